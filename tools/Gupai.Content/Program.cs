@@ -1,0 +1,1 @@
+Console.WriteLine("gupai-content: nothing to generate yet");
