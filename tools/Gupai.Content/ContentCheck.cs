@@ -83,21 +83,22 @@ internal static class ContentCheck
         }
     }
 
-    /// <summary>The jump from the last sample back to the first must be no larger than the steps the
-    /// music takes anyway, or the loop clicks where it repeats.</summary>
+    /// <summary>Where the loop repeats, the step from the last sample back to the first must be like
+    /// the steps just before and after it; a larger jump is a click at every repeat.</summary>
     private static void CheckSeam(string path, SoundItem item, List<string> problems)
     {
         var samples = Wav.Samples(path);
-        int largestStep = 0;
-        for (int i = 1; i < samples.Length; i++)
+        if (samples.Length < 3)
         {
-            largestStep = Math.Max(largestStep, Math.Abs(samples[i] - samples[i - 1]));
+            problems.Add($"{item.Path}: too short to loop");
+            return;
         }
         int seam = Math.Abs(samples[0] - samples[^1]);
-        Console.WriteLine($"{item.Path,-26} loop seam step {seam}, largest step {largestStep}");
-        if (seam > largestStep / 4)
+        int nearby = Math.Max(Math.Abs(samples[^1] - samples[^2]), Math.Abs(samples[1] - samples[0]));
+        Console.WriteLine($"{item.Path,-26} loop seam step {seam}, steps beside it up to {nearby}");
+        if (seam > 2 * nearby + 16)
         {
-            problems.Add($"{item.Path}: the loop jumps by {seam} where it repeats (largest step inside: {largestStep})");
+            problems.Add($"{item.Path}: the loop jumps by {seam} where it repeats (steps beside it: {nearby})");
         }
     }
 }

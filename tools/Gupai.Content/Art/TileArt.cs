@@ -64,7 +64,7 @@ internal static class TileArt
         float y = TileGeometry.DividerY;
         float left = face.Left + TileGeometry.DividerInset;
         float right = face.Right - TileGeometry.DividerInset;
-        using var groove = Picture.Stroke(Palette.IvoryEdgeDark.WithAlpha(0xC0), 1.4f);
+        using var groove = Picture.Stroke(Palette.IvoryEdgeDark.WithAlpha(0xE0), 1.6f);
         canvas.DrawLine(left, y, right, y, groove);
         using var lip = Picture.Stroke(Palette.IvoryLight.WithAlpha(0xE0), 1.2f);
         canvas.DrawLine(left, y + 1.4f, right, y + 1.4f, lip);

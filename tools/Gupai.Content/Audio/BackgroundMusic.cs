@@ -45,7 +45,7 @@ internal static class BackgroundMusic
         {
             int start = Start(bar, at, beat, rng);
             double seconds = Math.Max(2.2, length * 60 / BeatsPerMinute + 1.2);
-            Signal.Mix(mix, Voices.Pluck(Voices.Midi(Degree(degree)), seconds, 0.9, rng), start, Velocity(0.5, rng), wrap: true);
+            Signal.Mix(mix, Voices.Pluck(Voices.Midi(Degree(degree)), seconds, 0.7, rng), start, Velocity(0.5, rng), wrap: true);
             if (at == 0 && bar % 4 == 0)
             {
                 Signal.Mix(mix, Voices.Bell(Voices.Midi(Degree(degree) + 12), 3.5, 1.4), start, 0.12, wrap: true);
@@ -55,11 +55,11 @@ internal static class BackgroundMusic
         for (int bar = 0; bar < Bars; bar++)
         {
             int root = Roots[bar];
-            Signal.Mix(mix, Voices.Pluck(Voices.Midi(root), 3.2, 0.5, rng), Start(bar, 0, beat, rng), Velocity(0.34, rng), wrap: true);
+            Signal.Mix(mix, Voices.Pluck(Voices.Midi(root), 3.2, 0.35, rng), Start(bar, 0, beat, rng), Velocity(0.34, rng), wrap: true);
             int[] broken = [root + 7, root + 12, root + 7];
             for (int i = 0; i < broken.Length; i++)
             {
-                var note = Voices.Pluck(Voices.Midi(broken[i] + 12), 1.8, 0.6, rng);
+                var note = Voices.Pluck(Voices.Midi(broken[i] + 12), 1.8, 0.45, rng);
                 Signal.Mix(mix, note, Start(bar, i + 1, beat, rng), Velocity(0.17, rng), wrap: true);
             }
             var pad = Voices.Pad(Voices.Midi(root + 12), BeatsPerBar * 60 / BeatsPerMinute + 1.5, 1.0, 1.6);

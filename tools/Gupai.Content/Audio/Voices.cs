@@ -24,7 +24,7 @@ internal static class Voices
         for (int n = 1; n <= 16; n++)
         {
             double f = n * frequency * Math.Sqrt(1 + stiffness * n * n);
-            if (f > Math.Min(Nyquist * 0.9, 9000))
+            if (f > Math.Min(Nyquist * 0.9, 7000))
             {
                 break;
             }
