@@ -1,0 +1,36 @@
+using SkiaSharp;
+
+namespace Gupai.Content.Style;
+
+/// <summary>
+/// The game's colours. Every picture the tool draws takes its colours from here, so that tiles,
+/// buttons, panels and icons stay one family: deep jade for the table, warm ivory for the tiles and
+/// panels, vermilion for the red pips and the accent, soft gold for highlights and rims.
+/// </summary>
+internal static class Palette
+{
+    public static readonly SKColor JadeDeep = new(0x1F, 0x4E, 0x4A);
+    public static readonly SKColor JadeDark = new(0x15, 0x38, 0x35);
+    public static readonly SKColor JadeMid = new(0x2E, 0x6B, 0x63);
+    public static readonly SKColor JadeLight = new(0x6F, 0xA8, 0x9A);
+
+    public static readonly SKColor IvoryLight = new(0xFF, 0xFA, 0xEE);
+    public static readonly SKColor Ivory = new(0xF6, 0xEC, 0xD6);
+    public static readonly SKColor IvoryShade = new(0xEA, 0xDB, 0xBA);
+    public static readonly SKColor IvoryEdge = new(0xD2, 0xBC, 0x92);
+    public static readonly SKColor IvoryEdgeDark = new(0xB4, 0x9A, 0x6C);
+
+    public static readonly SKColor Vermilion = new(0xC8, 0x37, 0x2D);
+    public static readonly SKColor VermilionLight = new(0xE0, 0x5A, 0x48);
+    public static readonly SKColor VermilionDark = new(0x96, 0x24, 0x1D);
+
+    public static readonly SKColor Gold = new(0xD4, 0xA9, 0x4F);
+    public static readonly SKColor GoldLight = new(0xF0, 0xD4, 0x8A);
+    public static readonly SKColor GoldDark = new(0x9C, 0x74, 0x2A);
+
+    public static readonly SKColor Ink = new(0x2A, 0x26, 0x22);
+    public static readonly SKColor InkLight = new(0x4A, 0x43, 0x3C);
+
+    public static readonly SKColor Shadow = new(0x0B, 0x1C, 0x1A, 0x66);
+    public static readonly SKColor Highlight = new(0xFF, 0xFF, 0xFF, 0xB4);
+}
