@@ -1,0 +1,48 @@
+namespace Gupai.Game.Config;
+
+/// <summary>
+/// A table read once into records keyed by a positive integer. Rows whose key is 0 or below are
+/// left out; a key that occurs twice is an error at its second row, and the records read before
+/// it stay available.
+/// </summary>
+public abstract class ConfigManagerBase<TRecord>
+    where TRecord : class
+{
+    protected readonly Dictionary<int, TRecord> cfgList = [];
+    private readonly List<TRecord> m_records = [];
+    private readonly string m_configName;
+
+    protected ConfigManagerBase(string configName)
+    {
+        m_configName = configName;
+    }
+
+    /// <summary>All records in file order.</summary>
+    public TRecord[] GetAllConfig() => [.. m_records];
+
+    internal void InitCSVConfig()
+    {
+        foreach (SingleContent row in CSVHelper.ReadConfigFromCSV(m_configName, true, false))
+        {
+            TRecord record = CreateRecord(row);
+            int key = KeyOf(record);
+            if (key <= 0)
+            {
+                continue;
+            }
+
+            if (!cfgList.TryAdd(key, record))
+            {
+                throw new TableFormatException(row.Source, row.Line, $"the key {key} occurs twice");
+            }
+
+            m_records.Add(record);
+        }
+    }
+
+    protected abstract TRecord CreateRecord(SingleContent row);
+
+    protected abstract int KeyOf(TRecord record);
+
+    protected TRecord? Find(int key) => cfgList.GetValueOrDefault(key);
+}

@@ -1,0 +1,33 @@
+namespace Gupai.Game.Config;
+
+/// <summary>The monthly cups, keyed by month of the year.</summary>
+public sealed class CupConfigManager : ConfigManagerBase<CupConfig>
+{
+    public const string CONFIG_NAME = "cup_mobile";
+
+    private static CupConfigManager? m_instance;
+
+    internal CupConfigManager()
+        : base(CONFIG_NAME)
+    {
+    }
+
+    /// <summary>The single manager; the first call reads the table.</summary>
+    public static CupConfigManager Instance()
+    {
+        if (m_instance is null)
+        {
+            m_instance = new CupConfigManager();
+            m_instance.InitCSVConfig();
+        }
+
+        return m_instance;
+    }
+
+    /// <summary>The record with the key, or null.</summary>
+    public CupConfig? GetConfig(int key) => Find(key);
+
+    protected override CupConfig CreateRecord(SingleContent row) => new(row);
+
+    protected override int KeyOf(CupConfig record) => record.ID;
+}

@@ -1,0 +1,73 @@
+using Gupai.Game.Util;
+
+namespace Gupai.Game.Tests.Util;
+
+public class TimeUtilsTests
+{
+    [Theory]
+    [InlineData(2000, 2, 29)]
+    [InlineData(1900, 2, 28)]
+    [InlineData(2024, 2, 29)]
+    [InlineData(2023, 2, 28)]
+    [InlineData(2100, 2, 28)]
+    [InlineData(2024, 1, 31)]
+    [InlineData(2024, 4, 30)]
+    [InlineData(2024, 6, 30)]
+    [InlineData(2024, 9, 30)]
+    [InlineData(2024, 11, 30)]
+    [InlineData(2024, 12, 31)]
+    [InlineData(2023, 13, 0)]
+    [InlineData(2023, 0, 0)]
+    public void GetDayCount_follows_the_gregorian_calendar(int year, int month, int days) =>
+        Assert.Equal(days, TimeUtils.GetDayCount(year, month));
+
+    [Theory]
+    [InlineData("2024-02-28T23:59:59", 20240228)]
+    [InlineData("2024-02-29T00:00:00", 20240229)]
+    [InlineData("2023-02-28T23:59:59", 20230228)]
+    [InlineData("2023-03-01T00:00:00", 20230301)]
+    [InlineData("2024-12-31T23:59:59", 20241231)]
+    [InlineData("2025-01-01T00:00:00", 20250101)]
+    [InlineData("2000-02-29T12:00:00", 20000229)]
+    public void Date_numbers_around_month_and_year_ends(string moment, int expected) =>
+        Assert.Equal(expected, TimeUtils.ToDateNumber(DateTime.Parse(moment, System.Globalization.CultureInfo.InvariantCulture)));
+
+    [Theory]
+    [InlineData(3661, 1, 1, 1)]
+    [InlineData(59, 0, 0, 59)]
+    [InlineData(-3661, -1, -1, -1)]
+    public void SecondsToTime_splits_hours_minutes_seconds(int seconds, int h, int m, int s) =>
+        Assert.Equal([h, m, s], TimeUtils.SecondsToTime(seconds));
+
+    [Theory]
+    [InlineData(0, "00:00")]
+    [InlineData(59, "00:59")]
+    [InlineData(3599, "59:59")]
+    [InlineData(3600, "01:00:00")]
+    [InlineData(360000, "100:00:00")]
+    public void SecondsToTimeString_shows_hours_only_from_one_hour_on(int seconds, string text) =>
+        Assert.Equal(text, TimeUtils.SecondsToTimeString(seconds));
+}
+
+public class HelperTests
+{
+    [Theory]
+    [InlineData("11:22:33", new[] { 11, 22, 33 })]
+    [InlineData(" -4 : +5", new[] { -4, 5 })]
+    [InlineData("7", new[] { 7 })]
+    public void StringParseToIntArray_parses_every_piece(string text, int[] expected) =>
+        Assert.Equal(expected, Helper.StringParseToIntArray(text, ':'));
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(null)]
+    public void StringParseToIntArray_of_no_text_is_none(string? text) =>
+        Assert.Null(Helper.StringParseToIntArray(text, ':'));
+
+    [Theory]
+    [InlineData("11::33")]
+    [InlineData("11:x")]
+    [InlineData("11:")]
+    public void StringParseToIntArray_rejects_a_piece_that_is_not_a_number(string text) =>
+        Assert.Throws<FormatException>(() => Helper.StringParseToIntArray(text, ':'));
+}
