@@ -14,7 +14,7 @@ public static class TextRasterizer
 
     private static readonly TextFontFallback Fonts = new();
     private static readonly TextLruCache<TextKey, TextLayout> Layouts = new(CacheCapacity * 4);
-    private static readonly TextLruCache<TextKey, TextBitmap> Bitmaps = new(CacheCapacity);
+    private static readonly TextLruCache<TextKey, Texture2D> Bitmaps = new(CacheCapacity);
 
     /// <summary>Size of the text block in canvas units; a positive <paramref name="maxWidth"/> wraps
     /// lines to that width.</summary>
@@ -24,7 +24,9 @@ public static class TextRasterizer
         return new SizeF(layout.Width, layout.Height);
     }
 
-    internal static TextBitmap RasterizeBitmap(string text, TextStyle style, float maxWidth = 0)
+    /// <summary>The text as a white texture with the glyphs' coverage in alpha, the size of
+    /// <see cref="Measure"/> rounded up to whole texels (at least 1 x 1).</summary>
+    public static Texture2D Rasterize(string text, TextStyle style, float maxWidth = 0)
     {
         var key = new TextKey(text, style, maxWidth);
         if (Bitmaps.TryGet(key, out var cached))
@@ -49,7 +51,7 @@ public static class TextRasterizer
         return layout;
     }
 
-    private static TextBitmap Draw(TextLayout layout)
+    private static Texture2D Draw(TextLayout layout)
     {
         var width = Math.Max(1, (int)MathF.Ceiling(layout.Width));
         var height = Math.Max(1, (int)MathF.Ceiling(layout.Height));
@@ -89,7 +91,7 @@ public static class TextRasterizer
             }
         }
 
-        return new TextBitmap(width, height, rgba);
+        return new Texture2D(width, height, rgba);
     }
 
     private readonly record struct TextKey(string Text, TextStyle Style, float MaxWidth);

@@ -9,9 +9,9 @@ public class TextRasterizerTests
     [Fact]
     public void ChineseGlyphsAreDrawnNotMissingGlyphBoxes()
     {
-        var gu = TextRasterizer.RasterizeBitmap("骨", Style);
-        var pai = TextRasterizer.RasterizeBitmap("牌", Style);
-        var missing = TextRasterizer.RasterizeBitmap("\uE000", Style);
+        var gu = TextRasterizer.Rasterize("骨", Style);
+        var pai = TextRasterizer.Rasterize("牌", Style);
+        var missing = TextRasterizer.Rasterize("\uE000", Style);
 
         Assert.True(InkedPixels(gu) > 50, "the first glyph left almost no ink");
         Assert.True(InkedPixels(pai) > 50, "the second glyph left almost no ink");
@@ -66,8 +66,8 @@ public class TextRasterizerTests
     [Fact]
     public void BoldIsHeavierThanRegular()
     {
-        var regular = TextRasterizer.RasterizeBitmap("Gupai 骨牌", Style);
-        var bold = TextRasterizer.RasterizeBitmap("Gupai 骨牌", Style with { Bold = true });
+        var regular = TextRasterizer.Rasterize("Gupai 骨牌", Style);
+        var bold = TextRasterizer.Rasterize("Gupai 骨牌", Style with { Bold = true });
 
         Assert.True(InkedPixels(bold) > InkedPixels(regular) * 1.1);
     }
@@ -78,7 +78,7 @@ public class TextRasterizerTests
     [InlineData(TextAlignment.Right)]
     public void ShortLinePlacedByAlignment(TextAlignment alignment)
     {
-        var bitmap = TextRasterizer.RasterizeBitmap("WWWWWWWW\nW", Style with { Alignment = alignment });
+        var bitmap = TextRasterizer.Rasterize("WWWWWWWW\nW", Style with { Alignment = alignment });
         var (first, last) = InkColumns(bitmap, fromRow: bitmap.Height / 2);
         var middle = (first + last) / 2f;
 
@@ -94,9 +94,9 @@ public class TextRasterizerTests
     [Fact]
     public void SameRequestIsServedFromTheCache()
     {
-        var first = TextRasterizer.RasterizeBitmap("cached 缓存", Style);
-        var second = TextRasterizer.RasterizeBitmap("cached 缓存", Style);
-        var otherSize = TextRasterizer.RasterizeBitmap("cached 缓存", Style with { Size = 20 });
+        var first = TextRasterizer.Rasterize("cached 缓存", Style);
+        var second = TextRasterizer.Rasterize("cached 缓存", Style);
+        var otherSize = TextRasterizer.Rasterize("cached 缓存", Style with { Size = 20 });
 
         Assert.Same(first, second);
         Assert.NotSame(first, otherSize);
@@ -112,12 +112,12 @@ public class TextRasterizerTests
         Assert.Equal(0, size.Height);
     }
 
-    private static byte[] Alpha(TextBitmap bitmap) =>
-        [.. Enumerable.Range(0, bitmap.Width * bitmap.Height).Select(i => bitmap.Rgba[(i * 4) + 3])];
+    private static byte[] Alpha(Texture2D bitmap) =>
+        [.. Enumerable.Range(0, bitmap.Width * bitmap.Height).Select(i => bitmap.Pixels[(i * 4) + 3])];
 
-    private static int InkedPixels(TextBitmap bitmap) => Alpha(bitmap).Count(a => a > 128);
+    private static int InkedPixels(Texture2D bitmap) => Alpha(bitmap).Count(a => a > 128);
 
-    private static (int First, int Last) InkColumns(TextBitmap bitmap, int fromRow)
+    private static (int First, int Last) InkColumns(Texture2D bitmap, int fromRow)
     {
         var first = int.MaxValue;
         var last = -1;
@@ -125,7 +125,7 @@ public class TextRasterizerTests
         {
             for (var x = 0; x < bitmap.Width; x++)
             {
-                if (bitmap.Rgba[(((y * bitmap.Width) + x) * 4) + 3] > 128)
+                if (bitmap.Pixels[(((y * bitmap.Width) + x) * 4) + 3] > 128)
                 {
                     first = Math.Min(first, x);
                     last = Math.Max(last, x);

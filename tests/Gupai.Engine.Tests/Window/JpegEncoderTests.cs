@@ -1,4 +1,4 @@
-using Gupai.Engine.Capture;
+using Gupai.Engine.Rendering;
 using SkiaSharp;
 
 namespace Gupai.Engine.Tests.Window;

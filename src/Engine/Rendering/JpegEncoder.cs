@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Gupai.Engine.Capture;
+namespace Gupai.Engine.Rendering;
 
 /// <summary>Encodes RGBA pixels (rows top to bottom) as an opaque JPEG.</summary>
 public static class JpegEncoder
