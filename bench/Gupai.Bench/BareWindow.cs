@@ -54,6 +54,17 @@ internal static class BenchSprites
     public const int TileWidth = 96;
     public const int TileHeight = 160;
 
+    /// <summary>The tile picture as an engine texture (RGBA bytes copied out of raylib's image).</summary>
+    public static unsafe Gupai.Engine.Texture2D TileTexture()
+    {
+        var image = TileImage();
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        var texture = new Gupai.Engine.Texture2D(image.Width, image.Height, pixels);
+        Raylib.UnloadImage(image);
+        return texture;
+    }
+
     public static Image TileImage()
     {
         var image = Raylib.GenImageGradientLinear(TileWidth, TileHeight, 0, new Color(250, 245, 230, 255), new Color(225, 215, 190, 255));

@@ -8,6 +8,7 @@ internal static class FirstFrame
 {
     public const string Verb = "first-frame";
     public const string Bare = "bare";
+    public const string Host = "host";
 
     public static int Run(string which)
     {
@@ -17,6 +18,13 @@ internal static class FirstFrame
                 using (var window = new BareWindow())
                 {
                     window.DrawFrame(BenchSprites.Count);
+                }
+
+                return 0;
+            case Host:
+                using (var window = new HostWindow())
+                {
+                    window.DrawFrame();
                 }
 
                 return 0;

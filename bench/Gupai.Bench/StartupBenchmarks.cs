@@ -18,6 +18,9 @@ public class StartupBenchmarks
     [Benchmark(Baseline = true)]
     public void BareWindowFirstFrame() => Launch(FirstFrame.Bare);
 
+    [Benchmark]
+    public void WindowHostFirstFrame() => Launch(FirstFrame.Host);
+
     private static void Launch(string which)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!)

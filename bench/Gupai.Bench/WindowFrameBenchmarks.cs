@@ -11,6 +11,7 @@ namespace Gupai.Bench;
 public class WindowFrameBenchmarks
 {
     private BareWindow? bare;
+    private HostWindow? host;
 
     [GlobalSetup(Target = nameof(BareWindowFrame))]
     public void OpenBare() => bare = new BareWindow();
@@ -20,4 +21,13 @@ public class WindowFrameBenchmarks
 
     [Benchmark(Baseline = true)]
     public void BareWindowFrame() => bare!.DrawFrame(BenchSprites.Count);
+
+    [GlobalSetup(Target = nameof(WindowHostFrame))]
+    public void OpenHost() => host = new HostWindow();
+
+    [GlobalCleanup(Target = nameof(WindowHostFrame))]
+    public void CloseHost() => host?.Dispose();
+
+    [Benchmark]
+    public void WindowHostFrame() => host!.DrawFrame();
 }

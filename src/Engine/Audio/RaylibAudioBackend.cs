@@ -19,6 +19,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public RaylibAudioBackend()
     {
+        RaylibAlsaQuiet.Install();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
