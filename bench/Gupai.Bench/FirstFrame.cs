@@ -1,0 +1,36 @@
+namespace Gupai.Bench;
+
+/// <summary>
+/// What the start-up benchmark launches: this executable opens a window, draws its first frame
+/// of sprites and exits, either as a bare raylib window or through the engine's window host.
+/// </summary>
+internal static class FirstFrame
+{
+    public const string Verb = "first-frame";
+    public const string Bare = "bare";
+    public const string Host = "host";
+
+    public static int Run(string which)
+    {
+        switch (which)
+        {
+            case Bare:
+                using (var window = new BareWindow())
+                {
+                    window.DrawFrame(BenchSprites.Count);
+                }
+
+                return 0;
+            case Host:
+                using (var window = new HostWindow())
+                {
+                    window.DrawFrame();
+                }
+
+                return 0;
+            default:
+                Console.Error.WriteLine($"unknown first-frame target '{which}'");
+                return 2;
+        }
+    }
+}

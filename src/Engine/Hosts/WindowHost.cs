@@ -1,0 +1,109 @@
+using System.Diagnostics;
+
+namespace Gupai.Engine.Hosts;
+
+/// <summary>
+/// Runs the engine in a native window: a resizable portrait window (540 x 960 by default) into
+/// which the canvas is scaled and letterboxed, mouse and keyboard input, audio, and a frame clock
+/// paced to <see cref="Time.TargetFrameRate"/>. A frame is drawn only when something visible
+/// changed; otherwise the loop polls input and sleeps, so a still screen costs almost nothing.
+/// Closing the window (or <see cref="Platform.Quit"/>) ends <see cref="Run"/>.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>A frame longer than this (a stall, a debugger) advances the clocks by this much only.</summary>
+    private const float LongestFrame = 0.1f;
+
+    private readonly WindowBackend backend;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly bool clockIsSet;
+    private TimeSpan lastFrame;
+    private bool disposed;
+
+    public WindowHost(HostOptions? options = null, int width = DefaultWidth, int height = DefaultHeight, string title = "Gupai")
+    {
+        Options = options ?? new HostOptions();
+        backend = new WindowBackend(width, height, title);
+        EngineState.Reset(Options.CanvasSize);
+        Platform.Configure(backend, Options.DataFolder, Options.PicturesFolder, Options.SystemLanguage, Options.Reachability);
+        Resources.Reset(Options.AssetsFolder);
+        Preferences.Reload();
+        if (Options.ClockStart is { } start)
+        {
+            Clock.Set(start);
+            clockIsSet = true;
+        }
+        else
+        {
+            Clock.FollowSystemClock();
+        }
+
+        EngineLoop.ErrorHandler ??= error => Console.Error.WriteLine(error);
+        Loop = new EngineLoop(backend);
+        lastFrame = clock.Elapsed;
+        Options.Entry?.Invoke();
+    }
+
+    public HostOptions Options { get; }
+
+    public EngineLoop Loop { get; }
+
+    /// <summary>Frames drawn so far; frames with nothing new to show are not drawn.</summary>
+    public int DrawnFrames => backend.DrawnFrames;
+
+    internal IHostBackend Backend => backend;
+
+    /// <summary>Runs frames until the window is closed or the game quits.</summary>
+    public void Run()
+    {
+        while (!backend.ShouldClose)
+        {
+            var frameStart = clock.Elapsed;
+            Step();
+            var frameLength = TimeSpan.FromSeconds(1.0 / (Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60));
+            var rest = frameStart + frameLength - clock.Elapsed;
+            if (rest > TimeSpan.Zero)
+            {
+                Thread.Sleep(rest);
+            }
+        }
+    }
+
+    /// <summary>Runs one frame now, timed by the real time since the previous one.</summary>
+    public void Step()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        var now = clock.Elapsed;
+        var delta = MathF.Min((float)(now - lastFrame).TotalSeconds, LongestFrame);
+        lastFrame = now;
+        if (clockIsSet)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(delta));
+        }
+
+        Loop.Tick(delta);
+    }
+
+    public void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        Preferences.Save();
+        backend.Dispose();
+    }
+}

@@ -1,0 +1,131 @@
+using Raylib_cs;
+
+namespace Gupai.Engine.Rendering;
+
+/// <summary>
+/// Uploads engine textures to the GPU on first use and keeps the upload in the texture's
+/// <c>GpuHandle</c> slot; a texture whose <c>Version</c> moved on is uploaded again. GPU copies of
+/// textures that were garbage-collected are released from time to time. Textures get mipmaps and
+/// trilinear filtering, since the canvas is usually drawn smaller than its reference size.
+/// </summary>
+internal sealed class RaylibTextureCache : IDisposable
+{
+    private const int SweepEvery = 240;
+
+    private readonly List<(WeakReference<Texture2D> Owner, Upload Upload)> uploads = [];
+    private int sinceSweep;
+
+    /// <summary>The GL texture id for <paramref name="texture"/>, uploading it when needed.</summary>
+    public uint IdFor(Texture2D texture)
+    {
+        if (texture.GpuHandle is Upload upload && upload.Cache == this && !upload.Released)
+        {
+            if (upload.Version != texture.Version)
+            {
+                Refresh(upload, texture);
+            }
+
+            return upload.Id;
+        }
+
+        var fresh = new Upload(this);
+        Refresh(fresh, texture);
+        texture.GpuHandle = fresh;
+        uploads.Add((new WeakReference<Texture2D>(texture), fresh));
+        return fresh.Id;
+    }
+
+    /// <summary>Once per frame: now and then frees GPU copies whose textures are gone.</summary>
+    public void Sweep()
+    {
+        if (++sinceSweep < SweepEvery)
+        {
+            return;
+        }
+
+        sinceSweep = 0;
+        uploads.RemoveAll(entry =>
+        {
+            if (entry.Owner.TryGetTarget(out var owner) && owner.GpuHandle == entry.Upload)
+            {
+                return false;
+            }
+
+            entry.Upload.Release();
+            return true;
+        });
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, upload) in uploads)
+        {
+            upload.Release();
+        }
+
+        uploads.Clear();
+    }
+
+    private static unsafe void Refresh(Upload upload, Texture2D texture)
+    {
+        var width = Math.Max(1, texture.Width);
+        var height = Math.Max(1, texture.Height);
+        fixed (byte* pixels = texture.Pixels)
+        {
+            if (upload.Id != 0 && upload.Width == width && upload.Height == height)
+            {
+                Rlgl.UpdateTexture(upload.Id, 0, 0, width, height, PixelFormat.UncompressedR8G8B8A8, pixels);
+            }
+            else
+            {
+                upload.Release();
+                upload.Id = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+                upload.Width = width;
+                upload.Height = height;
+                upload.Released = false;
+            }
+        }
+
+        var gpu = upload.AsRaylib();
+        Raylib.GenTextureMipmaps(ref gpu);
+        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        upload.Version = texture.Version;
+    }
+
+    /// <summary>One texture's copy on the GPU.</summary>
+    private sealed class Upload(RaylibTextureCache cache)
+    {
+        public RaylibTextureCache Cache { get; } = cache;
+
+        public uint Id { get; set; }
+
+        public int Width { get; set; }
+
+        public int Height { get; set; }
+
+        public int Version { get; set; } = -1;
+
+        public bool Released { get; set; }
+
+        public Raylib_cs.Texture2D AsRaylib() => new()
+        {
+            Id = Id,
+            Width = Width,
+            Height = Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+
+        public void Release()
+        {
+            if (Id != 0 && !Released)
+            {
+                Rlgl.UnloadTexture(Id);
+            }
+
+            Id = 0;
+            Released = true;
+        }
+    }
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Gupai.Engine.Hosts;
+using Gupai.Engine.Rendering;
+using SkiaSharp;
+using EnginePlatform = Gupai.Engine.Platform;
+
+namespace Gupai.Engine.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public sealed class WindowHostTests : IDisposable
+{
+    private static readonly Color32 Felt = new(20, 90, 50, 255);
+
+    public void Dispose()
+    {
+        EngineLoop.DrawListBuilder = null;
+        EngineLoop.ErrorHandler = null;
+    }
+
+    [WindowFact]
+    public void DrawsQuadsAndTextIntoTheCapturedFrame()
+    {
+        var tile = Checkered(64, 96);
+        var label = TextRasterizer.Rasterize("骨牌 Gupai", new TextStyle(96, Bold: true));
+        EngineLoop.DrawListBuilder = list =>
+        {
+            list.Add(Quad(null, new RectF(0, 0, 1080, 1920), Felt));
+            for (var i = 0; i < 6; i++)
+            {
+                list.Add(Quad(tile, new RectF(90 + (i * 160), 300, 128, 192), Color32.White));
+            }
+
+            list.Add(Quad(label, new RectF(100, 900, label.Width, label.Height), new Color32(250, 220, 120, 255)));
+        };
+        using var host = StartHost();
+
+        host.Step(3);
+        var frame = host.Backend.ReadPixels(new RectInt(0, 0, 540, 960));
+
+        var colours = DistinctColours(frame);
+        Assert.True(colours > 20, $"the frame shows only {colours} colours");
+        Assert.Equal(Felt with { A = 255 }, PixelAt(frame, 540, 10, 10));
+        Assert.True(InkBetween(frame, 540, 50, 450, 460, 540, Felt) > 200, "the text left no ink in its area");
+        using var decoded = SKBitmap.Decode(JpegEncoder.Encode(frame, 540, 960));
+        Assert.Equal(540, decoded.Width);
+        File.WriteAllBytes(Path.Combine(AppContext.BaseDirectory, "window-frame.jpg"), JpegEncoder.Encode(frame, 540, 960));
+    }
+
+    [WindowFact]
+    public void StillScreenIsNotRedrawnUntilSomethingChanges()
+    {
+        EngineLoop.DrawListBuilder = list => list.Add(Quad(null, new RectF(0, 0, 1080, 1920), Felt));
+        using var host = StartHost();
+
+        host.Step(2);
+        var drawn = host.DrawnFrames;
+        host.Step(10);
+        Assert.Equal(drawn, host.DrawnFrames);
+
+        EngineLoop.MarkDirty();
+        host.Step();
+        Assert.Equal(drawn + 1, host.DrawnFrames);
+    }
+
+    [WindowFact]
+    public void CanvasIsLetterboxedAfterAResize()
+    {
+        EngineLoop.DrawListBuilder = list => list.Add(Quad(null, new RectF(0, 0, 1080, 1920), Felt));
+        using var host = StartHost();
+        host.Step();
+
+        Raylib_cs.Raylib.SetWindowSize(1080, 960);
+        host.Step(3);
+
+        Assert.Equal(1080, EnginePlatform.ScreenWidth);
+        var frame = host.Backend.ReadPixels(new RectInt(0, 0, 1080, 960));
+        Assert.Equal(new Color32(0, 0, 0, 255), PixelAt(frame, 1080, 100, 480));
+        Assert.Equal(Felt, PixelAt(frame, 1080, 540, 480));
+        Assert.Equal(Felt, PixelAt(frame, 1080, 280, 480));
+        Assert.Equal(new Color32(0, 0, 0, 255), PixelAt(frame, 1080, 1000, 480));
+    }
+
+    [WindowFact]
+    public void QuittingEndsTheLoop()
+    {
+        using var host = StartHost(() => new Node("quitter").AddComponent<QuitAfterFrames>());
+
+        host.Run();
+
+        Assert.True(Time.FrameCount >= QuitAfterFrames.Frames);
+    }
+
+    private static WindowHost StartHost(Action? entry = null) => new(new HostOptions
+    {
+        DataFolder = Directory.CreateTempSubdirectory("gupai-window-").FullName,
+        CanvasSize = new Vector2(1080, 1920),
+        Entry = entry,
+    });
+
+    private static DrawCommand Quad(Texture2D? texture, RectF rect, Color32 tint) => new()
+    {
+        Texture = texture,
+        Source = texture == null ? default : new RectF(0, 0, texture.Width, texture.Height),
+        TopLeft = rect.Position,
+        TopRight = new Vector2(rect.Right, rect.Top),
+        BottomRight = new Vector2(rect.Right, rect.Bottom),
+        BottomLeft = new Vector2(rect.Left, rect.Bottom),
+        Tint = tint,
+    };
+
+    private static Texture2D Checkered(int width, int height)
+    {
+        var pixels = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var o = ((y * width) + x) * 4;
+                var light = ((x / 8) + (y / 8)) % 2 == 0;
+                pixels[o] = (byte)(light ? 240 : 180);
+                pixels[o + 1] = (byte)(light ? 230 : 40);
+                pixels[o + 2] = (byte)(light ? 210 : 40);
+                pixels[o + 3] = 255;
+            }
+        }
+
+        return new Texture2D(width, height, pixels);
+    }
+
+    private static Color32 PixelAt(byte[] rgba, int width, int x, int y)
+    {
+        var o = ((y * width) + x) * 4;
+        return new Color32(rgba[o], rgba[o + 1], rgba[o + 2], rgba[o + 3]);
+    }
+
+    private static int DistinctColours(byte[] rgba) =>
+        Enumerable.Range(0, rgba.Length / 4).Select(i => BitConverter.ToInt32(rgba, i * 4)).Distinct().Count();
+
+    private static int InkBetween(byte[] rgba, int width, int left, int top, int right, int bottom, Color32 background)
+    {
+        var count = 0;
+        for (var y = top; y < bottom; y++)
+        {
+            for (var x = left; x < right; x++)
+            {
+                if (PixelAt(rgba, width, x, y) != background)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
+    private sealed class QuitAfterFrames : Component
+    {
+        public const int Frames = 5;
+
+        protected override void OnUpdate()
+        {
+            if (Time.FrameCount >= Frames)
+            {
+                EnginePlatform.Quit();
+            }
+        }
+    }
+}
