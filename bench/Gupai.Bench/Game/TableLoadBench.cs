@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Domino;
 using Gupai.Game.Config;
 
 namespace Gupai.Bench.Game;
@@ -11,9 +12,11 @@ public class TableLoadBench
 {
     [Benchmark]
     public int LoadEveryTable() =>
-        Load(CardConfigManager.CONFIG_NAME, row => new CardConfig(row))
+        Load(CardTypeConfigManager.CONFIG_NAME, row => new CardTypeConfig(row))
+        + Load(CardConfigManager.CONFIG_NAME, row => new CardConfig(row))
         + Load(DifficultConfigManager.CONFIG_NAME, row => new DifficultConfig(row))
         + Load(RankConfigManager.CONFIG_NAME, row => new RankConfig(row))
+        + Load(ExaminationConfigManager.CONFIG_NAME, row => new ExaminationConfig(row))
         + Load(CupConfigManager.CONFIG_NAME, row => new CupConfig(row))
         + Load(GuideConfigManager.CONFIG_NAME, row => new GuideConfig(row))
         + Load(WorldparConfigManager.CONFIG_NAME, row => new WorldparConfig(row));
