@@ -1,0 +1,69 @@
+using Gupai.Game.Config;
+
+namespace Domino;
+
+/// <summary>The card type table: every recognised combination, found by id or by ternary code.</summary>
+public class CardTypeConfigManager
+{
+    public const string CONFIG_NAME = "cardtype_mobile";
+
+    private static CardTypeConfigManager? m_instance;
+
+    /// <summary>Records by id.</summary>
+    public readonly Dictionary<int, CardTypeConfig> cfgList = [];
+
+    /// <summary>Records by ternary code; of two rows with one code the first in the file.</summary>
+    public readonly Dictionary<long, CardTypeConfig> cfgsList = [];
+
+    private readonly List<CardTypeConfig> m_ordered = [];
+
+    /// <summary>The single manager, reading the table on the first call.</summary>
+    public static CardTypeConfigManager Instance()
+    {
+        if (m_instance == null)
+        {
+            m_instance = new CardTypeConfigManager();
+            m_instance.AddRows(CSVHelper.ReadConfigFromCSV(CONFIG_NAME, true, false));
+        }
+
+        return m_instance;
+    }
+
+    /// <summary>Replaces the single manager by one holding <paramref name="rows"/>; for tests and tools that bring their own table.</summary>
+    internal static CardTypeConfigManager UseRows(IEnumerable<SingleContent> rows)
+    {
+        m_instance = new CardTypeConfigManager();
+        m_instance.AddRows(rows);
+        return m_instance;
+    }
+
+    public CardTypeConfig? GetConfigByValue(long value) => cfgsList.GetValueOrDefault(value);
+
+    public CardTypeConfig? GetConfigById(int key) => cfgList.GetValueOrDefault(key);
+
+    /// <summary>All records in file order.</summary>
+    public CardTypeConfig[] GetAllConfig() => [.. m_ordered];
+
+    private void AddRows(IEnumerable<SingleContent> rows)
+    {
+        foreach (SingleContent row in rows)
+        {
+            var config = new CardTypeConfig(row);
+            if (config.id <= 0)
+            {
+                continue;
+            }
+
+            if (!cfgList.TryAdd(config.id, config))
+            {
+                throw new TableFormatException(row.Source, row.Line, $"the ID {config.id} occurs twice");
+            }
+
+            m_ordered.Add(config);
+            if (!cfgsList.TryAdd(config.value, config))
+            {
+                GameLog.Info($"{CONFIG_NAME}: value {config.value} of ID {config.id} is already held by ID {cfgsList[config.value].id}; the earlier row keeps it.");
+            }
+        }
+    }
+}
