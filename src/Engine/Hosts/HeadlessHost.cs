@@ -1,0 +1,168 @@
+using System.Numerics;
+using Gupai.Engine.Audio;
+
+namespace Gupai.Engine.Hosts;
+
+/// <summary>
+/// Runs the engine with no window and no GPU: a fixed frame clock of 1/60 s, pointer and keys
+/// injected by the caller, audio that records what it was asked to play. The scene, routines,
+/// tweens, input routing and layout are the same as in the window. Creating a host resets the
+/// process-wide engine state; disposing it writes unsaved preferences.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    private readonly HeadlessBackend backend;
+    private long frames;
+    private bool disposed;
+
+    public HeadlessHost(HostOptions? options = null)
+    {
+        Options = options ?? new HostOptions();
+        var data = Options.DataFolder ?? Directory.CreateTempSubdirectory("gupai-headless-").FullName;
+        backend = new HeadlessBackend(Options.WindowWidth, Options.WindowHeight);
+        EngineState.Reset(Options.CanvasSize);
+        Platform.Configure(backend, data, Options.PicturesFolder ?? System.IO.Path.Combine(data, "Pictures"), Options.SystemLanguage, Options.Reachability);
+        Resources.Reset(Options.AssetsFolder);
+        Preferences.Reload();
+        if (Options.ClockStart is { } start)
+        {
+            Clock.Set(start);
+        }
+        else
+        {
+            Clock.FollowSystemClock();
+        }
+
+        Loop = new EngineLoop(backend);
+        Options.Entry?.Invoke();
+    }
+
+    public HostOptions Options { get; }
+
+    public EngineLoop Loop { get; }
+
+    /// <summary>The data folder in use.</summary>
+    public string DataFolder => Platform.PersistentDataPath;
+
+    public RecordingAudio Audio => backend.Recording;
+
+    /// <summary>The frame's input as the backend will report it; tests may also set it directly.</summary>
+    public InputState Pending => backend.Pending;
+
+    /// <summary>Runs one frame.</summary>
+    public void Step()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        Clock.Advance(TimeSpan.FromTicks(ClockTicksAt(frames + 1) - ClockTicksAt(frames)));
+        frames++;
+        Loop.Tick(FrameSeconds);
+    }
+
+    public void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Runs as many frames as fit in <paramref name="seconds"/> of unscaled time (at least one).</summary>
+    public void RunFor(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling((seconds / FrameSeconds) - 1e-3f)));
+
+    /// <summary>Moves the pointer to a canvas point (no frame runs).</summary>
+    public void PointerMove(float x, float y)
+    {
+        backend.Pending.PointerPosition = new Vector2(x, y);
+        backend.Pending.PointerPresent = true;
+    }
+
+    /// <summary>Presses the primary button at a canvas point and runs a frame.</summary>
+    public void PointerDown(float x, float y)
+    {
+        PointerMove(x, y);
+        backend.Pending.PrimaryDown = true;
+        backend.Pending.PrimaryPressed = true;
+        Step();
+    }
+
+    /// <summary>Releases the primary button where the pointer is and runs a frame.</summary>
+    public void PointerUp()
+    {
+        backend.Pending.PrimaryDown = false;
+        backend.Pending.PrimaryReleased = true;
+        Step();
+    }
+
+    public void PointerUp(float x, float y)
+    {
+        PointerMove(x, y);
+        PointerUp();
+    }
+
+    /// <summary>Down and up at a canvas point (two frames).</summary>
+    public void Tap(float x, float y)
+    {
+        PointerDown(x, y);
+        PointerUp(x, y);
+    }
+
+    /// <summary>Taps the centre of a node's rectangle on the canvas.</summary>
+    public void Tap(Node node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        var centre = node.Rect.WorldRect.Center;
+        Tap(centre.X, centre.Y);
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="steps"/> frames, releases there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 10)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(steps);
+        PointerDown(from.X, from.Y);
+        for (var i = 1; i <= steps; i++)
+        {
+            var point = Vector2.Lerp(from, to, (float)i / steps);
+            PointerMove(point.X, point.Y);
+            Step();
+        }
+
+        PointerUp(to.X, to.Y);
+    }
+
+    /// <summary>Turns the wheel by some notches (positive away from the user) and runs a frame.</summary>
+    public void Wheel(float notches)
+    {
+        backend.Pending.Wheel = notches;
+        Step();
+    }
+
+    /// <summary>Presses and releases a key (a value of the engine's key enumeration) and runs a frame.</summary>
+    public void PressKey<TKey>(TKey key)
+        where TKey : struct, Enum
+    {
+        backend.Pending.KeysPressed.Add(Convert.ToInt32(key, System.Globalization.CultureInfo.InvariantCulture));
+        Step();
+    }
+
+    /// <summary>Types text and runs a frame.</summary>
+    public void TypeText(string text)
+    {
+        backend.Pending.Text.Append(text);
+        Step();
+    }
+
+    private static long ClockTicksAt(long frame) => (frame * TimeSpan.TicksPerSecond) / 60;
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        Preferences.Save();
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Gupai.Engine.Hosts;
+
+/// <summary>Overrides a host starts with; every unset one takes the system's value.</summary>
+public sealed class HostOptions
+{
+    /// <summary>The per-user data folder (preferences, saves). The headless host uses a fresh temporary folder when unset.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Where pictures are saved. The headless host uses "Pictures" in the data folder when unset.</summary>
+    public string? PicturesFolder { get; init; }
+
+    /// <summary>The packaged assets; "assets" beside the executable when unset.</summary>
+    public string? AssetsFolder { get; init; }
+
+    /// <summary>The local date and time at start; the clock follows the system clock when unset.</summary>
+    public DateTime? ClockStart { get; init; }
+
+    /// <summary>A platform language name ("English", "ChineseSimplified", ...).</summary>
+    public string? SystemLanguage { get; init; }
+
+    public Reachability? Reachability { get; init; }
+
+    /// <summary>The canvas size at start, until the game sets <see cref="Screen.CanvasSize"/>.</summary>
+    public Vector2 CanvasSize { get; init; } = new(1080, 1920);
+
+    /// <summary>The window size in pixels (the headless host's pretend window).</summary>
+    public int WindowWidth { get; init; } = 1080;
+
+    public int WindowHeight { get; init; } = 1920;
+
+    /// <summary>The game's entry point, run once the host is up (it creates the start-up component).</summary>
+    public Action? Entry { get; init; }
+}

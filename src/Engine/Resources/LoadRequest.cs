@@ -1,0 +1,158 @@
+using System.Runtime.ExceptionServices;
+
+namespace Gupai.Engine;
+
+/// <summary>
+/// An asset being loaded in the background. It completes on the main thread: when it is polled
+/// (<see cref="IsDone"/>) or at the host's next frame. A routine can yield it to wait until it is done.
+/// </summary>
+public sealed class LoadRequest
+{
+    private static readonly List<LoadRequest> Pending = [];
+    private readonly Task<IAsset?>? work;
+    private readonly Func<IAsset?, IAsset?>? complete;
+    private readonly LoadRequest? inner;
+    private float progress;
+    private bool done;
+
+    private LoadRequest(Task<IAsset?>? work, LoadRequest? inner, Func<IAsset?, IAsset?>? complete)
+    {
+        this.work = work;
+        this.inner = inner;
+        this.complete = complete;
+    }
+
+    public bool IsDone
+    {
+        get
+        {
+            Poll();
+            return done;
+        }
+    }
+
+    /// <summary>From 0 to 1; 1 once done.</summary>
+    public float Progress => done ? 1f : inner?.Progress ?? Volatile.Read(ref progress);
+
+    /// <summary>The loaded asset once done; none when the asset is missing or could not be read.</summary>
+    public IAsset? Asset { get; private set; }
+
+    /// <summary>Why the asset could not be read, when it could not.</summary>
+    public Exception? Error { get; private set; }
+
+    internal event Action? Finished;
+
+    internal static LoadRequest Completed(IAsset? asset) => new(null, null, null) { Asset = asset, done = true };
+
+    internal static LoadRequest Background(string file, Func<byte[], string, IAsset> read, Func<IAsset?, IAsset?> complete)
+    {
+        LoadRequest? request = null;
+        var task = new Task<IAsset?>(() => read(ReadFile(file, request!), file));
+        request = new LoadRequest(task, null, complete);
+        task.Start(TaskScheduler.Default);
+        return request;
+    }
+
+    internal static LoadRequest Then(LoadRequest inner, Func<IAsset?, IAsset?> complete) => new(null, inner, complete);
+
+    internal static void Track(LoadRequest request) => Pending.Add(request);
+
+    /// <summary>Completes every finished request; the host calls this once per frame.</summary>
+    internal static void PollAll()
+    {
+        for (var i = Pending.Count - 1; i >= 0; i--)
+        {
+            if (Pending[i].IsDone)
+            {
+                Pending.RemoveAt(i);
+            }
+        }
+    }
+
+    internal static void ResetTracking() => Pending.Clear();
+
+    private static byte[] ReadFile(string file, LoadRequest request)
+    {
+        using var stream = File.OpenRead(file);
+        var bytes = new byte[stream.Length];
+        var read = 0;
+        while (read < bytes.Length)
+        {
+            var n = stream.Read(bytes, read, Math.Min(64 * 1024, bytes.Length - read));
+            if (n == 0)
+            {
+                break;
+            }
+
+            read += n;
+            Volatile.Write(ref request.progress, 0.9f * read / bytes.Length);
+        }
+
+        return read == bytes.Length ? bytes : bytes[..read];
+    }
+
+    private void Poll()
+    {
+        if (done)
+        {
+            return;
+        }
+
+        IAsset? result;
+        if (work is not null)
+        {
+            if (!work.IsCompleted)
+            {
+                return;
+            }
+
+            if (work.IsFaulted)
+            {
+                Finish(null, work.Exception!.InnerException ?? work.Exception);
+                return;
+            }
+
+            result = work.Result;
+        }
+        else if (inner is not null)
+        {
+            if (!inner.IsDone)
+            {
+                return;
+            }
+
+            if (inner.Error is not null)
+            {
+                Finish(null, inner.Error);
+                return;
+            }
+
+            result = inner.Asset;
+        }
+        else
+        {
+            return;
+        }
+
+        try
+        {
+            Finish(complete is null ? result : complete(result), null);
+        }
+        catch (Exception e)
+        {
+            Finish(null, e);
+        }
+    }
+
+    private void Finish(IAsset? asset, Exception? error)
+    {
+        Asset = asset;
+        Error = error;
+        done = true;
+        Finished?.Invoke();
+        if (error is not null && inner is null)
+        {
+            EngineLoop.ReportError(ExceptionDispatchInfo.Capture(error).SourceException);
+        }
+    }
+}

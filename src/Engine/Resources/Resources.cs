@@ -1,0 +1,172 @@
+namespace Gupai.Engine;
+
+/// <summary>
+/// Packaged assets, read from the assets folder (beside the executable unless a host says otherwise)
+/// and addressed by path without extension ("Textures/Cards/11"). Folder and file names match
+/// without regard to case. Loaded assets are cached: loading a path again gives the same object.
+/// </summary>
+public static class Resources
+{
+    private static readonly Dictionary<string, IAsset> Cache = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly Dictionary<string, WeakReference<IAsset>> Released = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly Dictionary<string, LoadRequest> InFlight = new(StringComparer.OrdinalIgnoreCase);
+    private static string? rootFolder;
+
+    /// <summary>The folder packaged assets are read from.</summary>
+    public static string RootFolder
+    {
+        get => rootFolder ??= System.IO.Path.Combine(AppContext.BaseDirectory, "assets");
+        internal set => rootFolder = value;
+    }
+
+    /// <summary>The asset at the path, or none when there is no such file.</summary>
+    /// <exception cref="InvalidDataException">The file exists but cannot be read as that kind of asset.</exception>
+    public static T? Load<T>(string path)
+        where T : class, IAsset
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var kind = AssetKinds.For(typeof(T));
+        path = AssetPath.Normalize(path);
+        var key = CacheKey(typeof(T), path);
+        if (TryGetCached(key, out var cached))
+        {
+            return (T)cached;
+        }
+
+        if (kind.Derived is { } baseType)
+        {
+            var source = LoadBase(baseType, path);
+            return source is null ? null : (T)Remember(key, kind.Derive(source, path));
+        }
+
+        var file = AssetFiles.Resolve(RootFolder, path, kind.Extensions);
+        if (file is null)
+        {
+            return null;
+        }
+
+        return (T)Remember(key, kind.Read(path, File.ReadAllBytes(file), file));
+    }
+
+    /// <summary>
+    /// Starts loading in the background. The request is done at the earliest when the main thread sees
+    /// it next (a routine can yield it); a missing asset ends done, with no asset.
+    /// </summary>
+    public static LoadRequest LoadAsync<T>(string path)
+        where T : class, IAsset
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var kind = AssetKinds.For(typeof(T));
+        path = AssetPath.Normalize(path);
+        var key = CacheKey(typeof(T), path);
+        if (TryGetCached(key, out var cached))
+        {
+            return LoadRequest.Completed(cached);
+        }
+
+        if (InFlight.TryGetValue(key, out var running))
+        {
+            return running;
+        }
+
+        LoadRequest request;
+        if (kind.Derived is { } baseType)
+        {
+            var inner = LoadAsyncOf(baseType, path);
+            request = LoadRequest.Then(inner, source => source is null ? null : Remember(key, kind.Derive(source, path)));
+        }
+        else
+        {
+            var file = AssetFiles.Resolve(RootFolder, path, kind.Extensions);
+            if (file is null)
+            {
+                return LoadRequest.Completed(null);
+            }
+
+            request = LoadRequest.Background(file, (bytes, f) => kind.Read(path, bytes, f), asset => Remember(key, asset!));
+        }
+
+        InFlight[key] = request;
+        request.Finished += () => InFlight.Remove(key);
+        LoadRequest.Track(request);
+        return request;
+    }
+
+    /// <summary>Forgets a loaded asset: the next load of its path reads the file again.</summary>
+    public static void Unload(IAsset asset)
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        List<string>? keys = null;
+        foreach (var (key, value) in Cache)
+        {
+            if (ReferenceEquals(value, asset))
+            {
+                (keys ??= []).Add(key);
+            }
+        }
+
+        foreach (var key in keys ?? [])
+        {
+            Cache.Remove(key);
+            Released.Remove(key);
+        }
+    }
+
+    /// <summary>
+    /// Lets go of every cached asset that nothing else holds: a later load of a path gives the same
+    /// object while something still uses it, and reads the file again otherwise.
+    /// </summary>
+    public static void UnloadUnused()
+    {
+        foreach (var (key, value) in Cache)
+        {
+            Released[key] = new WeakReference<IAsset>(value);
+        }
+
+        Cache.Clear();
+    }
+
+    internal static void Reset(string? folder)
+    {
+        rootFolder = folder;
+        Cache.Clear();
+        Released.Clear();
+        InFlight.Clear();
+        LoadRequest.ResetTracking();
+    }
+
+    private static IAsset? LoadBase(Type type, string path) =>
+        type == typeof(Texture2D) ? Load<Texture2D>(path) : throw new NotSupportedException(type.Name);
+
+    private static LoadRequest LoadAsyncOf(Type type, string path) =>
+        type == typeof(Texture2D) ? LoadAsync<Texture2D>(path) : throw new NotSupportedException(type.Name);
+
+    private static string CacheKey(Type type, string path) => type.Name + ":" + path;
+
+    private static bool TryGetCached(string key, out IAsset asset)
+    {
+        if (Cache.TryGetValue(key, out asset!))
+        {
+            return true;
+        }
+
+        if (Released.Remove(key, out var weak) && weak.TryGetTarget(out asset!))
+        {
+            Cache[key] = asset;
+            return true;
+        }
+
+        return false;
+    }
+
+    private static IAsset Remember(string key, IAsset asset)
+    {
+        if (Cache.TryGetValue(key, out var existing))
+        {
+            return existing;
+        }
+
+        Cache[key] = asset;
+        return asset;
+    }
+}

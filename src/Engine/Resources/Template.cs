@@ -1,0 +1,32 @@
+namespace Gupai.Engine;
+
+/// <summary>
+/// A node template: the JSON text of a packaged *.json file (screens under "UIPrefabs/"). Building
+/// the tree is the job of the installed <see cref="Instantiator"/>.
+/// </summary>
+public sealed class Template : IAsset
+{
+    public Template(string path, string json)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(json);
+        Path = path;
+        Json = json;
+    }
+
+    /// <summary>Builds a template's node tree under a parent (or at the world root), keeping local placement.</summary>
+    public static Func<Template, Node?, Node>? Instantiator { get; set; }
+
+    public string Path { get; }
+
+    public string Name => AssetPath.NameOf(Path);
+
+    public string Json { get; }
+
+    public Node Instantiate(Node? parent)
+    {
+        var instantiator = Instantiator
+            ?? throw new InvalidOperationException($"No template builder is installed; cannot instantiate '{Path}'.");
+        return instantiator(this, parent);
+    }
+}

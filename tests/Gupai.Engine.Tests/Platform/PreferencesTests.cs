@@ -1,0 +1,42 @@
+using Gupai.Engine.Tests.Support;
+
+namespace Gupai.Engine.Tests.Platform;
+
+public class PreferencesTests : EngineTest
+{
+    [Fact]
+    public void Values_survive_a_restart_of_the_host()
+    {
+        Assert.Equal(7, Preferences.GetInt("sound", 7));
+        Assert.False(Preferences.HasKey("sound"));
+        Preferences.SetInt("sound", 0);
+        Preferences.SetInt("GameStartCount", 3);
+        Preferences.SetInt("gone", 1);
+        Preferences.DeleteKey("gone");
+        Host.Step();
+        Assert.True(File.Exists(Path.Combine(DataFolder, Preferences.FileName)));
+
+        Restart();
+        Assert.Equal(0, Preferences.GetInt("sound", 1));
+        Assert.Equal(3, Preferences.GetInt("GameStartCount"));
+        Assert.False(Preferences.HasKey("gone"));
+        Assert.Empty(Directory.GetFiles(DataFolder, "*.tmp"));
+    }
+
+    [Fact]
+    public void Unreadable_file_is_kept_aside_and_preferences_start_empty()
+    {
+        Host.Dispose();
+        Directory.CreateDirectory(DataFolder);
+        var path = Path.Combine(DataFolder, Preferences.FileName);
+        File.WriteAllText(path, "{ not json");
+        Restart();
+
+        Assert.Equal(5, Preferences.GetInt("sound", 5));
+        var aside = Assert.Single(Directory.GetFiles(DataFolder, Preferences.FileName + ".unreadable-*"));
+        Assert.Equal("{ not json", File.ReadAllText(aside));
+        Preferences.SetInt("sound", 1);
+        Preferences.Save();
+        Assert.Equal("{ not json", File.ReadAllText(aside));
+    }
+}
