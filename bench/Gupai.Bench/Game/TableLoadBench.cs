@@ -1,15 +1,35 @@
 using BenchmarkDotNet.Attributes;
 using Domino;
+using Gupai.Engine;
+using Gupai.Engine.Hosts;
 using Gupai.Game.Config;
 
 namespace Gupai.Bench.Game;
 
 /// <summary>
-/// Reads every packaged game table and builds its records, as the table managers do on first use.
+/// Reads every packaged game table from its file and builds its records, as the table managers do
+/// on first use. Each read drops the cached text afterwards, so every operation reads the files.
 /// </summary>
 [MemoryDiagnoser]
 public class TableLoadBench
 {
+    private string dataFolder = "";
+    private HeadlessHost? host;
+
+    [GlobalSetup]
+    public void StartHost()
+    {
+        dataFolder = Directory.CreateTempSubdirectory("gupai-bench-").FullName;
+        host = new HeadlessHost(new HostOptions { DataFolder = dataFolder });
+    }
+
+    [GlobalCleanup]
+    public void StopHost()
+    {
+        host?.Dispose();
+        Directory.Delete(dataFolder, recursive: true);
+    }
+
     [Benchmark]
     public int LoadEveryTable() =>
         Load(CardTypeConfigManager.CONFIG_NAME, row => new CardTypeConfig(row))
@@ -29,6 +49,7 @@ public class TableLoadBench
             create(row);
         }
 
+        Resources.Unload(Resources.Load<TextAsset>(CSVHelper.ConfigPath + table)!);
         return rows.Length;
     }
 }
