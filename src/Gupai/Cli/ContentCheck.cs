@@ -1,3 +1,6 @@
+using Gupai.Engine.Hosts;
+using Gupai.Game.Config;
+
 namespace Gupai.Cli;
 
 /// <summary>Runs every content validator over an assets folder.</summary>
@@ -10,6 +13,17 @@ internal static class ContentCheck
         {
             problems.Add($"{assetsFolder}: assets folder not found");
             return problems;
+        }
+
+        var scratch = Directory.CreateTempSubdirectory("gupai-check-");
+        try
+        {
+            using var host = new HeadlessHost(new HostOptions { AssetsFolder = assetsFolder, DataFolder = scratch.FullName });
+            problems.AddRange(TableChecker.CheckTables());
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
         }
 
         return problems;
