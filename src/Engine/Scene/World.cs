@@ -252,7 +252,7 @@ public static class World
             LateUpdaters.Add(component);
         }
 
-        component.InvokeCreated();
+        EngineLoop.Guard(component, static c => c.InvokeCreated());
     }
 
     private static void DestroyComponent(Component component)
