@@ -17,7 +17,6 @@ internal sealed class UiInputRouter : IInputRouter
         {
             loop = EngineLoop.Current;
             PointerRouter.Reset();
-            Input.Reset();
         }
 
         Input.Update(input);
