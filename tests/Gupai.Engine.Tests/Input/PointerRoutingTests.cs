@@ -207,10 +207,12 @@ public class PointerRoutingTests
         var log = new List<string>();
         var a = UiFixture.Box("a", canvas, 0, 0, 100, 100);
         a.AddComponent<Image>();
-        a.AddComponent<Recorder>().Log = log;
+        var recordA = a.AddComponent<Recorder>();
+        recordA.Log = log;
         var b = UiFixture.Box("b", canvas, 200, 0, 100, 100);
         b.AddComponent<Image>();
-        b.AddComponent<Recorder>().Log = log;
+        var recordB = b.AddComponent<Recorder>();
+        recordB.Log = log;
 
         ui.Pointer(50, 50, false);
         ui.Pointer(50, 50, true);
@@ -223,6 +225,7 @@ public class PointerRoutingTests
         Assert.Equal(
             ["a:enter", "a:select", "a:down", "a:up", "a:click", "a:exit", "b:enter", "a:deselect", "b:select", "b:down", "b:up", "b:click", "b:exit"],
             log);
+        Assert.Equal((3, 3), (recordA.SelectedFrames, recordB.SelectedFrames));
     }
 
     private static ClickCounter Clickable(Node parent, string name, float x = 0)
