@@ -12,6 +12,7 @@ namespace Gupai.Engine;
 /// </summary>
 public sealed class Routine
 {
+    private const double Tolerance = 1e-6;
     private readonly List<IEnumerator> stack = [];
     private WaitKind wait;
     private int readyFrame;
@@ -65,8 +66,8 @@ public sealed class Routine
         return wait switch
         {
             WaitKind.Frame => true,
-            WaitKind.Seconds => Time.PreciseTimeSinceStart >= deadline,
-            WaitKind.SecondsRealtime => Time.PreciseUnscaledTimeSinceStart >= deadline,
+            WaitKind.Seconds => Time.PreciseTimeSinceStart >= deadline - Tolerance,
+            WaitKind.SecondsRealtime => Time.PreciseUnscaledTimeSinceStart >= deadline - Tolerance,
             WaitKind.Until => condition!(),
             WaitKind.Routine => !awaited!.IsRunning,
             WaitKind.Load => load!.IsDone,
