@@ -5,6 +5,7 @@
 #
 #   bench/idle-cpu.sh [--settle 5] [--seconds 10] -- <command> [args...]
 #   bench/idle-cpu.sh -- dotnet src/Gupai/bin/Release/net10.0/gupai.dll showcase
+#   bench/idle-cpu.sh -- bench/Gupai.Bench/bin/Release/net10.0/Gupai.Bench still   (36 sprites, window host)
 set -euo pipefail
 
 settle=5
