@@ -200,6 +200,25 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void WidgetsClippedAwayByAScrollViewTakeNoInput()
+    {
+        using var ui = new UiFixture();
+        var canvas = ui.Canvas("Canvas");
+        var below = Clickable(canvas, "below", x: 0);
+        RectPlacement.Place(below.Rect, 0, 0, 1080, 1000);
+        var view = UiFixture.Box("view", canvas, 0, 200, 500, 200);
+        view.AddComponent<ScrollView>();
+        var content = UiFixture.Box("content", view, 0, -150, 500, 600);
+        var row = Clickable(content, "row");
+        RectPlacement.Place(row.Rect, 0, 0, 100, 300);
+
+        ui.Tap(50, 100);
+        ui.Tap(50, 250);
+
+        Assert.Equal((1, 1), (below.Clicks, row.Clicks));
+    }
+
+    [Fact]
     public void EnterExitAndSelectionFollowThePointer()
     {
         using var ui = new UiFixture();
