@@ -36,10 +36,13 @@ internal static class PointerRouter
         selected = null;
         selectedReceivers = [];
         Event.IsDragging = false;
+        Event.Hit = null;
+        Event.PressedNode = null;
+        Event.DragNode = null;
     }
 
     /// <summary>Routes one frame of pointer input: presses and releases of the frame, the held button, the wheel.</summary>
-    public static void Process(Vector2 position, bool pressed, bool held, bool released, float wheel)
+    public static void Process(Vector2 position, bool wentDown, bool held, bool wentUp, float wheel)
     {
         Event.Position = position;
         Event.Delta = Vector2.Zero;
@@ -49,7 +52,7 @@ internal static class PointerRouter
         var target = swallowed ? null : hit;
 
         UpdateHover(target);
-        if (pressed)
+        if (wentDown)
         {
             if (isDown)
             {
@@ -64,7 +67,7 @@ internal static class PointerRouter
             Move(position);
         }
 
-        if (isDown && (released || !held))
+        if (isDown && (wentUp || !held))
         {
             Release(target, position);
             isDown = false;
