@@ -42,6 +42,27 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void AViewCanvasSortedOnItsOwnStillObeysTheGroupAboveIt()
+    {
+        using var ui = new UiFixture();
+        var layer = ui.Canvas("Layer", sortingOrder: 100);
+        var layerGroup = layer.AddComponent<CanvasGroup>();
+        var view = ui.Canvas("View", sortingOrder: 110, parent: layer, overrideSorting: true);
+        var button = Clickable(view, "button");
+
+        layerGroup.Alpha = 0f;
+        layerGroup.BlocksRaycasts = false;
+        ui.Tap(50, 50);
+        Assert.Empty(ui.Draw());
+
+        layerGroup.Alpha = 0.5f;
+        layerGroup.BlocksRaycasts = true;
+        ui.Tap(50, 50);
+        Assert.Equal(1, button.Clicks);
+        Assert.InRange(Assert.Single(ui.Draw()).Tint.A, 127, 128);
+    }
+
+    [Fact]
     public void TheBlockerSwallowsInputOverTheWholeCanvasWhileActive()
     {
         using var ui = new UiFixture();
