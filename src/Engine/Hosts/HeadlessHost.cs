@@ -163,6 +163,6 @@ public sealed class HeadlessHost : IDisposable
         }
 
         disposed = true;
-        Preferences.Save();
+        Preferences.Flush();
     }
 }

@@ -97,7 +97,7 @@ public static class World
         Constructed.Clear();
         foreach (var component in batch)
         {
-            if (!component.IsDestroyed)
+            if (!IsBeingDestroyed(component))
             {
                 Create(component);
             }
@@ -107,6 +107,25 @@ public static class World
         {
             component.RefreshEnabledState();
         }
+    }
+
+    /// <summary>Whether the component or a node above it is destroyed or queued for destruction (a tree whose building failed).</summary>
+    private static bool IsBeingDestroyed(Component component)
+    {
+        if (component.IsDestroyed || component.DestroyQueued)
+        {
+            return true;
+        }
+
+        for (var node = component.Node; node is not null; node = node.Parent)
+        {
+            if (node.IsDestroyed || node.DestroyQueued)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal static void QueueDestroy(Node node)
@@ -233,7 +252,7 @@ public static class World
             LateUpdaters.Add(component);
         }
 
-        component.InvokeCreated();
+        EngineLoop.Guard(component, static c => c.InvokeCreated());
     }
 
     private static void DestroyComponent(Component component)
