@@ -93,7 +93,7 @@ internal static class PointerRouter
                 {
                     if (receiver.IsActiveAndEnabled && (receiver.Handles & PointerEvents.UpdateSelected) != 0)
                     {
-                        receiver.Receive(PointerEvents.UpdateSelected, Event);
+                        Deliver(receiver, PointerEvents.UpdateSelected);
                     }
                 }
             }
@@ -286,8 +286,21 @@ internal static class PointerRouter
         {
             if (receiver.IsActiveAndEnabled && (receiver.Handles & kind) != 0)
             {
-                receiver.Receive(kind, Event);
+                Deliver(receiver, kind);
             }
+        }
+    }
+
+    /// <summary>One handler call; a handler that throws is reported and the others still run.</summary>
+    private static void Deliver(PointerReceiver receiver, PointerEvents kind)
+    {
+        try
+        {
+            receiver.Receive(kind, Event);
+        }
+        catch (Exception e)
+        {
+            EngineLoop.ReportError(e);
         }
     }
 

@@ -100,6 +100,31 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void AHandlerThatThrowsIsReportedAndTheOthersStillRun()
+    {
+        using var ui = new UiFixture();
+        var errors = new List<Exception>();
+        EngineLoop.ErrorHandler = errors.Add;
+        try
+        {
+            var node = UiFixture.Box("button", ui.Canvas("Canvas"), 0, 0, 100, 100);
+            node.AddComponent<Image>();
+            node.AddComponent<Button>().OnClick.Add(() => throw new InvalidOperationException("boom"));
+            var counter = node.AddComponent<ClickCounter>();
+
+            ui.Tap(50, 50);
+            ui.Tap(50, 50);
+
+            Assert.Equal(2, counter.Clicks);
+            Assert.Equal(["boom", "boom"], errors.Select(e => e.Message));
+        }
+        finally
+        {
+            EngineLoop.ErrorHandler = null;
+        }
+    }
+
+    [Fact]
     public void AClickNeedsDownAndUpOnTheSameNode()
     {
         using var ui = new UiFixture();
