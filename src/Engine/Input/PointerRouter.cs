@@ -41,13 +41,17 @@ internal static class PointerRouter
         Event.DragNode = null;
     }
 
-    /// <summary>Routes one frame of pointer input: presses and releases of the frame, the held button, the wheel.</summary>
-    public static void Process(Vector2 position, bool wentDown, bool held, bool wentUp, float wheel)
+    /// <summary>
+    /// Routes one frame of pointer input: presses and releases of the frame, the held button, the
+    /// wheel. A pointer that is not over the canvas hits nothing.
+    /// </summary>
+    public static void Process(Vector2 position, bool wentDown, bool held, bool wentUp, float wheel, bool present = true)
     {
         Event.Position = position;
         Event.Delta = Vector2.Zero;
         Event.ScrollDelta = 0f;
-        var hit = Raycast(position, out var swallowed);
+        var swallowed = false;
+        var hit = present ? Raycast(position, out swallowed) : null;
         Event.Hit = hit;
         var target = swallowed ? null : hit;
 
