@@ -110,6 +110,22 @@ public sealed class WindowHostTests : IDisposable
         Assert.True(Time.FrameCount >= QuitAfterFrames.Frames);
     }
 
+    [WindowFact]
+    public void UnreachableDisplayIsAClearErrorNotACrash()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", ":4999");
+        try
+        {
+            var error = Assert.Throws<InvalidOperationException>(() => StartHost());
+            Assert.Contains(":4999", error.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+        }
+    }
+
     private static WindowHost StartHost(Action? entry = null) => new(new HostOptions
     {
         DataFolder = Directory.CreateTempSubdirectory("gupai-window-").FullName,
