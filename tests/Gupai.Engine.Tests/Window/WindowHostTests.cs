@@ -11,10 +11,13 @@ public sealed class WindowHostTests : IDisposable
 {
     private static readonly Color32 Felt = new(20, 90, 50, 255);
 
+    private readonly Action<DrawList>? installedBuilder = EngineLoop.DrawListBuilder;
+    private readonly Action<Exception>? installedErrorHandler = EngineLoop.ErrorHandler;
+
     public void Dispose()
     {
-        EngineLoop.DrawListBuilder = null;
-        EngineLoop.ErrorHandler = null;
+        EngineLoop.DrawListBuilder = installedBuilder;
+        EngineLoop.ErrorHandler = installedErrorHandler;
     }
 
     [WindowFact]
