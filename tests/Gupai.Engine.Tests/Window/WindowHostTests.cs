@@ -25,6 +25,7 @@ public sealed class WindowHostTests : IDisposable
     {
         var tile = Checkered(64, 96);
         var label = TextRasterizer.Rasterize("骨牌 Gupai", new TextStyle(96, Bold: true));
+        using var host = StartHost();
         EngineLoop.DrawListBuilder = list =>
         {
             list.Add(Quad(null, new RectF(0, 0, 1080, 1920), Felt));
@@ -35,7 +36,6 @@ public sealed class WindowHostTests : IDisposable
 
             list.Add(Quad(label, new RectF(100, 900, label.Width, label.Height), new Color32(250, 220, 120, 255)));
         };
-        using var host = StartHost();
 
         host.Step(3);
         byte[]? jpeg = null;
@@ -58,8 +58,8 @@ public sealed class WindowHostTests : IDisposable
     [WindowFact]
     public void CaptureOutsideTheWindowIsBlack()
     {
-        EngineLoop.DrawListBuilder = list => list.Add(Quad(null, new RectF(0, 0, 1080, 1920), Felt));
         using var host = StartHost();
+        EngineLoop.DrawListBuilder = list => list.Add(Quad(null, new RectF(0, 0, 1080, 1920), Felt));
         host.Step();
 
         var pixels = host.Backend.ReadPixels(new RectInt(530, 950, 20, 20));
@@ -72,8 +72,8 @@ public sealed class WindowHostTests : IDisposable
     [WindowFact]
     public void StillScreenIsNotRedrawnUntilSomethingChanges()
     {
-        EngineLoop.DrawListBuilder = list => list.Add(Quad(null, new RectF(0, 0, 1080, 1920), Felt));
         using var host = StartHost();
+        EngineLoop.DrawListBuilder = list => list.Add(Quad(null, new RectF(0, 0, 1080, 1920), Felt));
 
         host.Step(2);
         var drawn = host.DrawnFrames;
@@ -88,8 +88,8 @@ public sealed class WindowHostTests : IDisposable
     [WindowFact]
     public void CanvasIsLetterboxedAfterAResize()
     {
-        EngineLoop.DrawListBuilder = list => list.Add(Quad(null, new RectF(0, 0, 1080, 1920), Felt));
         using var host = StartHost();
+        EngineLoop.DrawListBuilder = list => list.Add(Quad(null, new RectF(0, 0, 1080, 1920), Felt));
         host.Step();
 
         Raylib_cs.Raylib.SetWindowSize(1080, 960);
