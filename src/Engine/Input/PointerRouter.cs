@@ -1,0 +1,292 @@
+using System.Numerics;
+
+namespace Gupai.Engine.UI;
+
+/// <summary>
+/// Turns the pointer's position, button and wheel of each frame into widget events. The target
+/// is the topmost raycast target under the pointer in draw order; a hit on an input blocker or
+/// in a non-interactable canvas group swallows the event. Each event goes to the nearest node,
+/// from the hit upwards, that handles it, and to every handling component on that node.
+/// </summary>
+internal static class PointerRouter
+{
+    /// <summary>How far, in canvas units, the pointer moves while down before a drag begins.</summary>
+    public const float DragThreshold = 8f;
+
+    private static readonly PointerEvent Event = new();
+
+    private static bool isDown;
+    private static Node? hovered;
+    private static Node? pressed;
+    private static Node? clickCandidate;
+    private static Node? dragCandidate;
+    private static Node? dragging;
+    private static Node? selected;
+    private static PointerReceiver[] selectedReceivers = [];
+    private static Vector2 lastDragPosition;
+
+    public static void Reset()
+    {
+        isDown = false;
+        hovered = null;
+        pressed = null;
+        clickCandidate = null;
+        dragCandidate = null;
+        dragging = null;
+        selected = null;
+        selectedReceivers = [];
+        Event.IsDragging = false;
+    }
+
+    /// <summary>Routes one frame of pointer input: presses and releases of the frame, the held button, the wheel.</summary>
+    public static void Process(Vector2 position, bool pressed, bool held, bool released, float wheel)
+    {
+        Event.Position = position;
+        Event.Delta = Vector2.Zero;
+        Event.ScrollDelta = 0f;
+        var hit = Raycast(position, out var swallowed);
+        Event.Hit = hit;
+        var target = swallowed ? null : hit;
+
+        UpdateHover(target);
+        if (pressed)
+        {
+            if (isDown)
+            {
+                Release(target, position);
+            }
+
+            Press(target, position);
+            isDown = true;
+        }
+        else if (isDown && held)
+        {
+            Move(position);
+        }
+
+        if (isDown && (released || !held))
+        {
+            Release(target, position);
+            isDown = false;
+        }
+
+        if (wheel != 0f && FindHandler(target, PointerEvents.Scroll) is { } scrollNode)
+        {
+            Event.ScrollDelta = wheel;
+            Dispatch(scrollNode, PointerEvents.Scroll);
+            Event.ScrollDelta = 0f;
+        }
+
+        if (selected is not null)
+        {
+            if (!IsLive(selected))
+            {
+                selected = null;
+                selectedReceivers = [];
+            }
+            else
+            {
+                foreach (var receiver in selectedReceivers)
+                {
+                    if (receiver.IsActiveAndEnabled && (receiver.Handles & PointerEvents.UpdateSelected) != 0)
+                    {
+                        receiver.Receive(PointerEvents.UpdateSelected, Event);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>The node of the topmost raycast target under the point, or none.</summary>
+    public static Node? Raycast(Vector2 position, out bool swallowed)
+    {
+        swallowed = false;
+        var targets = UiScene.HitTargets;
+        for (var i = targets.Count - 1; i >= 0; i--)
+        {
+            var target = targets[i];
+            if (!target.Contains(position))
+            {
+                continue;
+            }
+
+            var node = target.Graphic.Node;
+            if (!IsLive(node))
+            {
+                continue;
+            }
+
+            swallowed = target.IsBlocker || !target.Interactable;
+            return node;
+        }
+
+        return null;
+    }
+
+    private static void UpdateHover(Node? hit)
+    {
+        if (ReferenceEquals(hovered, hit))
+        {
+            return;
+        }
+
+        var exitNode = hovered is not null && IsLive(hovered) ? FindHandler(hovered, PointerEvents.Exit) : null;
+        var enterNode = FindHandler(hit, PointerEvents.Enter);
+        hovered = hit;
+
+        if (exitNode is not null && !ReferenceEquals(exitNode, enterNode))
+        {
+            Dispatch(exitNode, PointerEvents.Exit);
+        }
+
+        if (enterNode is not null && !ReferenceEquals(exitNode, enterNode))
+        {
+            Dispatch(enterNode, PointerEvents.Enter);
+        }
+    }
+
+    private static void Press(Node? hit, Vector2 position)
+    {
+        Event.PressPosition = position;
+        Event.IsDragging = false;
+        Event.DragNode = null;
+        dragging = null;
+        pressed = FindHandler(hit, PointerEvents.Down | PointerEvents.Up);
+        clickCandidate = FindHandler(hit, PointerEvents.Click);
+        dragCandidate = FindHandler(hit, PointerEvents.BeginDrag | PointerEvents.Drag | PointerEvents.EndDrag);
+        Event.PressedNode = pressed ?? clickCandidate;
+
+        var select = FindHandler(hit, PointerEvents.Select | PointerEvents.Deselect | PointerEvents.UpdateSelected);
+        if (!ReferenceEquals(select, selected))
+        {
+            if (selected is not null && IsLive(selected))
+            {
+                Dispatch(selected, PointerEvents.Deselect);
+            }
+
+            selected = select;
+            selectedReceivers = selected is null ? [] : selected.GetComponents<PointerReceiver>();
+            if (selected is not null)
+            {
+                Dispatch(selected, PointerEvents.Select);
+            }
+        }
+
+        if (pressed is not null)
+        {
+            Dispatch(pressed, PointerEvents.Down);
+        }
+    }
+
+    private static void Move(Vector2 position)
+    {
+        if (dragging is null)
+        {
+            if (dragCandidate is null || Vector2.Distance(position, Event.PressPosition) < DragThreshold)
+            {
+                return;
+            }
+
+            dragging = dragCandidate;
+            Event.IsDragging = true;
+            Event.DragNode = dragging;
+            if (!ReferenceEquals(dragging, clickCandidate))
+            {
+                clickCandidate = null;
+            }
+
+            if (pressed is not null && !ReferenceEquals(pressed, dragging))
+            {
+                Dispatch(pressed, PointerEvents.Up);
+                pressed = null;
+            }
+
+            Event.Delta = position - Event.PressPosition;
+            Dispatch(dragging, PointerEvents.BeginDrag);
+            Dispatch(dragging, PointerEvents.Drag);
+            lastDragPosition = position;
+            return;
+        }
+
+        if (position == lastDragPosition)
+        {
+            return;
+        }
+
+        Event.Delta = position - lastDragPosition;
+        lastDragPosition = position;
+        Dispatch(dragging, PointerEvents.Drag);
+    }
+
+    private static void Release(Node? hit, Vector2 position)
+    {
+        if (pressed is not null)
+        {
+            Dispatch(pressed, PointerEvents.Up);
+        }
+
+        if (clickCandidate is not null && ReferenceEquals(FindHandler(hit, PointerEvents.Click), clickCandidate))
+        {
+            Dispatch(clickCandidate, PointerEvents.Click);
+        }
+
+        if (dragging is not null)
+        {
+            Event.Delta = position - lastDragPosition;
+            Dispatch(dragging, PointerEvents.EndDrag);
+        }
+
+        pressed = null;
+        clickCandidate = null;
+        dragCandidate = null;
+        dragging = null;
+        Event.IsDragging = false;
+        Event.DragNode = null;
+        Event.PressedNode = null;
+    }
+
+    /// <summary>The nearest node from <paramref name="start"/> upwards with a component handling any of the kinds.</summary>
+    private static Node? FindHandler(Node? start, PointerEvents kinds)
+    {
+        for (var node = start; node is not null; node = node.Parent)
+        {
+            if (Handles(node, kinds))
+            {
+                return node;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool Handles(Node node, PointerEvents kinds)
+    {
+        foreach (var receiver in node.GetComponents<PointerReceiver>())
+        {
+            if (receiver.IsActiveAndEnabled && (receiver.Handles & kinds) != 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void Dispatch(Node node, PointerEvents kind)
+    {
+        if (!IsLive(node))
+        {
+            return;
+        }
+
+        foreach (var receiver in node.GetComponents<PointerReceiver>())
+        {
+            if (receiver.IsActiveAndEnabled && (receiver.Handles & kind) != 0)
+            {
+                receiver.Receive(kind, Event);
+            }
+        }
+    }
+
+    private static bool IsLive(Node node) => !node.IsDestroyed && node.ActiveInHierarchy;
+}

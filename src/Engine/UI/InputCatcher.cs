@@ -1,0 +1,11 @@
+namespace Gupai.Engine.UI;
+
+/// <summary>An invisible area that takes raycasts over its rect and draws nothing.</summary>
+public sealed class InputCatcher : Graphic
+{
+    internal override bool DrawsNothing => true;
+
+    internal override void Emit(UiEmitter emitter, in RectGeometry rect)
+    {
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+
+namespace Gupai.Engine.UI;
+
+/// <summary>
+/// Runs the layout of the active layout groups found by the last scene walk: first, deepest groups
+/// first, each group's preferred size from its children (content fitters resize their node right there, so the
+/// group above sees the new size); then, outermost first, each group places its children.
+/// Sizes and positions are written only when they change.
+/// </summary>
+internal static class LayoutSystem
+{
+    private static readonly List<LayoutGroup> Groups = [];
+    private static readonly List<FitToContent> Fitters = [];
+    private static readonly List<RectTransform> Children = [];
+    private static readonly DeepestFirst DeepestFirstOrder = new();
+
+    public static void BeginCollect()
+    {
+        Groups.Clear();
+        Fitters.Clear();
+    }
+
+    public static void Add(LayoutGroup group, int depth)
+    {
+        group.Depth = depth;
+        Groups.Add(group);
+    }
+
+    public static void Add(FitToContent fitter) => Fitters.Add(fitter);
+
+    /// <summary>Lays out the collected groups.</summary>
+    public static void Run()
+    {
+        foreach (var fitter in Fitters)
+        {
+            if (fitter.Node.GetComponent<LayoutGroup>() is null)
+            {
+                Fit(fitter, ContentPreferred(fitter.Node));
+            }
+        }
+
+        Groups.Sort(DeepestFirstOrder);
+        foreach (var group in Groups)
+        {
+            CollectChildren(group.Node);
+            group.Preferred = group.ComputePreferred(Children);
+            var fitter = group.Node.GetComponent<FitToContent>();
+            if (fitter is not null && fitter.Enabled)
+            {
+                Fit(fitter, group.Preferred);
+            }
+        }
+
+        for (var i = Groups.Count - 1; i >= 0; i--)
+        {
+            var group = Groups[i];
+            CollectChildren(group.Node);
+            group.Arrange(Children, new Vector2(RectPlacement.Size(group.Rect, 0), RectPlacement.Size(group.Rect, 1)));
+        }
+
+        Children.Clear();
+        Groups.Clear();
+        Fitters.Clear();
+    }
+
+    /// <summary>The size a layout group gives this node along an axis (0 = width, 1 = height).</summary>
+    public static float PreferredSize(RectTransform rect, int axis)
+    {
+        var node = rect.Node;
+        var element = node.GetComponent<LayoutElement>();
+        if (element is not null && element.Enabled)
+        {
+            var set = axis == 0 ? element.PreferredWidth : element.PreferredHeight;
+            if (set >= 0)
+            {
+                return set;
+            }
+        }
+
+        var content = ContentPreferred(node);
+        return axis == 0 ? content.X : content.Y;
+    }
+
+    private static Vector2 ContentPreferred(Node node)
+    {
+        var group = node.GetComponent<LayoutGroup>();
+        if (group is not null && group.Enabled)
+        {
+            return group.Preferred;
+        }
+
+        var content = node.GetComponent<ILayoutContent>();
+        if (content is not null && content.Enabled)
+        {
+            return content.PreferredSize;
+        }
+
+        return new Vector2(RectPlacement.Size(node.Rect, 0), RectPlacement.Size(node.Rect, 1));
+    }
+
+    private static void Fit(FitToContent fitter, Vector2 preferred)
+    {
+        var rect = fitter.Rect;
+        var width = fitter.FitWidth ? preferred.X : RectPlacement.Size(rect, 0);
+        var height = fitter.FitHeight ? preferred.Y : RectPlacement.Size(rect, 1);
+        RectPlacement.Resize(rect, width, height);
+    }
+
+    private static void CollectChildren(Node node)
+    {
+        Children.Clear();
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf)
+            {
+                continue;
+            }
+
+            var element = child.GetComponent<LayoutElement>();
+            if (element is not null && element.Enabled && element.IgnoreLayout)
+            {
+                continue;
+            }
+
+            Children.Add(child.Rect);
+        }
+    }
+
+    private sealed class DeepestFirst : IComparer<LayoutGroup>
+    {
+        public int Compare(LayoutGroup? x, LayoutGroup? y) => (y?.Depth ?? 0).CompareTo(x?.Depth ?? 0);
+    }
+}

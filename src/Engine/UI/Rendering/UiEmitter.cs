@@ -1,0 +1,85 @@
+using System.Numerics;
+using Gupai.Engine.Rendering;
+
+namespace Gupai.Engine.UI;
+
+/// <summary>
+/// Writes the draw commands of one graphic: multiplies in the opacity of the canvas groups above,
+/// applies the clip of enclosing scroll views, and draws outline copies first when the node has one.
+/// </summary>
+internal sealed class UiEmitter
+{
+    private DrawList? list;
+    private float alpha;
+    private RectF? clip;
+    private Outline? outline;
+
+    public void Begin(DrawList target, float groupAlpha, RectF? clipRect, Outline? nodeOutline)
+    {
+        list = target;
+        alpha = groupAlpha;
+        clip = clipRect;
+        outline = nodeOutline is { IsActiveAndEnabled: true } ? nodeOutline : null;
+    }
+
+    public void Sprite(Sprite? sprite, in RectGeometry rect, Color color, Material material, FillKind fill, float amount, bool clockwise)
+    {
+        var texture = sprite?.Texture;
+        var source = sprite is null ? default : sprite.Source;
+        Quad(texture, source, rect, color, material, fill, amount, clockwise);
+    }
+
+    public void Texture(Texture2D? texture, in RectGeometry rect, Color color, Material material)
+    {
+        var source = texture is null ? default : new RectF(0, 0, texture.Width, texture.Height);
+        Quad(texture, source, rect, color, material, FillKind.None, 1f, true);
+    }
+
+    private void Quad(Texture2D? texture, RectF source, in RectGeometry rect, Color color, Material material, FillKind fill, float amount, bool clockwise)
+    {
+        if (list is null)
+        {
+            return;
+        }
+
+        if (outline is not null)
+        {
+            var d = outline.EffectDistance;
+            var shadow = outline.EffectColor with { A = outline.EffectColor.A * color.A };
+            Add(texture, source, Shift(rect, d.X, d.Y), shadow, material, fill, amount, clockwise);
+            Add(texture, source, Shift(rect, -d.X, d.Y), shadow, material, fill, amount, clockwise);
+            Add(texture, source, Shift(rect, d.X, -d.Y), shadow, material, fill, amount, clockwise);
+            Add(texture, source, Shift(rect, -d.X, -d.Y), shadow, material, fill, amount, clockwise);
+        }
+
+        Add(texture, source, rect, color, material, fill, amount, clockwise);
+    }
+
+    private static RectGeometry Shift(in RectGeometry rect, float x, float y) => rect with { Origin = rect.Origin + new Vector2(x, y) };
+
+    private void Add(Texture2D? texture, RectF source, in RectGeometry rect, Color color, Material material, FillKind fill, float amount, bool clockwise)
+    {
+        var a = color.A * alpha;
+        if (a <= 0f)
+        {
+            return;
+        }
+
+        list!.Add(new DrawCommand
+        {
+            Texture = texture,
+            Source = source,
+            TopLeft = rect.TopLeft,
+            TopRight = rect.TopRight,
+            BottomRight = rect.BottomRight,
+            BottomLeft = rect.BottomLeft,
+            Tint = (color with { A = a }).ToColor32(),
+            Shader = material.Shader.Kind,
+            ShaderParam = material.ShaderParam,
+            Fill = fill,
+            FillAmount = amount,
+            FillClockwise = clockwise,
+            Clip = clip,
+        });
+    }
+}

@@ -1,0 +1,195 @@
+using Gupai.Engine.Rendering;
+
+namespace Gupai.Engine.UI;
+
+/// <summary>A widget that takes raycasts, where it was last drawn, in draw order.</summary>
+internal readonly record struct HitTarget(Graphic Graphic, RectGeometry Rect, RectF? Clip, bool Interactable)
+{
+    public bool IsBlocker => Graphic is InputBlocker;
+
+    public bool Contains(System.Numerics.Vector2 point) =>
+        IsBlocker || ((Clip is not { } c || c.Contains(point)) && Rect.Contains(point));
+}
+
+/// <summary>
+/// The UI's view of the world. Each update finds the drawn canvases and the layout groups among
+/// the active nodes, lays out, then walks the canvases in draw order (root canvases by sorting
+/// order, then tree order; inside a canvas, tree order) producing the draw commands and the raycast
+/// targets. Canvas groups multiply their alpha and restrict input for their subtree; scroll views
+/// clip theirs.
+/// </summary>
+internal static class UiScene
+{
+    private static readonly List<Canvas> Roots = [];
+    private static readonly List<HitTarget> Targets = [];
+    private static readonly UiEmitter Emitter = new();
+    private static readonly CanvasOrder RootOrder = new();
+
+    public static IReadOnlyList<HitTarget> HitTargets => Targets;
+
+    /// <summary>Lays out and rebuilds the targets and, given a list, the draw commands.</summary>
+    public static void Update(DrawList? list)
+    {
+        CollectAndLayout();
+        Targets.Clear();
+        foreach (var canvas in Roots)
+        {
+            var state = Inherited(canvas.Node);
+            WalkNode(canvas.Node, canvas, state.Alpha, state.Blocks, state.Interactable, null, list);
+        }
+    }
+
+    /// <summary>Finds the root canvases and layout groups of the active tree and runs layout.</summary>
+    public static void CollectAndLayout()
+    {
+        Roots.Clear();
+        LayoutSystem.BeginCollect();
+        var roots = World.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Collect(roots[i], false, 0);
+        }
+
+        Roots.Sort(RootOrder);
+        LayoutSystem.Run();
+    }
+
+    private static void Collect(Node node, bool insideCanvas, int depth)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed)
+        {
+            return;
+        }
+
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Canvas { Enabled: true } canvas:
+                    if (!insideCanvas || canvas.OverrideSorting)
+                    {
+                        Roots.Add(canvas);
+                    }
+
+                    insideCanvas = true;
+                    break;
+                case LayoutGroup { Enabled: true } group:
+                    LayoutSystem.Add(group, depth);
+                    break;
+                case FitToContent { Enabled: true } fitter:
+                    LayoutSystem.Add(fitter);
+                    break;
+                default:
+                    break;
+            }
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i], insideCanvas, depth + 1);
+        }
+    }
+
+    private static void WalkNode(Node node, Canvas root, float alpha, bool blocks, bool interactable, RectF? clip, DrawList? list)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed)
+        {
+            return;
+        }
+
+        Graphic? graphic = null;
+        Outline? outline = null;
+        var clips = false;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Canvas { Enabled: true, OverrideSorting: true } canvas when !ReferenceEquals(canvas, root):
+                    return;
+                case CanvasGroup { Enabled: true } group:
+                    alpha *= group.Alpha;
+                    blocks &= group.BlocksRaycasts;
+                    interactable &= group.Interactable;
+                    break;
+                case Graphic { Enabled: true } g when graphic is null:
+                    graphic = g;
+                    break;
+                case Outline o:
+                    outline = o;
+                    break;
+                case ScrollView { Enabled: true }:
+                    clips = true;
+                    break;
+                default:
+                    break;
+            }
+        }
+
+        if (graphic is not null || clips)
+        {
+            var rect = RectPlacement.Geometry(node.Rect);
+            if (graphic is not null)
+            {
+                if (list is not null && !graphic.DrawsNothing)
+                {
+                    Emitter.Begin(list, alpha, clip, outline);
+                    graphic.Emit(Emitter, rect);
+                }
+
+                if (graphic.RaycastTarget && blocks)
+                {
+                    Targets.Add(new HitTarget(graphic, rect, clip, interactable));
+                }
+            }
+
+            if (clips)
+            {
+                var bounds = rect.Bounds;
+                clip = clip is { } outer ? outer.Intersect(bounds) : bounds;
+            }
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            WalkNode(children[i], root, alpha, blocks, interactable, clip, list);
+        }
+    }
+
+    private static (float Alpha, bool Blocks, bool Interactable) Inherited(Node node)
+    {
+        var alpha = 1f;
+        var blocks = true;
+        var interactable = true;
+        for (var n = node.Parent; n is not null; n = n.Parent)
+        {
+            var group = n.GetComponent<CanvasGroup>();
+            if (group is not null && group.Enabled)
+            {
+                alpha *= group.Alpha;
+                blocks &= group.BlocksRaycasts;
+                interactable &= group.Interactable;
+            }
+        }
+
+        return (alpha, blocks, interactable);
+    }
+
+    /// <summary>Sorting order first, then the canvases' places in the tree.</summary>
+    private sealed class CanvasOrder : IComparer<Canvas>
+    {
+        public int Compare(Canvas? x, Canvas? y)
+        {
+            if (ReferenceEquals(x, y) || x is null || y is null)
+            {
+                return 0;
+            }
+
+            var bySorting = x.SortingOrder.CompareTo(y.SortingOrder);
+            return bySorting != 0 ? bySorting : TreeOrder.Compare(x.Node, y.Node);
+        }
+    }
+}

@@ -1,0 +1,114 @@
+namespace Gupai.Engine.UI;
+
+/// <summary>How a button or toggle shows that it is pressed or not interactable.</summary>
+public enum Transition
+{
+    None,
+
+    /// <summary>The target graphic is tinted with the pressed or disabled colour.</summary>
+    Color,
+
+    /// <summary>The target image shows the pressed or disabled sprite.</summary>
+    Sprite,
+
+    /// <summary>The node's animator plays the pressed, normal or disabled state.</summary>
+    Animation,
+}
+
+/// <summary>Base of the widgets a player presses: interactability and press feedback.</summary>
+public abstract class Selectable : PointerReceiver
+{
+    private bool interactable = true;
+    private bool pressed;
+
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            if (interactable != value)
+            {
+                interactable = value;
+                if (!value)
+                {
+                    pressed = false;
+                }
+
+                ApplyTransition();
+            }
+        }
+    }
+
+    public Transition Transition { get; set; } = Transition.Color;
+
+    /// <summary>The graphic that shows the feedback; the node's own graphic when not set.</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    public Color NormalColor { get; set; } = Color.White;
+
+    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
+
+    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    public Sprite? PressedSprite { get; set; }
+
+    public Sprite? DisabledSprite { get; set; }
+
+    public string NormalState { get; set; } = "Normal";
+
+    public string PressedState { get; set; } = "Pressed";
+
+    public string DisabledState { get; set; } = "Disabled";
+
+    /// <summary>Whether the widget is pressed now.</summary>
+    public bool IsPressed => pressed;
+
+    public override void OnPointerDown(PointerEvent e)
+    {
+        if (!interactable)
+        {
+            return;
+        }
+
+        pressed = true;
+        ApplyTransition();
+    }
+
+    public override void OnPointerUp(PointerEvent e)
+    {
+        if (!pressed)
+        {
+            return;
+        }
+
+        pressed = false;
+        ApplyTransition();
+    }
+
+    protected override void OnEnabled() => ApplyTransition();
+
+    protected override void OnDisabled()
+    {
+        pressed = false;
+        ApplyTransition();
+    }
+
+    private void ApplyTransition()
+    {
+        var target = TargetGraphic ?? Node.GetComponent<Graphic>();
+        switch (Transition)
+        {
+            case Transition.Color when target is not null:
+                target.TransitionTint = !interactable ? DisabledColor : pressed ? PressedColor : NormalColor;
+                break;
+            case Transition.Sprite when target is Image image:
+                image.OverrideSprite = !interactable ? DisabledSprite : pressed ? PressedSprite : null;
+                break;
+            case Transition.Animation:
+                Node.GetComponent<Animator>()?.Play(!interactable ? DisabledState : pressed ? PressedState : NormalState);
+                break;
+            default:
+                break;
+        }
+    }
+}

@@ -1,0 +1,162 @@
+using System.Drawing;
+using System.Numerics;
+using Gupai.Engine.Rendering;
+
+namespace Gupai.Engine.UI;
+
+/// <summary>
+/// A string drawn in its rect: rasterised with the system's fonts, white and tinted by the colour,
+/// placed by its alignment, wrapped to the rect's width when <see cref="Wrap"/> is set.
+/// </summary>
+public sealed class Text : Graphic, ILayoutContent
+{
+    private string content = string.Empty;
+    private int fontSize = 32;
+    private Alignment alignment = Alignment.TopLeft;
+    private bool wrap = true;
+    private bool bold;
+    private float lineSpacing = 1f;
+
+    private SizeF measured;
+    private float measuredWidth = float.NaN;
+    private bool measureValid;
+
+    public string Content
+    {
+        get => content;
+        set
+        {
+            value ??= string.Empty;
+            if (!string.Equals(content, value, StringComparison.Ordinal))
+            {
+                content = value;
+                Changed();
+            }
+        }
+    }
+
+    public int FontSize
+    {
+        get => fontSize;
+        set
+        {
+            if (fontSize != value)
+            {
+                fontSize = Math.Max(1, value);
+                Changed();
+            }
+        }
+    }
+
+    public Alignment Alignment
+    {
+        get => alignment;
+        set
+        {
+            if (alignment != value)
+            {
+                alignment = value;
+                Changed();
+            }
+        }
+    }
+
+    /// <summary>Whether lines break at the rect's width; otherwise each line runs on.</summary>
+    public bool Wrap
+    {
+        get => wrap;
+        set
+        {
+            if (wrap != value)
+            {
+                wrap = value;
+                Changed();
+            }
+        }
+    }
+
+    public bool Bold
+    {
+        get => bold;
+        set
+        {
+            if (bold != value)
+            {
+                bold = value;
+                Changed();
+            }
+        }
+    }
+
+    /// <summary>A factor on the font's natural line height.</summary>
+    public float LineSpacing
+    {
+        get => lineSpacing;
+        set
+        {
+            if (!lineSpacing.Equals(value))
+            {
+                lineSpacing = value;
+                Changed();
+            }
+        }
+    }
+
+    /// <summary>The width of the text on one line per paragraph, in canvas units.</summary>
+    public float PreferredWidth => content.Length == 0 ? 0f : TextRasterizer.Measure(content, Style, 0).Width;
+
+    /// <summary>The height of the text at the rect's current width, in canvas units.</summary>
+    public float PreferredHeight => MeasureAt(WrapWidth(Rect.Size.X)).Height;
+
+    Vector2 ILayoutContent.PreferredSize => new(PreferredWidth, PreferredHeight);
+
+    internal TextStyle Style => new(fontSize, bold, HorizontalAlignment(alignment), lineSpacing);
+
+    internal override void Emit(UiEmitter emitter, in RectGeometry rect)
+    {
+        if (content.Length == 0)
+        {
+            return;
+        }
+
+        var maxWidth = WrapWidth(rect.Width);
+        var size = MeasureAt(maxWidth);
+        var texture = TextRasterizer.Rasterize(content, Style, maxWidth);
+        var x = (rect.Width - size.Width) * alignment.Horizontal();
+        var y = (rect.Height - size.Height) * alignment.Vertical();
+        var placed = rect.Sub(x, y, texture.Width, texture.Height);
+        emitter.Texture(texture, placed, DrawColor, Material);
+    }
+
+    private float WrapWidth(float rectWidth) => wrap && rectWidth > 0 ? rectWidth : 0f;
+
+    private SizeF MeasureAt(float maxWidth)
+    {
+        if (content.Length == 0)
+        {
+            return SizeF.Empty;
+        }
+
+        if (!measureValid || !measuredWidth.Equals(maxWidth))
+        {
+            measured = TextRasterizer.Measure(content, Style, maxWidth);
+            measuredWidth = maxWidth;
+            measureValid = true;
+        }
+
+        return measured;
+    }
+
+    private void Changed()
+    {
+        measureValid = false;
+        UiChanges.Mark();
+    }
+
+    private static TextAlignment HorizontalAlignment(Alignment alignment) => ((int)alignment % 3) switch
+    {
+        0 => TextAlignment.Left,
+        1 => TextAlignment.Center,
+        _ => TextAlignment.Right,
+    };
+}

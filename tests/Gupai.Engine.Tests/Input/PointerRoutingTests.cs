@@ -1,0 +1,234 @@
+using Gupai.Engine.Tests.UI;
+using Gupai.Engine.UI;
+
+namespace Gupai.Engine.Tests.Input;
+
+public class PointerRoutingTests
+{
+    [Fact]
+    public void TheTopmostTargetInDrawOrderGetsTheClick()
+    {
+        using var ui = new UiFixture();
+        var high = ui.Canvas("High", sortingOrder: 10);
+        var low = ui.Canvas("Low", sortingOrder: 0);
+        var under = Clickable(low, "under");
+        var over = Clickable(high, "over");
+        var sibling = Clickable(low, "sibling");
+
+        ui.Tap(50, 50);
+
+        Assert.Equal((0, 1, 0), (under.Clicks, over.Clicks, sibling.Clicks));
+    }
+
+    [Theory]
+    [InlineData(true, true, "front")]
+    [InlineData(false, true, "back")]
+    [InlineData(true, false, "")]
+    public void CanvasGroupsDecideWhetherTheirWidgetsTakeInput(bool blocksRaycasts, bool interactable, string clicked)
+    {
+        using var ui = new UiFixture();
+        var canvas = ui.Canvas("Canvas");
+        var back = Clickable(canvas, "back");
+        var group = UiFixture.Box("group", canvas, 0, 0, 100, 100);
+        var settings = group.AddComponent<CanvasGroup>();
+        settings.BlocksRaycasts = blocksRaycasts;
+        settings.Interactable = interactable;
+        var front = Clickable(group, "front");
+
+        ui.Tap(50, 50);
+
+        Assert.Equal(clicked == "back" ? 1 : 0, back.Clicks);
+        Assert.Equal(clicked == "front" ? 1 : 0, front.Clicks);
+    }
+
+    [Fact]
+    public void TheBlockerSwallowsInputOverTheWholeCanvasWhileActive()
+    {
+        using var ui = new UiFixture();
+        var canvas = ui.Canvas("Canvas");
+        var target = Clickable(canvas, "target");
+        var blockerCanvas = ui.Canvas("Block", sortingOrder: 100);
+        var blocker = UiFixture.Box("blocker", blockerCanvas, 900, 1800, 10, 10);
+        blocker.AddComponent<InputBlocker>();
+
+        ui.Tap(50, 50);
+        blocker.SetActive(false);
+        ui.Tap(50, 50);
+
+        Assert.Equal(1, target.Clicks);
+    }
+
+    [Fact]
+    public void EveryHandlerOnTheNearestNodeGetsTheClick()
+    {
+        using var ui = new UiFixture();
+        var canvas = ui.Canvas("Canvas");
+        var parentCounter = canvas.AddComponent<ClickCounter>();
+        var node = UiFixture.Box("button", canvas, 0, 0, 100, 100);
+        node.AddComponent<Image>();
+        var button = node.AddComponent<Button>();
+        var trigger = node.AddComponent<ClickCounter>();
+        var buttonClicks = 0;
+        button.OnClick.Add(() => buttonClicks++);
+        var label = UiFixture.Box("label", node, 0, 0, 100, 100);
+        label.AddComponent<Image>();
+
+        ui.Tap(50, 50);
+
+        Assert.Equal((1, 1, 0), (buttonClicks, trigger.Clicks, parentCounter.Clicks));
+    }
+
+    [Fact]
+    public void AClickNeedsDownAndUpOnTheSameNode()
+    {
+        using var ui = new UiFixture();
+        var canvas = ui.Canvas("Canvas");
+        var a = Clickable(canvas, "a");
+        var b = Clickable(canvas, "b", x: 500);
+
+        ui.Pointer(50, 50, true);
+        ui.Pointer(50, 50, false);
+        ui.Pointer(50, 50, true);
+        ui.Pointer(550, 50, false);
+
+        Assert.Equal((1, 0), (a.Clicks, b.Clicks));
+    }
+
+    [Fact]
+    public void InteractableAndListenersOfAButton()
+    {
+        using var ui = new UiFixture();
+        var node = UiFixture.Box("button", ui.Canvas("Canvas"), 0, 0, 100, 100);
+        node.AddComponent<Image>();
+        var button = node.AddComponent<Button>();
+        var log = new List<string>();
+        void First() => log.Add("first");
+        button.OnClick.Add(First);
+        button.OnClick.Add(() => log.Add("second"));
+
+        ui.Tap(50, 50);
+        button.OnClick.Remove(First);
+        ui.Tap(50, 50);
+        button.Interactable = false;
+        ui.Tap(50, 50);
+        button.Interactable = true;
+        button.OnClick.Clear();
+        ui.Tap(50, 50);
+
+        Assert.Equal(["first", "second", "second"], log);
+    }
+
+    [Fact]
+    public void AColourButtonTintsItsGraphicWhilePressed()
+    {
+        using var ui = new UiFixture();
+        var node = UiFixture.Box("button", ui.Canvas("Canvas"), 0, 0, 100, 100);
+        node.AddComponent<Image>();
+        var button = node.AddComponent<Button>();
+        button.PressedColor = new Color(0.5f, 0.5f, 0.5f, 1f);
+
+        ui.Pointer(50, 50, true);
+        var pressed = Assert.Single(ui.Draw()).Tint;
+        ui.Pointer(50, 50, false);
+        var released = Assert.Single(ui.Draw()).Tint;
+
+        Assert.InRange(pressed.R, 127, 128);
+        Assert.Equal(255, released.R);
+    }
+
+    [Theory]
+    [InlineData(5f, "list:down list:up list:click")]
+    [InlineData(7.9f, "list:down list:up list:click")]
+    [InlineData(8f, "list:down list:begin list:drag list:up list:click list:end")]
+    [InlineData(30f, "list:down list:begin list:drag list:drag list:up list:click list:end")]
+    public void ADragBeginsOnlyPastTheThreshold(float distance, string expected)
+    {
+        using var ui = new UiFixture();
+        var node = UiFixture.Box("list", ui.Canvas("Canvas"), 0, 0, 500, 500);
+        node.AddComponent<Image>();
+        var recorder = node.AddComponent<Recorder>();
+
+        ui.Drag(100, 100, 100, 100 + distance, steps: 2);
+
+        Assert.Equal(expected, string.Join(' ', recorder.Log.Where(e => !e.EndsWith(":enter", StringComparison.Ordinal) && !e.EndsWith(":select", StringComparison.Ordinal))));
+    }
+
+    [Fact]
+    public void DragEventsCarryTheMovementSinceTheLastEvent()
+    {
+        using var ui = new UiFixture();
+        var node = UiFixture.Box("list", ui.Canvas("Canvas"), 0, 0, 500, 500);
+        node.AddComponent<Image>();
+        var recorder = node.AddComponent<Recorder>();
+
+        ui.Pointer(100, 100, true);
+        ui.Pointer(100, 104, true);
+        ui.Pointer(100, 112, true);
+        ui.Pointer(100, 112, true);
+        ui.Pointer(100, 130, true);
+        ui.Pointer(100, 130, false);
+
+        Assert.Equal([12f, 18f], recorder.DragDeltas);
+    }
+
+    [Fact]
+    public void DraggingFromAButtonScrollsTheViewAndCancelsTheClick()
+    {
+        using var ui = new UiFixture();
+        var canvas = ui.Canvas("Canvas");
+        var view = UiFixture.Box("view", canvas, 0, 0, 500, 500);
+        view.AddComponent<InputCatcher>();
+        var scroll = view.AddComponent<ScrollView>();
+        var content = UiFixture.Box("content", view, 0, 0, 500, 2000);
+        scroll.Content = content.Rect;
+        var buttonNode = UiFixture.Box("button", content, 0, 0, 500, 100);
+        buttonNode.AddComponent<Image>();
+        var button = buttonNode.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.Add(() => clicks++);
+
+        ui.Drag(250, 90, 250, 40, steps: 5);
+
+        Assert.Equal(0, clicks);
+        Assert.False(button.IsPressed);
+        Assert.Equal((0f, -50f), RectPlacement.OffsetInParent(content.Rect));
+
+        ui.Pointer(250, 250, false, wheel: -2f);
+        Assert.Equal(-210f, RectPlacement.OffsetInParent(content.Rect).Y);
+        ui.Drag(250, 100, 250, 400, steps: 3);
+        Assert.Equal(0f, RectPlacement.OffsetInParent(content.Rect).Y);
+    }
+
+    [Fact]
+    public void EnterExitAndSelectionFollowThePointer()
+    {
+        using var ui = new UiFixture();
+        var canvas = ui.Canvas("Canvas");
+        var log = new List<string>();
+        var a = UiFixture.Box("a", canvas, 0, 0, 100, 100);
+        a.AddComponent<Image>();
+        a.AddComponent<Recorder>().Log = log;
+        var b = UiFixture.Box("b", canvas, 200, 0, 100, 100);
+        b.AddComponent<Image>();
+        b.AddComponent<Recorder>().Log = log;
+
+        ui.Pointer(50, 50, false);
+        ui.Pointer(50, 50, true);
+        ui.Pointer(50, 50, false);
+        ui.Pointer(250, 50, false);
+        ui.Pointer(250, 50, true);
+        ui.Pointer(250, 50, false);
+        ui.Pointer(600, 50, false);
+
+        Assert.Equal(
+            ["a:enter", "a:select", "a:down", "a:up", "a:click", "a:exit", "b:enter", "a:deselect", "b:select", "b:down", "b:up", "b:click", "b:exit"],
+            log);
+    }
+
+    private static ClickCounter Clickable(Node parent, string name, float x = 0)
+    {
+        var node = UiFixture.Box(name, parent, x, 0, 100, 100);
+        node.AddComponent<Image>();
+        return node.AddComponent<ClickCounter>();
+    }
+}
