@@ -40,7 +40,7 @@ public class TextLookupTests
         { 25004, [2024, 3, 5], "2024年3月5日", "2024-03-05" },
         { 16006, [11, 2026], "2026年11月", "11/2026" },
         { 13001, ["difficulty_easy", 8], "简单 · 8张牌", "Easy · 8 tiles" },
-        { 18007, ["difficulty_expert", "01:02:05"], "专家难度新纪录:01:02:05", "New best time at Expert: 01:02:05" },
+        { 18007, ["difficulty_expert", "01:02:05"], "专家难度新纪录：01:02:05", "New best time at Expert: 01:02:05" },
     };
 
     [Theory]
