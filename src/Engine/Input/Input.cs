@@ -62,7 +62,14 @@ public static class Input
 
         foreach (var code in state.KeysPressed)
         {
-            handlers((Key)code);
+            try
+            {
+                handlers((Key)code);
+            }
+            catch (Exception e)
+            {
+                EngineLoop.ReportError(e);
+            }
         }
     }
 
