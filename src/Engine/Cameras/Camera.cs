@@ -11,7 +11,7 @@ namespace Gupai.Engine;
 /// </summary>
 public sealed class Camera : Component
 {
-    private static readonly List<Camera> Enabled_ = [];
+    private static readonly List<Camera> EnabledCameras = [];
     private float orthographicSize = -1;
 
     public bool Orthographic { get; set; } = true;
@@ -41,7 +41,7 @@ public sealed class Camera : Component
     {
         get
         {
-            foreach (var camera in Enabled_)
+            foreach (var camera in EnabledCameras)
             {
                 if (camera.IsMain && !camera.IsDestroyed)
                 {
@@ -77,9 +77,9 @@ public sealed class Camera : Component
         return new Vector3(point, screen.Z);
     }
 
-    internal static void Reset() => Enabled_.Clear();
+    internal static void Reset() => EnabledCameras.Clear();
 
-    protected override void OnEnabled() => Enabled_.Add(this);
+    protected override void OnEnabled() => EnabledCameras.Add(this);
 
-    protected override void OnDisabled() => Enabled_.Remove(this);
+    protected override void OnDisabled() => EnabledCameras.Remove(this);
 }

@@ -4,9 +4,10 @@ using SkiaSharp;
 namespace Gupai.Engine;
 
 /// <summary>
-/// Pictures of the drawn frame. A request is served at the end of the frame, after the frame was
-/// presented: the rectangle (window pixels, origin top-left) is read back and encoded as JPEG. The
-/// headless host draws nothing and hands back a blank picture of the requested size.
+/// Pictures of the drawn frame, in window pixels (origin top-left, y down). A request is served at
+/// the end of the frame, after the frame was presented; the synchronous reads give the frame
+/// presented last, so a routine calls them after waiting for the end of the frame. The headless
+/// host draws nothing and hands back a blank picture of the requested size.
 /// </summary>
 public static class Capture
 {
@@ -17,13 +18,24 @@ public static class Capture
     public static void RequestJpeg(RectInt area, Action<byte[]> done)
     {
         ArgumentNullException.ThrowIfNull(done);
-        if (area.Width <= 0 || area.Height <= 0)
-        {
-            throw new ArgumentException($"A capture needs a positive size, got {area.Width}x{area.Height}.", nameof(area));
-        }
-
+        CheckSize(area);
         Pending.Add((area, done));
         EngineLoop.MarkDirty();
+    }
+
+    /// <summary>The pixels of a rectangle of the last presented frame.</summary>
+    public static Texture2D ReadFrame(RectInt area)
+    {
+        CheckSize(area);
+        var backend = EngineLoop.Current?.Backend ?? throw new InvalidOperationException("No host is running; there is no frame to read.");
+        return new Texture2D(area.Width, area.Height, backend.ReadPixels(area));
+    }
+
+    /// <summary>A rectangle of the last presented frame as JPEG bytes.</summary>
+    public static byte[] CaptureJpeg(RectInt area)
+    {
+        var frame = ReadFrame(area);
+        return EncodeJpeg(frame.Pixels, frame.Width, frame.Height);
     }
 
     /// <summary>RGBA pixels (rows from the top) as an opaque JPEG.</summary>
@@ -41,6 +53,14 @@ public static class Capture
     }
 
     internal static void Reset() => Pending.Clear();
+
+    private static void CheckSize(RectInt area)
+    {
+        if (area.Width <= 0 || area.Height <= 0)
+        {
+            throw new ArgumentException($"A capture needs a positive size, got {area.Width}x{area.Height}.", nameof(area));
+        }
+    }
 
     internal static void ServePending(IHostBackend backend)
     {

@@ -50,8 +50,30 @@ public sealed class Routine
 
     internal bool WaitsForEndOfFrame => wait == WaitKind.EndOfFrame;
 
-    /// <summary>Whether the routine should resume in the frame pass now.</summary>
-    internal bool IsReady(bool endOfFrame)
+    /// <summary>Resumes the routine if its wait is over; true when it ran.</summary>
+    internal bool ResumeIfReady(bool endOfFrame)
+    {
+        bool ready;
+        try
+        {
+            ready = IsReady(endOfFrame);
+        }
+        catch (Exception e)
+        {
+            Stop();
+            EngineLoop.ReportError(e);
+            return false;
+        }
+
+        if (ready)
+        {
+            Resume(endOfFrame);
+        }
+
+        return ready;
+    }
+
+    private bool IsReady(bool endOfFrame)
     {
         if (!IsRunning || Time.FrameCount < readyFrame)
         {

@@ -47,4 +47,25 @@ public class CameraAndCaptureTests : EngineTest
         Assert.Equal((64, 48), (bitmap.Width, bitmap.Height));
         Assert.Equal(SKEncodedImageFormat.Jpeg, SKCodec.Create(new MemoryStream(jpeg)).EncodedFormat);
     }
+
+    [Fact]
+    public void A_routine_can_capture_synchronously_after_waiting_for_the_end_of_the_frame()
+    {
+        var shooter = new Node("shooter").AddComponent<Shooter>();
+        shooter.StartRoutine(shooter.Shoot(new RectInt(0, 0, 30, 20)));
+        Host.Step();
+        using var bitmap = SKBitmap.Decode(shooter.Jpeg);
+        Assert.Equal((30, 20), (bitmap.Width, bitmap.Height));
+    }
+
+    private sealed class Shooter : Component
+    {
+        public byte[]? Jpeg { get; private set; }
+
+        public System.Collections.IEnumerator Shoot(RectInt area)
+        {
+            yield return WaitEndOfFrame.Instance;
+            Jpeg = Capture.CaptureJpeg(area);
+        }
+    }
 }
