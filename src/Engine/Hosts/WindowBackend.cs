@@ -12,6 +12,9 @@ namespace Gupai.Engine.Hosts;
 /// </summary>
 internal sealed class WindowBackend : IHostBackend, IDisposable
 {
+    private const int MinimumWidth = 180;
+    private const int MinimumHeight = 320;
+
     private readonly ShaderLibrary shaders;
     private readonly RaylibRenderer renderer;
     private readonly RaylibAudioBackend audio;
@@ -35,6 +38,7 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
             throw new InvalidOperationException($"Could not open a {width} x {height} window.");
         }
 
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         shaders = ShaderLibrary.LoadAndWarmUp();
