@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gupai.Engine.Hosts;
 using Gupai.Engine.Rendering;
 using Gupai.Engine.Rendering.Shaders;
 using Raylib_cs;
@@ -17,7 +18,11 @@ public class RaylibQuadsTests
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Size, Size, "quads");
+        using (WindowDisplayCheck.Hold())
+        {
+            Raylib.InitWindow(Size, Size, "quads");
+        }
+
         Assert.True(Raylib.IsWindowReady(), "no window could be opened");
         try
         {

@@ -86,6 +86,26 @@ public sealed class WindowHostTests : IDisposable
     }
 
     [WindowFact]
+    public void ChangedTexturePixelsAreUploadedAgain()
+    {
+        var texture = new Texture2D(4, 4, [.. Enumerable.Repeat((byte)255, 64)]);
+        EngineLoop.DrawListBuilder = list => list.Add(Quad(texture, new RectF(0, 0, 1080, 1920), Color32.White));
+        using var host = StartHost();
+        host.Step();
+        Assert.Equal(Color32.White, PixelAt(host.Backend.ReadPixels(new RectInt(270, 480, 1, 1)), 1, 0, 0));
+
+        for (var i = 0; i < texture.Pixels.Length; i += 4)
+        {
+            texture.Pixels[i] = 0;
+        }
+
+        texture.MarkChanged();
+        host.Step();
+
+        Assert.Equal(new Color32(0, 255, 255, 255), PixelAt(host.Backend.ReadPixels(new RectInt(270, 480, 1, 1)), 1, 0, 0));
+    }
+
+    [WindowFact]
     public void CanvasIsLetterboxedAfterAResize()
     {
         using var host = StartHost();
