@@ -18,7 +18,6 @@ public partial class GamePlaySolve
         private readonly GamePlaySolve m_solver;
         private readonly HashSet<int> m_seen;
         private int m_groupCount;
-        private int m_tripletCount;
         private long[] m_packs;
         private long[] m_codes;
         private long[] m_sorted;
@@ -47,10 +46,9 @@ public partial class GamePlaySolve
         public int Count { get; private set; }
 
         /// <summary>Starts a search from <paramref name="board"/>, its only position.</summary>
-        public void Start(IReadOnlyList<CardGroupBase> board, int tripletCount)
+        public void Start(IReadOnlyList<CardGroupBase> board)
         {
             m_groupCount = board.Count;
-            m_tripletCount = tripletCount;
             int rows = m_hashes.Length * m_groupCount;
             if (m_packs.Length < rows)
             {
@@ -112,8 +110,8 @@ public partial class GamePlaySolve
             int y = m_group2[index];
             Array.Copy(m_groups, parentRow, m_groups, row, n);
             Array.Copy(m_norm, parentRow, m_norm, row, n);
-            m_groups[row + x] = Unpack(m_packs[row + x], x);
-            m_groups[row + y] = Unpack(m_packs[row + y], y);
+            m_groups[row + x] = Unpack(m_packs[row + x]);
+            m_groups[row + y] = Unpack(m_packs[row + y]);
             m_norm[row + x] = m_groups[row + x].IsNorm();
             m_norm[row + y] = m_groups[row + y].IsNorm();
         }
@@ -315,7 +313,8 @@ public partial class GamePlaySolve
             Array.Resize(ref m_norm, capacity * m_groupCount);
         }
 
-        private CardGroupBase Unpack(long pack, int groupIndex) => groupIndex < m_tripletCount
+        /// <summary>The group of packed tiles: a double when the third tile is 0.</summary>
+        private static CardGroupBase Unpack(long pack) => (pack & 127) != 0
             ? new TripletCard((int)(pack >> 14) & 127, (int)(pack >> 7) & 127, (int)pack & 127)
             : new DoubleCard((int)(pack >> 14) & 127, (int)(pack >> 7) & 127);
 

@@ -231,22 +231,8 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
             return remembered;
         }
 
-        int tripletCount = 0;
-        int doubleCount = 0;
-        foreach (CardGroupBase group in board)
-        {
-            if (group.m_cards.Length == 3)
-            {
-                tripletCount++;
-            }
-            else if (group.m_cards.Length == 2)
-            {
-                doubleCount++;
-            }
-        }
-
         Search search = m_search ??= new Search(this);
-        search.Start(board, tripletCount);
+        search.Start(board);
         int goal = -1;
         for (int index = 0; goal < 0; index++)
         {
