@@ -1,3 +1,5 @@
+using Domino;
+
 namespace Gupai.Game.Config;
 
 /// <summary>
@@ -8,12 +10,11 @@ public static class TableChecker
 {
     private const int DeckSize = 32;
 
-    private static readonly int[] TileKinds = [11, 12, 13, 14, 15, 16, 22, 23, 24, 25, 26, 33, 34, 35, 36, 44, 45, 46, 55, 56, 66];
-
     /// <summary>Every problem found in the game tables, each naming its table and, where it has one, its line.</summary>
     public static IReadOnlyList<string> CheckTables()
     {
         var problems = new List<string>();
+        var cardTypes = TableRows.Read(CardTypeConfigManager.CONFIG_NAME, ["ID(k:u)", "cardtype(v:u)", "typename(v:s)", "card1(v:u)", "card2(v:u)", "card3(v:u)", "value(v:l)"], r => new CardTypeConfig(r), c => c.id, problems);
         var cards = TableRows.Read(CardConfigManager.CONFIG_NAME, ["ID(k:u)", "card(v:u)", "value(v:l)"], r => new CardConfig(r), c => c.ID, problems);
         var difficulties = TableRows.Read(DifficultConfigManager.CONFIG_NAME, ["ID(k:u)", "name(v:s)", "cards2(v:u)", "cards3(v:u)", "sum(v:u)", "step(v:u)"], r => new DifficultConfig(r), d => d.ID, problems);
         var ranks = TableRows.Read(RankConfigManager.CONFIG_NAME, ["ID(k:u)", "name(v:s)", "difficult(v:u)", "cup(v:u)", "limit(v:i)", "victory(v:i)", "question(v:i)"], r => new RankConfig(r), r => r.ID, problems);
@@ -22,6 +23,7 @@ public static class TableChecker
         var guides = TableRows.Read(GuideConfigManager.CONFIG_NAME, ["ID(k:i)", "name(v:s)", "guide(v:s)", "card3(v:s)"], r => new GuideConfig(r), g => g.ID, problems);
         var parameters = TableRows.Read(WorldparConfigManager.CONFIG_NAME, ["ID(k:u)", "val(v:i)", "desc(v:s)"], r => new WorldparConfig(r), p => p.ID, problems);
 
+        CheckCardTypes(cardTypes, problems);
         CheckCards(cards, problems);
         CheckDifficulties(difficulties, problems);
         CheckRanks(ranks, difficulties, problems);
@@ -32,6 +34,36 @@ public static class TableChecker
         return problems;
     }
 
+    private static void CheckCardTypes(TableRows<CardTypeConfig>? cardTypes, List<string> problems)
+    {
+        if (cardTypes is null)
+        {
+            return;
+        }
+
+        var holders = new Dictionary<long, int>();
+        foreach (var (row, type) in cardTypes.Records)
+        {
+            RequireText(row, type.typeName, "type name", problems);
+            int[] tiles = type.Cards;
+            if (tiles.Any(t => DominoCard.GetIndexByType(t) < 0))
+            {
+                problems.Add(At(row, $"({string.Join(",", tiles)}) holds a value that is not a tile"));
+                continue;
+            }
+
+            long code = DominoCard.GetCardsTrinary(tiles);
+            if (type.value != code)
+            {
+                problems.Add(At(row, $"value {type.value} is not {code}, the ternary code of ({string.Join(",", tiles)})"));
+            }
+            else if (!holders.TryAdd(code, type.id))
+            {
+                problems.Add(At(row, $"({string.Join(",", tiles)}) is already the combination of ID {holders[code]}"));
+            }
+        }
+    }
+
     private static void CheckCards(TableRows<CardConfig>? cards, List<string> problems)
     {
         if (cards is null)
@@ -39,21 +71,21 @@ public static class TableChecker
             return;
         }
 
-        cards.RequireKeys(Enumerable.Range(1, TileKinds.Length), "tile position", problems);
+        cards.RequireKeys(Enumerable.Range(1, DominoCard.CardPoint.Length), "tile position", problems);
         foreach (var (row, card) in cards.Records)
         {
-            if (card.ID < 1 || card.ID > TileKinds.Length)
+            if (card.ID < 1 || card.ID > DominoCard.CardPoint.Length)
             {
-                problems.Add(At(row, $"tile position {card.ID} is outside 1 to {TileKinds.Length}"));
+                problems.Add(At(row, $"tile position {card.ID} is outside 1 to {DominoCard.CardPoint.Length}"));
                 continue;
             }
 
-            if (card.card != TileKinds[card.ID - 1])
+            if (card.card != DominoCard.CardPoint[card.ID - 1])
             {
-                problems.Add(At(row, $"tile position {card.ID} holds {card.card}, not {TileKinds[card.ID - 1]}"));
+                problems.Add(At(row, $"tile position {card.ID} holds {card.card}, not {DominoCard.CardPoint[card.ID - 1]}"));
             }
 
-            long weight = (long)Math.Pow(3, card.ID - 1);
+            long weight = DominoCard.TernaryDict[DominoCard.CardPoint[card.ID - 1]];
             if (card.value != weight)
             {
                 problems.Add(At(row, $"the weight of tile {card.card} is {card.value}, not {weight}"));
@@ -145,7 +177,7 @@ public static class TableChecker
             }
 
             int[]?[] lists = [q.cardlist, q.answer1, q.answer2, q.answer3];
-            if (lists.Skip(1).Any(a => a is null) || lists.Any(a => a is not null && a.Any(t => t != 0 && !TileKinds.Contains(t))))
+            if (lists.Skip(1).Any(a => a is null) || lists.Any(a => a is not null && a.Any(t => t != 0 && DominoCard.GetIndexByType(t) < 0)))
             {
                 problems.Add(At(row, "every answer needs a list, and every entry must be a tile or 0"));
             }

@@ -1,10 +1,12 @@
+using Gupai.Engine;
+
 namespace Gupai.Game.Util;
 
 /// <summary>Date numbers (yyyymmdd of the local calendar), month lengths and playing-time texts.</summary>
 public static class TimeUtils
 {
     /// <summary>Today's date number from the local clock.</summary>
-    public static int GetCurDate() => ToDateNumber(DateTime.Now);
+    public static int GetCurDate() => ToDateNumber(Clock.Now);
 
     /// <summary>The date number yyyymmdd of a calendar day.</summary>
     public static int ToDateNumber(DateTime date) => (date.Year * 10000) + (date.Month * 100) + date.Day;

@@ -12,6 +12,7 @@ public class CsvReaderTests
         { "unquoted fields are trimmed, quoted ones keep their blanks", "ID,name\nn,n\n \t1 \u3000, \" a \" ", "ID=1 name=⟨ a ⟩" },
         { "a quoted field may hold commas and doubled quotes", "ID,name\nn,n\n1,\"x, \"\"y\"\"\"", "ID=1 name=⟨x, \"y\"⟩" },
         { "a quoted field may span lines", "ID,name\nn,n\n1,\"two\nlines\"\n2,b", "ID=1 name=⟨two\nlines⟩ | ID=2 name=b" },
+        { "a line inside a quoted field is never a comment", "ID,name\nn,n\n1,\"a\n#b\"", "ID=1 name=⟨a\n#b⟩" },
         { "fields beyond the header's width are ignored", "ID,name\nn,n,n,n\n1,a,extra,more", "ID=1 name=a" },
         { "a byte-order mark is not part of the first header", "\uFEFFID,name\nn,n\n1,a", "ID=1 name=a" },
         { "only the header row gives no rows", "ID,name\n", "" },

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Gupai.Engine;
 using Gupai.Game.Util;
 
 namespace Gupai.Game.Tests.Util;
@@ -22,15 +24,25 @@ public class TimeUtilsTests
         Assert.Equal(days, TimeUtils.GetDayCount(year, month));
 
     [Theory]
-    [InlineData("2024-02-28T23:59:59", 20240228)]
-    [InlineData("2024-02-29T00:00:00", 20240229)]
-    [InlineData("2023-02-28T23:59:59", 20230228)]
-    [InlineData("2023-03-01T00:00:00", 20230301)]
-    [InlineData("2024-12-31T23:59:59", 20241231)]
-    [InlineData("2025-01-01T00:00:00", 20250101)]
-    [InlineData("2000-02-29T12:00:00", 20000229)]
-    public void Date_numbers_around_month_and_year_ends(string moment, int expected) =>
-        Assert.Equal(expected, TimeUtils.ToDateNumber(DateTime.Parse(moment, System.Globalization.CultureInfo.InvariantCulture)));
+    [InlineData("2024-02-28T23:59:59", 20240228, 20240229)]
+    [InlineData("2023-02-28T23:59:59", 20230228, 20230301)]
+    [InlineData("2000-02-29T23:59:59", 20000229, 20000301)]
+    [InlineData("2024-04-30T23:59:59", 20240430, 20240501)]
+    [InlineData("2024-12-31T23:59:59", 20241231, 20250101)]
+    public void GetCurDate_turns_over_at_midnight_of_the_local_clock(string moment, int before, int after)
+    {
+        try
+        {
+            Clock.Set(DateTime.Parse(moment, CultureInfo.InvariantCulture));
+            Assert.Equal(before, TimeUtils.GetCurDate());
+            Clock.Advance(TimeSpan.FromSeconds(1));
+            Assert.Equal(after, TimeUtils.GetCurDate());
+        }
+        finally
+        {
+            Clock.FollowSystemClock();
+        }
+    }
 
     [Theory]
     [InlineData(3661, 1, 1, 1)]
