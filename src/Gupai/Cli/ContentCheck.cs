@@ -23,6 +23,7 @@ internal static class ContentCheck
             problems.AddRange(TableChecker.CheckTables());
             problems.AddRange(TextTableChecker.CheckTexts());
             problems.AddRange(new PuzzleChecker(Environment.ProcessorCount).CheckPackaged());
+            problems.AddRange(TemplateCheck.Run(assetsFolder));
         }
         finally
         {
