@@ -1,11 +1,13 @@
 using Gupai.Engine.Hosts;
+using Gupai.Game.Data;
 using Gupai.Game.Framework;
+using Gupai.Game.Framework.Resource;
 
 namespace Gupai.Game.Tests.Framework;
 
 /// <summary>
 /// A headless engine over a fresh data folder and the repository's packaged assets, with the clock
-/// set and the event bus empty.
+/// set, the registry holding fresh services and the event bus empty.
 /// </summary>
 internal sealed class TestHost : IDisposable
 {
@@ -19,6 +21,10 @@ internal sealed class TestHost : IDisposable
             ClockStart = now ?? new DateTime(2024, 3, 5, 14, 7, 9, 42),
         });
         EventCtrl.inst.Cleanup();
+        UnreadableSaveFiles.Clear();
+        ManagerBinder.ResourceMgr = new ResourcesManager();
+        Data = new DataManager();
+        ManagerBinder.DataMgr = Data;
     }
 
     /// <summary>The repository's assets folder.</summary>
@@ -27,6 +33,8 @@ internal sealed class TestHost : IDisposable
     public HeadlessHost Host { get; }
 
     public string DataFolder { get; }
+
+    public DataManager Data { get; }
 
     /// <summary>Runs frames until the condition holds, giving background loads real time to finish.</summary>
     public void StepUntil(Func<bool> condition)

@@ -1,0 +1,26 @@
+namespace Gupai.Game.Data;
+
+/// <summary>The player-data service: the profile, the won games and the example games.</summary>
+public interface IDataManager
+{
+    /// <summary>The profile in use.</summary>
+    PlayerInfoData info();
+
+    /// <summary>The won games.</summary>
+    PlayerWinHistoryData history();
+
+    /// <summary>The example games.</summary>
+    GuideHistroyData guideHistoty();
+
+    /// <summary>Reads the records and makes the profile read the profile in use.</summary>
+    void LoadData();
+
+    void LoadLocalData();
+
+    void LoadCloudData();
+
+    /// <summary>Writes the profile, then the won games.</summary>
+    void SaveData();
+
+    void UnloadData();
+}

@@ -1,0 +1,93 @@
+using Gupai.Game.Gameplay;
+
+namespace Gupai.Game.Data;
+
+/// <summary>Deep copies and field-by-field comparisons of the records kept in the save files.</summary>
+internal static class RecordCopies
+{
+    public static GamePlayData Copy(GamePlayData game) => new()
+    {
+        id = game.id,
+        gameMode = game.gameMode,
+        difficult = game.difficult,
+        initCards = CopyOf(game.initCards),
+        initUnuseCards = CopyOf(game.initUnuseCards),
+        cards = CopyOf(game.cards),
+        unuseCards = CopyOf(game.unuseCards),
+        score = game.score,
+        errNum = game.errNum,
+        helpNum = game.helpNum,
+        time = game.time,
+        date = game.date,
+        isCurrWin = game.isCurrWin,
+        isWin = game.isWin,
+        operationList = game.operationList?.ConvertAll(move => new SwapCard(move)),
+    };
+
+    public static bool Same(GamePlayData a, GamePlayData b) =>
+        a.id == b.id
+        && a.gameMode == b.gameMode
+        && a.difficult == b.difficult
+        && a.score == b.score
+        && a.errNum == b.errNum
+        && a.helpNum == b.helpNum
+        && a.time == b.time
+        && a.date == b.date
+        && a.isCurrWin == b.isCurrWin
+        && a.isWin == b.isWin
+        && SameItems(a.initCards, b.initCards)
+        && SameItems(a.initUnuseCards, b.initUnuseCards)
+        && SameItems(a.cards, b.cards)
+        && SameItems(a.unuseCards, b.unuseCards)
+        && SameMoves(a.operationList, b.operationList);
+
+    public static DailyHistoricalData Copy(DailyHistoricalData day) => new()
+    {
+        date = day.date,
+        Num = CopyOf(day.Num),
+        WinNum = CopyOf(day.WinNum),
+        MinTime = CopyOf(day.MinTime),
+    };
+
+    public static bool Same(DailyHistoricalData a, DailyHistoricalData b) =>
+        a.date == b.date && SameItems(a.Num, b.Num) && SameItems(a.WinNum, b.WinNum) && SameItems(a.MinTime, b.MinTime);
+
+    private static bool SameMoves(List<SwapCard>? a, List<SwapCard>? b)
+    {
+        if (a is null || b is null)
+        {
+            return a is null && b is null;
+        }
+
+        if (a.Count != b.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < a.Count; i++)
+        {
+            var x = a[i];
+            var y = b[i];
+            if (x.selected != y.selected || x.group1_id != y.group1_id || x.group2_id != y.group2_id
+                || !SameItems(x.swapCards1, y.swapCards1) || !SameItems(x.swapCards2, y.swapCards2))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool SameItems(int[]? a, int[]? b) =>
+        a is null || b is null ? a is null && b is null : a.AsSpan().SequenceEqual(b);
+
+    private static bool SameItems(List<int>? a, List<int>? b) =>
+        a is null || b is null
+            ? a is null && b is null
+            : System.Runtime.InteropServices.CollectionsMarshal.AsSpan(a).SequenceEqual(
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b));
+
+    private static int[]? CopyOf(int[]? items) => (int[]?)items?.Clone();
+
+    private static List<int> CopyOf(List<int> items) => items is null ? null! : [.. items];
+}

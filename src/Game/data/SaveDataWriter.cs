@@ -1,0 +1,135 @@
+using System.Buffers;
+using System.Text.Json;
+using Gupai.Game.Gameplay;
+
+namespace Gupai.Game.Data;
+
+/// <summary>
+/// Writes the profile and the won games for <see cref="DataManager.SaveData"/>, cheaply enough to run
+/// once a second. Each file ends up holding exactly the JSON text of its record, but the text of a
+/// game or day record that did not change since it was last written is reused instead of being made
+/// again, and the won-games file is not written again while its text is the one this writer last
+/// wrote there.
+/// </summary>
+/// <remarks>
+/// The profile's games and day records are compared with copies taken when their text was made.
+/// Won games are the profile's own records while they are still its daily games or its new game, and
+/// are compared as such; a won game the profile no longer holds is reached by nothing that plays
+/// (a replay works on a fresh record), so its text is reused as it is.
+/// </remarks>
+public sealed class SaveDataWriter
+{
+    private readonly RecordTextCache<GamePlayData> games = new(RecordCopies.Copy, RecordCopies.Same);
+    private readonly RecordTextCache<DailyHistoricalData> days = new(RecordCopies.Copy, RecordCopies.Same);
+    private readonly JsonSerializerOptions options;
+    private readonly ArrayBufferWriter<byte> buffer = new(1 << 16);
+    private readonly Utf8JsonWriter writer;
+    private GamePlayData[] historyWritten = [];
+    private HashSet<GamePlayData> historyWrittenSet = new(ReferenceEqualityComparer.Instance);
+    private string? historyWrittenPath;
+
+    public SaveDataWriter()
+    {
+        options = RecordJson.CreateOptions(games.Converter, days.Converter);
+        writer = new Utf8JsonWriter(buffer);
+    }
+
+    /// <summary>Writes the profile to its file, then the won games to theirs, if their text changed.</summary>
+    /// <exception cref="IOException">A file could not be written (or <see cref="UnauthorizedAccessException"/>); it keeps its previous content.</exception>
+    public void Save(PlayerInfoData profile, string profilePath, PlayerWinHistoryData history, string historyPath)
+    {
+        ArgumentNullException.ThrowIfNull(profile);
+        if (RecordFile.Save(profilePath, ProfileText(profile).Span))
+        {
+            // The file carries the count of the writes before it.
+            profile.version++;
+        }
+
+        if (!HistoryChanged(history, historyPath))
+        {
+            return;
+        }
+
+        try
+        {
+            RecordFile.Save(historyPath, HistoryText(history).Span);
+        }
+        catch
+        {
+            historyWrittenPath = null;
+            throw;
+        }
+
+        Written(history, historyPath);
+    }
+
+    /// <summary>The profile's JSON text; valid until the next text is made.</summary>
+    public ReadOnlyMemory<byte> ProfileText(PlayerInfoData profile)
+    {
+        games.BeginSave();
+        days.BeginSave();
+        games.Checking = true;
+        days.Checking = true;
+        var text = Serialize(profile);
+        days.DropUnseen();
+        return text;
+    }
+
+    /// <summary>
+    /// Whether the won games' text may differ from what was last written to the path. Run after
+    /// <see cref="ProfileText"/> of the same save, which compares the games the profile still holds.
+    /// </summary>
+    public bool HistoryChanged(PlayerWinHistoryData history, string path)
+    {
+        ArgumentNullException.ThrowIfNull(history);
+        var list = history.winHistoricalList;
+        if (path != historyWrittenPath || list is null || list.Count != historyWritten.Length || !File.Exists(path))
+        {
+            return true;
+        }
+
+        for (var i = 0; i < historyWritten.Length; i++)
+        {
+            if (!ReferenceEquals(list[i], historyWritten[i]))
+            {
+                return true;
+            }
+        }
+
+        foreach (var game in games.Changed)
+        {
+            if (historyWrittenSet.Contains(game))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The won games' JSON text; valid until the next text is made.</summary>
+    public ReadOnlyMemory<byte> HistoryText(PlayerWinHistoryData history)
+    {
+        games.Checking = false;
+        var text = Serialize(history);
+        games.DropUnseen();
+        return text;
+    }
+
+    private void Written(PlayerWinHistoryData history, string path)
+    {
+        historyWritten = [.. history.winHistoricalList ?? []];
+        historyWrittenSet = new HashSet<GamePlayData>(historyWritten, ReferenceEqualityComparer.Instance);
+        historyWrittenPath = path;
+        games.ForgetChanges();
+    }
+
+    private ReadOnlyMemory<byte> Serialize<T>(T record)
+    {
+        buffer.ResetWrittenCount();
+        writer.Reset(buffer);
+        JsonSerializer.Serialize(writer, record, options);
+        writer.Flush();
+        return buffer.WrittenMemory;
+    }
+}
