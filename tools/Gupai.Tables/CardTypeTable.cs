@@ -43,7 +43,7 @@ internal static class CardTypeTable
         List<int[]> triplets = DeckTriplets();
         foreach (CardFamily family in TripletFamilies)
         {
-            foreach (int[] cards in triplets.Where(cards => DominoCard.CheckTriplet(cards) && FamilyOf(cards) == family))
+            foreach (int[] cards in triplets.Where(cards => FamilyOf(cards) == family))
             {
                 rows.Add(new CardTypeRow(rows.Count + 1, family, cards, DominoCard.GetCardsTrinary(cards)));
             }
@@ -90,7 +90,8 @@ internal static class CardTypeTable
         return true;
     }
 
-    private static CardFamily FamilyOf(int[] cards)
+    /// <summary>The family of the first pattern that accepts the tiles, tried in the order of the triplet check; none when no pattern does.</summary>
+    private static CardFamily? FamilyOf(int[] cards)
     {
         if (DominoCard.Dragonet(cards))
         {
@@ -112,6 +113,7 @@ internal static class CardTypeTable
             return TripletFamilies[3];
         }
 
-        return TripletFamilies[3 + (int)DominoCard.GetPipCase(cards)];
+        PipCase pipCase = DominoCard.GetPipCase(cards);
+        return pipCase == PipCase.None ? null : TripletFamilies[3 + (int)pipCase];
     }
 }

@@ -60,10 +60,11 @@ public sealed class EngineLoop
             Guard(router, static (r, i) => r.Route(i), input);
         }
 
-        LoadRequest.PollAll();
+        LoadRequest.PollAll(Backend.IsHeadless);
         World.StartPending();
         World.RunUpdates();
         Routines.StepFrame();
+        Tween.Step(Time.DeltaTime);
         World.RunLateUpdates();
         Backend.Audio.Update(unscaledDelta);
         if (dirty)
@@ -78,6 +79,7 @@ public sealed class EngineLoop
         }
 
         Backend.Present(DrawList);
+        Capture.ServePending(Backend);
         Routines.StepEndOfFrame();
         World.FlushDestroyed();
         Preferences.SaveIfChanged();

@@ -10,6 +10,9 @@ internal static class EngineState
         World.Reset();
         Time.Reset();
         Routines.Reset();
+        Tween.Reset();
+        Capture.Reset();
+        Camera.Reset();
         Screen.Reset(canvasSize);
     }
 }

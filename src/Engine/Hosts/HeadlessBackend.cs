@@ -11,7 +11,7 @@ internal sealed class HeadlessBackend(int width, int height) : IHostBackend
     public RecordingAudio Recording { get; } = new();
 
     /// <summary>What the next poll reports.</summary>
-    public InputState Pending { get; } = new();
+    public InputState NextInput { get; } = new();
 
     public bool IsHeadless => true;
 
@@ -23,22 +23,22 @@ internal sealed class HeadlessBackend(int width, int height) : IHostBackend
 
     public IAudioBackend Audio => Recording;
 
-    public int PresentCount { get; private set; }
-
     public void PollInput(InputState input)
     {
-        input.PointerPosition = Pending.PointerPosition;
-        input.PointerPresent = Pending.PointerPresent;
-        input.PrimaryDown = Pending.PrimaryDown;
-        input.PrimaryPressed = Pending.PrimaryPressed;
-        input.PrimaryReleased = Pending.PrimaryReleased;
-        input.Wheel = Pending.Wheel;
-        input.KeysPressed.AddRange(Pending.KeysPressed);
-        input.Text.Append(Pending.Text);
-        Pending.BeginFrame();
+        input.PointerPosition = NextInput.PointerPosition;
+        input.PointerPresent = NextInput.PointerPresent;
+        input.PrimaryDown = NextInput.PrimaryDown;
+        input.PrimaryPressed = NextInput.PrimaryPressed;
+        input.PrimaryReleased = NextInput.PrimaryReleased;
+        input.Wheel = NextInput.Wheel;
+        input.KeysPressed.AddRange(NextInput.KeysPressed);
+        input.Text.Append(NextInput.Text);
+        NextInput.BeginFrame();
     }
 
-    public void Present(DrawList list) => PresentCount++;
+    public void Present(DrawList list)
+    {
+    }
 
     public string GetClipboard() => clipboard;
 

@@ -49,7 +49,7 @@ public sealed class HeadlessHost : IDisposable
     public RecordingAudio Audio => backend.Recording;
 
     /// <summary>The frame's input as the backend will report it; tests may also set it directly.</summary>
-    public InputState Pending => backend.Pending;
+    public InputState NextInput => backend.NextInput;
 
     /// <summary>Runs one frame.</summary>
     public void Step()
@@ -74,24 +74,24 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Moves the pointer to a canvas point (no frame runs).</summary>
     public void PointerMove(float x, float y)
     {
-        backend.Pending.PointerPosition = new Vector2(x, y);
-        backend.Pending.PointerPresent = true;
+        backend.NextInput.PointerPosition = new Vector2(x, y);
+        backend.NextInput.PointerPresent = true;
     }
 
     /// <summary>Presses the primary button at a canvas point and runs a frame.</summary>
     public void PointerDown(float x, float y)
     {
         PointerMove(x, y);
-        backend.Pending.PrimaryDown = true;
-        backend.Pending.PrimaryPressed = true;
+        backend.NextInput.PrimaryDown = true;
+        backend.NextInput.PrimaryPressed = true;
         Step();
     }
 
     /// <summary>Releases the primary button where the pointer is and runs a frame.</summary>
     public void PointerUp()
     {
-        backend.Pending.PrimaryDown = false;
-        backend.Pending.PrimaryReleased = true;
+        backend.NextInput.PrimaryDown = false;
+        backend.NextInput.PrimaryReleased = true;
         Step();
     }
 
@@ -134,7 +134,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Turns the wheel by some notches (positive away from the user) and runs a frame.</summary>
     public void Wheel(float notches)
     {
-        backend.Pending.Wheel = notches;
+        backend.NextInput.Wheel = notches;
         Step();
     }
 
@@ -142,14 +142,14 @@ public sealed class HeadlessHost : IDisposable
     public void PressKey<TKey>(TKey key)
         where TKey : struct, Enum
     {
-        backend.Pending.KeysPressed.Add(Convert.ToInt32(key, System.Globalization.CultureInfo.InvariantCulture));
+        backend.NextInput.KeysPressed.Add(Convert.ToInt32(key, System.Globalization.CultureInfo.InvariantCulture));
         Step();
     }
 
     /// <summary>Types text and runs a frame.</summary>
     public void TypeText(string text)
     {
-        backend.Pending.Text.Append(text);
+        backend.NextInput.Text.Append(text);
         Step();
     }
 
@@ -163,6 +163,6 @@ public sealed class HeadlessHost : IDisposable
         }
 
         disposed = true;
-        Preferences.Save();
+        Preferences.Flush();
     }
 }

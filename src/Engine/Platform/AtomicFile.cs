@@ -1,7 +1,7 @@
 namespace Gupai.Engine;
 
 /// <summary>Replaces files so that a reader sees either the old or the new content, never a mix.</summary>
-public static class AtomicFile
+internal static class AtomicFile
 {
     /// <summary>Writes a temporary file beside <paramref name="path"/>, flushes it to disk, then renames it over the target.</summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)

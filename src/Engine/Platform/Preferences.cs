@@ -16,6 +16,7 @@ public static class Preferences
     private static readonly Dictionary<string, int> Values = new(StringComparer.Ordinal);
     private static string? loadedFrom;
     private static bool dirty;
+    private static bool lastWriteFailed;
 
     public static int GetInt(string key, int defaultValue = 0)
     {
@@ -52,19 +53,22 @@ public static class Preferences
     }
 
     /// <summary>Writes unsaved changes now.</summary>
+    /// <exception cref="IOException">The file could not be written; the values stay in memory.</exception>
     public static void Save()
     {
         EnsureLoaded();
-        if (!dirty)
+        if (!dirty && !lastWriteFailed)
         {
             return;
         }
 
         var path = FilePath();
+        dirty = false;
+        lastWriteFailed = true;
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var sorted = new SortedDictionary<string, int>(Values, StringComparer.Ordinal);
         AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(sorted, WriteOptions));
-        dirty = false;
+        lastWriteFailed = false;
     }
 
     /// <summary>Forgets what is in memory; the next access reads the file of the current data folder.</summary>
@@ -73,13 +77,31 @@ public static class Preferences
         Values.Clear();
         loadedFrom = null;
         dirty = false;
+        lastWriteFailed = false;
     }
 
+    /// <summary>
+    /// The frame loop's save: a failure is reported, not thrown, and retried with the next change
+    /// or <see cref="Save"/>.
+    /// </summary>
     internal static void SaveIfChanged()
     {
         if (dirty)
         {
+            Flush();
+        }
+    }
+
+    /// <summary>A host's last save when it stops: like <see cref="Save"/>, reporting a failure instead of throwing it.</summary>
+    internal static void Flush()
+    {
+        try
+        {
             Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLoop.ReportError(new IOException($"Preferences could not be written to {FilePath()}: {e.Message}", e));
         }
     }
 

@@ -3,8 +3,11 @@ using System.Runtime.ExceptionServices;
 namespace Gupai.Engine;
 
 /// <summary>
-/// An asset being loaded in the background. It completes on the main thread: when it is polled
-/// (<see cref="IsDone"/>) or at the host's next frame. A routine can yield it to wait until it is done.
+/// An asset being loaded in the background. It completes on the main thread at the start of a
+/// frame, never in the middle of one, so the frame in which it becomes done does not depend on
+/// thread timing within a frame; the headless host even waits for the background work, so that a
+/// load always completes at the start of the next frame. A routine can yield it to wait until it is
+/// done.
 /// </summary>
 public sealed class LoadRequest
 {
@@ -22,14 +25,7 @@ public sealed class LoadRequest
         this.complete = complete;
     }
 
-    public bool IsDone
-    {
-        get
-        {
-            Poll();
-            return done;
-        }
-    }
+    public bool IsDone => done;
 
     /// <summary>From 0 to 1; 1 once done.</summary>
     public float Progress => done ? 1f : inner?.Progress ?? Volatile.Read(ref progress);
@@ -57,16 +53,34 @@ public sealed class LoadRequest
 
     internal static void Track(LoadRequest request) => Pending.Add(request);
 
-    /// <summary>Completes every finished request; the host calls this once per frame.</summary>
-    internal static void PollAll()
+    /// <summary>
+    /// Completes every finished request, in the order they were made; the host calls this once per
+    /// frame. With <paramref name="waitForWork"/> it first waits for the background work.
+    /// </summary>
+    internal static void PollAll(bool waitForWork)
     {
-        for (var i = Pending.Count - 1; i >= 0; i--)
+        if (Pending.Count == 0)
         {
-            if (Pending[i].IsDone)
+            return;
+        }
+
+        var write = 0;
+        for (var read = 0; read < Pending.Count; read++)
+        {
+            var request = Pending[read];
+            if (waitForWork && request.work is { IsCompleted: false } work)
             {
-                Pending.RemoveAt(i);
+                ((IAsyncResult)work).AsyncWaitHandle.WaitOne();
+            }
+
+            request.Poll();
+            if (!request.done)
+            {
+                Pending[write++] = request;
             }
         }
+
+        Pending.RemoveRange(write, Pending.Count - write);
     }
 
     internal static void ResetTracking() => Pending.Clear();
@@ -106,7 +120,7 @@ public sealed class LoadRequest
                 return;
             }
 
-            if (work.IsFaulted)
+            if (work.IsFaulted || work.IsCanceled)
             {
                 Finish(null, work.Exception!.InnerException ?? work.Exception);
                 return;

@@ -12,6 +12,7 @@ namespace Gupai.Engine;
 /// </summary>
 public sealed class Routine
 {
+    private const double Tolerance = 1e-6;
     private readonly List<IEnumerator> stack = [];
     private WaitKind wait;
     private int readyFrame;
@@ -49,8 +50,30 @@ public sealed class Routine
 
     internal bool WaitsForEndOfFrame => wait == WaitKind.EndOfFrame;
 
-    /// <summary>Whether the routine should resume in the frame pass now.</summary>
-    internal bool IsReady(bool endOfFrame)
+    /// <summary>Resumes the routine if its wait is over; true when it ran.</summary>
+    internal bool ResumeIfReady(bool endOfFrame)
+    {
+        bool ready;
+        try
+        {
+            ready = IsReady(endOfFrame);
+        }
+        catch (Exception e)
+        {
+            Stop();
+            EngineLoop.ReportError(e);
+            return false;
+        }
+
+        if (ready)
+        {
+            Resume(endOfFrame);
+        }
+
+        return ready;
+    }
+
+    private bool IsReady(bool endOfFrame)
     {
         if (!IsRunning || Time.FrameCount < readyFrame)
         {
@@ -65,8 +88,8 @@ public sealed class Routine
         return wait switch
         {
             WaitKind.Frame => true,
-            WaitKind.Seconds => Time.PreciseTimeSinceStart >= deadline,
-            WaitKind.SecondsRealtime => Time.PreciseUnscaledTimeSinceStart >= deadline,
+            WaitKind.Seconds => Time.PreciseTimeSinceStart >= deadline - Tolerance,
+            WaitKind.SecondsRealtime => Time.PreciseUnscaledTimeSinceStart >= deadline - Tolerance,
             WaitKind.Until => condition!(),
             WaitKind.Routine => !awaited!.IsRunning,
             WaitKind.Load => load!.IsDone,

@@ -23,10 +23,8 @@ internal static class Routines
         var count = Running.Count;
         for (var i = 0; i < count; i++)
         {
-            var routine = Running[i];
-            if (routine.IsReady(endOfFrame))
+            if (Running[i].ResumeIfReady(endOfFrame))
             {
-                routine.Resume(endOfFrame);
                 EngineLoop.MarkDirty();
             }
         }

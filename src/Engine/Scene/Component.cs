@@ -142,11 +142,11 @@ public abstract partial class Component
         ReportedEnabled = value;
         if (value)
         {
-            OnEnabled();
+            EngineLoop.Guard(this, static c => c.OnEnabled());
         }
         else
         {
-            OnDisabled();
+            EngineLoop.Guard(this, static c => c.OnDisabled());
         }
     }
 }

@@ -28,8 +28,8 @@ public sealed class CloneMap
 /// <summary>
 /// Deep copy of a live node tree. Component fields are copied by these rules: nodes and components
 /// inside the subtree point at their copies (outside ones are kept); arrays and lists are copied with
-/// their elements remapped; <see cref="ICloneableField"/> values copy themselves; delegates and events
-/// are not copied (handlers belong to the original); anything else is shared.
+/// their elements remapped; <see cref="ICloneableField"/> values copy themselves; delegates, events,
+/// routines and tweens are not copied (they belong to the original); anything else is shared.
 /// </summary>
 internal static class NodeCloner
 {
@@ -115,6 +115,8 @@ internal static class NodeCloner
                 return null;
             case Node or Component:
                 return map.Remap(value);
+            case Routine or TweenHandle:
+                return null;
             case string or IAsset or Type:
                 return value;
             case ICloneableField cloneable:

@@ -6,7 +6,7 @@ namespace Gupai.Engine;
 /// </summary>
 public static class World
 {
-    private static readonly List<Node> Roots_ = [];
+    private static readonly List<Node> RootNodes = [];
     private static readonly List<Component> PendingStart = [];
     private static readonly List<Component> Updaters = [];
     private static readonly List<Component> LateUpdaters = [];
@@ -19,9 +19,9 @@ public static class World
     private static bool listsNeedCompaction;
 
     /// <summary>The nodes at the world root, in order.</summary>
-    public static IReadOnlyList<Node> Roots => Roots_;
+    public static IReadOnlyList<Node> Roots => RootNodes;
 
-    internal static List<Node> RootList => Roots_;
+    internal static List<Node> RootList => RootNodes;
 
     /// <summary>
     /// Defers the creation callbacks of components added until the scope ends: builders of node trees
@@ -37,7 +37,7 @@ public static class World
     /// <summary>Destroys, at the end of the frame, every root node that does not survive scene changes.</summary>
     public static void ClearScene()
     {
-        foreach (var root in Roots_)
+        foreach (var root in RootNodes)
         {
             if (!root.SurvivesSceneChanges)
             {
@@ -48,16 +48,16 @@ public static class World
 
     internal static int NextInstanceId() => Interlocked.Increment(ref nextInstanceId);
 
-    internal static void AddRoot(Node node) => Roots_.Add(node);
+    internal static void AddRoot(Node node) => RootNodes.Add(node);
 
-    internal static void RemoveRoot(Node node) => Roots_.Remove(node);
+    internal static void RemoveRoot(Node node) => RootNodes.Remove(node);
 
-    internal static int RootIndexOf(Node node) => Roots_.IndexOf(node);
+    internal static int RootIndexOf(Node node) => RootNodes.IndexOf(node);
 
     /// <summary>Forgets every node and component without calling them; used by hosts when they start.</summary>
     internal static void Reset()
     {
-        Roots_.Clear();
+        RootNodes.Clear();
         PendingStart.Clear();
         Updaters.Clear();
         LateUpdaters.Clear();
@@ -97,7 +97,7 @@ public static class World
         Constructed.Clear();
         foreach (var component in batch)
         {
-            if (!component.IsDestroyed)
+            if (!IsBeingDestroyed(component))
             {
                 Create(component);
             }
@@ -107,6 +107,25 @@ public static class World
         {
             component.RefreshEnabledState();
         }
+    }
+
+    /// <summary>Whether the component or a node above it is destroyed or queued for destruction (a tree whose building failed).</summary>
+    private static bool IsBeingDestroyed(Component component)
+    {
+        if (component.IsDestroyed || component.DestroyQueued)
+        {
+            return true;
+        }
+
+        for (var node = component.Node; node is not null; node = node.Parent)
+        {
+            if (node.IsDestroyed || node.DestroyQueued)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal static void QueueDestroy(Node node)
@@ -233,7 +252,7 @@ public static class World
             LateUpdaters.Add(component);
         }
 
-        component.InvokeCreated();
+        EngineLoop.Guard(component, static c => c.InvokeCreated());
     }
 
     private static void DestroyComponent(Component component)
@@ -324,7 +343,7 @@ public static class World
 }
 
 /// <summary>The scope returned by <see cref="World.BeginConstruction"/>; disposing it ends the scope.</summary>
-public readonly struct ConstructionScope : IDisposable, IEquatable<ConstructionScope>
+public readonly struct ConstructionScope : IDisposable
 {
     private readonly bool active;
 
@@ -337,10 +356,4 @@ public readonly struct ConstructionScope : IDisposable, IEquatable<ConstructionS
             World.EndConstruction();
         }
     }
-
-    public bool Equals(ConstructionScope other) => active == other.active;
-
-    public override bool Equals(object? obj) => obj is ConstructionScope other && Equals(other);
-
-    public override int GetHashCode() => active.GetHashCode();
 }

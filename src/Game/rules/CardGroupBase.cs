@@ -24,7 +24,7 @@ public abstract class CardGroupBase
         long code = 0;
         foreach (int card in m_cards)
         {
-            code += DominoCard.TernaryDict[card];
+            code += DominoCard.Weight(card);
         }
 
         m_id = code;

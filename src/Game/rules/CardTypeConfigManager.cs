@@ -1,4 +1,6 @@
+using System.Globalization;
 using Gupai.Game.Config;
+using Gupai.Game.Framework;
 
 namespace Domino;
 
@@ -16,6 +18,7 @@ public class CardTypeConfigManager
     public readonly Dictionary<long, CardTypeConfig> cfgsList = [];
 
     private readonly List<CardTypeConfig> m_ordered = [];
+    private readonly CodeSet m_codes = new();
 
     /// <summary>The single manager, reading the table on the first call.</summary>
     public static CardTypeConfigManager Instance()
@@ -39,6 +42,9 @@ public class CardTypeConfigManager
 
     public CardTypeConfig? GetConfigByValue(long value) => cfgsList.GetValueOrDefault(value);
 
+    /// <summary>True when some row has the code <paramref name="value"/>: the same answer as <see cref="GetConfigByValue"/> finding a row, faster.</summary>
+    public bool IsCombination(long value) => m_codes.Contains(value);
+
     public CardTypeConfig? GetConfigById(int key) => cfgList.GetValueOrDefault(key);
 
     /// <summary>All records in file order.</summary>
@@ -60,9 +66,10 @@ public class CardTypeConfigManager
             }
 
             m_ordered.Add(config);
+            m_codes.Add(config.value);
             if (!cfgsList.TryAdd(config.value, config))
             {
-                GameLog.Info($"{CONFIG_NAME}: value {config.value} of ID {config.id} is already held by ID {cfgsList[config.value].id}; the earlier row keeps it.");
+                Logger.info(config.value.ToString(CultureInfo.InvariantCulture));
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gupai.Game.Framework;
 
 namespace Domino;
 
@@ -16,6 +17,13 @@ public static class DominoCard
 
     /// <summary>The weight 3^k of every tile kind, k being its position in <see cref="CardPoint"/>.</summary>
     public static readonly Dictionary<int, long> TernaryDict = BuildWeights();
+
+    private static readonly long[] WeightByPoints = BuildWeightArray();
+
+    /// <summary>The weight of a tile kind, as <see cref="TernaryDict"/> gives it, by array lookup.</summary>
+    public static long Weight(int card) => (uint)card < (uint)WeightByPoints.Length && WeightByPoints[card] != 0
+        ? WeightByPoints[card]
+        : throw new KeyNotFoundException($"{card} is not a tile kind.");
 
     /// <summary>1-based position of a tile kind in <see cref="CardPoint"/>, or -1 when it is no tile kind.</summary>
     public static int GetIndexByType(int target)
@@ -48,9 +56,9 @@ public static class DominoCard
     public static long GetCardsTrinary(IReadOnlyList<int> cards)
     {
         long code = 0;
-        foreach (int card in cards)
+        for (int i = 0; i < cards.Count; i++)
         {
-            code += TernaryDict[card];
+            code += Weight(cards[i]);
         }
 
         return code;
@@ -79,13 +87,13 @@ public static class DominoCard
         switch (pipCase)
         {
             case PipCase.TwoTriples:
-                DebugLog.Write("分厢");
+                DebugLog.Write(DebugLogLevel.Debug, "分厢");
                 break;
             case PipCase.ThreeAndFive:
-                DebugLog.Write("香五");
+                DebugLog.Write(DebugLogLevel.Debug, "香五");
                 break;
             case PipCase.ThreeAndFourteen:
-                DebugLog.Write("满十四");
+                DebugLog.Write(DebugLogLevel.Debug, "满十四");
                 break;
         }
 
@@ -165,6 +173,17 @@ public static class DominoCard
         }
 
         return [.. deck];
+    }
+
+    private static long[] BuildWeightArray()
+    {
+        var weights = new long[CardPoint[^1] + 1];
+        foreach ((int card, long weight) in TernaryDict)
+        {
+            weights[card] = weight;
+        }
+
+        return weights;
     }
 
     private static Dictionary<int, long> BuildWeights()

@@ -8,5 +8,5 @@ public class DoubleCard : CardGroupBase
 
     public DoubleCard(int card1, int card2) => InitGroup([card1, card2]);
 
-    public override bool IsNorm() => CardTypeConfigManager.Instance().GetConfigByValue(m_id) != null;
+    public override bool IsNorm() => CardTypeConfigManager.Instance().IsCombination(m_id);
 }

@@ -10,9 +10,9 @@ public static class GameRuleList
             return false;
         }
 
-        foreach (IGameRule rule in rules)
+        for (int i = 0; i < rules.Count; i++)
         {
-            if (!rule.CheckSwapCard(group1, group2, swapIndex1, swapIndex2))
+            if (!rules[i].CheckSwapCard(group1, group2, swapIndex1, swapIndex2))
             {
                 return false;
             }
@@ -28,9 +28,9 @@ public static class GameRuleList
             return false;
         }
 
-        foreach (IGameRule rule in rules)
+        for (int i = 0; i < rules.Count; i++)
         {
-            if (!rule.CheckWin(cardsGroup))
+            if (!rules[i].CheckWin(cardsGroup))
             {
                 return false;
             }

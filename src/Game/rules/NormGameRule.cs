@@ -1,7 +1,7 @@
 namespace Domino;
 
 /// <summary>The rule of the game: both groups must come out of an exchange as combinations of the card type table.</summary>
-public class NormGameRule : IGameRule
+public class NormGameRule : ICodeRule
 {
     public List<CardGroupBase>? GetWinMustCardGroups() => null;
 
@@ -9,16 +9,20 @@ public class NormGameRule : IGameRule
     {
         long out1 = SumWeights(group1.m_cards, swapIndex1);
         long out2 = SumWeights(group2.m_cards, swapIndex2);
+        return CheckSwapCodes(group1.m_id - out1 + out2, group2.m_id + out1 - out2);
+    }
+
+    public bool CheckSwapCodes(long newCode1, long newCode2)
+    {
         CardTypeConfigManager table = CardTypeConfigManager.Instance();
-        return table.GetConfigByValue(group1.m_id - out1 + out2) != null
-            && table.GetConfigByValue(group2.m_id + out1 - out2) != null;
+        return table.IsCombination(newCode1) && table.IsCombination(newCode2);
     }
 
     public bool CheckWin(IReadOnlyList<CardGroupBase> cardsGroup)
     {
-        foreach (CardGroupBase group in cardsGroup)
+        for (int i = 0; i < cardsGroup.Count; i++)
         {
-            if (!group.IsNorm())
+            if (!cardsGroup[i].IsNorm())
             {
                 return false;
             }
@@ -30,9 +34,9 @@ public class NormGameRule : IGameRule
     private static long SumWeights(int[] cards, IReadOnlyList<int> positions)
     {
         long sum = 0;
-        foreach (int position in positions)
+        for (int i = 0; i < positions.Count; i++)
         {
-            sum += DominoCard.TernaryDict[cards[position]];
+            sum += DominoCard.Weight(cards[positions[i]]);
         }
 
         return sum;

@@ -8,5 +8,5 @@ public class TripletCard : CardGroupBase
 
     public TripletCard(int card1, int card2, int card3) => InitGroup([card1, card2, card3]);
 
-    public override bool IsNorm() => CardTypeConfigManager.Instance().GetConfigByValue(m_id) != null;
+    public override bool IsNorm() => CardTypeConfigManager.Instance().IsCombination(m_id);
 }

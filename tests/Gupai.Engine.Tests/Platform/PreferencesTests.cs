@@ -39,4 +39,30 @@ public class PreferencesTests : EngineTest
         Preferences.Save();
         Assert.Equal("{ not json", File.ReadAllText(aside));
     }
+
+    [Fact]
+    public void A_failed_write_is_reported_and_the_values_stay_in_memory()
+    {
+        Host.Dispose();
+        var blocked = Path.Combine(Root, "blocked");
+        File.WriteAllText(blocked, "a file where the data folder should be");
+        var errors = new List<Exception>();
+        EngineLoop.ErrorHandler = errors.Add;
+        try
+        {
+            using var host = new Gupai.Engine.Hosts.HeadlessHost(new() { DataFolder = blocked });
+            Preferences.SetInt("sound", 0);
+            host.Step(3);
+            var error = Assert.IsType<IOException>(Assert.Single(errors));
+            Assert.Contains(blocked, error.Message, StringComparison.Ordinal);
+            Assert.Equal(0, Preferences.GetInt("sound", 1));
+            Assert.ThrowsAny<IOException>(Preferences.Save);
+            host.Dispose();
+            Assert.Equal(2, errors.Count);
+        }
+        finally
+        {
+            EngineLoop.ErrorHandler = null;
+        }
+    }
 }

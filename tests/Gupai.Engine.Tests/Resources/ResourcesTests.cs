@@ -101,11 +101,8 @@ public class ResourcesTests : EngineTest
         var waiter = new Node("n").AddComponent<Waiter>();
         var request = Engine.Resources.LoadAsync<Sprite>("Textures/Cards/11");
         waiter.StartRoutine(waiter.Wait(request));
-        for (var i = 0; i < 600 && waiter.Loaded is null; i++)
-        {
-            Host.Step();
-        }
-
+        Assert.False(request.IsDone);
+        Host.Step();
         Assert.True(request.IsDone);
         Assert.Equal(1f, request.Progress);
         Assert.Same(Engine.Resources.Load<Sprite>("Textures/Cards/11"), waiter.Loaded);

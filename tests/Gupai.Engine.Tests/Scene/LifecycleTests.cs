@@ -94,6 +94,16 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void A_tree_destroyed_while_being_built_is_never_created()
+    {
+        var error = Assert.Throws<InvalidOperationException>(BuildFailingTree);
+        Assert.Equal("bad template", error.Message);
+        Host.Step();
+        Assert.Empty(Probe.Log);
+        Assert.Empty(World.Roots);
+    }
+
+    [Fact]
     public void Destroying_a_single_component_keeps_the_node()
     {
         var node = new Node("n");
@@ -139,6 +149,17 @@ public class LifecycleTests : EngineTest
         finally
         {
             EngineLoop.ErrorHandler = null;
+        }
+    }
+
+    private static void BuildFailingTree()
+    {
+        using (World.BeginConstruction())
+        {
+            var root = new Node("root");
+            root.AddComponent<Probe>();
+            Node.Destroy(root);
+            throw new InvalidOperationException("bad template");
         }
     }
 

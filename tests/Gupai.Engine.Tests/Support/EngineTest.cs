@@ -41,6 +41,7 @@ public abstract class EngineTest : IDisposable
 
     public void Dispose()
     {
+        Cleanup();
         Host.Dispose();
         try
         {
@@ -51,6 +52,11 @@ public abstract class EngineTest : IDisposable
         }
 
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Undoes what a test installed process-wide, before the host goes.</summary>
+    protected virtual void Cleanup()
+    {
     }
 
     private HeadlessHost StartHost() => new(new HostOptions

@@ -1,10 +1,14 @@
 using Domino;
 using Gupai.Game.Config;
+using Gupai.Game.Tests.Framework;
 
 namespace Gupai.Game.Tests.Rules;
 
-public class CardTypeTableTests
+/// <summary>Runs in a headless host so that the rules' log lines go to a scratch data folder.</summary>
+public sealed class CardTypeTableTests : IDisposable
 {
+    private readonly TestHost m_host = new();
+
     private static readonly string[] Headers = ["ID(k:u)", "cardtype(v:u)", "typename(v:s)", "card1(v:u)", "card2(v:u)", "card3(v:u)", "value(v:l)"];
 
     [Fact]
@@ -93,4 +97,6 @@ public class CardTypeTableTests
         row.InitData(Headers, cells);
         return row;
     }
+
+    public void Dispose() => m_host.Dispose();
 }

@@ -1,9 +1,13 @@
 using Domino;
+using Gupai.Game.Tests.Framework;
 
 namespace Gupai.Game.Tests.Rules;
 
-public class TripletPatternTests
+/// <summary>Runs in a headless host so that the rules' log lines go to a scratch data folder.</summary>
+public sealed class TripletPatternTests : IDisposable
 {
+    private readonly TestHost m_host = new();
+
     public static TheoryData<int[], string> Families => new()
     {
         { [11, 33, 22], nameof(DominoCard.Dragonet) },
@@ -119,4 +123,6 @@ public class TripletPatternTests
             }
         }
     }
+
+    public void Dispose() => m_host.Dispose();
 }

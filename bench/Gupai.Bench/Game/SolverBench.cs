@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using Domino;
+using Gupai.Game.Gameplay;
+
+namespace Gupai.Bench.Game;
+
+/// <summary>
+/// The hint on the first deal of seeds 1 to 200, each with an empty memory, against the plain reading of the
+/// solver (<see cref="PlainSolve"/>). Setup checks that both give the same answer on every board and prints the
+/// spread of single hints (median and slowest); <c>DeepSearch</c> runs boards met later in play whose search
+/// examines all 1501 positions.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
+public class SolverBench
+{
+    private const int Seeds = 200;
+    private static readonly IReadOnlyList<IGameRule> Rules = [new NormGameRule()];
+
+    private List<CardGroupBase>[] m_boards = [];
+    private List<CardGroupBase>[] m_deepBoards = [];
+
+    [Params("Hard", "Expert")]
+    public string Shape { get; set; } = "Hard";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        (int triplets, int doubles) = Shape == "Hard" ? (10, 1) : (8, 4);
+        CardTypeConfigManager.Instance();
+        m_boards = [.. Enumerable.Range(1, Seeds).Select(seed => BoardLayout.GetGroupByTypeCount(CardShuffle.DeckOfSeed(seed), triplets, doubles))];
+        m_deepBoards = [.. DeepBoards(triplets, doubles).Take(4)];
+        foreach (List<CardGroupBase> board in m_boards.Concat(m_deepBoards))
+        {
+            string fast = Show(new GamePlaySolve(Rules).Solve2(board));
+            string plain = Show(new PlainSolve(Rules).Solve2(board));
+            if (fast != plain)
+            {
+                throw new InvalidOperationException($"{string.Join(" ", board)}: solver {fast}, plain reading {plain}");
+            }
+        }
+
+        PrintSpread();
+    }
+
+    [Benchmark(Baseline = true)]
+    [BenchmarkCategory("FirstDeal")]
+    public int PlainFirstDeals()
+    {
+        int found = 0;
+        foreach (List<CardGroupBase> board in m_boards)
+        {
+            found += new PlainSolve(Rules).Solve2(board) == null ? 0 : 1;
+        }
+
+        return found;
+    }
+
+    [Benchmark]
+    [BenchmarkCategory("FirstDeal")]
+    public int Solve2FirstDeals()
+    {
+        int found = 0;
+        foreach (List<CardGroupBase> board in m_boards)
+        {
+            found += new GamePlaySolve(Rules).Solve2(board) == null ? 0 : 1;
+        }
+
+        return found;
+    }
+
+    [Benchmark]
+    [BenchmarkCategory("DeepSearch")]
+    public int PlainDeepSearch()
+    {
+        int found = 0;
+        foreach (List<CardGroupBase> board in m_deepBoards)
+        {
+            found += new PlainSolve(Rules).Solve2(board) == null ? 0 : 1;
+        }
+
+        return found;
+    }
+
+    [Benchmark]
+    [BenchmarkCategory("DeepSearch")]
+    public int Solve2DeepSearch()
+    {
+        int found = 0;
+        foreach (List<CardGroupBase> board in m_deepBoards)
+        {
+            found += new GamePlaySolve(Rules).Solve2(board) == null ? 0 : 1;
+        }
+
+        return found;
+    }
+
+    /// <summary>Boards reached by following the hints from the first deals, on which the search gives up after 1501 positions.</summary>
+    private static IEnumerable<List<CardGroupBase>> DeepBoards(int triplets, int doubles)
+    {
+        for (int seed = 1; seed <= Seeds; seed++)
+        {
+            var solver = new GamePlaySolve(Rules);
+            List<CardGroupBase> board = BoardLayout.GetGroupByTypeCount(CardShuffle.DeckOfSeed(seed), triplets, doubles);
+            for (int step = 0; step < 40; step++)
+            {
+                SwapData? hint = solver.Solve2(board);
+                if (hint == null)
+                {
+                    if (board.Count(group => group.IsNorm()) >= board.Count - 2 && new PlainSolve(Rules).NormalizeSwap(board) == null)
+                    {
+                        yield return board;
+                    }
+
+                    break;
+                }
+
+                board = Follow(solver, board, hint, triplets, doubles);
+            }
+        }
+    }
+
+    private static List<CardGroupBase> Follow(GamePlaySolve solver, List<CardGroupBase> board, SwapData hint, int triplets, int doubles)
+    {
+        int first = board.FindIndex(group => group.m_id == hint.group1_id);
+        int second = board.FindIndex(group => group.m_id == hint.group2_id && !ReferenceEquals(group, board[first]));
+        return solver.SwapGourpCard(board, triplets, doubles, first, second, hint.type!);
+    }
+
+    private void PrintSpread()
+    {
+        const int Repeats = 50;
+        var single = new double[m_boards.Length];
+        for (int i = 0; i < m_boards.Length; i++)
+        {
+            double best = double.MaxValue;
+            for (int r = 0; r < Repeats; r++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                new GamePlaySolve(Rules).Solve2(m_boards[i]);
+                best = Math.Min(best, Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+            }
+
+            single[i] = best;
+        }
+
+        double[] sorted = [.. single.Order()];
+        int slowest = Array.IndexOf(single, sorted[^1]);
+        Console.WriteLine($"// {Shape} first deals: median {sorted[sorted.Length / 2]:F1} us, slowest {sorted[^1]:F1} us (seed {slowest + 1}), {m_deepBoards.Length} deep boards");
+    }
+
+    private static string Show(SwapData? answer) => answer == null
+        ? "none"
+        : $"{answer.group1_id}/{answer.group2_id} [{string.Join(",", answer.type!.card1Index)}]->[{string.Join(",", answer.type.card2Index)}] {string.Join(",", answer.card1Index)}<->{string.Join(",", answer.card2Index)}";
+}
