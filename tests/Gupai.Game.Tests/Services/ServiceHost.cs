@@ -1,0 +1,101 @@
+using System.Reflection;
+using Gupai.Engine;
+using Gupai.Engine.Hosts;
+using Gupai.Game.Data;
+using Gupai.Game.Framework;
+using Gupai.Game.Framework.Ads;
+using Gupai.Game.Framework.Audio;
+using Gupai.Game.Framework.Resource;
+using Gupai.Game.Screens;
+using Gupai.Game.Tests.Framework;
+
+namespace Gupai.Game.Tests.Services;
+
+/// <summary>
+/// A headless engine over a fresh data folder and the packaged assets, whose service single
+/// instances start fresh: a host resets the engine world but not the game's static instances,
+/// which would otherwise carry over from other tests. <see cref="Restart"/> starts a new host on
+/// the same data folder, as a new run of the game.
+/// </summary>
+internal sealed class ServiceHost : IDisposable
+{
+    private Reachability reachability;
+    private FakePing ping = new(System.Net.NetworkInformation.IPStatus.Success);
+
+    public ServiceHost(Reachability reachability = Reachability.ViaLocalAreaNetwork)
+    {
+        this.reachability = reachability;
+        DataFolder = Directory.CreateTempSubdirectory("gupai-services-").FullName;
+        Host = Start();
+    }
+
+    public string DataFolder { get; }
+
+    public string PicturesFolder => Path.Combine(DataFolder, "Pictures");
+
+    public HeadlessHost Host { get; private set; }
+
+    /// <summary>The hosts the network check is pointed at.</summary>
+    public static IReadOnlyList<string> PingHosts { get; } = ["127.0.0.1", "localhost"];
+
+    /// <summary>The network check's ping: every host answers unless a test says otherwise.</summary>
+    public FakePing Ping
+    {
+        get => ping;
+        set
+        {
+            ping = value;
+            networkTest.inst.Ping = value;
+        }
+    }
+
+    /// <summary>Ends this run (writing the preferences) and starts the next one, on another network if given.</summary>
+    public void Restart(Reachability? network = null)
+    {
+        reachability = network ?? reachability;
+        Host.Dispose();
+        Host = Start();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        EventCtrl.inst.Cleanup();
+        Directory.Delete(DataFolder, recursive: true);
+    }
+
+    private HeadlessHost Start()
+    {
+        ResetSingletons();
+        GameComponents.Register();
+        var host = new HeadlessHost(new HostOptions
+        {
+            DataFolder = DataFolder,
+            PicturesFolder = PicturesFolder,
+            AssetsFolder = TestHost.RepoAssets,
+            ClockStart = new DateTime(2024, 3, 5, 14, 7, 9),
+            Reachability = reachability,
+        });
+        EventCtrl.inst.Cleanup();
+        UnreadableSaveFiles.Clear();
+        ManagerBinder.ResourceMgr = new ResourcesManager();
+        ManagerBinder.DataMgr = new DataManager();
+        File.WriteAllText(Path.Combine(DataFolder, AdSettings.FileName), $$"""{ "pingHosts": ["{{PingHosts[0]}}", "{{PingHosts[1]}}"] }""");
+        networkTest.inst.Ping = ping;
+        return host;
+    }
+
+    private static void ResetSingletons()
+    {
+        Reset(typeof(Singleton<networkTest>));
+        Reset(typeof(Singleton<RewardAdSdk>));
+        Reset(typeof(Singleton<MsgBoxControler>));
+        Reset(typeof(Singleton<UIViewManager>));
+        Reset(typeof(SingletonMono<SDKManager>));
+        Reset(typeof(SingletonMono<SimulatedAdProvider>));
+        Reset(typeof(SingletonMono<MusicManager>));
+    }
+
+    private static void Reset(Type singleton) =>
+        singleton.GetField("instance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
+}
