@@ -1,20 +1,15 @@
-using System.Reflection;
 using Gupai.Engine;
 using Gupai.Engine.Hosts;
-using Gupai.Game.Data;
 using Gupai.Game.Framework;
 using Gupai.Game.Framework.Ads;
-using Gupai.Game.Framework.Audio;
-using Gupai.Game.Framework.Resource;
-using Gupai.Game.Screens;
 using Gupai.Game.Tests.Framework;
 
 namespace Gupai.Game.Tests.Services;
 
 /// <summary>
-/// A headless engine over a fresh data folder and the packaged assets, whose service single
-/// instances start fresh: a host resets the engine world but not the game's static instances,
-/// which would otherwise carry over from other tests. <see cref="Restart"/> starts a new host on
+/// A headless engine over a fresh data folder and the packaged assets, with the game's single
+/// instances and registry reset as in a fresh process (a host resets only the engine world),
+/// the ping hosts at loopback and a ping that sends nothing. <see cref="Restart"/> starts a new host on
 /// the same data folder, as a new run of the game.
 /// </summary>
 internal sealed class ServiceHost : IDisposable
@@ -66,7 +61,7 @@ internal sealed class ServiceHost : IDisposable
 
     private HeadlessHost Start()
     {
-        ResetSingletons();
+        GameRun.Reset();
         GameComponents.Register();
         var host = new HeadlessHost(new HostOptions
         {
@@ -77,25 +72,8 @@ internal sealed class ServiceHost : IDisposable
             Reachability = reachability,
         });
         EventCtrl.inst.Cleanup();
-        UnreadableSaveFiles.Clear();
-        ManagerBinder.ResourceMgr = new ResourcesManager();
-        ManagerBinder.DataMgr = new DataManager();
         File.WriteAllText(Path.Combine(DataFolder, AdSettings.FileName), $$"""{ "pingHosts": ["{{PingHosts[0]}}", "{{PingHosts[1]}}"] }""");
         networkTest.inst.Ping = ping;
         return host;
     }
-
-    private static void ResetSingletons()
-    {
-        Reset(typeof(Singleton<networkTest>));
-        Reset(typeof(Singleton<RewardAdSdk>));
-        Reset(typeof(Singleton<MsgBoxControler>));
-        Reset(typeof(Singleton<UIViewManager>));
-        Reset(typeof(SingletonMono<SDKManager>));
-        Reset(typeof(SingletonMono<SimulatedAdProvider>));
-        Reset(typeof(SingletonMono<MusicManager>));
-    }
-
-    private static void Reset(Type singleton) =>
-        singleton.GetField("instance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
 }
