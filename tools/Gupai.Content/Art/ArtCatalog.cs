@@ -46,6 +46,7 @@ internal static class ArtCatalog
         items.AddRange(CommenScreenArt.Items());
         items.AddRange(CupArt.Items());
         items.AddRange(RankIconArt.Items());
+        items.AddRange(TextTextureArt.Items());
         return items;
     }
 }

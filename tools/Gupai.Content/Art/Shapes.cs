@@ -97,14 +97,15 @@ internal static class Shapes
         canvas.DrawPath(path, edge);
     }
 
-    /// <summary>Text centred on a point (its middle at <paramref name="y"/>).</summary>
+    /// <summary>Text centred on a point: across on <paramref name="x"/>, and with the middle of a digit's
+    /// height on <paramref name="y"/>, so that words with and without descenders line up.</summary>
     public static void Text(SKCanvas canvas, string text, float x, float y, float size, SKColor color, bool bold = true)
     {
         using var typeface = bold ? Typography.Bold() : Typography.Regular();
         using var font = new SKFont(typeface, size) { Edging = SKFontEdging.Antialias, Subpixel = true };
         using var paint = Picture.Fill(color);
-        font.MeasureText(text, out var bounds);
-        canvas.DrawText(text, x, y - bounds.MidY, SKTextAlign.Center, font, paint);
+        font.MeasureText("0", out var digit);
+        canvas.DrawText(text, x, y - digit.MidY, SKTextAlign.Center, font, paint);
     }
 
     /// <summary>The largest text size, up to <paramref name="size"/>, at which the text fits the width.</summary>
