@@ -46,9 +46,7 @@ internal static class ShowcaseCommand
         var view = ShowcaseScreen.Open();
         if (seconds is { } s)
         {
-            var exit = view.Node.AddComponent<TimedExit>();
-            exit.Seconds = (float)s;
-            exit.ScreenshotPath = picture;
+            view.Node.AddComponent<TimedExit>().Arm((float)s, picture);
         }
     }
 

@@ -1,6 +1,7 @@
 using Gupai.Engine;
 using Gupai.Engine.Templates;
 using Gupai.Game.Framework;
+using Gupai.Showcase;
 
 namespace Gupai.Cli;
 
@@ -25,6 +26,12 @@ internal static class TemplateCheck
         {
             var name = Path.GetFileNameWithoutExtension(file);
             var where = $"{Folder}/{name}.json";
+            if (Folder + "/" + name == ShowcaseScreen.TemplatePath)
+            {
+                problems.AddRange(CheckShowcase(where));
+                continue;
+            }
+
             if (UITemplateContracts.For(name, out var missing) is not { } contract)
             {
                 problems.Add($"{where}: {missing}");
@@ -44,5 +51,19 @@ internal static class TemplateCheck
         }
 
         return problems;
+    }
+
+    /// <summary>The showcase is the engine's demonstration, not a screen of the game: it must build and carry its view.</summary>
+    private static IEnumerable<string> CheckShowcase(string where)
+    {
+        try
+        {
+            Node.Destroy(ShowcaseScreen.Open().Node);
+            return [];
+        }
+        catch (Exception e) when (e is TemplateException or InvalidDataException or FileNotFoundException)
+        {
+            return [e.Message.StartsWith(where, StringComparison.Ordinal) ? e.Message : $"{where}: {e.Message}"];
+        }
     }
 }

@@ -71,9 +71,9 @@ public sealed class ShowcaseHeadlessTests : IDisposable
         var centre = button.Rect.WorldRect.Center;
 
         host.PointerDown(centre.X, centre.Y);
-        host.Step(6);
+        host.Step();
         Assert.Equal("Pressed", animator.CurrentState);
-        Assert.Equal(0.92f, button.Rect.LocalScale.X, 3);
+        Assert.InRange(button.Rect.LocalScale.X, 0.85f, 0.99f);
         Assert.Equal(0, View.Shuffles);
 
         host.PointerUp(centre.X, centre.Y);

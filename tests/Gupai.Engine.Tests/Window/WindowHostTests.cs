@@ -89,8 +89,8 @@ public sealed class WindowHostTests : IDisposable
     public void ChangedTexturePixelsAreUploadedAgain()
     {
         var texture = new Texture2D(4, 4, [.. Enumerable.Repeat((byte)255, 64)]);
-        EngineLoop.DrawListBuilder = list => list.Add(Quad(texture, new RectF(0, 0, 1080, 1920), Color32.White));
         using var host = StartHost();
+        EngineLoop.DrawListBuilder = list => list.Add(Quad(texture, new RectF(0, 0, 1080, 1920), Color32.White));
         host.Step();
         Assert.Equal(Color32.White, PixelAt(host.Backend.ReadPixels(new RectInt(270, 480, 1, 1)), 1, 0, 0));
 

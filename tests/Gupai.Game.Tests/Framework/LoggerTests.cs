@@ -8,16 +8,25 @@ public sealed class LoggerTests : IDisposable
     private readonly StringWriter output = new();
     private readonly TextWriter original = Console.Error;
 
-    public LoggerTests() => Console.SetError(output);
+    public LoggerTests()
+    {
+        ResetLogger();
+        Console.SetError(output);
+    }
 
     public void Dispose()
     {
         Console.SetError(original);
+        ResetLogger();
+        output.Dispose();
+        host.Dispose();
+    }
+
+    private static void ResetLogger()
+    {
         Logger.ENABLED = true;
         Logger.IS_MOBILE = false;
         Logger.m_ignoreTag = E_LOG_TAG.BUFF;
-        output.Dispose();
-        host.Dispose();
     }
 
     public static TheoryData<string, Action, string> Lines => new()

@@ -13,6 +13,7 @@ internal sealed class TestHost : IDisposable
 {
     public TestHost(DateTime? now = null, string? assets = null)
     {
+        GameRun.Reset();
         DataFolder = Directory.CreateTempSubdirectory("gupai-test-").FullName;
         Host = new HeadlessHost(new HostOptions
         {

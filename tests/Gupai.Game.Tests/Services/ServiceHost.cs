@@ -63,6 +63,7 @@ internal sealed class ServiceHost : IDisposable
     {
         GameRun.Reset();
         GameComponents.Register();
+        Environment.SetEnvironmentVariable(AdSettings.PingHostsVariable, null);
         var host = new HeadlessHost(new HostOptions
         {
             DataFolder = DataFolder,

@@ -36,6 +36,9 @@ internal static class GameRun
         GameConfigs.SCREEN_WIDTH = 750;
         GameConfigs.SCREEN_HEIGHT = 1080;
         GameConfigs.LanguageId = 10001;
+        Logger.ENABLED = true;
+        Logger.IS_MOBILE = false;
+        Logger.m_ignoreTag = E_LOG_TAG.BUFF;
         UnreadableSaveFiles.Clear();
         ManagerBinder.ResourceMgr = new ResourcesManager();
         ManagerBinder.DataMgr = new DataManager();

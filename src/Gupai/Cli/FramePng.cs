@@ -1,7 +1,7 @@
 using Gupai.Engine;
 using SkiaSharp;
 
-namespace Gupai.Showcase;
+namespace Gupai.Cli;
 
 /// <summary>Writes a captured frame (RGBA rows from the top) as an opaque PNG file.</summary>
 internal static class FramePng
