@@ -100,7 +100,7 @@ internal static class CommenScreenArt
                 [Palette.JadeMid, Palette.JadeDeep, Palette.JadeDark], [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
             canvas.DrawRect(all, felt);
         }
-        using var lattice = Picture.Stroke(Palette.JadeLight.WithAlpha(0x12), 2f);
+        using var lattice = Picture.Stroke(Palette.JadeLight.WithAlpha(0x10), 2f);
         const float step = 120f;
         for (float y = -step / 2; y < ScreenHeight + step; y += step)
         {
@@ -114,7 +114,7 @@ internal static class CommenScreenArt
         }
         using var vignette = Picture.Fill(SKColors.Black);
         vignette.Shader = SKShader.CreateRadialGradient(new SKPoint(ScreenWidth / 2f, ScreenHeight / 2f), ScreenHeight * 0.62f,
-            [SKColors.Transparent, SKColors.Transparent, Palette.JadeDark.WithAlpha(0x90)], [0f, 0.7f, 1f], SKShaderTileMode.Clamp);
+            [Palette.JadeDark.WithAlpha(0), Palette.JadeDark.WithAlpha(0), Palette.JadeDark.WithAlpha(0xA0)], [0f, 0.7f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawRect(all, vignette);
     });
 
