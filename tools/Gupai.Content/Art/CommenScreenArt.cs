@@ -457,19 +457,21 @@ internal static class CommenScreenArt
 
     // ---- glyphs: each draws into a square of side s centred on c with the given stroke
 
+    /// <summary>A U-turn: a line running left to an arrow head, curving back round on the right.</summary>
     private static void Undo(SKCanvas canvas, SKPoint c, float s, SKPaint ink)
     {
-        float r = s * 0.3f;
-        var oval = new SKRect(c.X - r, c.Y - r + 4, c.X + r, c.Y + r + 4);
-        using var arc = new SKPath();
-        arc.AddArc(oval, 200f, 250f);
-        canvas.DrawPath(arc, ink);
-        float a = 200f * MathF.PI / 180f;
-        var tip = new SKPoint(c.X + r * MathF.Cos(a), c.Y + 4 + r * MathF.Sin(a));
+        float top = c.Y - s * 0.17f, bottom = c.Y + s * 0.27f, r = (bottom - top) / 2f;
+        var tip = new SKPoint(c.X - s * 0.3f, top);
+        using var path = new SKPath();
+        path.MoveTo(tip);
+        path.LineTo(c.X + s * 0.06f, top);
+        path.ArcTo(new SKRect(c.X + s * 0.06f - r, top, c.X + s * 0.06f + r, bottom), -90f, 180f, false);
+        path.LineTo(c.X - s * 0.22f, bottom);
+        canvas.DrawPath(path, ink);
         using var head = new SKPath();
-        head.MoveTo(tip.X - 14, tip.Y - 14);
-        head.LineTo(tip.X, tip.Y);
-        head.LineTo(tip.X + 17, tip.Y - 6);
+        head.MoveTo(tip.X + s * 0.15f, tip.Y - s * 0.15f);
+        head.LineTo(tip);
+        head.LineTo(tip.X + s * 0.15f, tip.Y + s * 0.15f);
         canvas.DrawPath(head, ink);
     }
 
