@@ -39,6 +39,7 @@ internal static class CommenScreenArt
         ("btn_undo", Undo), ("btn_hint", Bulb), ("btn_pause", Pause), ("btn_back", Back),
         ("btn_settings", Gear), ("btn_reference", Book), ("btn_close", Close), ("btn_screenshot", Camera),
         ("btn_share", Share), ("btn_cup", Trophy), ("btn_history", History), ("btn_prev", Prev), ("btn_next", Next),
+        ("btn_sound", Speaker), ("btn_music", Note), ("btn_language", Globe), ("btn_howto", Question),
     ];
 
     public static IEnumerable<ArtItem> Items()
@@ -62,7 +63,10 @@ internal static class CommenScreenArt
         {
             yield return new ArtItem(Atlas + name + ".png", ButtonSize, ButtonSize, () => RoundButton(glyph));
         }
+        yield return new ArtItem(Atlas + "mark_off.png", ButtonSize, ButtonSize, OffMark);
         yield return new ArtItem(Atlas + "langurage_no.png", IconSize, IconSize, HintIcon);
+        yield return new ArtItem(Atlas + "radio_off.png", 96, 96, () => Radio(on: false));
+        yield return new ArtItem(Atlas + "radio_on.png", 96, 96, () => Radio(on: true));
 
         yield return new ArtItem(Atlas + "btn_primary.png", WideWidth, WideHeight,
             () => WideButton(Palette.VermilionLight, Palette.Vermilion, Palette.VermilionDark));
@@ -354,6 +358,36 @@ internal static class CommenScreenArt
         canvas.DrawLine(c.X + s * 0.08f, c.Y - s * 0.12f, c.X + s * 0.06f, c.Y + s * 0.2f, filament);
         using var sheen = Picture.Stroke(SKColors.White.WithAlpha(0xC0), 5f);
         canvas.DrawArc(new SKRect(c.X - s * 0.24f, c.Y - s * 0.34f, c.X + s * 0.24f, c.Y + s * 0.14f), 200f, 50f, false, sheen);
+    });
+
+    /// <summary>The "off" mark laid over a sound or music button: a vermilion slash with an ivory edge.</summary>
+    private static SKImage OffMark() => Picture.Draw(ButtonSize, ButtonSize, canvas =>
+    {
+        var c = new SKPoint(ButtonSize / 2f, ButtonSize / 2f - 3f);
+        float d = ButtonRadius * 0.62f;
+        using var edge = Picture.Stroke(Palette.IvoryLight, 17f);
+        canvas.DrawLine(c.X - d, c.Y - d, c.X + d, c.Y + d, edge);
+        using var slash = Picture.Stroke(Palette.Vermilion, 10f);
+        canvas.DrawLine(c.X - d, c.Y - d, c.X + d, c.Y + d, slash);
+    });
+
+    /// <summary>A language toggle's round box, empty or with a vermilion pip.</summary>
+    private static SKImage Radio(bool on) => Picture.Draw(96, 96, canvas =>
+    {
+        var c = new SKPoint(48, 47);
+        using (var fill = Picture.Fill(Palette.IvoryLight))
+        {
+            fill.Shader = SKShader.CreateRadialGradient(new SKPoint(c.X, c.Y + 10), 44, [Palette.IvoryLight, Palette.IvoryShade], SKShaderTileMode.Clamp);
+            canvas.DrawCircle(c, 36, fill);
+        }
+        using (var rim = Picture.Stroke(on ? Palette.GoldDark : Palette.IvoryEdgeDark, 4f))
+        {
+            canvas.DrawCircle(c, 36, rim);
+        }
+        if (on)
+        {
+            Shapes.Disc(canvas, c, 22f, Palette.VermilionLight, Palette.Vermilion, Palette.VermilionDark, Palette.VermilionDark);
+        }
     });
 
     // ---- tab bar
@@ -652,6 +686,69 @@ internal static class CommenScreenArt
         head.LineTo(tip.X, tip.Y);
         head.LineTo(tip.X + 2, tip.Y - 13);
         canvas.DrawPath(head, thin);
+    }
+
+    private static void Speaker(SKCanvas canvas, SKPoint c, float s, SKPaint ink)
+    {
+        using var fill = Picture.Fill(ink.Color);
+        fill.PathEffect = SKPathEffect.CreateCorner(3f);
+        using var body = new SKPath();
+        body.MoveTo(c.X - s * 0.34f, c.Y - s * 0.12f);
+        body.LineTo(c.X - s * 0.18f, c.Y - s * 0.12f);
+        body.LineTo(c.X + s * 0.02f, c.Y - s * 0.3f);
+        body.LineTo(c.X + s * 0.02f, c.Y + s * 0.3f);
+        body.LineTo(c.X - s * 0.18f, c.Y + s * 0.12f);
+        body.LineTo(c.X - s * 0.34f, c.Y + s * 0.12f);
+        body.Close();
+        canvas.DrawPath(body, fill);
+        using var waves = ink.Clone();
+        waves.StrokeWidth = ink.StrokeWidth * 0.7f;
+        canvas.DrawArc(new SKRect(c.X - s * 0.1f, c.Y - s * 0.16f, c.X + s * 0.22f, c.Y + s * 0.16f), -50f, 100f, false, waves);
+        canvas.DrawArc(new SKRect(c.X - s * 0.14f, c.Y - s * 0.3f, c.X + s * 0.38f, c.Y + s * 0.3f), -50f, 100f, false, waves);
+    }
+
+    private static void Note(SKCanvas canvas, SKPoint c, float s, SKPaint ink)
+    {
+        using var fill = Picture.Fill(ink.Color);
+        var a = new SKPoint(c.X - s * 0.2f, c.Y + s * 0.24f);
+        var b = new SKPoint(c.X + s * 0.22f, c.Y + s * 0.16f);
+        canvas.DrawOval(new SKRect(a.X - s * 0.12f, a.Y - s * 0.09f, a.X + s * 0.12f, a.Y + s * 0.09f), fill);
+        canvas.DrawOval(new SKRect(b.X - s * 0.12f, b.Y - s * 0.09f, b.X + s * 0.12f, b.Y + s * 0.09f), fill);
+        using var stem = ink.Clone();
+        stem.StrokeWidth = ink.StrokeWidth * 0.7f;
+        stem.StrokeCap = SKStrokeCap.Butt;
+        float ax = a.X + s * 0.1f, bx = b.X + s * 0.1f;
+        canvas.DrawLine(ax, a.Y, ax, c.Y - s * 0.26f, stem);
+        canvas.DrawLine(bx, b.Y, bx, c.Y - s * 0.34f, stem);
+        using var beam = new SKPath();
+        beam.MoveTo(ax - stem.StrokeWidth / 2, c.Y - s * 0.26f);
+        beam.LineTo(bx + stem.StrokeWidth / 2, c.Y - s * 0.34f);
+        beam.LineTo(bx + stem.StrokeWidth / 2, c.Y - s * 0.22f);
+        beam.LineTo(ax - stem.StrokeWidth / 2, c.Y - s * 0.14f);
+        beam.Close();
+        canvas.DrawPath(beam, fill);
+    }
+
+    private static void Globe(SKCanvas canvas, SKPoint c, float s, SKPaint ink)
+    {
+        using var thin = ink.Clone();
+        thin.StrokeWidth = ink.StrokeWidth * 0.65f;
+        float r = s * 0.34f;
+        canvas.DrawCircle(c, r, thin);
+        canvas.DrawOval(new SKRect(c.X - r * 0.45f, c.Y - r, c.X + r * 0.45f, c.Y + r), thin);
+        canvas.DrawLine(c.X - r, c.Y, c.X + r, c.Y, thin);
+        canvas.DrawLine(c.X - r * 0.86f, c.Y - r * 0.5f, c.X + r * 0.86f, c.Y - r * 0.5f, thin);
+        canvas.DrawLine(c.X - r * 0.86f, c.Y + r * 0.5f, c.X + r * 0.86f, c.Y + r * 0.5f, thin);
+    }
+
+    private static void Question(SKCanvas canvas, SKPoint c, float s, SKPaint ink)
+    {
+        using var hook = new SKPath();
+        hook.AddArc(new SKRect(c.X - s * 0.17f, c.Y - s * 0.34f, c.X + s * 0.17f, c.Y), 180f, 250f);
+        hook.LineTo(c.X, c.Y + s * 0.1f);
+        canvas.DrawPath(hook, ink);
+        using var dot = Picture.Fill(ink.Color);
+        canvas.DrawCircle(c.X, c.Y + s * 0.3f, ink.StrokeWidth * 0.65f, dot);
     }
 
     private static void House(SKCanvas canvas, SKPoint c, float s, SKPaint ink)
