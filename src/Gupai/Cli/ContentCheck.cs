@@ -21,6 +21,7 @@ internal static class ContentCheck
             using var host = new HeadlessHost(new HostOptions { AssetsFolder = assetsFolder, DataFolder = scratch.FullName });
             problems.AddRange(TableChecker.CheckTables());
             problems.AddRange(TextTableChecker.CheckTexts());
+            problems.AddRange(TemplateCheck.Run(assetsFolder));
         }
         finally
         {
