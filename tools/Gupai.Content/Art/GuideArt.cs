@@ -154,10 +154,10 @@ internal static class GuideArt
     /// month's cup beside it, and the rank badge rising to the next.</summary>
     private static void DailyAndRank(SKCanvas canvas)
     {
-        var card = new SKRect(40, 50, 560, 590);
+        var card = new SKRect(40, 80, 560, 560);
         Shapes.IvoryCard(canvas, card, 30);
-        const float cell = 64f;
-        float gx = card.Left + 36, gy = card.Top + 90;
+        const float cell = 66f;
+        float gx = card.Left + 29, gy = card.Top + 88;
         using (var head = Picture.Fill(Palette.Vermilion))
         {
             canvas.DrawRoundRect(new SKRect(card.Left + 14, card.Top + 14, card.Right - 14, card.Top + 66), 18, 18, head);
