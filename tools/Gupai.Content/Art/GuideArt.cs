@@ -121,8 +121,8 @@ internal static class GuideArt
     private static void ErrorsAndHints(SKCanvas canvas)
     {
         const float w = 76f;
-        var a = Group(canvas, [12, 56], 70, 50, w);
-        var b = Group(canvas, [33, 14], 70, 345, w);
+        var a = Group(canvas, [12, 56], 146, 88, w);
+        var b = Group(canvas, [33, 14], 146, 380, w);
         using (var flash = Picture.Fill(Palette.Vermilion.WithAlpha(0x70)))
         {
             canvas.DrawRoundRect(a, 22, 22, flash);
@@ -135,7 +135,7 @@ internal static class GuideArt
             canvas.DrawLine(cross.X - 13, cross.Y - 13, cross.X + 13, cross.Y + 13, x);
             canvas.DrawLine(cross.X + 13, cross.Y - 13, cross.X - 13, cross.Y + 13, x);
         }
-        Shapes.Text(canvas, "1/5", a.Right + 62, cross.Y, Typography.Heading, Palette.VermilionLight);
+        Shapes.Text(canvas, "1/5", a.Right + 56, cross.Y, Typography.Heading, Palette.VermilionLight);
 
         using (var divider = Picture.Stroke(Palette.GoldLight.WithAlpha(0x60), 2f))
         {
@@ -143,8 +143,8 @@ internal static class GuideArt
             canvas.DrawLine(PageWidth / 2f, 60, PageWidth / 2f, PageHeight - 60, divider);
         }
 
-        var c = Group(canvas, [36, 44], 620, 50, w, hinted: 1);
-        var d = Group(canvas, [45, 44], 620, 345, w, hinted: 0);
+        var c = Group(canvas, [36, 44], 640, 88, w, hinted: 1);
+        var d = Group(canvas, [45, 44], 640, 380, w, hinted: 0);
         var bulb = new SKPoint(c.Left - 70, (c.Bottom + d.Top) / 2);
         DrawSprite(canvas, CommenScreenArt.Items(), "btn_round", new SKRect(bulb.X - 60, bulb.Y - 60, bulb.X + 60, bulb.Y + 60));
         DrawSprite(canvas, CommenScreenArt.Items(), "langurage_no", new SKRect(bulb.X - 46, bulb.Y - 52, bulb.X + 46, bulb.Y + 40));
