@@ -18,7 +18,7 @@ var sheetOut = new Option<FileInfo>("--out")
 
 string Assets(ParseResult result) => result.GetValue(assetsOption)!.FullName;
 
-var art = new Command("art", "Draw the tile faces, the blank tile and the showcase pictures");
+var art = new Command("art", "Draw the tile faces, the showcase pictures and the screen atlases");
 art.SetAction(result => ArtWriter.WriteAll(Assets(result)));
 
 var sounds = new Command("sounds", "Synthesise the background music and the sound effects");

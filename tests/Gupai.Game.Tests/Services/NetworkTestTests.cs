@@ -74,4 +74,16 @@ public sealed class NetworkTestTests
         Assert.False(networkTest.inst.checkNetwork(address));
         Assert.Empty(ping.Sent);
     }
+
+    [Fact]
+    public void TheSystemPingOfLoopbackAnswersWithoutThrowingWhateverTheMachineAllows()
+    {
+        using var host = new ServiceHost();
+        networkTest.inst.Ping = new SystemPing();
+
+        var answered = networkTest.inst.checkNetwork("127.0.0.1");
+
+        var log = File.ReadAllText(DebugLog.FilePath);
+        Assert.True(answered ? log.Contains("网络连接信号正常", StringComparison.Ordinal) : log.Contains("网络连接", StringComparison.Ordinal));
+    }
 }

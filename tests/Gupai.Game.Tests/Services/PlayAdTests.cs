@@ -1,5 +1,6 @@
 using System.Net.NetworkInformation;
 using Gupai.Engine;
+using Gupai.Game.Config;
 using Gupai.Game.Framework;
 using Gupai.Game.Framework.Ads;
 using Gupai.Game.Screens;
@@ -230,5 +231,25 @@ public sealed class PlayAdTests : IDisposable
         Sdk.PlayAd(Ad_Type.RewardedVideo, Answer);
         Assert.Equal([false, true], answers);
         Assert.Equal(ServiceHost.PingHosts, host.Ping.Sent);
+    }
+
+    [Fact]
+    public void TheScreenShowsItsTextsAgainInANewLanguage()
+    {
+        LoadVideo();
+        Sdk.PlayAd(Ad_Type.RewardedVideo, Answer);
+        host.Host.Step(2);
+        var label = Screen.Vis_main!.buttons[0].Node.GetComponentInChildren<Engine.UI.Text>()!;
+        var key = GUIHelper.GetString(TextUsage.AdScreenWatched);
+        SystemLanguageConfigManager.Instance().SetCurrLanguage(10001);
+        UIViewManager.inst.RefreshAllUIText();
+        var chinese = label.Content;
+
+        SystemLanguageConfigManager.Instance().SetCurrLanguage(10002);
+        UIViewManager.inst.RefreshAllUIText();
+
+        Assert.Equal(GUIHelper.GetString(key), label.Content);
+        Assert.NotEqual(chinese, label.Content);
+        Assert.NotEqual(key, label.Content);
     }
 }

@@ -101,7 +101,7 @@ public sealed class InputHelperTests : IDisposable
         GUIHelper.SetImageGray(image, true);
         GUIHelper.SetImageGray(image, true);
         Assert.Same(GUIHelper.greyMaterial(true), image.Material);
-        Assert.Equal(Shader.GreyName, image.Material.Shader.Name);
+        Assert.Same(Shader.Grey, image.Material.Shader);
 
         GUIHelper.SetImageGray(image, false);
         Assert.Same(own, image.Material);

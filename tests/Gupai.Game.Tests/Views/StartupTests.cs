@@ -1,5 +1,7 @@
 using Gupai.Engine;
 using Gupai.Engine.Hosts;
+using Gupai.Engine.UI;
+using Gupai.Game.Config;
 using Gupai.Game.Framework;
 using Gupai.Game.Tests.Framework;
 
@@ -54,9 +56,32 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(opened, UIViewManager.inst.m_pendingUI);
     }
 
-    private GameHost Start()
+    [Theory]
+    [InlineData(null, "ChineseSimplified", null, 10001, 10001)]
+    [InlineData(null, "English", null, 10002, 10002)]
+    [InlineData(null, "Klingon", null, 10001, -1)]
+    [InlineData(10002, "ChineseSimplified", null, 10002, 10002)]
+    [InlineData(10001, "English", null, 10001, 10001)]
+    [InlineData(null, "ChineseSimplified", 10002, 10002, 10002)]
+    [InlineData(10001, "ChineseSimplified", 10002, 10002, 10002)]
+    public void TheStoredLanguageWinsOverTheSystemLanguage(int? stored, string system, int? chosen, int current, int storedAfter)
     {
-        var game = new GameHost(new HostOptions { DataFolder = data.FullName, AssetsFolder = TestHost.RepoAssets, SystemLanguage = "English" }, isDebug: false);
+        if (stored is { } id)
+        {
+            File.WriteAllText(Path.Combine(data.FullName, "preferences.json"), $$"""{ "Language": {{id}} }""");
+        }
+
+        using var game = Start(system, chosen);
+
+        Assert.Equal(current, GameConfigs.LanguageId);
+        Assert.Equal(storedAfter, Preferences.GetInt(StrConfigManager.LanguagePreference, -1));
+        var title = UIViewManager.inst.GetView(E_UI_TYPE.WelcomedView)!.Node.Find("Title")!.GetComponent<Text>()!;
+        Assert.Equal(current == 10001 ? "骨牌" : "Gupai", title.Content);
+    }
+
+    private GameHost Start(string system = "English", int? language = null)
+    {
+        var game = new GameHost(new HostOptions { DataFolder = data.FullName, AssetsFolder = TestHost.RepoAssets, SystemLanguage = system }, language, isDebug: false);
         game.Step(2);
         return game;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gupai.Engine;
 using Gupai.Engine.UI;
+using Gupai.Game.Config;
 using Gupai.Game.Framework;
 using static Gupai.Game.Framework.E_UI_TYPE;
 
@@ -232,6 +233,18 @@ public sealed class UIViewManagerTests
         host.Manager.requestRefreshUI(MainView, 1);
         host.Manager.RefreshAllUIText();
         Assert.Equal(["MainView:RefreshUI(1)", "MainView:RefreshText"], host.TakeCalls());
+    }
+
+    [Fact]
+    public void ALanguageChangeRefreshesTheTextsOfEveryShownViewGroupByGroupFromTheTopDown()
+    {
+        using var host = new ViewHost(MainView, MenuView, MsgBox);
+        host.ShowAll(MainView, MenuView, MsgBox);
+        host.TakeCalls();
+
+        SystemLanguageConfigManager.Instance().SetCurrLanguage(10002);
+
+        Assert.Equal(["MainView:RefreshText", "MsgBox:RefreshText", "MenuView:RefreshText"], host.TakeCalls());
     }
 
     [Fact]

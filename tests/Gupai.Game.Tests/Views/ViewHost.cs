@@ -6,8 +6,8 @@ using Gupai.Game.Tests.Framework;
 namespace Gupai.Game.Tests.Views;
 
 /// <summary>
-/// A headless engine over an assets folder holding the packaged UI root and a probe template for
-/// each screen named, with the game state fresh, an orthographic main camera and the view manager
+/// A headless engine over an assets folder holding the packaged tables and UI root and a probe
+/// template for each screen named, with the game state fresh, an orthographic main camera and the view manager
 /// made; every probe records into <see cref="ProbeView.Calls"/>.
 /// </summary>
 internal sealed class ViewHost : IDisposable
@@ -22,6 +22,12 @@ internal sealed class ViewHost : IDisposable
     public ViewHost(int screenWidth, int screenHeight, params E_UI_TYPE[] screens)
     {
         var prefabs = assets.CreateSubdirectory("UIPrefabs");
+        var config = assets.CreateSubdirectory("Config");
+        foreach (var table in Directory.EnumerateFiles(Path.Combine(TestHost.RepoAssets, "Config"), "*.csv"))
+        {
+            File.Copy(table, Path.Combine(config.FullName, Path.GetFileName(table)));
+        }
+
         File.Copy(Path.Combine(TestHost.RepoAssets, "UIPrefabs", "UIRoot.json"), Path.Combine(prefabs.FullName, "UIRoot.json"));
         foreach (var screen in screens)
         {

@@ -48,6 +48,7 @@ internal static class ArtCatalog
         items.AddRange(CupArt.Items());
         items.AddRange(RankIconArt.Items());
         items.AddRange(TextTextureArt.Items());
+        items.AddRange(GuideArt.Items());
         return items;
     }
 }

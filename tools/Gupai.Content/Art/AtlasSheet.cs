@@ -27,7 +27,67 @@ internal static class AtlasSheet
             Picture.Save(image, mockup);
         }
         Console.WriteLine($"wrote {mockup}");
+        string menu = Path.Combine(folder, "menu_mockup.png");
+        using (var image = MenuMockup())
+        {
+            Picture.Save(image, menu);
+        }
+        Console.WriteLine($"wrote {menu}");
         return 0;
+    }
+
+    private static void Put(SKCanvas canvas, Dictionary<string, ArtItem> sprites, string name, float x, float y, float w = 0, float h = 0)
+    {
+        var item = sprites[name];
+        using var image = item.Draw();
+        var dest = new SKRect(x, y, x + (w > 0 ? w : item.Width), y + (h > 0 ? h : item.Height));
+        canvas.DrawImage(image, dest, new SKSamplingOptions(SKCubicResampler.Mitchell));
+    }
+
+    /// <summary>The main screen and the tab bar put together from the sprites.</summary>
+    private static SKImage MenuMockup()
+    {
+        var sprites = ArtCatalog.All().ToDictionary(i => Path.GetFileNameWithoutExtension(i.Path));
+        return Picture.Draw(1080, 1920, canvas =>
+        {
+            Put(canvas, sprites, "bg_table", 0, 0);
+            Put(canvas, sprites, "bg_header", 0, 0);
+            Put(canvas, sprites, "star_2", 30, 20, 160, 160);
+            Shapes.Text(canvas, "Adept", 330, 100, Typography.Heading, Palette.GoldLight);
+            Put(canvas, sprites, "btn_settings", 1080 - 24 - 144, 30);
+            Put(canvas, sprites, "panel_card", 60, 260);
+            Shapes.Text(canvas, "Daily Challenge", 400, 360, Typography.Heading, Palette.Ink);
+            Shapes.Text(canvas, "June 17", 400, 430, Typography.Body, Palette.InkLight, bold: false);
+            Put(canvas, sprites, "btn_primary", 170, 470, 460, 107);
+            Shapes.Text(canvas, "Start", 400, 518, Typography.Body, Palette.IvoryLight);
+            Put(canvas, sprites, "cup_06_3", 740, 300, 240, 240);
+            Put(canvas, sprites, "panel_card", 60, 680);
+            Shapes.Text(canvas, "New Game", 540, 770, Typography.Heading, Palette.Ink);
+            for (int i = 0; i < 4; i++)
+            {
+                string[] names = ["badge_easy", "badge_normal", "badge_hard", "badge_expert"];
+                Put(canvas, sprites, names[i], 130 + i * 210, 830, 140, 140);
+            }
+            Put(canvas, sprites, "panel_row", 60, 1100);
+            Put(canvas, sprites, "badge_normal", 100, 1112, 110, 110);
+            Shapes.Text(canvas, "Continue · Normal · 04:12", 560, 1170, Typography.Body, Palette.Ink);
+            Put(canvas, sprites, "btn_secondary", 240, 1300);
+            Shapes.Text(canvas, "Rating Exam", 540, 1360, Typography.Body, Palette.IvoryLight);
+            string[] round = ["btn_cup", "btn_history", "btn_reference"];
+            for (int i = 0; i < round.Length; i++)
+            {
+                Put(canvas, sprites, round[i], 240 + i * 230, 1500);
+            }
+            Put(canvas, sprites, "tab_bar", 0, 1920 - 180);
+            string[] tabs = ["tab_main_on", "tab_daily", "tab_stats"];
+            string[] captions = ["Home", "Daily", "Statistics"];
+            for (int i = 0; i < 3; i++)
+            {
+                float cx = 180 + i * 360;
+                Put(canvas, sprites, tabs[i], cx - 56, 1920 - 180 + 22, 112, 112);
+                Shapes.Text(canvas, captions[i], cx, 1920 - 28, Typography.Caption, i == 0 ? Palette.VermilionDark : Palette.InkLight, bold: i == 0);
+            }
+        });
     }
 
     /// <summary>The play screen put together from the sprites at the reference canvas size, to judge

@@ -39,6 +39,7 @@ internal static class CommenScreenArt
         ("btn_undo", Undo), ("btn_hint", Bulb), ("btn_pause", Pause), ("btn_back", Back),
         ("btn_settings", Gear), ("btn_reference", Book), ("btn_close", Close), ("btn_screenshot", Camera),
         ("btn_share", Share), ("btn_cup", Trophy), ("btn_history", History), ("btn_prev", Prev), ("btn_next", Next),
+        ("btn_sound", Speaker), ("btn_music", Note), ("btn_language", Globe), ("btn_howto", Question),
     ];
 
     public static IEnumerable<ArtItem> Items()
@@ -62,7 +63,10 @@ internal static class CommenScreenArt
         {
             yield return new ArtItem(Atlas + name + ".png", ButtonSize, ButtonSize, () => RoundButton(glyph));
         }
+        yield return new ArtItem(Atlas + "mark_off.png", ButtonSize, ButtonSize, OffMark);
         yield return new ArtItem(Atlas + "langurage_no.png", IconSize, IconSize, HintIcon);
+        yield return new ArtItem(Atlas + "radio_off.png", 96, 96, () => Radio(on: false));
+        yield return new ArtItem(Atlas + "radio_on.png", 96, 96, () => Radio(on: true));
 
         yield return new ArtItem(Atlas + "btn_primary.png", WideWidth, WideHeight,
             () => WideButton(Palette.VermilionLight, Palette.Vermilion, Palette.VermilionDark));
@@ -100,7 +104,7 @@ internal static class CommenScreenArt
                 [Palette.JadeMid, Palette.JadeDeep, Palette.JadeDark], [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
             canvas.DrawRect(all, felt);
         }
-        using var lattice = Picture.Stroke(Palette.JadeLight.WithAlpha(0x12), 2f);
+        using var lattice = Picture.Stroke(Palette.JadeLight.WithAlpha(0x10), 2f);
         const float step = 120f;
         for (float y = -step / 2; y < ScreenHeight + step; y += step)
         {
@@ -114,7 +118,7 @@ internal static class CommenScreenArt
         }
         using var vignette = Picture.Fill(SKColors.Black);
         vignette.Shader = SKShader.CreateRadialGradient(new SKPoint(ScreenWidth / 2f, ScreenHeight / 2f), ScreenHeight * 0.62f,
-            [SKColors.Transparent, SKColors.Transparent, Palette.JadeDark.WithAlpha(0x90)], [0f, 0.7f, 1f], SKShaderTileMode.Clamp);
+            [Palette.JadeDark.WithAlpha(0), Palette.JadeDark.WithAlpha(0), Palette.JadeDark.WithAlpha(0xA0)], [0f, 0.7f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawRect(all, vignette);
     });
 
@@ -356,6 +360,36 @@ internal static class CommenScreenArt
         canvas.DrawArc(new SKRect(c.X - s * 0.24f, c.Y - s * 0.34f, c.X + s * 0.24f, c.Y + s * 0.14f), 200f, 50f, false, sheen);
     });
 
+    /// <summary>The "off" mark laid over a sound or music button: a vermilion slash with an ivory edge.</summary>
+    private static SKImage OffMark() => Picture.Draw(ButtonSize, ButtonSize, canvas =>
+    {
+        var c = new SKPoint(ButtonSize / 2f, ButtonSize / 2f - 3f);
+        float d = ButtonRadius * 0.62f;
+        using var edge = Picture.Stroke(Palette.IvoryLight, 17f);
+        canvas.DrawLine(c.X - d, c.Y - d, c.X + d, c.Y + d, edge);
+        using var slash = Picture.Stroke(Palette.Vermilion, 10f);
+        canvas.DrawLine(c.X - d, c.Y - d, c.X + d, c.Y + d, slash);
+    });
+
+    /// <summary>A language toggle's round box, empty or with a vermilion pip.</summary>
+    private static SKImage Radio(bool on) => Picture.Draw(96, 96, canvas =>
+    {
+        var c = new SKPoint(48, 47);
+        using (var fill = Picture.Fill(Palette.IvoryLight))
+        {
+            fill.Shader = SKShader.CreateRadialGradient(new SKPoint(c.X, c.Y + 10), 44, [Palette.IvoryLight, Palette.IvoryShade], SKShaderTileMode.Clamp);
+            canvas.DrawCircle(c, 36, fill);
+        }
+        using (var rim = Picture.Stroke(on ? Palette.GoldDark : Palette.IvoryEdgeDark, 4f))
+        {
+            canvas.DrawCircle(c, 36, rim);
+        }
+        if (on)
+        {
+            Shapes.Disc(canvas, c, 22f, Palette.VermilionLight, Palette.Vermilion, Palette.VermilionDark, Palette.VermilionDark);
+        }
+    });
+
     // ---- tab bar
 
     private static SKImage TabBar() => Picture.Draw(ScreenWidth, TabBarHeight, canvas =>
@@ -457,19 +491,21 @@ internal static class CommenScreenArt
 
     // ---- glyphs: each draws into a square of side s centred on c with the given stroke
 
+    /// <summary>A U-turn: a line running left to an arrow head, curving back round on the right.</summary>
     private static void Undo(SKCanvas canvas, SKPoint c, float s, SKPaint ink)
     {
-        float r = s * 0.3f;
-        var oval = new SKRect(c.X - r, c.Y - r + 4, c.X + r, c.Y + r + 4);
-        using var arc = new SKPath();
-        arc.AddArc(oval, 200f, 250f);
-        canvas.DrawPath(arc, ink);
-        float a = 200f * MathF.PI / 180f;
-        var tip = new SKPoint(c.X + r * MathF.Cos(a), c.Y + 4 + r * MathF.Sin(a));
+        float top = c.Y - s * 0.17f, bottom = c.Y + s * 0.27f, r = (bottom - top) / 2f;
+        var tip = new SKPoint(c.X - s * 0.3f, top);
+        using var path = new SKPath();
+        path.MoveTo(tip);
+        path.LineTo(c.X + s * 0.06f, top);
+        path.ArcTo(new SKRect(c.X + s * 0.06f - r, top, c.X + s * 0.06f + r, bottom), -90f, 180f, false);
+        path.LineTo(c.X - s * 0.22f, bottom);
+        canvas.DrawPath(path, ink);
         using var head = new SKPath();
-        head.MoveTo(tip.X - 14, tip.Y - 14);
-        head.LineTo(tip.X, tip.Y);
-        head.LineTo(tip.X + 17, tip.Y - 6);
+        head.MoveTo(tip.X + s * 0.15f, tip.Y - s * 0.15f);
+        head.LineTo(tip);
+        head.LineTo(tip.X + s * 0.15f, tip.Y + s * 0.15f);
         canvas.DrawPath(head, ink);
     }
 
@@ -650,6 +686,69 @@ internal static class CommenScreenArt
         head.LineTo(tip.X, tip.Y);
         head.LineTo(tip.X + 2, tip.Y - 13);
         canvas.DrawPath(head, thin);
+    }
+
+    private static void Speaker(SKCanvas canvas, SKPoint c, float s, SKPaint ink)
+    {
+        using var fill = Picture.Fill(ink.Color);
+        fill.PathEffect = SKPathEffect.CreateCorner(3f);
+        using var body = new SKPath();
+        body.MoveTo(c.X - s * 0.34f, c.Y - s * 0.12f);
+        body.LineTo(c.X - s * 0.18f, c.Y - s * 0.12f);
+        body.LineTo(c.X + s * 0.02f, c.Y - s * 0.3f);
+        body.LineTo(c.X + s * 0.02f, c.Y + s * 0.3f);
+        body.LineTo(c.X - s * 0.18f, c.Y + s * 0.12f);
+        body.LineTo(c.X - s * 0.34f, c.Y + s * 0.12f);
+        body.Close();
+        canvas.DrawPath(body, fill);
+        using var waves = ink.Clone();
+        waves.StrokeWidth = ink.StrokeWidth * 0.7f;
+        canvas.DrawArc(new SKRect(c.X - s * 0.1f, c.Y - s * 0.16f, c.X + s * 0.22f, c.Y + s * 0.16f), -50f, 100f, false, waves);
+        canvas.DrawArc(new SKRect(c.X - s * 0.14f, c.Y - s * 0.3f, c.X + s * 0.38f, c.Y + s * 0.3f), -50f, 100f, false, waves);
+    }
+
+    private static void Note(SKCanvas canvas, SKPoint c, float s, SKPaint ink)
+    {
+        using var fill = Picture.Fill(ink.Color);
+        var a = new SKPoint(c.X - s * 0.2f, c.Y + s * 0.24f);
+        var b = new SKPoint(c.X + s * 0.22f, c.Y + s * 0.16f);
+        canvas.DrawOval(new SKRect(a.X - s * 0.12f, a.Y - s * 0.09f, a.X + s * 0.12f, a.Y + s * 0.09f), fill);
+        canvas.DrawOval(new SKRect(b.X - s * 0.12f, b.Y - s * 0.09f, b.X + s * 0.12f, b.Y + s * 0.09f), fill);
+        using var stem = ink.Clone();
+        stem.StrokeWidth = ink.StrokeWidth * 0.7f;
+        stem.StrokeCap = SKStrokeCap.Butt;
+        float ax = a.X + s * 0.1f, bx = b.X + s * 0.1f;
+        canvas.DrawLine(ax, a.Y, ax, c.Y - s * 0.26f, stem);
+        canvas.DrawLine(bx, b.Y, bx, c.Y - s * 0.34f, stem);
+        using var beam = new SKPath();
+        beam.MoveTo(ax - stem.StrokeWidth / 2, c.Y - s * 0.26f);
+        beam.LineTo(bx + stem.StrokeWidth / 2, c.Y - s * 0.34f);
+        beam.LineTo(bx + stem.StrokeWidth / 2, c.Y - s * 0.22f);
+        beam.LineTo(ax - stem.StrokeWidth / 2, c.Y - s * 0.14f);
+        beam.Close();
+        canvas.DrawPath(beam, fill);
+    }
+
+    private static void Globe(SKCanvas canvas, SKPoint c, float s, SKPaint ink)
+    {
+        using var thin = ink.Clone();
+        thin.StrokeWidth = ink.StrokeWidth * 0.65f;
+        float r = s * 0.34f;
+        canvas.DrawCircle(c, r, thin);
+        canvas.DrawOval(new SKRect(c.X - r * 0.45f, c.Y - r, c.X + r * 0.45f, c.Y + r), thin);
+        canvas.DrawLine(c.X - r, c.Y, c.X + r, c.Y, thin);
+        canvas.DrawLine(c.X - r * 0.86f, c.Y - r * 0.5f, c.X + r * 0.86f, c.Y - r * 0.5f, thin);
+        canvas.DrawLine(c.X - r * 0.86f, c.Y + r * 0.5f, c.X + r * 0.86f, c.Y + r * 0.5f, thin);
+    }
+
+    private static void Question(SKCanvas canvas, SKPoint c, float s, SKPaint ink)
+    {
+        using var hook = new SKPath();
+        hook.AddArc(new SKRect(c.X - s * 0.17f, c.Y - s * 0.34f, c.X + s * 0.17f, c.Y), 180f, 250f);
+        hook.LineTo(c.X, c.Y + s * 0.1f);
+        canvas.DrawPath(hook, ink);
+        using var dot = Picture.Fill(ink.Color);
+        canvas.DrawCircle(c.X, c.Y + s * 0.3f, ink.StrokeWidth * 0.65f, dot);
     }
 
     private static void House(SKCanvas canvas, SKPoint c, float s, SKPaint ink)

@@ -3,12 +3,15 @@ using SkiaSharp;
 
 namespace Gupai.Content.Art;
 
-/// <summary>All packaged pictures laid out on the table colour, each labelled, for review.</summary>
+/// <summary>All packaged pictures laid out on the table colour, each labelled, for review: the tiles
+/// first, then the rest in rows, large pictures scaled down.</summary>
 internal static class ContactSheet
 {
     private const int Gap = 24;
     private const int LabelHeight = 30;
     private const int Columns = 11;
+    private const int MinWidth = 2400;
+    private const float Largest = 480f;
 
     public static SKImage Draw(IReadOnlyList<ArtItem> items)
     {
@@ -18,9 +21,25 @@ internal static class ContactSheet
         int cell = TileGeometry.Width + Gap;
         int rowHeight = TileGeometry.Height + LabelHeight + Gap;
         int tileRows = (tiles.Count + Columns - 1) / Columns;
-        int width = Math.Max(Gap + Columns * cell, Gap + others.Sum(i => i.Width + Gap));
-        int othersHeight = others.Max(i => i.Height) + LabelHeight + Gap;
-        int height = Gap + tileRows * rowHeight + othersHeight + Gap;
+        int width = Math.Max(Gap + Columns * cell, MinWidth);
+
+        var places = new List<(ArtItem Item, SKRect Dest)>();
+        float ox = Gap, oy = Gap + tileRows * rowHeight, shelf = 0;
+        foreach (var item in others)
+        {
+            float scale = Math.Min(1f, Largest / Math.Max(item.Width, item.Height));
+            float w = item.Width * scale, h = item.Height * scale;
+            if (ox + w + Gap > width && ox > Gap)
+            {
+                ox = Gap;
+                oy += shelf + LabelHeight + Gap;
+                shelf = 0;
+            }
+            places.Add((item, new SKRect(ox, oy, ox + w, oy + h)));
+            ox += Math.Max(w, 120f) + Gap;
+            shelf = Math.Max(shelf, h);
+        }
+        int height = (int)(oy + shelf + LabelHeight + Gap);
 
         return Picture.Draw(width, height, canvas =>
         {
@@ -33,24 +52,20 @@ internal static class ContactSheet
             {
                 float x = Gap + i % Columns * cell;
                 float y = Gap + i / Columns * rowHeight;
-                Place(canvas, tiles[i], x, y, font, ink);
+                Place(canvas, tiles[i], new SKRect(x, y, x + tiles[i].Width, y + tiles[i].Height), font, ink);
             }
-
-            float ox = Gap;
-            float oy = Gap + tileRows * rowHeight;
-            foreach (var item in others)
+            foreach (var (item, dest) in places)
             {
-                Place(canvas, item, ox, oy, font, ink);
-                ox += item.Width + Gap;
+                Place(canvas, item, dest, font, ink);
             }
         });
     }
 
-    private static void Place(SKCanvas canvas, ArtItem item, float x, float y, SKFont font, SKPaint ink)
+    private static void Place(SKCanvas canvas, ArtItem item, SKRect dest, SKFont font, SKPaint ink)
     {
         using var image = item.Draw();
-        canvas.DrawImage(image, x, y);
+        canvas.DrawImage(image, dest, new SKSamplingOptions(SKCubicResampler.Mitchell));
         string label = Path.GetFileNameWithoutExtension(item.Path);
-        canvas.DrawText(label, x + item.Width / 2f, y + item.Height + LabelHeight - 8, SKTextAlign.Center, font, ink);
+        canvas.DrawText(label, dest.MidX, dest.Bottom + LabelHeight - 8, SKTextAlign.Center, font, ink);
     }
 }

@@ -15,6 +15,7 @@ internal static class GameRun
 
     public static void Reset()
     {
+        UIViewManager.Forget();
         foreach (var type in typeof(GameRun).Assembly.GetTypes())
         {
             if (type.IsGenericTypeDefinition)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gupai.Engine;
 using Gupai.Engine.UI;
+using Gupai.Game.Config;
 using Gupai.Game.Framework.Resource;
 
 namespace Gupai.Game.Framework;
@@ -69,6 +70,7 @@ public sealed class UIViewManager : Singleton<UIViewManager>, IUIViewOberver, IU
         }
 
         checkUIRoot();
+        SystemLanguageConfigManager.LanguageChanged += RefreshAllUIText;
     }
 
     /// <summary>The layer group each screen stacks in.</summary>
@@ -334,6 +336,16 @@ public sealed class UIViewManager : Singleton<UIViewManager>, IUIViewOberver, IU
         }
 
         group.peekView()?.UnCovered(type);
+    }
+
+    /// <summary>Forgets the instance and its language subscription, for a fresh run of the game.</summary>
+    internal static void Forget()
+    {
+        if (instance is not null)
+        {
+            SystemLanguageConfigManager.LanguageChanged -= instance.RefreshAllUIText;
+            instance = null;
+        }
     }
 
     private void checkUIRoot()

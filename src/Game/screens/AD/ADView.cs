@@ -20,15 +20,19 @@ public sealed class ADView : UIView
 
     public UIVisitor? Vis_main;
 
-    /// <summary>buttons[0] reports a watched video, buttons[1] a failed one; images[0] is the progress bar's fill.</summary>
+    /// <summary>
+    /// buttons[0] reports a watched video, buttons[1] a failed one; images[0] is the progress bar's
+    /// fill; Localization holds every text of the screen (title, line, the two button labels).
+    /// </summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
         .List("buttons", typeof(Button), typeof(Button))
-        .List("images", typeof(Image));
+        .List("images", typeof(Image))
+        .List("Localization", 4, typeof(Localization));
 
     /// <summary>Shows every text of the screen again in the current language.</summary>
     public override void RefreshText()
     {
-        foreach (var text in Node.GetComponentsInChildren<Localization>(includeInactive: true))
+        foreach (var text in Vis_main?.Localization ?? [])
         {
             text.Refresh();
         }
