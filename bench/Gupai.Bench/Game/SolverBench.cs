@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Domino;
+using Gupai.Engine.Hosts;
 using Gupai.Game.Gameplay;
 
 namespace Gupai.Bench.Game;
@@ -9,15 +11,19 @@ namespace Gupai.Bench.Game;
 /// The hint on the first deal of seeds 1 to 200, each with an empty memory, against the plain reading of the
 /// solver (<see cref="PlainSolve"/>). Setup checks that both give the same answer on every board and prints the
 /// spread of single hints (median and slowest); <c>DeepSearch</c> runs boards met later in play whose search
-/// examines all 1501 positions.
+/// examines all 1501 positions. The engine runs headless over a scratch data folder, which takes the log lines.
 /// </summary>
 [MemoryDiagnoser]
+[CategoriesColumn]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory, BenchmarkLogicalGroupRule.ByParams)]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
 public class SolverBench
 {
     private const int Seeds = 200;
     private static readonly IReadOnlyList<IGameRule> Rules = [new NormGameRule()];
 
+    private string m_dataFolder = "";
+    private HeadlessHost? m_host;
     private List<CardGroupBase>[] m_boards = [];
     private List<CardGroupBase>[] m_deepBoards = [];
 
@@ -28,6 +34,8 @@ public class SolverBench
     public void Setup()
     {
         (int triplets, int doubles) = Shape == "Hard" ? (10, 1) : (8, 4);
+        m_dataFolder = Directory.CreateTempSubdirectory("gupai-bench-").FullName;
+        m_host = new HeadlessHost(new HostOptions { DataFolder = m_dataFolder });
         CardTypeConfigManager.Instance();
         m_boards = [.. Enumerable.Range(1, Seeds).Select(seed => BoardLayout.GetGroupByTypeCount(CardShuffle.DeckOfSeed(seed), triplets, doubles))];
         m_deepBoards = [.. DeepBoards(triplets, doubles).Take(4)];
@@ -42,6 +50,13 @@ public class SolverBench
         }
 
         PrintSpread();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        m_host?.Dispose();
+        Directory.Delete(m_dataFolder, recursive: true);
     }
 
     [Benchmark(Baseline = true)]
@@ -70,7 +85,7 @@ public class SolverBench
         return found;
     }
 
-    [Benchmark]
+    [Benchmark(Baseline = true)]
     [BenchmarkCategory("DeepSearch")]
     public int PlainDeepSearch()
     {

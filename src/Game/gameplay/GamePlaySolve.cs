@@ -11,8 +11,9 @@ namespace Gupai.Game.Gameplay;
 /// remembered by position for the rest of the run.
 /// </summary>
 /// <remarks>
-/// Within one call the rules are asked once per pair of group contents and the accepted shapes are kept,
-/// so a rule must answer by the groups' tiles alone (as every rule of this game does).
+/// Within one search the rules are asked once per pair of group contents and the accepted shapes are kept,
+/// so a rule must answer by the groups' tiles alone, as every rule of this game does. Positions are told apart
+/// by their sorted group codes, which is what their text keys spell.
 /// </remarks>
 public class GamePlaySolve : Singleton<GamePlaySolve>
 {
@@ -54,7 +55,7 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
     public SwapData? Solve2(IReadOnlyList<CardGroupBase> groupsList)
     {
         Begin();
-        return Barbarism(groupsList) ?? Half(groupsList, NormFlags(groupsList), cached: false) ?? Normalize(groupsList);
+        return Barbarism(groupsList) ?? Half(groupsList, NormFlags(groupsList)) ?? Normalize(groupsList);
     }
 
     /// <summary>A swap that turns two broken groups into combinations.</summary>
@@ -68,7 +69,7 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
     public SwapData? HalfSwap(IReadOnlyList<CardGroupBase> groupsList)
     {
         Begin();
-        return Half(groupsList, NormFlags(groupsList), cached: false);
+        return Half(groupsList, NormFlags(groupsList));
     }
 
     /// <summary>The first step of a shortest rearrangement of the combinations after which one swap repairs a broken group.</summary>
@@ -183,7 +184,7 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
         {
             for (int j = i + 1; j < broken.Count; j++)
             {
-                SwapData? answer = FirstAccepted(broken[i], broken[j], cached: false);
+                SwapData? answer = FirstAccepted(broken[i], broken[j]);
                 if (answer != null)
                 {
                     return answer;
@@ -194,7 +195,7 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
         return null;
     }
 
-    private SwapData? Half(IReadOnlyList<CardGroupBase> groups, bool[] norm, bool cached)
+    private SwapData? Half(IReadOnlyList<CardGroupBase> groups, bool[] norm)
     {
         for (int c = 0; c < groups.Count; c++)
         {
@@ -210,10 +211,44 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
                     continue;
                 }
 
-                SwapData? answer = FirstAccepted(groups[c], groups[n], cached);
+                SwapData? answer = FirstAccepted(groups[c], groups[n]);
                 if (answer != null)
                 {
                     return answer;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// <see cref="Half"/> of a searched position. Its parent had no repair, so only pairs with one of the two
+    /// groups the step changed can have one; the others are passed over in the same order.
+    /// </summary>
+    private SwapData? HalfAfterStep(SearchPosition position)
+    {
+        CardGroupBase[] groups = position.Groups;
+        bool[] norm = position.Norm;
+        for (int c = 0; c < groups.Length; c++)
+        {
+            if (!norm[c])
+            {
+                continue;
+            }
+
+            bool changed = position.Parent < 0 || c == position.Group1 || c == position.Group2;
+            for (int n = 0; n < groups.Length; n++)
+            {
+                if (norm[n] || !(changed || n == position.Group1 || n == position.Group2))
+                {
+                    continue;
+                }
+
+                int accepted = AcceptedShapes(position, c, n);
+                if (accepted != 0)
+                {
+                    return Answer(groups[c], groups[n], GetTypes(groups[c].m_cards.Length, groups[n].m_cards.Length)[BitOperations.TrailingZeroCount(accepted)]);
                 }
             }
         }
@@ -260,7 +295,8 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
             }
 
             SearchPosition position = positions[index];
-            if (Half(position.Groups, position.Norm, cached: true) != null)
+            position.Examine(position.Parent < 0 ? null : positions[position.Parent], tripletCount);
+            if (HalfAfterStep(position) != null)
             {
                 goal = index;
                 break;
@@ -283,6 +319,8 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
     private void Expand(SearchPosition position, int index, int tripletCount, List<SearchPosition> positions, HashSet<PositionKey> seen)
     {
         CardGroupBase[] groups = position.Groups;
+        long[] packs = position.Packs;
+        long[] codes = position.Codes;
         var scratch = new long[groups.Length];
         for (int x = 0; x < groups.Length; x++)
         {
@@ -298,7 +336,7 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
                     continue;
                 }
 
-                int accepted = AcceptedShapes(groups[x], groups[y]);
+                int accepted = AcceptedShapes(position, x, y);
                 if (accepted == 0)
                 {
                     continue;
@@ -308,35 +346,42 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
                 for (; accepted != 0; accepted &= accepted - 1)
                 {
                     SwapType shape = shapes[BitOperations.TrailingZeroCount(accepted)];
-                    long moved = Moved(groups[x].m_cards, shape.card1Index) - Moved(groups[y].m_cards, shape.card2Index);
+                    long moved = Moved(packs[x], shape.card1Index) - Moved(packs[y], shape.card2Index);
                     if (moved == 0)
                     {
                         continue;
                     }
 
-                    PositionKey key = position.Key.Replace(groups[x].m_id, groups[x].m_id - moved, groups[y].m_id, groups[y].m_id + moved, scratch);
+                    PositionKey key = position.Key.Replace(codes[x], codes[x] - moved, codes[y], codes[y] + moved, scratch);
                     if (!seen.Contains(key))
                     {
                         key = key.Own();
                         seen.Add(key);
-                        positions.Add(position.Swap(x, y, shape, index, tripletCount, key));
+                        positions.Add(position.Swap(x, y, shape, index, key));
                     }
                 }
             }
         }
     }
 
-    /// <summary>The answer of the first shape the rules accept, asking shape by shape, or through the kept answers of this call.</summary>
-    private SwapData? FirstAccepted(CardGroupBase first, CardGroupBase second, bool cached)
+    /// <summary>The accepted shapes of groups <paramref name="first"/> and <paramref name="second"/> of a searched position, kept with the position.</summary>
+    private int AcceptedShapes(SearchPosition position, int first, int second)
     {
-        List<SwapType> shapes = GetTypes(first.m_cards.Length, second.m_cards.Length);
-        if (cached)
+        int slot = (first * position.Groups.Length) + second;
+        int accepted = position.Masks![slot];
+        if (accepted < 0)
         {
-            int accepted = AcceptedShapes(first, second);
-            return accepted == 0 ? null : Answer(first, second, shapes[BitOperations.TrailingZeroCount(accepted)]);
+            accepted = AcceptedShapes(position.Groups[first], position.Groups[second], position.Packs[first], position.Packs[second]);
+            position.Masks[slot] = accepted;
         }
 
-        foreach (SwapType shape in shapes)
+        return accepted;
+    }
+
+    /// <summary>The answer of the first shape the rules accept, asked shape by shape.</summary>
+    private SwapData? FirstAccepted(CardGroupBase first, CardGroupBase second)
+    {
+        foreach (SwapType shape in GetTypes(first.m_cards.Length, second.m_cards.Length))
         {
             if (Accepts(first, second, shape))
             {
@@ -347,10 +392,10 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
         return null;
     }
 
-    /// <summary>The shapes the rules accept between the two groups, one bit per shape of <see cref="GetTypes"/>.</summary>
-    private int AcceptedShapes(CardGroupBase first, CardGroupBase second)
+    /// <summary>The shapes the rules accept between the two groups, one bit per shape of <see cref="GetTypes"/>, kept for this call by their tiles.</summary>
+    private int AcceptedShapes(CardGroupBase first, CardGroupBase second, long firstPack, long secondPack)
     {
-        long key = (Pack(first.m_cards) << 21) | Pack(second.m_cards);
+        long key = (firstPack << 21) | secondPack;
         int accepted = m_acceptedShapes.Get(key);
         if (accepted >= 0)
         {
@@ -358,7 +403,6 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
         }
 
         accepted = 0;
-
         List<SwapType> shapes = GetTypes(first.m_cards.Length, second.m_cards.Length);
         for (int s = 0; s < shapes.Count; s++)
         {
@@ -404,6 +448,19 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
         return sum;
     }
 
+    /// <summary>The summed weights of the tiles at <paramref name="positions"/> of a group packed by <see cref="Pack"/>.</summary>
+    private static long Moved(long pack, int[] positions)
+    {
+        long sum = 0;
+        foreach (int position in positions)
+        {
+            sum += DominoCard.Weight((int)(pack >> (14 - (7 * position))) & 127);
+        }
+
+        return sum;
+    }
+
+    /// <summary>The tiles of a group in seven bits each, in position order, a double's missing third tile as 0.</summary>
     private static long Pack(int[] cards)
     {
         long packed = 0;
@@ -441,13 +498,19 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
     private static string KeyText(long[] sortedCodes) =>
         string.Join('_', sortedCodes.Select(static code => code.ToString(CultureInfo.InvariantCulture)));
 
-    /// <summary>A board reached by the search. Groups are shared with the position it came from, never changed.</summary>
+    /// <summary>
+    /// A board reached by the search: its packed tiles and codes from the start, its groups once it is examined
+    /// (those the step did not change shared with the parent; groups are never changed).
+    /// </summary>
     private sealed class SearchPosition
     {
-        private SearchPosition(CardGroupBase[] groups, bool[] norm, PositionKey key, int parent, int group1, int group2, SwapType? shape)
+        private CardGroupBase[]? m_groups;
+        private bool[]? m_norm;
+
+        private SearchPosition(long[] packs, long[] codes, PositionKey key, int parent, int group1, int group2, SwapType? shape)
         {
-            Groups = groups;
-            Norm = norm;
+            Packs = packs;
+            Codes = codes;
             Key = key;
             Parent = parent;
             Group1 = group1;
@@ -455,9 +518,17 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
             Shape = shape;
         }
 
-        public CardGroupBase[] Groups { get; }
+        /// <summary>The groups; set when the position is examined.</summary>
+        public CardGroupBase[] Groups => m_groups!;
 
-        public bool[] Norm { get; }
+        /// <summary>Which groups are combinations; set when the position is examined.</summary>
+        public bool[] Norm => m_norm!;
+
+        /// <summary>The tiles of each group, packed.</summary>
+        public long[] Packs { get; }
+
+        /// <summary>The code of each group, in board order.</summary>
+        public long[] Codes { get; }
 
         public PositionKey Key { get; }
 
@@ -470,33 +541,78 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
 
         public SwapType? Shape { get; }
 
+        /// <summary>Accepted shapes by ordered pair of groups (first × count + second); -1 until asked. Set when the position is examined.</summary>
+        public int[]? Masks { get; private set; }
+
         public static SearchPosition Root(IReadOnlyList<CardGroupBase> board)
         {
             CardGroupBase[] groups = [.. board];
-            return new SearchPosition(groups, NormFlags(groups), PositionKey.Of(groups), -1, -1, -1, null);
+            long[] packs = [.. groups.Select(static group => Pack(group.m_cards))];
+            long[] codes = [.. groups.Select(static group => group.m_id)];
+            return new SearchPosition(packs, codes, PositionKey.Of(groups), -1, -1, -1, null) { m_groups = groups, m_norm = NormFlags(groups) };
+        }
+
+        /// <summary>
+        /// Builds the groups from the parent's and the changed tiles, and starts the masks from the parent's: only
+        /// pairs with a group the step changed are asked again.
+        /// </summary>
+        public void Examine(SearchPosition? parent, int tripletCount)
+        {
+            int count = Packs.Length;
+            if (parent == null)
+            {
+                Masks = new int[count * count];
+                Array.Fill(Masks, -1);
+                return;
+            }
+
+            m_groups = parent.Groups.AsSpan().ToArray();
+            m_groups[Group1] = Unpack(Packs[Group1], Group1, tripletCount);
+            m_groups[Group2] = Unpack(Packs[Group2], Group2, tripletCount);
+            m_norm = parent.Norm.AsSpan().ToArray();
+            m_norm[Group1] = m_groups[Group1].IsNorm();
+            m_norm[Group2] = m_groups[Group2].IsNorm();
+            Masks = parent.Masks!.AsSpan().ToArray();
+            for (int i = 0; i < count; i++)
+            {
+                Masks[(Group1 * count) + i] = -1;
+                Masks[(Group2 * count) + i] = -1;
+                Masks[(i * count) + Group1] = -1;
+                Masks[(i * count) + Group2] = -1;
+            }
         }
 
         /// <summary>The position after the exchange, whose key the caller has worked out from the codes.</summary>
-        public SearchPosition Swap(int x, int y, SwapType shape, int index, int tripletCount, PositionKey key)
+        public SearchPosition Swap(int x, int y, SwapType shape, int index, PositionKey key)
         {
-            CardGroupBase[] groups = (CardGroupBase[])Groups.Clone();
-            int[] first = (int[])Groups[x].m_cards.Clone();
-            int[] second = (int[])Groups[y].m_cards.Clone();
+            long first = Packs[x];
+            long second = Packs[y];
             for (int i = 0; i < shape.card1Index.Length; i++)
             {
-                (first[shape.card1Index[i]], second[shape.card2Index[i]]) = (second[shape.card2Index[i]], first[shape.card1Index[i]]);
+                int shift1 = 14 - (7 * shape.card1Index[i]);
+                int shift2 = 14 - (7 * shape.card2Index[i]);
+                long tile1 = (Packs[x] >> shift1) & 127;
+                long tile2 = (Packs[y] >> shift2) & 127;
+                first = (first & ~(127L << shift1)) | (tile2 << shift1);
+                second = (second & ~(127L << shift2)) | (tile1 << shift2);
             }
 
-            groups[x] = MakeGroup(first, x, tripletCount);
-            groups[y] = MakeGroup(second, y, tripletCount);
-            bool[] norm = (bool[])Norm.Clone();
-            norm[x] = groups[x].IsNorm();
-            norm[y] = groups[y].IsNorm();
-            return new SearchPosition(groups, norm, key, index, x, y, shape);
+            long[] packs = Packs.AsSpan().ToArray();
+            packs[x] = first;
+            packs[y] = second;
+            long moved = Codes[x] - CodeOf(first);
+            long[] codes = Codes.AsSpan().ToArray();
+            codes[x] -= moved;
+            codes[y] += moved;
+            return new SearchPosition(packs, codes, key, index, x, y, shape);
         }
 
-        private static CardGroupBase MakeGroup(int[] cards, int groupIndex, int tripletCount) =>
-            groupIndex < tripletCount ? new TripletCard(cards) : new DoubleCard(cards);
+        private static long CodeOf(long pack) =>
+            DominoCard.Weight((int)(pack >> 14) & 127) + DominoCard.Weight((int)(pack >> 7) & 127) + ((pack & 127) == 0 ? 0 : DominoCard.Weight((int)pack & 127));
+
+        private static CardGroupBase Unpack(long pack, int groupIndex, int tripletCount) => groupIndex < tripletCount
+            ? new TripletCard((int)(pack >> 14) & 127, (int)(pack >> 7) & 127, (int)pack & 127)
+            : new DoubleCard((int)(pack >> 14) & 127, (int)(pack >> 7) & 127);
     }
 
     /// <summary>Accepted-shape masks by packed pair of group contents (never 0), with open addressing.</summary>
