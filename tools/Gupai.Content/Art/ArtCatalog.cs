@@ -43,6 +43,7 @@ internal static class ArtCatalog
         items.Add(new ArtItem("Textures/Showcase/toggle_box.png", ShowcaseArt.MarkSize, ShowcaseArt.MarkSize, ShowcaseArt.ToggleBox));
         items.Add(new ArtItem("Textures/Showcase/check.png", ShowcaseArt.MarkSize, ShowcaseArt.MarkSize, ShowcaseArt.Check));
         items.Add(new ArtItem("Textures/Showcase/star.png", ShowcaseArt.StarSize, ShowcaseArt.StarSize, ShowcaseArt.Star));
+        items.AddRange(CommenArt.Items());
         return items;
     }
 }

@@ -28,6 +28,12 @@ internal static class Palette
     public static readonly SKColor GoldLight = new(0xF0, 0xD4, 0x8A);
     public static readonly SKColor GoldDark = new(0x9C, 0x74, 0x2A);
 
+    // Near-white greys for faces that a widget tints (their hue comes from the tint).
+    public static readonly SKColor Pearl = new(0xF4, 0xF2, 0xEE);
+    public static readonly SKColor PearlShade = new(0xE4, 0xE1, 0xDA);
+    public static readonly SKColor PearlEdge = new(0xB8, 0xB4, 0xAC);
+    public static readonly SKColor PearlEdgeDark = new(0x8C, 0x87, 0x7E);
+
     public static readonly SKColor Ink = new(0x2A, 0x26, 0x22);
     public static readonly SKColor InkLight = new(0x4A, 0x43, 0x3C);
 
