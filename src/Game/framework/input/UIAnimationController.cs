@@ -1,0 +1,28 @@
+using System.Numerics;
+using Gupai.Engine;
+
+namespace Gupai.Game.Framework;
+
+/// <summary>The pop-in of dialogs: from nothing past full size, back, a small bounce, about 0.45 s in all.</summary>
+public sealed class UIAnimationController : Singleton<UIAnimationController>
+{
+    public UIAnimationController()
+    {
+        MSG_SPEED = 0.1f;
+    }
+
+    /// <summary>Seconds of each step of the pop-in.</summary>
+    public float MSG_SPEED { get; }
+
+    /// <summary>Pops a dialog in; it can be used while the pop runs.</summary>
+    public void ShowMsgUIAnim(RectTransform trans)
+    {
+        ArgumentNullException.ThrowIfNull(trans);
+        var node = trans.Node;
+        trans.LocalScale = Vector3.Zero;
+        Tween.Scale(node, Vector3.One, MSG_SPEED);
+        Tween.Scale(node, new Vector3(1.1f), 0.15f).OnComplete(() =>
+            Tween.Scale(node, Vector3.One, MSG_SPEED).OnComplete(() =>
+                Tween.Scale(node, new Vector3(1.05f), MSG_SPEED).SetLoops(2, LoopType.Yoyo)));
+    }
+}

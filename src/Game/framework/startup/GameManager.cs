@@ -1,0 +1,75 @@
+using Gupai.Engine;
+
+namespace Gupai.Game.Framework;
+
+/// <summary>
+/// The start-up component, the first game code to run: sets up the device and the logger when
+/// created; on its first frame counts the launch, fills the service registry, applies the stored
+/// or the system's language and shows the welcome screen.
+/// </summary>
+public sealed class GameManager : SingletonMono<GameManager>
+{
+    public const string GAME_START_COUNT_KEY = "GameStartCount";
+    public const string LANGUAGE_KEY = "Language";
+    public const int FRAME_RATE = 60;
+
+    /// <summary>Switches the game's informational log lines on; set in the start scene.</summary>
+    public bool isDebug;
+
+    private bool m_sdkInited;
+    private bool m_gameInited;
+
+    /// <summary>Keeps the screen awake and records its size.</summary>
+    public static void SystemConfiguration()
+    {
+        Platform.KeepScreenOn = true;
+        GameConfigs.SCREEN_WIDTH = Platform.ScreenWidth;
+        GameConfigs.SCREEN_HEIGHT = Platform.ScreenHeight;
+    }
+
+    public void initLogger()
+    {
+        Logger.init();
+        Logger.ENABLED = isDebug;
+    }
+
+    public void initComponent()
+    {
+    }
+
+    /// <summary>Fills the registry, chooses the language and starts the game.</summary>
+    public void initGame()
+    {
+        ManagerBinder.Init();
+        m_sdkInited = true;
+        m_gameInited = true;
+        GameLanguage.ApplyStartLanguage();
+        checkGameStart();
+    }
+
+    public void checkGameStart()
+    {
+        if (m_sdkInited && m_gameInited)
+        {
+            Logger.info("game start");
+            UIViewManager.inst.Show(E_UI_TYPE.WelcomedView);
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        Time.TargetFrameRate = FRAME_RATE;
+        Node.SurvivesSceneChanges = true;
+        SystemConfiguration();
+        initLogger();
+    }
+
+    protected override void OnStarted()
+    {
+        GameConfigs.GameStartCount = Preferences.GetInt(GAME_START_COUNT_KEY, 0);
+        Data.GameInfo.inst.FirstGame = GameConfigs.GameStartCount == 0;
+        Preferences.SetInt(GAME_START_COUNT_KEY, GameConfigs.GameStartCount + 1);
+        initGame();
+    }
+}

@@ -1,0 +1,23 @@
+using Gupai.Engine;
+using Gupai.Engine.UI;
+
+namespace Gupai.Game.Framework;
+
+/// <summary>
+/// The widget lists of a screen template (or of a list item in one), filled in the template. A
+/// screen reaches its widgets only through these lists, by index; the indexes are the contract
+/// between the screen's code and its template.
+/// </summary>
+public class UIVisitor : UIAccessorBase
+{
+    public int IndexID;
+    public string strPara = string.Empty;
+    public List<Text> texts = [];
+    public List<Image> images = [];
+    public List<RawImage> rawimages = [];
+    public List<Sprite> sprites = [];
+    public List<Button> buttons = [];
+    public List<RectTransform> transforms = [];
+    public List<Node> nodes = [];
+    public List<Toggle> toggles = [];
+}

@@ -1,0 +1,37 @@
+using System.CommandLine;
+using Gupai.Engine;
+using Gupai.Engine.Hosts;
+using Gupai.Game.Framework;
+
+namespace Gupai.Cli;
+
+/// <summary><c>gupai</c>: plays the game in a window.</summary>
+internal static class PlayCommand
+{
+    public static void Attach(RootCommand root)
+    {
+        var options = new PlayOptions();
+        options.AddTo(root);
+        root.SetAction(result =>
+        {
+            var language = result.GetValue(options.Language);
+            var screenshot = result.GetValue(options.Screenshot)?.FullName;
+            var exitAfter = result.GetValue(options.ExitAfter);
+            var hostOptions = new HostOptions
+            {
+                DataFolder = options.DataFolder(result),
+                Entry = () =>
+                {
+                    GameEntry.Start(language, isDebug: false);
+                    if (exitAfter is { } seconds)
+                    {
+                        new Node(nameof(TimedExit)).AddComponent<TimedExit>().Arm((float)seconds, screenshot);
+                    }
+                },
+            };
+            using var host = new WindowHost(hostOptions);
+            host.Run();
+            return TimedExit.Failed ? 1 : 0;
+        });
+    }
+}

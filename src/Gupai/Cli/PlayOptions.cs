@@ -1,0 +1,70 @@
+using System.CommandLine;
+
+namespace Gupai.Cli;
+
+/// <summary>The options of the default command, which plays the game in a window.</summary>
+internal sealed class PlayOptions
+{
+    public const string DataDirVariable = "GUPAI_DATA_DIR";
+
+    public Option<int?> Language { get; } = new("--language")
+    {
+        Description = "Interface language to apply at start: 10001 (Chinese) or 10002 (English).",
+        HelpName = "10001|10002",
+    };
+
+    public Option<DirectoryInfo?> DataDir { get; } = new("--data-dir")
+    {
+        Description = $"Folder of the player's data (default: ${DataDirVariable}, else the per-user data folder).",
+    };
+
+    public Option<FileInfo?> Screenshot { get; } = new("--screenshot")
+    {
+        Description = "Save the window as a PNG file when the game exits after --exit-after.",
+        Hidden = true,
+    };
+
+    public Option<double?> ExitAfter { get; } = new("--exit-after")
+    {
+        Description = "Close the game after this many seconds.",
+        Hidden = true,
+    };
+
+    public PlayOptions()
+    {
+        Language.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is { } id && id != 10001 && id != 10002)
+            {
+                result.AddError($"--language: {id} is not a language; use 10001 (Chinese) or 10002 (English).");
+            }
+        });
+        ExitAfter.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<double?>() is { } seconds && !(seconds > 0))
+            {
+                result.AddError($"--exit-after: {seconds} is not a positive number of seconds.");
+            }
+        });
+    }
+
+    public void AddTo(Command command)
+    {
+        command.Options.Add(Language);
+        command.Options.Add(DataDir);
+        command.Options.Add(Screenshot);
+        command.Options.Add(ExitAfter);
+        command.Validators.Add(result =>
+        {
+            if (result.GetValue(Screenshot) is not null && result.GetValue(ExitAfter) is null)
+            {
+                result.AddError("--screenshot needs --exit-after: the picture is taken when the game exits.");
+            }
+        });
+    }
+
+    /// <summary>The data folder: the option, else the environment variable, else none (the platform's).</summary>
+    public string? DataFolder(ParseResult result) =>
+        result.GetValue(DataDir)?.FullName
+        ?? (Environment.GetEnvironmentVariable(DataDirVariable) is { Length: > 0 } fromEnvironment ? Path.GetFullPath(fromEnvironment) : null);
+}
