@@ -40,8 +40,10 @@ public sealed class SeedSearch
 
     /// <summary>Examines seeds 1 to <paramref name="repetitions"/> and returns the winning ones, ascending.</summary>
     /// <param name="examined">Called once per examined seed, from any worker.</param>
-    public List<int> vrh5(int repetitions = Repetitions, Action? examined = null) =>
-        [.. Examine(1, repetitions, examined).Where(v => v.Outcome == PlayOutcome.Won).Select(v => v.Seed)];
+    public List<int> vrh5(int repetitions = Repetitions, Action? examined = null) => Kept(Examine(1, repetitions, examined));
+
+    /// <summary>The seeds of the verdicts that are kept: the won ones, in the verdicts' order.</summary>
+    public static List<int> Kept(IEnumerable<SeedVerdict> verdicts) => [.. verdicts.Where(v => v.Outcome == PlayOutcome.Won).Select(v => v.Seed)];
 
     /// <summary>Examines seeds from 1 on until <paramref name="found"/> have been kept; returns them, ascending.</summary>
     /// <param name="keptOne">Called once per seed kept.</param>
