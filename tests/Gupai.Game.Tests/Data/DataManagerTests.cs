@@ -26,7 +26,7 @@ public sealed class DataManagerTests : IDisposable
         Assert.Empty(profile.gameDataList);
         Assert.Null(profile.newGameModelData);
         Assert.Empty(host.Data.history().winHistoricalList);
-        Assert.Empty(host.Data.guideHistoty().guideList);
+        Assert.NotEmpty(host.Data.guideHistoty().guideList);
         Assert.Empty(Directory.GetFiles(host.DataFolder, "*.txt"));
     }
 
