@@ -1,0 +1,107 @@
+using Gupai.Engine.Hosts;
+using Gupai.Game.Data;
+using Gupai.Game.Framework;
+using Gupai.Game.Gameplay;
+using Gupai.Game.Tests.Framework;
+
+namespace Gupai.Game.Tests.Play;
+
+/// <summary>
+/// A fresh game process in a headless host: every single instance forgotten, the player data loaded
+/// from the data folder, the packaged assets with the sample seed files, the clock set. Restarting
+/// keeps the data folder, as quitting and starting the program again does.
+/// </summary>
+internal sealed class PlayHost : IDisposable
+{
+    public static readonly DateTime Now = new(2024, 3, 5, 14, 7, 9);
+
+    public PlayHost()
+    {
+        DataFolder = Directory.CreateTempSubdirectory("gupai-play-").FullName;
+        Host = Start();
+    }
+
+    public string DataFolder { get; }
+
+    public HeadlessHost Host { get; private set; }
+
+    public GamePlayController Play => GamePlayController.inst;
+
+    public PlayerInfoData Profile => ManagerBinder.DataMgr.info();
+
+    public PlayerWinHistoryData History => ManagerBinder.DataMgr.history();
+
+    public string ProfileFile => Path.Combine(DataFolder, "gamefile.txt");
+
+    public string HistoryFile => Path.Combine(DataFolder, "historyFile.txt");
+
+    /// <summary>Ends this run and starts the program again on the same data folder.</summary>
+    public void Restart()
+    {
+        Host.Dispose();
+        Host = Start();
+    }
+
+    /// <summary>Writes a table into the data folder, where it takes the place of the packaged one.</summary>
+    public void WriteLocalTable(string table, string text)
+    {
+        string folder = Path.Combine(DataFolder, "gamedata", "config");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, table + ".csv"), text);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        EventCtrl.inst.Cleanup();
+        Directory.Delete(DataFolder, recursive: true);
+    }
+
+    private HeadlessHost Start()
+    {
+        GameRun.Reset();
+        var host = new HeadlessHost(new HostOptions
+        {
+            DataFolder = DataFolder,
+            AssetsFolder = SampleAssets.Folder,
+            ClockStart = Now,
+        });
+        GameComponents.Register();
+        ManagerBinder.DataMgr.LoadData();
+        return host;
+    }
+}
+
+/// <summary>Everything the game play controller raised on the event bus, in order.</summary>
+internal sealed class PlayEvents
+{
+    private readonly List<string> m_events = [];
+
+    public PlayEvents()
+    {
+        EventCtrl bus = EventCtrl.inst;
+        bus.AddEventListener<int, int>(GameEventType.EVENT_SELECT_CARD, (g, c) => m_events.Add($"select {g} {c}"));
+        bus.AddEventListener<int, int>(GameEventType.EVENT_UNCHECK_CARD, (g, c) => m_events.Add($"uncheck {g} {c}"));
+        bus.AddEventListener(GameEventType.EVENT_SWAP_CARD_SUCCESS, () => m_events.Add("success"));
+        bus.AddEventListener(GameEventType.EVENT_SWAP_CARD_ERROR, () => m_events.Add("error"));
+        bus.AddEventListener(GameEventType.EVENT_REFRESH_GAME_VIEW, () => m_events.Add("refresh"));
+        bus.AddEventListener(GameEventType.EVENT_GAME_HITN_ADD, () => m_events.Add("hint count"));
+        bus.AddEventListener<SwapCard>(GameEventType.EVENT_SWAP_HITN, hint =>
+        {
+            Hints.Add(hint);
+            m_events.Add("hint");
+        });
+        bus.AddEventListener(GameEventType.EVENT_GAME_WIN, () => m_events.Add("win"));
+    }
+
+    /// <summary>The hints raised, in order.</summary>
+    public List<SwapCard> Hints { get; } = [];
+
+    /// <summary>The events raised since the last call, and forgets them.</summary>
+    public string[] Take()
+    {
+        string[] taken = [.. m_events];
+        m_events.Clear();
+        return taken;
+    }
+}
