@@ -8,15 +8,19 @@ namespace Gupai.Game.Tests.Play;
 
 /// <summary>
 /// A fresh game process in a headless host: every single instance forgotten, the player data loaded
-/// from the data folder, the packaged assets with the sample seed files, the clock set. Restarting
+/// from the data folder, the packaged assets (by default with the sample seed files), the clock set. Restarting
 /// keeps the data folder, as quitting and starting the program again does.
 /// </summary>
 internal sealed class PlayHost : IDisposable
 {
     public static readonly DateTime Now = new(2024, 3, 5, 14, 7, 9);
 
-    public PlayHost()
+    private readonly string m_assets;
+
+    /// <param name="assets">The packaged assets; the repository's with the sample seed files when unset.</param>
+    public PlayHost(string? assets = null)
     {
+        m_assets = assets ?? SampleAssets.Folder;
         DataFolder = Directory.CreateTempSubdirectory("gupai-play-").FullName;
         Host = Start();
     }
@@ -63,7 +67,7 @@ internal sealed class PlayHost : IDisposable
         var host = new HeadlessHost(new HostOptions
         {
             DataFolder = DataFolder,
-            AssetsFolder = SampleAssets.Folder,
+            AssetsFolder = m_assets,
             ClockStart = Now,
         });
         GameComponents.Register();
