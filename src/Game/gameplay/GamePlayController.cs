@@ -237,7 +237,6 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// <summary>Drops the selection and unmarks every tile.</summary>
     public void InitSwapCard()
     {
-        swapCard ??= new SwapCard();
         swapCard.selected = false;
         swapCard.group1_id = -1;
         swapCard.group2_id = -1;
@@ -577,9 +576,13 @@ public class GamePlayController : SingletonMono<GamePlayController>
         return true;
     }
 
-    /// <summary>The steps every start shares: rules, an empty selection, the board, the screen, an empty undo stack.</summary>
+    /// <summary>
+    /// The steps every start shares: the record into the profile, rules, an empty selection, the board, the
+    /// screen, an empty undo stack. A replay still running would go on tapping into the new game, so it ends.
+    /// </summary>
     private void Begin()
     {
+        StopRoutine(ReplayRoutine);
         GamePlayData data = Game;
         PlayerInfoData profile = ManagerBinder.DataMgr.info();
         if (data.gameMode == E_GameMode.NewGame)

@@ -83,6 +83,20 @@ public sealed class ReplayTests : IDisposable
         Assert.False(host.Play.gameData!.isCurrWin);
     }
 
+    [Fact]
+    public void StartingAGameEndsTheReplay()
+    {
+        host.Play.StartBackPlay(won);
+        host.Host.RunFor(2.5f);
+        host.Play.StartGame(E_Difficult.Easy, E_GameMode.NewGame, 0, null);
+        int[] deal = [.. host.Play.gameData!.cards!];
+        events.Take();
+        host.Host.RunFor(15f);
+        Assert.Empty(events.Take());
+        Assert.False(host.Play.isBackPlay);
+        Assert.Equal(deal, host.Play.gameData.cards!);
+    }
+
     private static string Describe(SwapCard move) =>
         $"{move.group1_id}:{string.Join(',', move.swapCards1)}-{move.group2_id}:{string.Join(',', move.swapCards2)}";
 }
