@@ -5,6 +5,7 @@
 #
 #   bench/idle-cpu.sh [--settle 5] [--seconds 10] -- <command> [args...]
 #   bench/idle-cpu.sh -- dotnet src/Gupai/bin/Release/net10.0/gupai.dll showcase
+#   bench/idle-cpu.sh -- bench/Gupai.Bench/bin/Release/net10.0/Gupai.Bench still   (36 sprites, window host)
 set -euo pipefail
 
 settle=5
@@ -25,7 +26,7 @@ for n in $(seq 90 140); do
 done
 [ -n "$display" ] || { echo "no free X display number" >&2; exit 1; }
 
-Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp -noreset >/dev/null 2>&1 &
 xvfb_pid=$!
 program_pid=""
 cleanup() {

@@ -28,7 +28,8 @@ internal sealed class BareWindow : IDisposable
     public void DrawFrame(int sprites)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(30, 60, 40, 255));
+        Raylib.ClearBackground(Color.Black);
+        Raylib.DrawRectangle(0, 0, Width, Height, new Color(30, 60, 40, 255));
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
         for (var i = 0; i < sprites; i++)
         {

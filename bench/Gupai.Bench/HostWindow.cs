@@ -33,6 +33,9 @@ internal sealed class HostWindow : IDisposable
         host.Step();
     }
 
+    /// <summary>Runs the host's own loop until the window is closed; the picture never changes.</summary>
+    public void RunUntilClosed() => host.Run();
+
     public void Dispose()
     {
         host.Dispose();

@@ -6,5 +6,12 @@ if (args is [FirstFrame.Verb, var which])
     return FirstFrame.Run(which);
 }
 
+if (args is ["still"])
+{
+    using var window = new HostWindow();
+    window.RunUntilClosed();
+    return 0;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -23,9 +23,15 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
 
     public WindowBackend(int width, int height, string title)
     {
+        WindowDisplayCheck.EnsureReachable();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException($"Could not open a {width} x {height} window.");
+        }
+
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         shaders = ShaderLibrary.LoadAndWarmUp();

@@ -8,9 +8,23 @@ public static class Input
 {
     private static readonly HashSet<Key> Held = [];
     private static readonly HashSet<Key> Pressed = [];
+    private static Action<Key>? keyPressed;
+    private static EngineLoop? loop;
 
-    /// <summary>Raised once for every key that went down in the frame, before the frame's updates.</summary>
-    public static event Action<Key>? KeyPressed;
+    /// <summary>
+    /// Raised once for every key that went down in the frame, before the frame's updates. Handlers
+    /// belong to the running host: a new host starts with none.
+    /// </summary>
+    public static event Action<Key>? KeyPressed
+    {
+        add
+        {
+            FollowLoop();
+            keyPressed += value;
+        }
+
+        remove => keyPressed -= value;
+    }
 
     /// <summary>The pointer in canvas units (origin top-left, y down).</summary>
     public static Vector2 PointerPosition { get; private set; }
@@ -25,6 +39,7 @@ public static class Input
 
     internal static void Update(InputState state)
     {
+        FollowLoop();
         PointerPosition = state.PointerPosition;
         IsPointerDown = state.PrimaryDown;
         Held.Clear();
@@ -40,22 +55,36 @@ public static class Input
             Held.Add((Key)code);
         }
 
-        if (KeyPressed is null)
+        if (keyPressed is not { } handlers)
         {
             return;
         }
 
         foreach (var code in state.KeysPressed)
         {
-            KeyPressed((Key)code);
+            try
+            {
+                handlers((Key)code);
+            }
+            catch (Exception e)
+            {
+                EngineLoop.ReportError(e);
+            }
         }
     }
 
-    internal static void Reset()
+    /// <summary>Forgets the state and handlers of an earlier host's loop.</summary>
+    private static void FollowLoop()
     {
+        if (ReferenceEquals(loop, EngineLoop.Current))
+        {
+            return;
+        }
+
+        loop = EngineLoop.Current;
         Held.Clear();
         Pressed.Clear();
-        KeyPressed = null;
+        keyPressed = null;
         PointerPosition = Vector2.Zero;
         IsPointerDown = false;
     }

@@ -36,20 +36,27 @@ internal static class PointerRouter
         selected = null;
         selectedReceivers = [];
         Event.IsDragging = false;
+        Event.Hit = null;
+        Event.PressedNode = null;
+        Event.DragNode = null;
     }
 
-    /// <summary>Routes one frame of pointer input: presses and releases of the frame, the held button, the wheel.</summary>
-    public static void Process(Vector2 position, bool pressed, bool held, bool released, float wheel)
+    /// <summary>
+    /// Routes one frame of pointer input: presses and releases of the frame, the held button, the
+    /// wheel. A pointer that is not over the canvas hits nothing.
+    /// </summary>
+    public static void Process(Vector2 position, bool wentDown, bool held, bool wentUp, float wheel, bool present = true)
     {
         Event.Position = position;
         Event.Delta = Vector2.Zero;
         Event.ScrollDelta = 0f;
-        var hit = Raycast(position, out var swallowed);
+        var swallowed = false;
+        var hit = present ? Raycast(position, out swallowed) : null;
         Event.Hit = hit;
         var target = swallowed ? null : hit;
 
         UpdateHover(target);
-        if (pressed)
+        if (wentDown)
         {
             if (isDown)
             {
@@ -64,7 +71,7 @@ internal static class PointerRouter
             Move(position);
         }
 
-        if (isDown && (released || !held))
+        if (isDown && (wentUp || !held))
         {
             Release(target, position);
             isDown = false;
@@ -90,7 +97,7 @@ internal static class PointerRouter
                 {
                     if (receiver.IsActiveAndEnabled && (receiver.Handles & PointerEvents.UpdateSelected) != 0)
                     {
-                        receiver.Receive(PointerEvents.UpdateSelected, Event);
+                        Deliver(receiver, PointerEvents.UpdateSelected);
                     }
                 }
             }
@@ -283,8 +290,21 @@ internal static class PointerRouter
         {
             if (receiver.IsActiveAndEnabled && (receiver.Handles & kind) != 0)
             {
-                receiver.Receive(kind, Event);
+                Deliver(receiver, kind);
             }
+        }
+    }
+
+    /// <summary>One handler call; a handler that throws is reported and the others still run.</summary>
+    private static void Deliver(PointerReceiver receiver, PointerEvents kind)
+    {
+        try
+        {
+            receiver.Receive(kind, Event);
+        }
+        catch (Exception e)
+        {
+            EngineLoop.ReportError(e);
         }
     }
 

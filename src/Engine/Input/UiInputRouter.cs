@@ -17,7 +17,6 @@ internal sealed class UiInputRouter : IInputRouter
         {
             loop = EngineLoop.Current;
             PointerRouter.Reset();
-            Input.Reset();
         }
 
         Input.Update(input);
@@ -26,6 +25,7 @@ internal sealed class UiInputRouter : IInputRouter
             UiScene.Update(null);
         }
 
-        PointerRouter.Process(input.PointerPosition, input.PrimaryPressed, input.PrimaryDown, input.PrimaryReleased, input.Wheel);
+        var present = input.PointerPresent || input.PrimaryDown || input.PrimaryPressed || input.PrimaryReleased;
+        PointerRouter.Process(input.PointerPosition, input.PrimaryPressed, input.PrimaryDown, input.PrimaryReleased, input.Wheel, present);
     }
 }

@@ -5,8 +5,9 @@ namespace Gupai.Engine.Rendering;
 /// <summary>
 /// Uploads engine textures to the GPU on first use and keeps the upload in the texture's
 /// <c>GpuHandle</c> slot; a texture whose <c>Version</c> moved on is uploaded again. GPU copies of
-/// textures that were garbage-collected are released from time to time. Textures get mipmaps and
-/// trilinear filtering, since the canvas is usually drawn smaller than its reference size.
+/// textures that were garbage-collected are released from time to time. Textures are sampled
+/// bilinearly: at the default window (half the reference canvas) that averages 2 x 2 texels, and
+/// it costs a fraction of trilinear filtering on software OpenGL.
 /// </summary>
 internal sealed class RaylibTextureCache : IDisposable
 {
@@ -87,8 +88,7 @@ internal sealed class RaylibTextureCache : IDisposable
         }
 
         var gpu = upload.AsRaylib();
-        Raylib.GenTextureMipmaps(ref gpu);
-        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         upload.Version = texture.Version;
     }

@@ -45,18 +45,22 @@ public static class TemplateValidator
         return problems;
     }
 
-    /// <summary>Builds the template off-screen, validates it and destroys it again.</summary>
+    /// <summary>
+    /// Builds the template under an inactive holder (so none of its components is enabled or
+    /// started), validates it and destroys it again.
+    /// </summary>
     public static IReadOnlyList<string> Validate(Template template, WidgetContract contract)
     {
         ArgumentNullException.ThrowIfNull(template);
-        var root = template.Instantiate(null);
+        var holder = new Node("TemplateValidator");
+        holder.SetActive(false);
         try
         {
-            return Validate(root, contract);
+            return Validate(template.Instantiate(holder), contract);
         }
         finally
         {
-            Node.Destroy(root);
+            Node.Destroy(holder);
         }
     }
 

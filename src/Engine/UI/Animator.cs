@@ -40,8 +40,6 @@ public sealed class Animator : Component
         Apply();
     }
 
-    public void Stop() => IsPlaying = false;
-
     protected override void OnUpdate()
     {
         if (!IsPlaying || state is null)

@@ -4,7 +4,7 @@ namespace Gupai.Engine.UI;
 /// Controls a whole subtree: its opacity (multiplied into every widget below), whether its widgets
 /// respond to input, and whether they take raycasts at all (when not, input passes through).
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IAlphaTarget
 {
     private float alpha = 1f;
     private bool interactable = true;

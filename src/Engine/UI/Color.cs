@@ -8,7 +8,6 @@ public readonly record struct Color(float R, float G, float B, float A)
     public static readonly Color White = new(1f, 1f, 1f, 1f);
     public static readonly Color Black = new(0f, 0f, 0f, 1f);
     public static readonly Color Clear = new(0f, 0f, 0f, 0f);
-    public static readonly Color Red = new(1f, 0f, 0f, 1f);
 
     public Color(float r, float g, float b)
         : this(r, g, b, 1f)
@@ -22,12 +21,7 @@ public readonly record struct Color(float R, float G, float B, float A)
 
     public static Color FromColor32(Color32 c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
 
-    /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
-    public static Color Parse(string text) => FromColor32(Color32.Parse(text));
-
     public Color32 ToColor32() => Color32.FromFloats(R, G, B, A);
-
-    public Color WithAlpha(float alpha) => this with { A = alpha };
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})");
 }

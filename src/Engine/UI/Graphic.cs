@@ -4,7 +4,7 @@ namespace Gupai.Engine.UI;
 /// Base of every widget that occupies its rect on screen: a colour, whether it takes raycasts,
 /// and a material. At most one graphic per node is drawn.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IAlphaTarget
 {
     private Color color = Color.White;
     private bool raycastTarget = true;

@@ -114,15 +114,6 @@ public class Image : Graphic
         }
     }
 
-    /// <summary>Sizes the rect to the sprite's own size.</summary>
-    public void SetNativeSize()
-    {
-        if (sprite is not null)
-        {
-            Rect.SizeDelta = new System.Numerics.Vector2(sprite.Width, sprite.Height);
-        }
-    }
-
     internal override void Emit(UiEmitter emitter, in RectGeometry rect)
     {
         var shown = overrideSprite ?? sprite;

@@ -1,7 +1,7 @@
 namespace Gupai.Engine.UI;
 
 /// <summary>An invisible area that takes raycasts over its rect and draws nothing.</summary>
-public sealed class InputCatcher : Graphic
+public class InputCatcher : Graphic
 {
     internal override bool DrawsNothing => true;
 

@@ -33,8 +33,6 @@ public sealed class Material : ICloneableField
 
     public Shader Shader { get; }
 
-    public string Name => Shader.Name;
-
     /// <summary>The shared material of the named shader, or none when no such shader exists.</summary>
     public static Material? Find(string shaderName)
     {

@@ -37,15 +37,6 @@ public sealed class ToggleGroup : Component
         return null;
     }
 
-    /// <summary>Switches every toggle off, whatever <see cref="AllowSwitchOff"/> says.</summary>
-    public void SetAllTogglesOff()
-    {
-        foreach (var toggle in toggles.ToArray())
-        {
-            toggle.SwitchOffByGroup(true);
-        }
-    }
-
     internal void Register(Toggle toggle)
     {
         if (!toggles.Contains(toggle))

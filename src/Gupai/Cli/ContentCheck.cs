@@ -21,6 +21,7 @@ internal static class ContentCheck
             using var host = new HeadlessHost(new HostOptions { AssetsFolder = assetsFolder, DataFolder = scratch.FullName });
             problems.AddRange(TableChecker.CheckTables());
             problems.AddRange(new Gupai.Game.Gameplay.Seeds.PuzzleChecker(Environment.ProcessorCount).CheckPackaged());
+            problems.AddRange(TemplateCheck.Run(assetsFolder));
         }
         finally
         {

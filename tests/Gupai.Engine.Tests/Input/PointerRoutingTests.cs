@@ -42,6 +42,27 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void AViewCanvasSortedOnItsOwnStillObeysTheGroupAboveIt()
+    {
+        using var ui = new UiFixture();
+        var layer = ui.Canvas("Layer", sortingOrder: 100);
+        var layerGroup = layer.AddComponent<CanvasGroup>();
+        var view = ui.Canvas("View", sortingOrder: 110, parent: layer, overrideSorting: true);
+        var button = Clickable(view, "button");
+
+        layerGroup.Alpha = 0f;
+        layerGroup.BlocksRaycasts = false;
+        ui.Tap(50, 50);
+        Assert.Empty(ui.Draw());
+
+        layerGroup.Alpha = 0.5f;
+        layerGroup.BlocksRaycasts = true;
+        ui.Tap(50, 50);
+        Assert.Equal(1, button.Clicks);
+        Assert.InRange(Assert.Single(ui.Draw()).Tint.A, 127, 128);
+    }
+
+    [Fact]
     public void TheBlockerSwallowsInputOverTheWholeCanvasWhileActive()
     {
         using var ui = new UiFixture();
@@ -76,6 +97,31 @@ public class PointerRoutingTests
         ui.Tap(50, 50);
 
         Assert.Equal((1, 1, 0), (buttonClicks, trigger.Clicks, parentCounter.Clicks));
+    }
+
+    [Fact]
+    public void AHandlerThatThrowsIsReportedAndTheOthersStillRun()
+    {
+        using var ui = new UiFixture();
+        var errors = new List<Exception>();
+        EngineLoop.ErrorHandler = errors.Add;
+        try
+        {
+            var node = UiFixture.Box("button", ui.Canvas("Canvas"), 0, 0, 100, 100);
+            node.AddComponent<Image>();
+            node.AddComponent<Button>().OnClick.Add(() => throw new InvalidOperationException("boom"));
+            var counter = node.AddComponent<ClickCounter>();
+
+            ui.Tap(50, 50);
+            ui.Tap(50, 50);
+
+            Assert.Equal(2, counter.Clicks);
+            Assert.Equal(["boom", "boom"], errors.Select(e => e.Message));
+        }
+        finally
+        {
+            EngineLoop.ErrorHandler = null;
+        }
     }
 
     [Fact]
@@ -200,6 +246,25 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void WidgetsClippedAwayByAScrollViewTakeNoInput()
+    {
+        using var ui = new UiFixture();
+        var canvas = ui.Canvas("Canvas");
+        var below = Clickable(canvas, "below", x: 0);
+        RectPlacement.Place(below.Rect, 0, 0, 1080, 1000);
+        var view = UiFixture.Box("view", canvas, 0, 200, 500, 200);
+        view.AddComponent<ScrollView>();
+        var content = UiFixture.Box("content", view, 0, -150, 500, 600);
+        var row = Clickable(content, "row");
+        RectPlacement.Place(row.Rect, 0, 0, 100, 300);
+
+        ui.Tap(50, 100);
+        ui.Tap(50, 250);
+
+        Assert.Equal((1, 1), (below.Clicks, row.Clicks));
+    }
+
+    [Fact]
     public void EnterExitAndSelectionFollowThePointer()
     {
         using var ui = new UiFixture();
@@ -207,10 +272,12 @@ public class PointerRoutingTests
         var log = new List<string>();
         var a = UiFixture.Box("a", canvas, 0, 0, 100, 100);
         a.AddComponent<Image>();
-        a.AddComponent<Recorder>().Log = log;
+        var recordA = a.AddComponent<Recorder>();
+        recordA.Log = log;
         var b = UiFixture.Box("b", canvas, 200, 0, 100, 100);
         b.AddComponent<Image>();
-        b.AddComponent<Recorder>().Log = log;
+        var recordB = b.AddComponent<Recorder>();
+        recordB.Log = log;
 
         ui.Pointer(50, 50, false);
         ui.Pointer(50, 50, true);
@@ -223,6 +290,7 @@ public class PointerRoutingTests
         Assert.Equal(
             ["a:enter", "a:select", "a:down", "a:up", "a:click", "a:exit", "b:enter", "a:deselect", "b:select", "b:down", "b:up", "b:click", "b:exit"],
             log);
+        Assert.Equal((3, 3), (recordA.SelectedFrames, recordB.SelectedFrames));
     }
 
     private static ClickCounter Clickable(Node parent, string name, float x = 0)

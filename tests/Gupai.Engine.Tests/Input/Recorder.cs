@@ -9,6 +9,8 @@ public sealed class Recorder : EventTrigger
 
     public List<float> DragDeltas { get; } = [];
 
+    public int SelectedFrames { get; private set; }
+
     public override void OnPointerDown(PointerEvent e) => Log.Add($"{Node.Name}:down");
 
     public override void OnPointerUp(PointerEvent e) => Log.Add($"{Node.Name}:up");
@@ -32,6 +34,8 @@ public sealed class Recorder : EventTrigger
     public override void OnSelect(PointerEvent e) => Log.Add($"{Node.Name}:select");
 
     public override void OnDeselect(PointerEvent e) => Log.Add($"{Node.Name}:deselect");
+
+    public override void OnUpdateSelected(PointerEvent e) => SelectedFrames++;
 }
 
 /// <summary>An event trigger that only takes clicks.</summary>

@@ -75,6 +75,23 @@ public class DrawListTests
     }
 
     [Fact]
+    public void AlphaTweensFadeCanvasGroupsAndGraphics()
+    {
+        using var ui = new UiFixture();
+        var canvas = ui.Canvas("Canvas");
+        var group = canvas.AddComponent<CanvasGroup>();
+        var image = UiFixture.ImageBox("image", canvas, 0, 0, 10, 10);
+        group.Alpha = 0f;
+        Tween.Alpha(group, 1f, 0.5f);
+        Tween.Alpha(image, 0.5f, 0.5f);
+
+        ui.Host.RunFor(1f);
+
+        Assert.Equal((1f, 0.5f), (group.Alpha, image.Alpha));
+        Assert.InRange(ui.Host.Loop.DrawList[0].Tint.A, 127, 128);
+    }
+
+    [Fact]
     public void ImageGeometryFollowsItsRect()
     {
         using var ui = new UiFixture();

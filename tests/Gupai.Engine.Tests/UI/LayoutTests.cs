@@ -134,6 +134,26 @@ public class LayoutTests
         Assert.Equal((80f, 45f), (RectPlacement.Size(fitted.Rect, 0), RectPlacement.Size(fitted.Rect, 1)));
     }
 
+    [Fact]
+    public void AWrappedTextIsMeasuredAtTheWidthTheGroupGivesIt()
+    {
+        using var ui = new UiFixture();
+        var column = UiFixture.Box("column", ui.Canvas("Canvas"), 0, 0, 300, 1000);
+        var layout = column.AddComponent<VerticalLayoutGroup>();
+        layout.ChildControlWidth = true;
+        layout.ChildForceExpandWidth = true;
+        layout.ChildControlHeight = true;
+        var text = UiFixture.Box("text", column, 0, 0, 10, 10).AddComponent<Gupai.Engine.UI.Text>();
+        text.FontSize = 40;
+        text.Content = "Tiles of bone, two halves each, twenty-one kinds in all 骨牌";
+
+        LayoutRebuilder.ForceRebuild(column.Rect);
+
+        var expected = Gupai.Engine.Rendering.TextRasterizer.Measure(text.Content, text.Style, 300).Height;
+        Assert.Equal((300f, expected), (RectPlacement.Size(text.Rect, 0), RectPlacement.Size(text.Rect, 1)));
+        Assert.True(expected > 80);
+    }
+
     private static (float, float) Offset(Node node) => RectPlacement.OffsetInParent(node.Rect);
 
     private static (float, float, float, float) Placement(Node node)

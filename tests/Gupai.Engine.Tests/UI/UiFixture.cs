@@ -15,6 +15,7 @@ internal sealed class UiFixture : IDisposable
 
     public UiFixture()
     {
+        UiSystem.Install();
         Host = new HeadlessHost(new HostOptions { CanvasSize = new Vector2(1080, 1920) });
     }
 

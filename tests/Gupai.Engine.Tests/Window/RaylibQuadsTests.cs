@@ -16,6 +16,7 @@ public class RaylibQuadsTests
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Size, Size, "quads");
+        Assert.True(Raylib.IsWindowReady(), "no window could be opened");
         try
         {
             using var shaders = ShaderLibrary.LoadAndWarmUp();

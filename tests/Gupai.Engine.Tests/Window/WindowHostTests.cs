@@ -35,15 +35,35 @@ public sealed class WindowHostTests : IDisposable
         using var host = StartHost();
 
         host.Step(3);
+        byte[]? jpeg = null;
+        Capture.RequestJpeg(new RectInt(0, 0, 540, 960), bytes => jpeg = bytes);
+        host.Step();
         var frame = host.Backend.ReadPixels(new RectInt(0, 0, 540, 960));
 
         var colours = DistinctColours(frame);
         Assert.True(colours > 20, $"the frame shows only {colours} colours");
-        Assert.Equal(Felt with { A = 255 }, PixelAt(frame, 540, 10, 10));
+        Assert.Equal(Felt, PixelAt(frame, 540, 10, 10));
+        Assert.Equal(new Color32(240, 230, 210, 255), PixelAt(frame, 540, 47, 152));
         Assert.True(InkBetween(frame, 540, 50, 450, 460, 540, Felt) > 200, "the text left no ink in its area");
-        using var decoded = SKBitmap.Decode(JpegEncoder.Encode(frame, 540, 960));
-        Assert.Equal(540, decoded.Width);
-        File.WriteAllBytes(Path.Combine(AppContext.BaseDirectory, "window-frame.jpg"), JpegEncoder.Encode(frame, 540, 960));
+        Assert.NotNull(jpeg);
+        File.WriteAllBytes(Path.Combine(AppContext.BaseDirectory, "window-frame.jpg"), jpeg);
+        using var decoded = SKBitmap.Decode(jpeg);
+        Assert.Equal((540, 960), (decoded.Width, decoded.Height));
+        Assert.True(decoded.GetPixel(10, 10).Green > 70 && decoded.GetPixel(60, 200).Red > 120, $"the picture is not the drawn frame: {decoded.GetPixel(10, 10)} {decoded.GetPixel(60, 200)}");
+    }
+
+    [WindowFact]
+    public void CaptureOutsideTheWindowIsBlack()
+    {
+        EngineLoop.DrawListBuilder = list => list.Add(Quad(null, new RectF(0, 0, 1080, 1920), Felt));
+        using var host = StartHost();
+        host.Step();
+
+        var pixels = host.Backend.ReadPixels(new RectInt(530, 950, 20, 20));
+
+        Assert.Equal(20 * 20 * 4, pixels.Length);
+        Assert.Equal(Felt, PixelAt(pixels, 20, 5, 5));
+        Assert.Equal(new Color32(0, 0, 0, 255), PixelAt(pixels, 20, 15, 15));
     }
 
     [WindowFact]
@@ -88,6 +108,22 @@ public sealed class WindowHostTests : IDisposable
         host.Run();
 
         Assert.True(Time.FrameCount >= QuitAfterFrames.Frames);
+    }
+
+    [WindowFact]
+    public void UnreachableDisplayIsAClearErrorNotACrash()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", ":4999");
+        try
+        {
+            var error = Assert.Throws<InvalidOperationException>(() => StartHost());
+            Assert.Contains(":4999", error.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+        }
     }
 
     private static WindowHost StartHost(Action? entry = null) => new(new HostOptions

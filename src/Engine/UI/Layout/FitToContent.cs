@@ -6,7 +6,36 @@ namespace Gupai.Engine.UI;
 /// </summary>
 public sealed class FitToContent : Component
 {
-    public bool FitWidth { get; set; }
+    private bool fitWidth;
+    private bool fitHeight = true;
 
-    public bool FitHeight { get; set; } = true;
+    public bool FitWidth
+    {
+        get => fitWidth;
+        set
+        {
+            if (fitWidth != value)
+            {
+                fitWidth = value;
+                UiChanges.Mark();
+            }
+        }
+    }
+
+    public bool FitHeight
+    {
+        get => fitHeight;
+        set
+        {
+            if (fitHeight != value)
+            {
+                fitHeight = value;
+                UiChanges.Mark();
+            }
+        }
+    }
+
+    protected override void OnEnabled() => UiChanges.Mark();
+
+    protected override void OnDisabled() => UiChanges.Mark();
 }

@@ -29,8 +29,21 @@ internal static class LayoutSystem
 
     public static void Add(FitToContent fitter) => Fitters.Add(fitter);
 
-    /// <summary>Lays out the collected groups.</summary>
+    /// <summary>
+    /// Lays out the collected groups, twice: sizes given in the first pass change what depends on
+    /// width (wrapped texts, flexible grids) in the second.
+    /// </summary>
     public static void Run()
+    {
+        Groups.Sort(DeepestFirstOrder);
+        Pass();
+        Pass();
+        Children.Clear();
+        Groups.Clear();
+        Fitters.Clear();
+    }
+
+    private static void Pass()
     {
         foreach (var fitter in Fitters)
         {
@@ -40,7 +53,6 @@ internal static class LayoutSystem
             }
         }
 
-        Groups.Sort(DeepestFirstOrder);
         foreach (var group in Groups)
         {
             CollectChildren(group.Node);
@@ -58,10 +70,6 @@ internal static class LayoutSystem
             CollectChildren(group.Node);
             group.Arrange(Children, new Vector2(RectPlacement.Size(group.Rect, 0), RectPlacement.Size(group.Rect, 1)));
         }
-
-        Children.Clear();
-        Groups.Clear();
-        Fitters.Clear();
     }
 
     /// <summary>The size a layout group gives this node along an axis (0 = width, 1 = height).</summary>

@@ -10,7 +10,6 @@ namespace Gupai.Game.Framework;
 public sealed class GameManager : SingletonMono<GameManager>
 {
     public const string GAME_START_COUNT_KEY = "GameStartCount";
-    public const string LANGUAGE_KEY = "Language";
     public const int FRAME_RATE = 60;
 
     /// <summary>Switches the game's informational log lines on; set in the start scene.</summary>

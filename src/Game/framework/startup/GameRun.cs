@@ -15,6 +15,7 @@ internal static class GameRun
 
     public static void Reset()
     {
+        UIViewManager.Forget();
         foreach (var type in typeof(GameRun).Assembly.GetTypes())
         {
             if (type.IsGenericTypeDefinition)
@@ -36,6 +37,7 @@ internal static class GameRun
         GameConfigs.SCREEN_WIDTH = 750;
         GameConfigs.SCREEN_HEIGHT = 1080;
         GameConfigs.LanguageId = 10001;
+        Logger.ENABLED = true;
         UnreadableSaveFiles.Clear();
         ManagerBinder.ResourceMgr = new ResourcesManager();
         ManagerBinder.DataMgr = new DataManager();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gupai.Engine;
 using Gupai.Engine.UI;
+using Gupai.Game.Config;
 using Gupai.Game.Framework.Resource;
 
 namespace Gupai.Game.Framework;
@@ -30,6 +31,9 @@ public sealed class UIViewManager : Singleton<UIViewManager>, IUIViewOberver, IU
     private string[] UI_PATHS = [];
     private E_UI_GROUP[] UI_GROUP_TYPE_MARKS = [];
     private UIViewGroup[]? m_groups;
+
+    /// <summary>The view manager if it has been made, without making it.</summary>
+    public static UIViewManager? Created => instance;
 
     /// <summary>The last screen whose template was missing.</summary>
     public E_UI_TYPE m_pendingUI { get; private set; }
@@ -69,6 +73,7 @@ public sealed class UIViewManager : Singleton<UIViewManager>, IUIViewOberver, IU
         }
 
         checkUIRoot();
+        SystemLanguageConfigManager.LanguageChanged += RefreshAllUIText;
     }
 
     /// <summary>The layer group each screen stacks in.</summary>
@@ -334,6 +339,16 @@ public sealed class UIViewManager : Singleton<UIViewManager>, IUIViewOberver, IU
         }
 
         group.peekView()?.UnCovered(type);
+    }
+
+    /// <summary>Forgets the instance and its language subscription, for a fresh run of the game.</summary>
+    internal static void Forget()
+    {
+        if (instance is not null)
+        {
+            SystemLanguageConfigManager.LanguageChanged -= instance.RefreshAllUIText;
+            instance = null;
+        }
     }
 
     private void checkUIRoot()

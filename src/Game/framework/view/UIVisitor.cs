@@ -1,5 +1,6 @@
 using Gupai.Engine;
 using Gupai.Engine.UI;
+using Gupai.Game.Config;
 
 namespace Gupai.Game.Framework;
 
@@ -13,6 +14,7 @@ public class UIVisitor : UIAccessorBase
     public int IndexID;
     public string strPara = string.Empty;
     public List<Text> texts = [];
+    public List<Localization> Localization = [];
     public List<Image> images = [];
     public List<RawImage> rawimages = [];
     public List<Sprite> sprites = [];

@@ -1,0 +1,92 @@
+using Gupai.Engine;
+using Gupai.Game.Framework;
+
+namespace Gupai.Game.Config;
+
+/// <summary>
+/// The texts of the current language, from key to text. The default table is read on first use;
+/// applying a language replaces the whole map with that language's table.
+/// </summary>
+public sealed class StrConfigManager
+{
+    public const string CONFIG_NAME = "str_mobile";
+
+    /// <summary>The preference that remembers the last language applied.</summary>
+    public const string LanguagePreference = "Language";
+
+    /// <summary>What follows a language's table prefix in its table name.</summary>
+    public const string TableSuffix = "_str_mobile";
+
+    private static StrConfigManager? m_instance;
+
+    private readonly Dictionary<string, string> cfgList = [];
+
+    private StrConfigManager()
+    {
+    }
+
+    /// <summary>The single manager; the first call reads the default text table.</summary>
+    public static StrConfigManager Instance()
+    {
+        if (m_instance is null)
+        {
+            m_instance = new StrConfigManager();
+            m_instance.Fill(CSVHelper.ReadConfigFromCSV(CONFIG_NAME, true, false));
+        }
+
+        return m_instance;
+    }
+
+    /// <summary>The name of the text table of a language with the table prefix <paramref name="patch"/>.</summary>
+    public static string TableName(string patch) => patch + TableSuffix;
+
+    /// <summary>The key-to-text map of the current language.</summary>
+    public IReadOnlyDictionary<string, string> GetAllConfig() => cfgList;
+
+    /// <summary>The text of the key in the current language, or null.</summary>
+    public string? GetConfig(string key) => cfgList.GetValueOrDefault(key);
+
+    /// <summary>The text of the key in the current language, or the key itself when the table lacks it.</summary>
+    public string GetString(string key) => cfgList.TryGetValue(key, out string? text) ? text : key;
+
+    /// <summary>
+    /// Loads the text table of <see cref="GameConfigs.LanguageId"/> and stores the id as the chosen
+    /// language. The table is read before the map is emptied, so a table that cannot be read leaves
+    /// the previous texts in force.
+    /// </summary>
+    public void ChangeLanguage()
+    {
+        int languageId = GameConfigs.LanguageId;
+        string? patch = LanguageConfigManager.Instance().GetLanguagePath(languageId);
+        Preferences.SetInt(LanguagePreference, languageId);
+        Preferences.Save();
+        if (string.IsNullOrEmpty(patch))
+        {
+            Logger.LogErrorFormat("language {0} has no row in {1}; the texts stay as they were", languageId, LanguageConfigManager.CONFIG_NAME);
+            return;
+        }
+
+        SingleContent[] rows = CSVHelper.ReadConfigFromCSV(TableName(patch), true, false);
+        cfgList.Clear();
+        Fill(rows);
+    }
+
+    internal static void Reset() => m_instance = null;
+
+    private void Fill(SingleContent[] rows)
+    {
+        foreach (SingleContent row in rows)
+        {
+            var record = new StrConfig(row);
+            if (string.IsNullOrEmpty(record.key))
+            {
+                throw new TableFormatException(row.Source, row.Line, "the text key is empty");
+            }
+
+            if (!cfgList.TryAdd(record.key, record.value ?? string.Empty))
+            {
+                throw new TableFormatException(row.Source, row.Line, $"the text key \"{record.key}\" occurs twice");
+            }
+        }
+    }
+}

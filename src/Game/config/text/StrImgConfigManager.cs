@@ -1,0 +1,69 @@
+using Gupai.Game.Framework;
+
+namespace Gupai.Game.Config;
+
+/// <summary>The pictures that carry text, keyed by number; every row is kept, whatever its number.</summary>
+public sealed class StrImgConfigManager
+{
+    public const string CONFIG_NAME = "strImg_mobile";
+
+    /// <summary>The sprite atlas of the pictures.</summary>
+    public const string Atlas = "TextTexture";
+
+    /// <summary>The language whose pictures are the <c>CN_Str</c> variants.</summary>
+    public const int ChineseLanguageId = 10001;
+
+    private static StrImgConfigManager? m_instance;
+
+    private readonly Dictionary<int, StrImgConfig> cfgList = [];
+    private readonly List<StrImgConfig> m_records = [];
+
+    private StrImgConfigManager()
+    {
+    }
+
+    /// <summary>The single manager; the first call reads the table.</summary>
+    public static StrImgConfigManager Instance()
+    {
+        if (m_instance is null)
+        {
+            var manager = new StrImgConfigManager();
+            manager.Read();
+            m_instance = manager;
+        }
+
+        return m_instance;
+    }
+
+    public StrImgConfig[] GetAllConfig() => [.. m_records];
+
+    /// <summary>The record of the number, or null.</summary>
+    public StrImgConfig? GetConfig(int id) => cfgList.GetValueOrDefault(id);
+
+    /// <summary>The sprite name of the picture in the current language, or null when the number has no row.</summary>
+    public string? GetPath(int id)
+    {
+        if (!cfgList.TryGetValue(id, out StrImgConfig? config))
+        {
+            return null;
+        }
+
+        return GameConfigs.LanguageId == ChineseLanguageId ? config.CN_Str : config.EN_Str;
+    }
+
+    internal static void Reset() => m_instance = null;
+
+    private void Read()
+    {
+        foreach (SingleContent row in CSVHelper.ReadConfigFromCSV(CONFIG_NAME, true, false))
+        {
+            var record = new StrImgConfig(row);
+            if (!cfgList.TryAdd(record.id, record))
+            {
+                throw new TableFormatException(row.Source, row.Line, $"the picture number {record.id} occurs twice");
+            }
+
+            m_records.Add(record);
+        }
+    }
+}

@@ -1,0 +1,90 @@
+using Gupai.Game.Framework;
+
+namespace Gupai.Game.Config;
+
+/// <summary>
+/// The device system language names and the interface language of each, and the applying of a
+/// language: the current id, the text table, the stored choice and the refresh of the shown texts.
+/// </summary>
+public sealed class SystemLanguageConfigManager
+{
+    public const string CONFIG_NAME = "systemlanguage_mobile";
+
+    private static SystemLanguageConfigManager? m_instance;
+
+    private readonly Dictionary<string, SystemLanguageConfig> cfgList = [];
+    private readonly List<SystemLanguageConfig> m_records = [];
+
+    private SystemLanguageConfigManager()
+    {
+    }
+
+    /// <summary>
+    /// Raised after a language has been applied and its texts loaded. The view manager subscribes
+    /// here to refresh the texts of its four layer groups, in group order.
+    /// </summary>
+    public static event Action? LanguageChanged;
+
+    /// <summary>The single manager; the first call reads the table.</summary>
+    public static SystemLanguageConfigManager Instance()
+    {
+        if (m_instance is null)
+        {
+            var manager = new SystemLanguageConfigManager();
+            manager.Read();
+            m_instance = manager;
+        }
+
+        return m_instance;
+    }
+
+    public SystemLanguageConfig[] GetAllConfig() => [.. m_records];
+
+    /// <summary>The record of a system language name, or null.</summary>
+    public SystemLanguageConfig? GetConfig(string key) => cfgList.GetValueOrDefault(key);
+
+    /// <summary>The text table prefix of the language used for a system language name, or null.</summary>
+    public string? GetLanguagePath(string key) =>
+        GetConfig(key) is { } config ? LanguageConfigManager.Instance().GetLanguagePath(config.languageID) : null;
+
+    /// <summary>Applies the language mapped to a system language name; false, changing nothing, when the name has no row.</summary>
+    public bool SetCurrLanguage(string key)
+    {
+        if (GetConfig(key) is not { } config)
+        {
+            return false;
+        }
+
+        SetCurrLanguage(config.languageID);
+        return true;
+    }
+
+    /// <summary>Makes <paramref name="id"/> the current language, loads its texts and refreshes the shown ones.</summary>
+    public void SetCurrLanguage(int id)
+    {
+        GameConfigs.LanguageId = id;
+        StrConfigManager.Instance().ChangeLanguage();
+        LanguageChanged?.Invoke();
+    }
+
+    internal static void Reset() => m_instance = null;
+
+    private void Read()
+    {
+        foreach (SingleContent row in CSVHelper.ReadConfigFromCSV(CONFIG_NAME, true, false))
+        {
+            var record = new SystemLanguageConfig(row);
+            if (string.IsNullOrEmpty(record.language))
+            {
+                throw new TableFormatException(row.Source, row.Line, "the system language name is empty");
+            }
+
+            if (!cfgList.TryAdd(record.language, record))
+            {
+                throw new TableFormatException(row.Source, row.Line, $"the system language \"{record.language}\" occurs twice");
+            }
+
+            m_records.Add(record);
+        }
+    }
+}

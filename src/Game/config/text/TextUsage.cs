@@ -1,0 +1,193 @@
+using Domino;
+
+namespace Gupai.Game.Config;
+
+/// <summary>
+/// What the game asks of the text tables: every text number it shows with the number of format
+/// arguments its callers pass, the picture numbers, and the system language names the platform
+/// reports. The text table checker holds the tables to this.
+/// </summary>
+public static class TextUsage
+{
+    /// <summary>Title of the notice shown when a save file could not be read and was set aside.</summary>
+    public const int SaveUnreadableTitle = 26004;
+
+    /// <summary>Content of the notice shown when a save file could not be read and was set aside.</summary>
+    public const int SaveUnreadableContent = 26005;
+
+    public const int GameName = 26001;
+
+    public const int WelcomeTagline = 26002;
+
+    public const int WelcomeLoading = 26003;
+
+    public const int AdScreenTitle = 26006;
+
+    public const int AdScreenLine = 26007;
+
+    /// <summary>Caption of the placeholder advertisement's button that reports a watched video.</summary>
+    public const int AdScreenWatched = 26008;
+
+    /// <summary>Caption of the placeholder advertisement's button that reports a failed video.</summary>
+    public const int AdScreenFailed = 26009;
+
+    /// <summary>The text put on the clipboard when the player shares the game.</summary>
+    public const int ShareText = 26010;
+
+    public const int LanguageChinese = 26011;
+
+    public const int LanguageEnglish = 26012;
+
+    /// <summary>Every text number the game shows, with the number of format arguments passed with it.</summary>
+    public static readonly IReadOnlyDictionary<int, int> NumberArguments = new Dictionary<int, int>
+    {
+        [10001] = 0,
+        [10002] = 0,
+        [10003] = 0,
+        [10004] = 0,
+        [11001] = 0,
+        [11002] = 2,
+        [11003] = 0,
+        [11004] = 0,
+        [11007] = 0,
+        [11009] = 0,
+        [11010] = 0,
+        [11011] = 0,
+        [11012] = 0,
+        [13001] = 2,
+        [14001] = 0,
+        [14002] = 0,
+        [14003] = 0,
+        [12001] = 1,
+        [12002] = 2,
+        [12003] = 0,
+        [12004] = 0,
+        [12005] = 0,
+        [12006] = 0,
+        [12007] = 0,
+        [17001] = 0,
+        [17002] = 1,
+        [17003] = 0,
+        [17004] = 0,
+        [17005] = 0,
+        [17006] = 0,
+        [17007] = 0,
+        [17008] = 0,
+        [17009] = 0,
+        [17010] = 0,
+        [17011] = 0,
+        [17012] = 0,
+        [15001] = 1,
+        [15002] = 2,
+        [15003] = 0,
+        [15004] = 0,
+        [15005] = 1,
+        [15006] = 0,
+        [15007] = 0,
+        [15008] = 0,
+        [15009] = 0,
+        [15010] = 0,
+        [15011] = 1,
+        [15012] = 2,
+        [15013] = 0,
+        [16001] = 0,
+        [16002] = 0,
+        [16003] = 0,
+        [16004] = 0,
+        [16005] = 0,
+        [16006] = 2,
+        [16007] = 0,
+        [16008] = 0,
+        [18001] = 0,
+        [18002] = 0,
+        [18003] = 0,
+        [18004] = 0,
+        [18005] = 0,
+        [18006] = 0,
+        [18007] = 2,
+        [19001] = 0,
+        [19002] = 0,
+        [19003] = 0,
+        [19004] = 0,
+        [19005] = 0,
+        [19006] = 0,
+        [19007] = 0,
+        [19008] = 0,
+        [19009] = 0,
+        [19010] = 0,
+        [19011] = 0,
+        [19012] = 0,
+        [19013] = 0,
+        [19014] = 0,
+        [20001] = 0,
+        [20002] = 0,
+        [21001] = 0,
+        [21004] = 0,
+        [21005] = 0,
+        [21008] = 0,
+        [21009] = 0,
+        [21010] = 0,
+        [21011] = 0,
+        [21012] = 0,
+        [22001] = 0,
+        [22002] = 0,
+        [23001] = 0,
+        [23002] = 1,
+        [24001] = 0,
+        [24002] = 0,
+        [24003] = 0,
+        [24004] = 0,
+        [24005] = 0,
+        [24006] = 0,
+        [24007] = 0,
+        [24008] = 0,
+        [24009] = 0,
+        [24010] = 0,
+        [24011] = 0,
+        [24012] = 0,
+        [24013] = 0,
+        [24014] = 0,
+        [25001] = 0,
+        [25002] = 0,
+        [25003] = 0,
+        [25004] = 3,
+        [26001] = 0,
+        [26002] = 0,
+        [26003] = 0,
+        [26004] = 0,
+        [26005] = 0,
+        [26006] = 0,
+        [26007] = 0,
+        [26008] = 0,
+        [26009] = 0,
+        [26010] = 0,
+        [26011] = 0,
+        [26012] = 0,
+    };
+
+    /// <summary>The columns of the game tables whose cells are text keys shown without arguments.</summary>
+    public static readonly IReadOnlyList<(string Table, string Column)> GameTableKeyColumns =
+    [
+        (DifficultConfigManager.CONFIG_NAME, "name(v:s)"),
+        (RankConfigManager.CONFIG_NAME, "name(v:s)"),
+        (GuideConfigManager.CONFIG_NAME, "guide(v:s)"),
+        (ExaminationConfigManager.CONFIG_NAME, "text(v:s)"),
+        (CardTypeConfigManager.CONFIG_NAME, "typename(v:s)"),
+    ];
+
+    /// <summary>The numbers of the pictures that carry text.</summary>
+    public static readonly IReadOnlyList<int> ImageNumbers = [10001];
+
+    /// <summary>The interface languages the settings offer.</summary>
+    public static readonly IReadOnlyList<int> LanguageIds = [10001, 10002];
+
+    /// <summary>The names the platform gives the device's system language.</summary>
+    public static readonly IReadOnlyList<string> SystemLanguageNames =
+    [
+        "Afrikaans", "Arabic", "Basque", "Belarusian", "Bulgarian", "Catalan", "Chinese", "Czech", "Danish", "Dutch",
+        "English", "Estonian", "Faroese", "Finnish", "French", "German", "Greek", "Hebrew", "Hungarian", "Icelandic",
+        "Indonesian", "Italian", "Japanese", "Korean", "Latvian", "Lithuanian", "Norwegian", "Polish", "Portuguese",
+        "Romanian", "Russian", "SerboCroatian", "Slovak", "Slovenian", "Spanish", "Swedish", "Thai", "Turkish",
+        "Ukrainian", "Vietnamese", "ChineseSimplified", "ChineseTraditional", "Unknown",
+    ];
+}
