@@ -176,6 +176,25 @@ public sealed class MusicManager : SingletonMono<MusicManager>
         return clip;
     }
 
+    /// <summary>
+    /// Gives every button in the tree (the root and inactive nodes included) the press animation
+    /// and a click sound. The sound is the click callback of the node's input listener, so a screen
+    /// that assigns its own click callback there replaces it.
+    /// </summary>
+    public void SetAllButtonClickSound(Node? uiroot)
+    {
+        if (uiroot is null)
+        {
+            return;
+        }
+
+        foreach (var button in uiroot.GetComponentsInChildren<Button>(includeInactive: true))
+        {
+            SetButtonAni(button.Rect);
+            EventTriggerListener.Get(button.Node).onClick = PlayClick;
+        }
+    }
+
     /// <summary>Gives the node the press animation and makes its button play it.</summary>
     public void SetButtonAni(RectTransform trans)
     {
@@ -200,6 +219,8 @@ public sealed class MusicManager : SingletonMono<MusicManager>
         _bgmOpen = Preferences.GetInt(BgmKey, 1) == 1;
         Node.SurvivesSceneChanges = true;
     }
+
+    private void PlayClick(Node go) => PlaySound(ButtonClip, 1f, false);
 
     private IEnumerator RemoveWhenDone(AudioClip clip, AudioSource source)
     {

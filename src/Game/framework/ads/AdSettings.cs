@@ -1,0 +1,146 @@
+using System.Text.Json;
+using Gupai.Engine;
+
+namespace Gupai.Game.Framework.Ads;
+
+/// <summary>
+/// The advertising settings, read from <c>settings.json</c> in the data folder:
+/// <code>
+/// { "ads": true, "pingHosts": ["www.baidu.com", "www.bing.com"], "rewardVideoSlotId": "945713208" }
+/// </code>
+/// Every key is optional; a missing file or key keeps the default. The environment variable
+/// <c>GUPAI_PING_HOSTS</c> ("host1,host2") overrides the ping hosts. A value that is not valid is
+/// logged with the file (or variable) and key, and its default is used. Read once per data folder.
+/// </summary>
+public sealed class AdSettings
+{
+    public const string FileName = "settings.json";
+    public const string PingHostsVariable = "GUPAI_PING_HOSTS";
+
+    private static AdSettings? current;
+    private static string? currentPath;
+
+    /// <summary>Advertisements switched on; when off every reward is granted at once.</summary>
+    public bool Ads { get; private set; } = true;
+
+    /// <summary>The two hosts the network check pings, in order.</summary>
+    public IReadOnlyList<string> PingHosts { get; private set; } = ["www.baidu.com", "www.bing.com"];
+
+    /// <summary>The rewarded-video slot at the advertising network: nine decimal digits.</summary>
+    public string RewardVideoSlotId { get; private set; } = "945713208";
+
+    /// <summary>The settings of the current data folder (read on first use after the folder changed).</summary>
+    public static AdSettings Current
+    {
+        get
+        {
+            var path = Path.Combine(Platform.PersistentDataPath, FileName);
+            if (current is null || currentPath != path)
+            {
+                current = Load(path, Environment.GetEnvironmentVariable(PingHostsVariable));
+                currentPath = path;
+            }
+
+            return current;
+        }
+    }
+
+    /// <summary>Reads the settings file (absent: defaults), then applies the ping hosts override, if any.</summary>
+    public static AdSettings Load(string path, string? pingHostsOverride)
+    {
+        var settings = new AdSettings();
+        if (File.Exists(path))
+        {
+            settings.Read(path);
+        }
+
+        if (!string.IsNullOrWhiteSpace(pingHostsOverride))
+        {
+            var hosts = pingHostsOverride.Split(',', StringSplitOptions.TrimEntries);
+            if (ValidHosts(hosts))
+            {
+                settings.PingHosts = hosts;
+            }
+            else
+            {
+                Logger.error($"{PingHostsVariable}=\"{pingHostsOverride}\": expected two host names separated by a comma; ignored");
+            }
+        }
+
+        return settings;
+    }
+
+    private void Read(string path)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (JsonException ex)
+        {
+            Logger.error($"{path}: line {(ex.LineNumber ?? 0) + 1}: not valid JSON ({ex.Message}); using the default settings");
+            return;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Logger.error($"{path}: cannot be read ({ex.Message}); using the default settings");
+            return;
+        }
+
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                Logger.error($"{path}: expected a JSON object; using the default settings");
+                return;
+            }
+
+            if (root.TryGetProperty("ads", out var ads))
+            {
+                if (ads.ValueKind is JsonValueKind.True or JsonValueKind.False)
+                {
+                    Ads = ads.GetBoolean();
+                }
+                else
+                {
+                    Invalid(path, "ads", "true or false");
+                }
+            }
+
+            if (root.TryGetProperty("pingHosts", out var hosts))
+            {
+                var names = hosts.ValueKind == JsonValueKind.Array
+                    ? hosts.EnumerateArray().Select(h => h.ValueKind == JsonValueKind.String ? h.GetString()! : string.Empty).ToArray()
+                    : [];
+                if (ValidHosts(names))
+                {
+                    PingHosts = names;
+                }
+                else
+                {
+                    Invalid(path, "pingHosts", "a list of two host names");
+                }
+            }
+
+            if (root.TryGetProperty("rewardVideoSlotId", out var slot))
+            {
+                var id = slot.ValueKind == JsonValueKind.String ? slot.GetString()! : string.Empty;
+                if (id.Length == 9 && id.All(char.IsAsciiDigit))
+                {
+                    RewardVideoSlotId = id;
+                }
+                else
+                {
+                    Invalid(path, "rewardVideoSlotId", "a string of nine digits");
+                }
+            }
+        }
+    }
+
+    private static bool ValidHosts(string[] hosts) => hosts.Length == 2 && hosts.All(HostNames.IsValid);
+
+    private static void Invalid(string path, string key, string expected) =>
+        Logger.error($"{path}: \"{key}\" must be {expected}; using its default");
+}
