@@ -9,7 +9,8 @@ namespace Gupai.Bench.Game;
 
 /// <summary>
 /// The hint on the first deal of seeds 1 to 200, each with an empty memory, against the plain reading of the
-/// solver (<see cref="PlainSolve"/>). Setup checks that both give the same answer on every board and prints the
+/// solver (<see cref="PlainSolve"/>). As in the game, one solver serves every hint; its memory is emptied before
+/// each board. Setup checks that both give the same answer on every board and prints the
 /// spread of single hints (median and slowest); <c>DeepSearch</c> runs boards met later in play whose search
 /// examines all 1501 positions. The engine runs headless over a scratch data folder, which takes the log lines.
 /// </summary>
@@ -26,6 +27,7 @@ public class SolverBench
     private HeadlessHost? m_host;
     private List<CardGroupBase>[] m_boards = [];
     private List<CardGroupBase>[] m_deepBoards = [];
+    private GamePlaySolve m_solver = new(Rules);
 
     [Params("Hard", "Expert")]
     public string Shape { get; set; } = "Hard";
@@ -41,7 +43,8 @@ public class SolverBench
         m_deepBoards = [.. DeepBoards(triplets, doubles).Take(4)];
         foreach (List<CardGroupBase> board in m_boards.Concat(m_deepBoards))
         {
-            string fast = Show(new GamePlaySolve(Rules).Solve2(board));
+            m_solver.solve2Dict.Clear();
+            string fast = Show(m_solver.Solve2(board));
             string plain = Show(new PlainSolve(Rules).Solve2(board));
             if (fast != plain)
             {
@@ -79,7 +82,8 @@ public class SolverBench
         int found = 0;
         foreach (List<CardGroupBase> board in m_boards)
         {
-            found += new GamePlaySolve(Rules).Solve2(board) == null ? 0 : 1;
+            m_solver.solve2Dict.Clear();
+            found += m_solver.Solve2(board) == null ? 0 : 1;
         }
 
         return found;
@@ -105,7 +109,8 @@ public class SolverBench
         int found = 0;
         foreach (List<CardGroupBase> board in m_deepBoards)
         {
-            found += new GamePlaySolve(Rules).Solve2(board) == null ? 0 : 1;
+            m_solver.solve2Dict.Clear();
+            found += m_solver.Solve2(board) == null ? 0 : 1;
         }
 
         return found;
@@ -152,8 +157,9 @@ public class SolverBench
             double best = double.MaxValue;
             for (int r = 0; r < Repeats; r++)
             {
+                m_solver.solve2Dict.Clear();
                 long start = Stopwatch.GetTimestamp();
-                new GamePlaySolve(Rules).Solve2(m_boards[i]);
+                m_solver.Solve2(m_boards[i]);
                 best = Math.Min(best, Stopwatch.GetElapsedTime(start).TotalMicroseconds);
             }
 

@@ -15,7 +15,7 @@ namespace Gupai.Game.Gameplay;
 /// so a rule must answer by the groups' tiles alone, as every rule of this game does. Positions are told apart
 /// by their sorted group codes, which is what their text keys spell.
 /// </remarks>
-public class GamePlaySolve : Singleton<GamePlaySolve>
+public partial class GamePlaySolve : Singleton<GamePlaySolve>
 {
     /// <summary>Positions examined by a search before it gives up.</summary>
     public const int SearchLimit = 1500;
@@ -32,6 +32,7 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
     private readonly ShapeCache m_acceptedShapes = new();
     private IReadOnlyList<IGameRule>? m_rules;
     private ICodeRule[]? m_codeRules;
+    private Search? m_search;
 
     /// <summary>The game's solver, asking the rule list of the game play controller.</summary>
     public GamePlaySolve()
@@ -222,40 +223,6 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
         return null;
     }
 
-    /// <summary>
-    /// <see cref="Half"/> of a searched position. Its parent had no repair, so only pairs with one of the two
-    /// groups the step changed can have one; the others are passed over in the same order.
-    /// </summary>
-    private SwapData? HalfAfterStep(SearchPosition position)
-    {
-        CardGroupBase[] groups = position.Groups;
-        bool[] norm = position.Norm;
-        for (int c = 0; c < groups.Length; c++)
-        {
-            if (!norm[c])
-            {
-                continue;
-            }
-
-            bool changed = position.Parent < 0 || c == position.Group1 || c == position.Group2;
-            for (int n = 0; n < groups.Length; n++)
-            {
-                if (norm[n] || !(changed || n == position.Group1 || n == position.Group2))
-                {
-                    continue;
-                }
-
-                int accepted = AcceptedShapes(position, c, n);
-                if (accepted != 0)
-                {
-                    return Answer(groups[c], groups[n], GetTypes(groups[c].m_cards.Length, groups[n].m_cards.Length)[BitOperations.TrailingZeroCount(accepted)]);
-                }
-            }
-        }
-
-        return null;
-    }
-
     private SwapData? Normalize(IReadOnlyList<CardGroupBase> board)
     {
         string rootKey = GetStringKey(board);
@@ -264,26 +231,12 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
             return remembered;
         }
 
-        int tripletCount = 0;
-        int doubleCount = 0;
-        foreach (CardGroupBase group in board)
-        {
-            if (group.m_cards.Length == 3)
-            {
-                tripletCount++;
-            }
-            else if (group.m_cards.Length == 2)
-            {
-                doubleCount++;
-            }
-        }
-
-        var positions = new List<SearchPosition> { SearchPosition.Root(board) };
-        var seen = new HashSet<PositionKey> { positions[0].Key };
+        Search search = m_search ??= new Search(this);
+        search.Start(board);
         int goal = -1;
         for (int index = 0; goal < 0; index++)
         {
-            if (index >= positions.Count)
+            if (index >= search.Count)
             {
                 return null;
             }
@@ -294,88 +247,22 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
                 return null;
             }
 
-            SearchPosition position = positions[index];
-            position.Examine(position.Parent < 0 ? null : positions[position.Parent], tripletCount);
-            if (HalfAfterStep(position) != null)
+            search.Examine(index);
+            if (search.HasRepair(index))
             {
                 goal = index;
                 break;
             }
 
-            Expand(position, index, tripletCount, positions, seen);
+            search.Expand(index);
         }
 
-        for (int g = goal; g > 0;)
+        for (int g = goal; g > 0; g = search.Parent(g))
         {
-            SearchPosition reached = positions[g];
-            SearchPosition parent = positions[reached.Parent];
-            solve2Dict[KeyText(parent.Key.Codes)] = Answer(parent.Groups[reached.Group1], parent.Groups[reached.Group2], reached.Shape!);
-            g = reached.Parent;
+            solve2Dict[search.KeyOf(search.Parent(g))] = search.StepTo(g);
         }
 
         return solve2Dict.GetValueOrDefault(rootKey);
-    }
-
-    private void Expand(SearchPosition position, int index, int tripletCount, List<SearchPosition> positions, HashSet<PositionKey> seen)
-    {
-        CardGroupBase[] groups = position.Groups;
-        long[] packs = position.Packs;
-        long[] codes = position.Codes;
-        var scratch = new long[groups.Length];
-        for (int x = 0; x < groups.Length; x++)
-        {
-            if (!position.Norm[x])
-            {
-                continue;
-            }
-
-            for (int y = x + 1; y < groups.Length; y++)
-            {
-                if (!position.Norm[y])
-                {
-                    continue;
-                }
-
-                int accepted = AcceptedShapes(position, x, y);
-                if (accepted == 0)
-                {
-                    continue;
-                }
-
-                List<SwapType> shapes = GetTypes(groups[x].m_cards.Length, groups[y].m_cards.Length);
-                for (; accepted != 0; accepted &= accepted - 1)
-                {
-                    SwapType shape = shapes[BitOperations.TrailingZeroCount(accepted)];
-                    long moved = Moved(packs[x], shape.card1Index) - Moved(packs[y], shape.card2Index);
-                    if (moved == 0)
-                    {
-                        continue;
-                    }
-
-                    PositionKey key = position.Key.Replace(codes[x], codes[x] - moved, codes[y], codes[y] + moved, scratch);
-                    if (!seen.Contains(key))
-                    {
-                        key = key.Own();
-                        seen.Add(key);
-                        positions.Add(position.Swap(x, y, shape, index, key));
-                    }
-                }
-            }
-        }
-    }
-
-    /// <summary>The accepted shapes of groups <paramref name="first"/> and <paramref name="second"/> of a searched position, kept with the position.</summary>
-    private int AcceptedShapes(SearchPosition position, int first, int second)
-    {
-        int slot = (first * position.Groups.Length) + second;
-        int accepted = position.Masks![slot];
-        if (accepted < 0)
-        {
-            accepted = AcceptedShapes(position.Groups[first], position.Groups[second], position.Packs[first], position.Packs[second]);
-            position.Masks[slot] = accepted;
-        }
-
-        return accepted;
     }
 
     /// <summary>The answer of the first shape the rules accept, asked shape by shape.</summary>
@@ -498,123 +385,6 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
     private static string KeyText(long[] sortedCodes) =>
         string.Join('_', sortedCodes.Select(static code => code.ToString(CultureInfo.InvariantCulture)));
 
-    /// <summary>
-    /// A board reached by the search: its packed tiles and codes from the start, its groups once it is examined
-    /// (those the step did not change shared with the parent; groups are never changed).
-    /// </summary>
-    private sealed class SearchPosition
-    {
-        private CardGroupBase[]? m_groups;
-        private bool[]? m_norm;
-
-        private SearchPosition(long[] packs, long[] codes, PositionKey key, int parent, int group1, int group2, SwapType? shape)
-        {
-            Packs = packs;
-            Codes = codes;
-            Key = key;
-            Parent = parent;
-            Group1 = group1;
-            Group2 = group2;
-            Shape = shape;
-        }
-
-        /// <summary>The groups; set when the position is examined.</summary>
-        public CardGroupBase[] Groups => m_groups!;
-
-        /// <summary>Which groups are combinations; set when the position is examined.</summary>
-        public bool[] Norm => m_norm!;
-
-        /// <summary>The tiles of each group, packed.</summary>
-        public long[] Packs { get; }
-
-        /// <summary>The code of each group, in board order.</summary>
-        public long[] Codes { get; }
-
-        public PositionKey Key { get; }
-
-        /// <summary>Index of the position this one was reached from, and the step taken there.</summary>
-        public int Parent { get; }
-
-        public int Group1 { get; }
-
-        public int Group2 { get; }
-
-        public SwapType? Shape { get; }
-
-        /// <summary>Accepted shapes by ordered pair of groups (first × count + second); -1 until asked. Set when the position is examined.</summary>
-        public int[]? Masks { get; private set; }
-
-        public static SearchPosition Root(IReadOnlyList<CardGroupBase> board)
-        {
-            CardGroupBase[] groups = [.. board];
-            long[] packs = [.. groups.Select(static group => Pack(group.m_cards))];
-            long[] codes = [.. groups.Select(static group => group.m_id)];
-            return new SearchPosition(packs, codes, PositionKey.Of(groups), -1, -1, -1, null) { m_groups = groups, m_norm = NormFlags(groups) };
-        }
-
-        /// <summary>
-        /// Builds the groups from the parent's and the changed tiles, and starts the masks from the parent's: only
-        /// pairs with a group the step changed are asked again.
-        /// </summary>
-        public void Examine(SearchPosition? parent, int tripletCount)
-        {
-            int count = Packs.Length;
-            if (parent == null)
-            {
-                Masks = new int[count * count];
-                Array.Fill(Masks, -1);
-                return;
-            }
-
-            m_groups = parent.Groups.AsSpan().ToArray();
-            m_groups[Group1] = Unpack(Packs[Group1], Group1, tripletCount);
-            m_groups[Group2] = Unpack(Packs[Group2], Group2, tripletCount);
-            m_norm = parent.Norm.AsSpan().ToArray();
-            m_norm[Group1] = m_groups[Group1].IsNorm();
-            m_norm[Group2] = m_groups[Group2].IsNorm();
-            Masks = parent.Masks!.AsSpan().ToArray();
-            for (int i = 0; i < count; i++)
-            {
-                Masks[(Group1 * count) + i] = -1;
-                Masks[(Group2 * count) + i] = -1;
-                Masks[(i * count) + Group1] = -1;
-                Masks[(i * count) + Group2] = -1;
-            }
-        }
-
-        /// <summary>The position after the exchange, whose key the caller has worked out from the codes.</summary>
-        public SearchPosition Swap(int x, int y, SwapType shape, int index, PositionKey key)
-        {
-            long first = Packs[x];
-            long second = Packs[y];
-            for (int i = 0; i < shape.card1Index.Length; i++)
-            {
-                int shift1 = 14 - (7 * shape.card1Index[i]);
-                int shift2 = 14 - (7 * shape.card2Index[i]);
-                long tile1 = (Packs[x] >> shift1) & 127;
-                long tile2 = (Packs[y] >> shift2) & 127;
-                first = (first & ~(127L << shift1)) | (tile2 << shift1);
-                second = (second & ~(127L << shift2)) | (tile1 << shift2);
-            }
-
-            long[] packs = Packs.AsSpan().ToArray();
-            packs[x] = first;
-            packs[y] = second;
-            long moved = Codes[x] - CodeOf(first);
-            long[] codes = Codes.AsSpan().ToArray();
-            codes[x] -= moved;
-            codes[y] += moved;
-            return new SearchPosition(packs, codes, key, index, x, y, shape);
-        }
-
-        private static long CodeOf(long pack) =>
-            DominoCard.Weight((int)(pack >> 14) & 127) + DominoCard.Weight((int)(pack >> 7) & 127) + ((pack & 127) == 0 ? 0 : DominoCard.Weight((int)pack & 127));
-
-        private static CardGroupBase Unpack(long pack, int groupIndex, int tripletCount) => groupIndex < tripletCount
-            ? new TripletCard((int)(pack >> 14) & 127, (int)(pack >> 7) & 127, (int)pack & 127)
-            : new DoubleCard((int)(pack >> 14) & 127, (int)(pack >> 7) & 127);
-    }
-
     /// <summary>Accepted-shape masks by packed pair of group contents (never 0), with open addressing.</summary>
     private sealed class ShapeCache
     {
@@ -690,98 +460,5 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
         }
 
         private static int Slot(long key, int mask) => (int)((ulong)(key * unchecked((long)0x9E3779B97F4A7C15UL)) >> 32) & mask;
-    }
-
-    /// <summary>The ascending group codes of a position, compared by value; the hash ignores their order.</summary>
-    private readonly struct PositionKey : IEquatable<PositionKey>
-    {
-        private readonly long m_hash;
-
-        private PositionKey(long[] codes, long hash)
-        {
-            Codes = codes;
-            m_hash = hash;
-        }
-
-        public long[] Codes { get; }
-
-        public static PositionKey Of(IReadOnlyList<CardGroupBase> groups)
-        {
-            var codes = new long[groups.Count];
-            long hash = 0;
-            for (int i = 0; i < codes.Length; i++)
-            {
-                codes[i] = groups[i].m_id;
-                hash += Mix(codes[i]);
-            }
-
-            Array.Sort(codes);
-            return new PositionKey(codes, hash);
-        }
-
-        /// <summary>This key with one occurrence each of two codes replaced, written into <paramref name="into"/>.</summary>
-        public PositionKey Replace(long old1, long new1, long old2, long new2, long[] into)
-        {
-            (long low, long high) = new1 <= new2 ? (new1, new2) : (new2, new1);
-            bool skip1 = true;
-            bool skip2 = true;
-            int target = 0;
-            foreach (long code in Codes)
-            {
-                if (skip1 && code == old1)
-                {
-                    skip1 = false;
-                    continue;
-                }
-
-                if (skip2 && code == old2)
-                {
-                    skip2 = false;
-                    continue;
-                }
-
-                while (target < into.Length && low <= code && InsertNext(ref low, ref high, into, ref target))
-                {
-                }
-
-                into[target++] = code;
-            }
-
-            while (target < into.Length && InsertNext(ref low, ref high, into, ref target))
-            {
-            }
-
-            return new PositionKey(into, m_hash - Mix(old1) - Mix(old2) + Mix(new1) + Mix(new2));
-        }
-
-        /// <summary>The same key holding its own copy of the codes.</summary>
-        public PositionKey Own() => new([.. Codes], m_hash);
-
-        public bool Equals(PositionKey other) => m_hash == other.m_hash && Codes.AsSpan().SequenceEqual(other.Codes);
-
-        public override bool Equals(object? obj) => obj is PositionKey other && Equals(other);
-
-        public override int GetHashCode() => (int)(m_hash ^ (m_hash >> 32));
-
-        /// <summary>Writes the lower of the two pending codes; false once both are written.</summary>
-        private static bool InsertNext(ref long low, ref long high, long[] into, ref int target)
-        {
-            if (low == long.MaxValue)
-            {
-                return false;
-            }
-
-            into[target++] = low;
-            (low, high) = (high, long.MaxValue);
-            return true;
-        }
-
-        private static long Mix(long code)
-        {
-            ulong z = (ulong)code + 0x9E3779B97F4A7C15UL;
-            z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-            z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-            return (long)(z ^ (z >> 31));
-        }
     }
 }
