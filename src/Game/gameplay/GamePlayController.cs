@@ -5,6 +5,9 @@ using Gupai.Engine;
 using Gupai.Game.Config;
 using Gupai.Game.Data;
 using Gupai.Game.Framework;
+using Gupai.Game.Framework.Ads;
+using Gupai.Game.Framework.Audio;
+using Gupai.Game.Screens;
 using Gupai.Game.Util;
 
 namespace Gupai.Game.Gameplay;
@@ -139,17 +142,19 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// <summary>Leaves the play screen for the menu and stops a running replay.</summary>
     public void HideGamePlayView()
     {
-        GamePlayLinks.LeavePlayScreen();
+        MenuViewControler.inst.ShowMenuView();
+        UIViewManager.inst.Hide(E_UI_TYPE.GamePlayView, false);
         StopAllRoutines();
     }
 
     /// <summary>Shows the play screen and, outside a replay, asks for an interstitial advertisement.</summary>
     public void ShowGamePlayView()
     {
-        GamePlayLinks.ShowPlayScreen();
+        UIViewManager.inst.HideAllUI(false, true);
+        UIViewManager.inst.Show(E_UI_TYPE.GamePlayView);
         if (!isBackPlay)
         {
-            GamePlayLinks.RequestInterstitial();
+            SDKManager.inst.PlayAd(Ad_Type.InterstitialAds, null);
         }
     }
 
@@ -200,7 +205,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
             if (swapCard.swapCards2.Remove(cardIndex))
             {
                 UncheckCard(groupId, cardIndex);
-                GamePlayLinks.PlaySound("pick_release");
+                PlaySound("pick_release");
                 if (swapCard.swapCards2.Count == 0)
                 {
                     swapCard.group2_id = -1;
@@ -299,7 +304,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
         }
 
         EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SWAP_CARD_SUCCESS);
-        GamePlayLinks.PlaySound("change_success");
+        PlaySound("change_success");
         InitSwapCard();
         if (!CheckWin(cardsList))
         {
@@ -371,7 +376,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// <summary>Counts an invalid attempt; at the difficulty's limit the error box offers a way out.</summary>
     public void SwapError(string errInfo)
     {
-        GamePlayLinks.PlaySound("error");
+        PlaySound("error");
         GamePlayData data = Game;
         data.errNum++;
         InitSwapCard();
@@ -381,24 +386,26 @@ public class GamePlayController : SingletonMono<GamePlayController>
             return;
         }
 
-        GamePlayLinks.PlaySound("Defeat");
-        GamePlayLinks.ShowMessageBox(
-            GamePlayLinks.Text(17001),
-            GamePlayLinks.Text(17002, data.errNum),
-            new PlayMessageButton(PlayMessageButtonColor.Blue, GamePlayLinks.Text(17003), PlayAdSunErrNum, Closes: false, AdIcon: true),
-            new PlayMessageButton(PlayMessageButtonColor.White, GamePlayLinks.Text(17004), ReStartGame, Closes: true, AdIcon: false),
-            new PlayMessageButton(PlayMessageButtonColor.White, GamePlayLinks.Text(17005), GiveUp, Closes: true, AdIcon: false));
+        PlaySound("Defeat");
+        MsgBoxControler.inst.ShowMsgBox(new MsgBoxData
+        {
+            Title = Text(17001),
+            ContentText = GUIHelper.GetString(GUIHelper.GetString(17002), [data.errNum]),
+            BtnData1 = MsgBoxBtnData.GetBtnData(E_MsgBox_BtnColor.Blue, PlayAdSunErrNum, Text(17003), false, true),
+            BtnData2 = MsgBoxBtnData.GetBtnData(E_MsgBox_BtnColor.White, ReStartGame, Text(17004), true, false),
+            BtnData3 = MsgBoxBtnData.GetBtnData(E_MsgBox_BtnColor.White, GiveUp, Text(17005), true, false),
+        });
     }
 
     /// <summary>Offers a rewarded video that, once watched, takes one error back.</summary>
-    public void PlayAdSunErrNum() => GamePlayLinks.PlayRewardedVideo(earned =>
+    public void PlayAdSunErrNum() => SDKManager.inst.PlayAd(Ad_Type.RewardedVideo, earned =>
     {
         if (!earned)
         {
             return;
         }
 
-        GamePlayLinks.HideMessageBox();
+        MsgBoxControler.inst.HideMsgBox();
         Game.errNum--;
         EventCtrl.inst.TriggerEvent(GameEventType.EVENT_REFRESH_GAME_VIEW);
     });
@@ -410,11 +417,12 @@ public class GamePlayController : SingletonMono<GamePlayController>
         SwapData? move = GamePlaySolve.inst.Solve2(cardsList);
         if (move?.type is not { } shape)
         {
-            GamePlayLinks.ShowMessageBox(
-                GamePlayLinks.Text(17006),
-                null,
-                new PlayMessageButton(PlayMessageButtonColor.Blue, GamePlayLinks.Text(17004), ReStartGame, Closes: true, AdIcon: false),
-                new PlayMessageButton(PlayMessageButtonColor.White, GamePlayLinks.Text(17007), null, Closes: true, AdIcon: false));
+            MsgBoxControler.inst.ShowMsgBox(new MsgBoxData
+            {
+                Title = Text(17006),
+                BtnData1 = MsgBoxBtnData.GetBtnData(E_MsgBox_BtnColor.Blue, ReStartGame, Text(17004), true, false),
+                BtnData2 = MsgBoxBtnData.GetBtnData(E_MsgBox_BtnColor.White, null, Text(17007), true, false),
+            });
             return;
         }
 
@@ -432,7 +440,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
     }
 
     /// <summary>Offers a rewarded video that, once watched, refills the hints and shows one.</summary>
-    public void AddHelpCount() => GamePlayLinks.PlayRewardedVideo(earned =>
+    public void AddHelpCount() => SDKManager.inst.PlayAd(Ad_Type.RewardedVideo, earned =>
     {
         if (!earned)
         {
@@ -524,6 +532,11 @@ public class GamePlayController : SingletonMono<GamePlayController>
         }
     }
 
+    /// <summary>The text of text number <paramref name="id"/> in the current language.</summary>
+    private static string Text(int id) => GUIHelper.GetString(GUIHelper.GetString(id));
+
+    private static void PlaySound(string clip) => MusicManager.inst.PlaySound(clip, 1f, false);
+
     private static DifficultConfig DifficultyRow(E_Difficult difficult) =>
         DifficultConfigManager.Instance().GetConfig((int)difficult)
         ?? throw new KeyNotFoundException($"difficulty {(int)difficult} has no row in {DifficultConfigManager.CONFIG_NAME}");
@@ -606,7 +619,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
         List<int> picks = swapCard.swapCards1;
         if (picks.Remove(cardIndex))
         {
-            GamePlayLinks.PlaySound("pick_release");
+            PlaySound("pick_release");
             UncheckCard(groupId, cardIndex);
         }
         else

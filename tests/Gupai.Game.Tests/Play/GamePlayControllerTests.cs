@@ -1,4 +1,5 @@
 using Gupai.Game.Data;
+using Gupai.Game.Framework;
 using Gupai.Game.Gameplay;
 
 namespace Gupai.Game.Tests.Play;
@@ -190,37 +191,39 @@ public sealed class GamePlayControllerTests : IDisposable
         for (int attempt = 1; attempt < 5; attempt++)
         {
             Moves.Swap(Play, 0, [0], 1, [0]);
-            Assert.Null(PlayServices.BoxTitle);
+            Assert.Null(host.BoxTitle);
         }
 
         Moves.Swap(Play, 0, [0], 1, [0]);
         Assert.Equal(5, Game.errNum);
-        Assert.Equal("17001", PlayServices.BoxTitle);
-        Assert.Equal(3, PlayServices.BoxButtons);
+        Assert.Equal(PlayHost.Text(17001), host.BoxTitle);
+        Assert.Equal(3, host.BoxButtons);
+        Assert.Equal(GUIHelper.GetString(GUIHelper.GetString(17002), [5]), host.BoxContent);
+        Assert.NotEqual("17001", host.BoxTitle);
         Assert.Contains("Defeat", Played());
 
-        PlayServices.Press(0);
-        PlayServices.FinishVideo(false);
+        host.Press(0);
+        host.FinishVideo(false);
         Assert.Equal(5, Game.errNum);
-        Assert.NotNull(PlayServices.BoxTitle);
+        Assert.NotNull(host.BoxTitle);
 
         events.Take();
-        PlayServices.Press(0);
-        PlayServices.FinishVideo(true);
+        host.Press(0);
+        host.FinishVideo(true);
         Assert.Equal(4, Game.errNum);
-        Assert.Null(PlayServices.BoxTitle);
+        Assert.Null(host.BoxTitle);
         Assert.Equal(["refresh"], events.Take());
 
         Moves.Swap(Play, 0, [0], 1, [0]);
-        Assert.Equal("17001", PlayServices.BoxTitle);
+        Assert.Equal(PlayHost.Text(17001), host.BoxTitle);
     }
 
     [Fact]
     public void TheErrorBoxsRestartDealsAFreshGameAndCountsTheOldOneOnce()
     {
         GamePlayData lost = ReachTheLimit();
-        PlayServices.Press(1);
-        Assert.Null(PlayServices.BoxTitle);
+        host.Press(1);
+        Assert.Null(host.BoxTitle);
         Assert.NotSame(lost, Game);
         Assert.Equal(2, host.Profile.easySeedIndex);
         Assert.Equal([45, 11, 44, 14, 11, 23, 16, 44], Game.cards!);
@@ -235,8 +238,8 @@ public sealed class GamePlayControllerTests : IDisposable
     public void TheErrorBoxsLeaveCountsTheGameAndKeepsItForLater()
     {
         GamePlayData lost = ReachTheLimit();
-        PlayServices.Press(2);
-        Assert.Null(PlayServices.BoxTitle);
+        host.Press(2);
+        Assert.Null(host.BoxTitle);
         Assert.Same(lost, host.Profile.newGameModelData);
         Assert.Equal(1, host.Profile.historicalDataList[0].Num[0]);
         Assert.Equal(0, host.Profile.historicalDataList[0].WinNum[0]);
@@ -263,13 +266,13 @@ public sealed class GamePlayControllerTests : IDisposable
     {
         Game.helpNum = 0;
         Play.AddHelpCount();
-        Assert.True(PlayServices.VideoPending);
-        PlayServices.FinishVideo(false);
+        Assert.True(host.VideoPending);
+        host.FinishVideo(false);
         Assert.Equal(0, Game.helpNum);
         Assert.Empty(events.Take());
 
         Play.AddHelpCount();
-        PlayServices.FinishVideo(true);
+        host.FinishVideo(true);
         Assert.Equal(4, Game.helpNum);
         Assert.Single(events.Hints);
         Assert.Equal(["hint count", "uncheck -1 -1", "uncheck -1 -1", "hint count", "hint"], events.Take());
@@ -281,14 +284,14 @@ public sealed class GamePlayControllerTests : IDisposable
         Moves.WinByHints(Play, events);
         int hints = Game.helpNum;
         Play.SeekHelp();
-        Assert.Equal("17006", PlayServices.BoxTitle);
-        Assert.Equal(2, PlayServices.BoxButtons);
+        Assert.Equal(PlayHost.Text(17006), host.BoxTitle);
+        Assert.Equal(2, host.BoxButtons);
         Assert.Equal(hints, Game.helpNum);
-        PlayServices.Press(1);
-        Assert.Null(PlayServices.BoxTitle);
+        host.Press(1);
+        Assert.Null(host.BoxTitle);
 
         Play.SeekHelp();
-        PlayServices.Press(0);
+        host.Press(0);
         Assert.False(Game.isCurrWin);
         Assert.Equal(2, host.Profile.easySeedIndex);
         Assert.Equal(1, host.Profile.historicalDataList[0].Num[0]);
@@ -313,7 +316,7 @@ public sealed class GamePlayControllerTests : IDisposable
             Moves.Swap(Play, 0, [0], 1, [0]);
         }
 
-        Assert.NotNull(PlayServices.BoxTitle);
+        Assert.NotNull(host.BoxTitle);
         return Game;
     }
 

@@ -1,15 +1,19 @@
+using Gupai.Engine;
 using Gupai.Engine.Hosts;
+using Gupai.Engine.UI;
 using Gupai.Game.Data;
 using Gupai.Game.Framework;
+using Gupai.Game.Framework.Ads;
 using Gupai.Game.Gameplay;
-using Gupai.Game.Tests.Framework;
+using Gupai.Game.Screens;
 
 namespace Gupai.Game.Tests.Play;
 
 /// <summary>
 /// A fresh game process in a headless host: every single instance forgotten, the player data loaded
-/// from the data folder, the packaged assets (by default with the sample seed files), the clock set. Restarting
-/// keeps the data folder, as quitting and starting the program again does.
+/// from the data folder, the packaged assets (by default with the sample seed files), the clock set,
+/// no network (the ping hosts at loopback all the same) and a rewarded video of the simulated provider
+/// loaded. Restarting keeps the data folder, as quitting and starting the program again does.
 /// </summary>
 internal sealed class PlayHost : IDisposable
 {
@@ -39,6 +43,46 @@ internal sealed class PlayHost : IDisposable
 
     public string HistoryFile => Path.Combine(DataFolder, "historyFile.txt");
 
+    /// <summary>The title of the message box on show, or none.</summary>
+    public string? BoxTitle => BoxOpen ? MsgBoxControler.inst.data?.Title : null;
+
+    public string? BoxContent => BoxOpen ? MsgBoxControler.inst.data?.ContentText : null;
+
+    /// <summary>The buttons of the message box on show.</summary>
+    public int BoxButtons => MsgBoxControler.inst.data is { } box && BoxOpen
+        ? new[] { box.BtnData1, box.BtnData2, box.BtnData3 }.Count(button => button is not null)
+        : 0;
+
+    /// <summary>Whether a rewarded video is waiting for its outcome.</summary>
+    public bool VideoPending => SDKManager.inst.onAdPlayed is not null;
+
+    private static bool BoxOpen => UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.MsgBox);
+
+    /// <summary>The text of a text number in the current language.</summary>
+    public static string Text(int id) => GUIHelper.GetString(GUIHelper.GetString(id));
+
+    /// <summary>Taps button <paramref name="index"/> (from 0) of the message box on show, once it has popped in.</summary>
+    public void Press(int index)
+    {
+        Host.RunFor(0.7f);
+        var box = (MsgBox)UIViewManager.inst.GetView(E_UI_TYPE.MsgBox)!;
+        UIVisitor button = index switch
+        {
+            0 => box.vis_btn1!,
+            1 => box.vis_btn2!,
+            _ => box.vis_btn3!,
+        };
+        TapAndSettle(button.buttons[0]);
+    }
+
+    /// <summary>Ends the placeholder video on show: watched to the end, or stopped.</summary>
+    public void FinishVideo(bool watched)
+    {
+        Host.RunFor(ADView.WatchSeconds + 0.2f);
+        var video = (ADView)UIViewManager.inst.GetView(E_UI_TYPE.ADView)!;
+        TapAndSettle(video.Vis_main!.buttons[watched ? 0 : 1]);
+    }
+
     /// <summary>Ends this run and starts the program again on the same data folder.</summary>
     public void Restart()
     {
@@ -61,6 +105,12 @@ internal sealed class PlayHost : IDisposable
         Directory.Delete(DataFolder, recursive: true);
     }
 
+    private void TapAndSettle(Button button)
+    {
+        Host.Tap(button.Node);
+        Host.RunFor(0.7f);
+    }
+
     private HeadlessHost Start()
     {
         GameRun.Reset();
@@ -69,9 +119,13 @@ internal sealed class PlayHost : IDisposable
             DataFolder = DataFolder,
             AssetsFolder = m_assets,
             ClockStart = Now,
+            Reachability = Reachability.NotReachable,
         });
         GameComponents.Register();
+        File.WriteAllText(Path.Combine(DataFolder, AdSettings.FileName), """{ "pingHosts": ["127.0.0.1", "localhost"] }""");
         ManagerBinder.DataMgr.LoadData();
+        _ = SDKManager.inst;
+        host.RunFor(SimulatedAdProvider.LoadSeconds + 0.2f);
         return host;
     }
 }

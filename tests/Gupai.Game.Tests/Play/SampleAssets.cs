@@ -4,7 +4,7 @@ using Gupai.Game.Tests.Framework;
 namespace Gupai.Game.Tests.Play;
 
 /// <summary>
-/// The repository's packaged assets (all but the pictures) in a folder of their own, with small seed
+/// The repository's packaged assets in a folder of their own, with small seed
 /// files whose boards were checked by hand: each Easy and Normal board is won in two swaps together with
 /// its set-aside triplets making up the rest of the deck.
 /// </summary>
@@ -42,7 +42,7 @@ internal static class SampleAssets
     private static string Make()
     {
         string folder = Path.Combine(Path.GetTempPath(), "gupai-play-assets-" + Environment.ProcessId);
-        foreach (string sub in new[] { "Config", "UIPrefabs", "Ani", "Musics" })
+        foreach (string sub in new[] { "Config", "UIPrefabs", "Ani", "Musics", "Textures" })
         {
             string from = Path.Combine(TestHost.RepoAssets, sub);
             if (!Directory.Exists(from))
