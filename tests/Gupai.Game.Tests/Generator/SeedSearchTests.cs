@@ -1,3 +1,5 @@
+using Domino;
+using Gupai.Game.Gameplay;
 using Gupai.Game.Gameplay.Generator;
 using Gupai.Game.Gameplay.Seeds;
 using Gupai.Game.Tests.Rules;
@@ -18,6 +20,18 @@ public class SeedSearchTests
 
         Assert.Equal(one, many);
         Assert.Equal(Enumerable.Range(400, 60), one.Select(v => v.Seed));
+    }
+
+    [Fact]
+    public void A_small_shape_plays_the_first_tiles_of_each_shuffled_deck()
+    {
+        var play = new SolverPlay([new NormGameRule()]);
+
+        foreach (SeedVerdict verdict in new SeedSearch(4, 2, 2).Examine(1, 30))
+        {
+            PlayResult result = play.Play(CardShuffle.DeckOfSeed(verdict.Seed)[..16], 4, 2);
+            Assert.Equal((result.Outcome, result.Moves.Count), (verdict.Outcome, verdict.Moves));
+        }
     }
 
     [Fact]

@@ -3,9 +3,6 @@ using Gupai.Game.Gameplay.Seeds;
 
 namespace Gupai.Game.Gameplay.Generator;
 
-/// <summary>The verdict of the search on one seed.</summary>
-public readonly record struct SeedVerdict(int Seed, PlayOutcome Outcome, int Moves);
-
 /// <summary>
 /// The seed search: seeds tried one after another, each dealt as Hard and Expert are dealt, and kept when the
 /// solver's play of the first triplets and doubles of the deal wins. Seeds whose play still has a hint when the

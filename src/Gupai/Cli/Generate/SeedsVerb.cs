@@ -15,7 +15,7 @@ internal static class SeedsVerb
         var doubles = GenerateOptions.Doubles(required: true);
         var workers = GenerateOptions.Workers();
         var found = new Option<int?>("--found") { Description = "Run until this many seeds are kept, instead of examining seeds 1 to 5,000." };
-        var command = new Command("seeds", "Seed search: deal seeds 1 to 5,000 as Hard and Expert are dealt and keep, one per line and ascending, those whose board (the first triplets and doubles of the deal) the hint solver's play wins. Hard is 10 triplets and 1 double, Expert 8 and 4.")
+        var command = new Command("seeds", "Seed search: deal seeds 1 to 5,000 as Hard and Expert are dealt and keep, one per line and ascending, those whose board (the first triplets and doubles of the deal) the solver's play wins. A seed still hinting after 4,999 rounds is left out too: its play goes round in a loop. Hard is 10 triplets and 1 double, Expert 8 and 4.")
         {
             assets, output, triplets, doubles, workers, found,
         };
