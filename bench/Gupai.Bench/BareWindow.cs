@@ -5,7 +5,8 @@ namespace Gupai.Bench;
 
 /// <summary>
 /// The yardstick: a plain raylib window that draws sprites with DrawTexturePro and nothing else,
-/// sized like the game's default window.
+/// sized like the game's default window, sampling bilinearly as the window host does (the picture
+/// is scaled down, so point sampling would not be the same picture).
 /// </summary>
 internal sealed class BareWindow : IDisposable
 {
@@ -22,6 +23,7 @@ internal sealed class BareWindow : IDisposable
         Raylib.SetTargetFPS(0);
         var image = BenchSprites.TileImage();
         texture = Raylib.LoadTextureFromImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.UnloadImage(image);
     }
 

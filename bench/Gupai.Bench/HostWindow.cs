@@ -14,6 +14,7 @@ internal sealed class HostWindow : IDisposable
     private static readonly Vector2 Canvas = new(1080, 1920);
 
     private readonly WindowHost host;
+    private readonly Action<DrawList>? installedBuilder = EngineLoop.DrawListBuilder;
 
     public HostWindow()
     {
@@ -39,7 +40,7 @@ internal sealed class HostWindow : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        EngineLoop.DrawListBuilder = null;
+        EngineLoop.DrawListBuilder = installedBuilder;
     }
 
     private static void Fill(DrawList list, Texture2D texture)

@@ -37,5 +37,13 @@ check.SetAction(result => ContentCheck.Run(Assets(result)));
 var sheet = new Command("sheet", "Draw every picture on one contact sheet for review") { sheetOut };
 sheet.SetAction(result => ArtWriter.WriteSheet(result.GetValue(sheetOut)!.FullName));
 
-var root = new RootCommand("Generates Gupai's packaged art and sounds") { assetsOption, art, sounds, all, check, sheet };
+var sheetsDir = new Option<DirectoryInfo>("--dir")
+{
+    Description = "The folder to write the atlas sheets into",
+    DefaultValueFactory = _ => new DirectoryInfo(Path.Combine(Path.GetTempPath(), "atlas_sheets")),
+};
+var sheets = new Command("sheets", "Draw one contact sheet per atlas for review") { sheetsDir };
+sheets.SetAction(result => AtlasSheet.WriteAll(result.GetValue(sheetsDir)!.FullName));
+
+var root = new RootCommand("Generates Gupai's packaged art and sounds") { assetsOption, art, sounds, all, check, sheet, sheets };
 return root.Parse(args).Invoke();

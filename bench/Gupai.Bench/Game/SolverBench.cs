@@ -1,25 +1,33 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Domino;
+using Gupai.Engine.Hosts;
 using Gupai.Game.Gameplay;
 
 namespace Gupai.Bench.Game;
 
 /// <summary>
 /// The hint on the first deal of seeds 1 to 200, each with an empty memory, against the plain reading of the
-/// solver (<see cref="PlainSolve"/>). Setup checks that both give the same answer on every board and prints the
+/// solver (<see cref="PlainSolve"/>). As in the game, one solver serves every hint; its memory is emptied before
+/// each board. Setup checks that both give the same answer on every board and prints the
 /// spread of single hints (median and slowest); <c>DeepSearch</c> runs boards met later in play whose search
-/// examines all 1501 positions.
+/// examines all 1501 positions. The engine runs headless over a scratch data folder, which takes the log lines.
 /// </summary>
 [MemoryDiagnoser]
+[CategoriesColumn]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory, BenchmarkLogicalGroupRule.ByParams)]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
 public class SolverBench
 {
     private const int Seeds = 200;
     private static readonly IReadOnlyList<IGameRule> Rules = [new NormGameRule()];
 
+    private string m_dataFolder = "";
+    private HeadlessHost? m_host;
     private List<CardGroupBase>[] m_boards = [];
     private List<CardGroupBase>[] m_deepBoards = [];
+    private GamePlaySolve m_solver = new(Rules);
 
     [Params("Hard", "Expert")]
     public string Shape { get; set; } = "Hard";
@@ -28,12 +36,15 @@ public class SolverBench
     public void Setup()
     {
         (int triplets, int doubles) = Shape == "Hard" ? (10, 1) : (8, 4);
+        m_dataFolder = Directory.CreateTempSubdirectory("gupai-bench-").FullName;
+        m_host = new HeadlessHost(new HostOptions { DataFolder = m_dataFolder });
         CardTypeConfigManager.Instance();
         m_boards = [.. Enumerable.Range(1, Seeds).Select(seed => BoardLayout.GetGroupByTypeCount(CardShuffle.DeckOfSeed(seed), triplets, doubles))];
         m_deepBoards = [.. DeepBoards(triplets, doubles).Take(4)];
         foreach (List<CardGroupBase> board in m_boards.Concat(m_deepBoards))
         {
-            string fast = Show(new GamePlaySolve(Rules).Solve2(board));
+            m_solver.solve2Dict.Clear();
+            string fast = Show(m_solver.Solve2(board));
             string plain = Show(new PlainSolve(Rules).Solve2(board));
             if (fast != plain)
             {
@@ -42,6 +53,13 @@ public class SolverBench
         }
 
         PrintSpread();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        m_host?.Dispose();
+        Directory.Delete(m_dataFolder, recursive: true);
     }
 
     [Benchmark(Baseline = true)]
@@ -64,13 +82,14 @@ public class SolverBench
         int found = 0;
         foreach (List<CardGroupBase> board in m_boards)
         {
-            found += new GamePlaySolve(Rules).Solve2(board) == null ? 0 : 1;
+            m_solver.solve2Dict.Clear();
+            found += m_solver.Solve2(board) == null ? 0 : 1;
         }
 
         return found;
     }
 
-    [Benchmark]
+    [Benchmark(Baseline = true)]
     [BenchmarkCategory("DeepSearch")]
     public int PlainDeepSearch()
     {
@@ -90,7 +109,8 @@ public class SolverBench
         int found = 0;
         foreach (List<CardGroupBase> board in m_deepBoards)
         {
-            found += new GamePlaySolve(Rules).Solve2(board) == null ? 0 : 1;
+            m_solver.solve2Dict.Clear();
+            found += m_solver.Solve2(board) == null ? 0 : 1;
         }
 
         return found;
@@ -137,8 +157,9 @@ public class SolverBench
             double best = double.MaxValue;
             for (int r = 0; r < Repeats; r++)
             {
+                m_solver.solve2Dict.Clear();
                 long start = Stopwatch.GetTimestamp();
-                new GamePlaySolve(Rules).Solve2(m_boards[i]);
+                m_solver.Solve2(m_boards[i]);
                 best = Math.Min(best, Stopwatch.GetElapsedTime(start).TotalMicroseconds);
             }
 

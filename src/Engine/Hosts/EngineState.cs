@@ -14,5 +14,6 @@ internal static class EngineState
         Capture.Reset();
         Camera.Reset();
         Screen.Reset(canvasSize);
+        UI.UiSystem.Install();
     }
 }

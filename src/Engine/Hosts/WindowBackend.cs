@@ -12,6 +12,9 @@ namespace Gupai.Engine.Hosts;
 /// </summary>
 internal sealed class WindowBackend : IHostBackend, IDisposable
 {
+    private const int MinimumWidth = 180;
+    private const int MinimumHeight = 320;
+
     private readonly ShaderLibrary shaders;
     private readonly RaylibRenderer renderer;
     private readonly RaylibAudioBackend audio;
@@ -23,15 +26,19 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
 
     public WindowBackend(int width, int height, string title)
     {
-        WindowDisplayCheck.EnsureReachable();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(width, height, title);
+        using (WindowDisplayCheck.Hold())
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(width, height, title);
+        }
+
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException($"Could not open a {width} x {height} window.");
         }
 
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         shaders = ShaderLibrary.LoadAndWarmUp();

@@ -20,6 +20,7 @@ public sealed class WindowHost : IDisposable
     private readonly WindowBackend backend;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly bool clockIsSet;
+    private readonly bool logsErrors;
     private TimeSpan lastFrame;
     private bool disposed;
 
@@ -41,7 +42,11 @@ public sealed class WindowHost : IDisposable
             Clock.FollowSystemClock();
         }
 
-        EngineLoop.ErrorHandler ??= error => Console.Error.WriteLine(error);
+        if (EngineLoop.ErrorHandler == null)
+        {
+            EngineLoop.ErrorHandler = error => Console.Error.WriteLine(error);
+            logsErrors = true;
+        }
         Loop = new EngineLoop(backend);
         lastFrame = clock.Elapsed;
         Options.Entry?.Invoke();
@@ -105,5 +110,9 @@ public sealed class WindowHost : IDisposable
         disposed = true;
         Preferences.Save();
         backend.Dispose();
+        if (logsErrors)
+        {
+            EngineLoop.ErrorHandler = null;
+        }
     }
 }

@@ -18,7 +18,7 @@ internal readonly record struct QuadGeometry(Vector2 TopLeft, Vector2 TopRight, 
 
 /// <summary>
 /// Emits sprites into raylib's batch through rlgl: whole quads, quads cut by a horizontal fill,
-/// and radial fills as a fan of triangles around the centre.
+/// and radial fills as a fan of slices around the centre.
 /// </summary>
 internal static class RaylibQuads
 {
@@ -96,9 +96,11 @@ internal static class RaylibQuads
         angles[count++] = sweep;
         angles[..count].Sort();
 
-        Rlgl.CheckRenderBatchLimit(3 * (count - 1));
+        // Each slice is a quad with its last corner repeated: rlgl forgets the texture when the
+        // primitive mode changes, and staying in quad mode keeps slices in the sprites' batch.
+        Rlgl.CheckRenderBatchLimit(4 * (count - 1));
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (var i = 0; i < count - 1; i++)
         {
@@ -106,6 +108,7 @@ internal static class RaylibQuads
             var (s1, t1) = OnEdge(startDegrees + (clockwise ? angles[i + 1] : -angles[i + 1]));
             Vertex(quad, 0.5f, 0.5f);
             Vertex(quad, s0, t0);
+            Vertex(quad, s1, t1);
             Vertex(quad, s1, t1);
         }
 

@@ -21,14 +21,16 @@ internal sealed class TextLayout
     private readonly TextStyle style;
     private readonly Dictionary<SKTypeface, SKFont> fontsByFace = [];
     private readonly float ascent;
+    private readonly float naturalHeight;
 
     private TextLayout(TextFontFallback fonts, TextStyle style)
     {
         this.fonts = fonts;
         this.style = style;
-        ascent = -FontFor(fonts.Primary(style.Bold)).Metrics.Ascent;
         var metrics = FontFor(fonts.Primary(style.Bold)).Metrics;
-        LineHeight = (metrics.Descent - metrics.Ascent + metrics.Leading) * MathF.Max(style.LineSpacing, 0.1f);
+        ascent = -metrics.Ascent;
+        naturalHeight = metrics.Descent - metrics.Ascent + metrics.Leading;
+        LineHeight = naturalHeight * MathF.Max(style.LineSpacing, 0.1f);
     }
 
     public IReadOnlyList<TextLine> Lines { get; private set; } = [];
@@ -147,16 +149,7 @@ internal sealed class TextLayout
             width += AddRun(runs, trimmed[start..], current);
         }
 
-        lines.Add(new TextLine(runs, width, (lines.Count * LineHeight) + ascent + ((LineHeight - NaturalHeight) / 2)));
-    }
-
-    private float NaturalHeight
-    {
-        get
-        {
-            var metrics = FontFor(fonts.Primary(style.Bold)).Metrics;
-            return metrics.Descent - metrics.Ascent + metrics.Leading;
-        }
+        lines.Add(new TextLine(runs, width, (lines.Count * LineHeight) + ascent + ((LineHeight - naturalHeight) / 2)));
     }
 
     private static float AddRun(List<TextRun> runs, string text, SKFont font)

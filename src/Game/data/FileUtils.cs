@@ -22,7 +22,7 @@ public static class FileUtils
     /// <summary>Logs the path, then creates the directory and any missing parents.</summary>
     public static void checkAndCreateDirectory(string path)
     {
-        Logger.Print(path);
+        DebugLog.Write(DebugLogLevel.Debug, path);
         Directory.CreateDirectory(path);
     }
 

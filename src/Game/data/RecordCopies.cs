@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Gupai.Game.Gameplay;
 
 namespace Gupai.Game.Data;
@@ -84,10 +85,10 @@ internal static class RecordCopies
     private static bool SameItems(List<int>? a, List<int>? b) =>
         a is null || b is null
             ? a is null && b is null
-            : System.Runtime.InteropServices.CollectionsMarshal.AsSpan(a).SequenceEqual(
-                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b));
+            : CollectionsMarshal.AsSpan(a).SequenceEqual(CollectionsMarshal.AsSpan(b));
 
     private static int[]? CopyOf(int[]? items) => (int[]?)items?.Clone();
 
-    private static List<int> CopyOf(List<int> items) => items is null ? null! : [.. items];
+    // A list read as null from a file stays null in the copy, so that the copy compares equal.
+    private static List<int> CopyOf(List<int>? items) => items is null ? null! : [.. items];
 }

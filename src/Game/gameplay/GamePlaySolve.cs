@@ -11,10 +11,11 @@ namespace Gupai.Game.Gameplay;
 /// remembered by position for the rest of the run.
 /// </summary>
 /// <remarks>
-/// Within one call the rules are asked once per pair of group contents and the accepted shapes are kept,
-/// so a rule must answer by the groups' tiles alone (as every rule of this game does).
+/// Within one search the rules are asked once per pair of group contents and the accepted shapes are kept,
+/// so a rule must answer by the groups' tiles alone, as every rule of this game does. Positions are told apart
+/// by their sorted group codes, which is what their text keys spell.
 /// </remarks>
-public class GamePlaySolve : Singleton<GamePlaySolve>
+public partial class GamePlaySolve : Singleton<GamePlaySolve>
 {
     /// <summary>Positions examined by a search before it gives up.</summary>
     public const int SearchLimit = 1500;
@@ -31,6 +32,7 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
     private readonly ShapeCache m_acceptedShapes = new();
     private IReadOnlyList<IGameRule>? m_rules;
     private ICodeRule[]? m_codeRules;
+    private Search? m_search;
 
     /// <summary>The game's solver, asking the rule list of the game play controller.</summary>
     public GamePlaySolve()
@@ -54,7 +56,7 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
     public SwapData? Solve2(IReadOnlyList<CardGroupBase> groupsList)
     {
         Begin();
-        return Barbarism(groupsList) ?? Half(groupsList, NormFlags(groupsList), cached: false) ?? Normalize(groupsList);
+        return Barbarism(groupsList) ?? Half(groupsList, NormFlags(groupsList)) ?? Normalize(groupsList);
     }
 
     /// <summary>A swap that turns two broken groups into combinations.</summary>
@@ -68,7 +70,7 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
     public SwapData? HalfSwap(IReadOnlyList<CardGroupBase> groupsList)
     {
         Begin();
-        return Half(groupsList, NormFlags(groupsList), cached: false);
+        return Half(groupsList, NormFlags(groupsList));
     }
 
     /// <summary>The first step of a shortest rearrangement of the combinations after which one swap repairs a broken group.</summary>
@@ -183,7 +185,7 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
         {
             for (int j = i + 1; j < broken.Count; j++)
             {
-                SwapData? answer = FirstAccepted(broken[i], broken[j], cached: false);
+                SwapData? answer = FirstAccepted(broken[i], broken[j]);
                 if (answer != null)
                 {
                     return answer;
@@ -194,7 +196,7 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
         return null;
     }
 
-    private SwapData? Half(IReadOnlyList<CardGroupBase> groups, bool[] norm, bool cached)
+    private SwapData? Half(IReadOnlyList<CardGroupBase> groups, bool[] norm)
     {
         for (int c = 0; c < groups.Count; c++)
         {
@@ -210,7 +212,7 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
                     continue;
                 }
 
-                SwapData? answer = FirstAccepted(groups[c], groups[n], cached);
+                SwapData? answer = FirstAccepted(groups[c], groups[n]);
                 if (answer != null)
                 {
                     return answer;
@@ -229,26 +231,12 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
             return remembered;
         }
 
-        int tripletCount = 0;
-        int doubleCount = 0;
-        foreach (CardGroupBase group in board)
-        {
-            if (group.m_cards.Length == 3)
-            {
-                tripletCount++;
-            }
-            else if (group.m_cards.Length == 2)
-            {
-                doubleCount++;
-            }
-        }
-
-        var positions = new List<SearchPosition> { SearchPosition.Root(board) };
-        var seen = new HashSet<PositionKey> { positions[0].Key };
+        Search search = m_search ??= new Search(this);
+        search.Start(board);
         int goal = -1;
         for (int index = 0; goal < 0; index++)
         {
-            if (index >= positions.Count)
+            if (index >= search.Count)
             {
                 return null;
             }
@@ -259,84 +247,28 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
                 return null;
             }
 
-            SearchPosition position = positions[index];
-            if (Half(position.Groups, position.Norm, cached: true) != null)
+            search.Examine(index);
+            if (search.HasRepair(index))
             {
                 goal = index;
                 break;
             }
 
-            Expand(position, index, tripletCount, positions, seen);
+            search.Expand(index);
         }
 
-        for (int g = goal; g > 0;)
+        for (int g = goal; g > 0; g = search.Parent(g))
         {
-            SearchPosition reached = positions[g];
-            SearchPosition parent = positions[reached.Parent];
-            solve2Dict[KeyText(parent.Key.Codes)] = Answer(parent.Groups[reached.Group1], parent.Groups[reached.Group2], reached.Shape!);
-            g = reached.Parent;
+            solve2Dict[search.KeyOf(search.Parent(g))] = search.StepTo(g);
         }
 
         return solve2Dict.GetValueOrDefault(rootKey);
     }
 
-    private void Expand(SearchPosition position, int index, int tripletCount, List<SearchPosition> positions, HashSet<PositionKey> seen)
+    /// <summary>The answer of the first shape the rules accept, asked shape by shape.</summary>
+    private SwapData? FirstAccepted(CardGroupBase first, CardGroupBase second)
     {
-        CardGroupBase[] groups = position.Groups;
-        var scratch = new long[groups.Length];
-        for (int x = 0; x < groups.Length; x++)
-        {
-            if (!position.Norm[x])
-            {
-                continue;
-            }
-
-            for (int y = x + 1; y < groups.Length; y++)
-            {
-                if (!position.Norm[y])
-                {
-                    continue;
-                }
-
-                int accepted = AcceptedShapes(groups[x], groups[y]);
-                if (accepted == 0)
-                {
-                    continue;
-                }
-
-                List<SwapType> shapes = GetTypes(groups[x].m_cards.Length, groups[y].m_cards.Length);
-                for (; accepted != 0; accepted &= accepted - 1)
-                {
-                    SwapType shape = shapes[BitOperations.TrailingZeroCount(accepted)];
-                    long moved = Moved(groups[x].m_cards, shape.card1Index) - Moved(groups[y].m_cards, shape.card2Index);
-                    if (moved == 0)
-                    {
-                        continue;
-                    }
-
-                    PositionKey key = position.Key.Replace(groups[x].m_id, groups[x].m_id - moved, groups[y].m_id, groups[y].m_id + moved, scratch);
-                    if (!seen.Contains(key))
-                    {
-                        key = key.Own();
-                        seen.Add(key);
-                        positions.Add(position.Swap(x, y, shape, index, tripletCount, key));
-                    }
-                }
-            }
-        }
-    }
-
-    /// <summary>The answer of the first shape the rules accept, asking shape by shape, or through the kept answers of this call.</summary>
-    private SwapData? FirstAccepted(CardGroupBase first, CardGroupBase second, bool cached)
-    {
-        List<SwapType> shapes = GetTypes(first.m_cards.Length, second.m_cards.Length);
-        if (cached)
-        {
-            int accepted = AcceptedShapes(first, second);
-            return accepted == 0 ? null : Answer(first, second, shapes[BitOperations.TrailingZeroCount(accepted)]);
-        }
-
-        foreach (SwapType shape in shapes)
+        foreach (SwapType shape in GetTypes(first.m_cards.Length, second.m_cards.Length))
         {
             if (Accepts(first, second, shape))
             {
@@ -347,10 +279,10 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
         return null;
     }
 
-    /// <summary>The shapes the rules accept between the two groups, one bit per shape of <see cref="GetTypes"/>.</summary>
-    private int AcceptedShapes(CardGroupBase first, CardGroupBase second)
+    /// <summary>The shapes the rules accept between the two groups, one bit per shape of <see cref="GetTypes"/>, kept for this call by their tiles.</summary>
+    private int AcceptedShapes(CardGroupBase first, CardGroupBase second, long firstPack, long secondPack)
     {
-        long key = (Pack(first.m_cards) << 21) | Pack(second.m_cards);
+        long key = (firstPack << 21) | secondPack;
         int accepted = m_acceptedShapes.Get(key);
         if (accepted >= 0)
         {
@@ -358,7 +290,6 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
         }
 
         accepted = 0;
-
         List<SwapType> shapes = GetTypes(first.m_cards.Length, second.m_cards.Length);
         for (int s = 0; s < shapes.Count; s++)
         {
@@ -404,6 +335,19 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
         return sum;
     }
 
+    /// <summary>The summed weights of the tiles at <paramref name="positions"/> of a group packed by <see cref="Pack"/>.</summary>
+    private static long Moved(long pack, int[] positions)
+    {
+        long sum = 0;
+        foreach (int position in positions)
+        {
+            sum += DominoCard.Weight((int)(pack >> (14 - (7 * position))) & 127);
+        }
+
+        return sum;
+    }
+
+    /// <summary>The tiles of a group in seven bits each, in position order, a double's missing third tile as 0.</summary>
     private static long Pack(int[] cards)
     {
         long packed = 0;
@@ -440,64 +384,6 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
 
     private static string KeyText(long[] sortedCodes) =>
         string.Join('_', sortedCodes.Select(static code => code.ToString(CultureInfo.InvariantCulture)));
-
-    /// <summary>A board reached by the search. Groups are shared with the position it came from, never changed.</summary>
-    private sealed class SearchPosition
-    {
-        private SearchPosition(CardGroupBase[] groups, bool[] norm, PositionKey key, int parent, int group1, int group2, SwapType? shape)
-        {
-            Groups = groups;
-            Norm = norm;
-            Key = key;
-            Parent = parent;
-            Group1 = group1;
-            Group2 = group2;
-            Shape = shape;
-        }
-
-        public CardGroupBase[] Groups { get; }
-
-        public bool[] Norm { get; }
-
-        public PositionKey Key { get; }
-
-        /// <summary>Index of the position this one was reached from, and the step taken there.</summary>
-        public int Parent { get; }
-
-        public int Group1 { get; }
-
-        public int Group2 { get; }
-
-        public SwapType? Shape { get; }
-
-        public static SearchPosition Root(IReadOnlyList<CardGroupBase> board)
-        {
-            CardGroupBase[] groups = [.. board];
-            return new SearchPosition(groups, NormFlags(groups), PositionKey.Of(groups), -1, -1, -1, null);
-        }
-
-        /// <summary>The position after the exchange, whose key the caller has worked out from the codes.</summary>
-        public SearchPosition Swap(int x, int y, SwapType shape, int index, int tripletCount, PositionKey key)
-        {
-            CardGroupBase[] groups = (CardGroupBase[])Groups.Clone();
-            int[] first = (int[])Groups[x].m_cards.Clone();
-            int[] second = (int[])Groups[y].m_cards.Clone();
-            for (int i = 0; i < shape.card1Index.Length; i++)
-            {
-                (first[shape.card1Index[i]], second[shape.card2Index[i]]) = (second[shape.card2Index[i]], first[shape.card1Index[i]]);
-            }
-
-            groups[x] = MakeGroup(first, x, tripletCount);
-            groups[y] = MakeGroup(second, y, tripletCount);
-            bool[] norm = (bool[])Norm.Clone();
-            norm[x] = groups[x].IsNorm();
-            norm[y] = groups[y].IsNorm();
-            return new SearchPosition(groups, norm, key, index, x, y, shape);
-        }
-
-        private static CardGroupBase MakeGroup(int[] cards, int groupIndex, int tripletCount) =>
-            groupIndex < tripletCount ? new TripletCard(cards) : new DoubleCard(cards);
-    }
 
     /// <summary>Accepted-shape masks by packed pair of group contents (never 0), with open addressing.</summary>
     private sealed class ShapeCache
@@ -574,98 +460,5 @@ public class GamePlaySolve : Singleton<GamePlaySolve>
         }
 
         private static int Slot(long key, int mask) => (int)((ulong)(key * unchecked((long)0x9E3779B97F4A7C15UL)) >> 32) & mask;
-    }
-
-    /// <summary>The ascending group codes of a position, compared by value; the hash ignores their order.</summary>
-    private readonly struct PositionKey : IEquatable<PositionKey>
-    {
-        private readonly long m_hash;
-
-        private PositionKey(long[] codes, long hash)
-        {
-            Codes = codes;
-            m_hash = hash;
-        }
-
-        public long[] Codes { get; }
-
-        public static PositionKey Of(IReadOnlyList<CardGroupBase> groups)
-        {
-            var codes = new long[groups.Count];
-            long hash = 0;
-            for (int i = 0; i < codes.Length; i++)
-            {
-                codes[i] = groups[i].m_id;
-                hash += Mix(codes[i]);
-            }
-
-            Array.Sort(codes);
-            return new PositionKey(codes, hash);
-        }
-
-        /// <summary>This key with one occurrence each of two codes replaced, written into <paramref name="into"/>.</summary>
-        public PositionKey Replace(long old1, long new1, long old2, long new2, long[] into)
-        {
-            (long low, long high) = new1 <= new2 ? (new1, new2) : (new2, new1);
-            bool skip1 = true;
-            bool skip2 = true;
-            int target = 0;
-            foreach (long code in Codes)
-            {
-                if (skip1 && code == old1)
-                {
-                    skip1 = false;
-                    continue;
-                }
-
-                if (skip2 && code == old2)
-                {
-                    skip2 = false;
-                    continue;
-                }
-
-                while (target < into.Length && low <= code && InsertNext(ref low, ref high, into, ref target))
-                {
-                }
-
-                into[target++] = code;
-            }
-
-            while (target < into.Length && InsertNext(ref low, ref high, into, ref target))
-            {
-            }
-
-            return new PositionKey(into, m_hash - Mix(old1) - Mix(old2) + Mix(new1) + Mix(new2));
-        }
-
-        /// <summary>The same key holding its own copy of the codes.</summary>
-        public PositionKey Own() => new([.. Codes], m_hash);
-
-        public bool Equals(PositionKey other) => m_hash == other.m_hash && Codes.AsSpan().SequenceEqual(other.Codes);
-
-        public override bool Equals(object? obj) => obj is PositionKey other && Equals(other);
-
-        public override int GetHashCode() => (int)(m_hash ^ (m_hash >> 32));
-
-        /// <summary>Writes the lower of the two pending codes; false once both are written.</summary>
-        private static bool InsertNext(ref long low, ref long high, long[] into, ref int target)
-        {
-            if (low == long.MaxValue)
-            {
-                return false;
-            }
-
-            into[target++] = low;
-            (low, high) = (high, long.MaxValue);
-            return true;
-        }
-
-        private static long Mix(long code)
-        {
-            ulong z = (ulong)code + 0x9E3779B97F4A7C15UL;
-            z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-            z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-            return (long)(z ^ (z >> 31));
-        }
     }
 }

@@ -21,7 +21,7 @@ public static class DominoCard
     private static readonly long[] WeightByPoints = BuildWeightArray();
 
     /// <summary>The weight of a tile kind, as <see cref="TernaryDict"/> gives it, by array lookup.</summary>
-    public static long Weight(int card) => (uint)card < (uint)WeightByPoints.Length && WeightByPoints[card] != 0
+    internal static long Weight(int card) => (uint)card < (uint)WeightByPoints.Length && WeightByPoints[card] != 0
         ? WeightByPoints[card]
         : throw new KeyNotFoundException($"{card} is not a tile kind.");
 

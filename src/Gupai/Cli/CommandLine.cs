@@ -9,6 +9,8 @@ internal static class CommandLine
     {
         var root = new RootCommand("Gupai, a puzzle game with the 32 tiles of Chinese dominoes.");
         root.Subcommands.Add(CheckCommand.Create());
+        root.Subcommands.Add(Generate.GenerateCommand.Create());
+        root.Subcommands.Add(ShowcaseCommand.Create());
         PlayCommand.Attach(root);
         return root;
     }

@@ -1,5 +1,6 @@
 using Gupai.Engine.Hosts;
 using Gupai.Game.Config;
+using Gupai.Game.Gameplay.Seeds;
 
 namespace Gupai.Cli;
 
@@ -20,6 +21,8 @@ internal static class ContentCheck
         {
             using var host = new HeadlessHost(new HostOptions { AssetsFolder = assetsFolder, DataFolder = scratch.FullName });
             problems.AddRange(TableChecker.CheckTables());
+            problems.AddRange(TextTableChecker.CheckTexts());
+            problems.AddRange(new PuzzleChecker(Environment.ProcessorCount).CheckPackaged());
             problems.AddRange(TemplateCheck.Run(assetsFolder));
         }
         finally

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gupai.Engine.Hosts;
 using Gupai.Engine.Rendering;
 using Gupai.Engine.Rendering.Shaders;
 using Raylib_cs;
@@ -9,13 +10,19 @@ namespace Gupai.Engine.Tests.Window;
 public class RaylibQuadsTests
 {
     private const int Size = 200;
+    private static readonly Color Red = new(255, 0, 0, 255);
+    private static readonly Color Blue = new(0, 0, 255, 255);
 
     [WindowFact]
     public void DrawsFillsClipsAndEffects()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Size, Size, "quads");
+        using (WindowDisplayCheck.Hold())
+        {
+            Raylib.InitWindow(Size, Size, "quads");
+        }
+
         Assert.True(Raylib.IsWindowReady(), "no window could be opened");
         try
         {
@@ -23,16 +30,20 @@ public class RaylibQuadsTests
             var image = Raylib.GenImageColor(2, 2, Color.White);
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
+            var halves = Raylib.GenImageColor(2, 1, Red);
+            Raylib.ImageDrawPixel(ref halves, 1, 0, Blue);
+            var split = Raylib.LoadTextureFromImage(halves);
+            Raylib.UnloadImage(halves);
             var whole = new QuadGeometry(new(0, 0), new(Size, 0), new(Size, Size), new(0, Size), new(0, 0, 1, 1));
 
-            var radial = Frame(() => RaylibQuads.Radial(texture.Id, whole, Color.Red, 0.25f, clockwise: true, startDegrees: 0));
-            Assert.Equal(Color.Red, radial(150, 30));
+            var radial = Frame(() => RaylibQuads.Radial(split.Id, whole, Color.White, 0.25f, clockwise: true, startDegrees: 0));
+            Assert.Equal(Blue, radial(150, 30));
             Assert.Equal(Color.Black, radial(50, 30));
             Assert.Equal(Color.Black, radial(150, 170));
 
-            var threeQuarters = Frame(() => RaylibQuads.Radial(texture.Id, whole, Color.Red, 0.75f, clockwise: false, startDegrees: 0));
-            Assert.Equal(Color.Red, threeQuarters(30, 30));
-            Assert.Equal(Color.Red, threeQuarters(150, 170));
+            var threeQuarters = Frame(() => RaylibQuads.Radial(split.Id, whole, Color.White, 0.75f, clockwise: false, startDegrees: 0));
+            Assert.Equal(Red, threeQuarters(30, 30));
+            Assert.Equal(Blue, threeQuarters(150, 170));
             Assert.Equal(Color.Black, threeQuarters(170, 30));
 
             var horizontal = Frame(() => RaylibQuads.Horizontal(texture.Id, whole, Color.Blue, 0.5f, fromRight: false));
@@ -56,7 +67,7 @@ public class RaylibQuadsTests
             var grey = Frame(() =>
             {
                 Raylib.BeginShaderMode(shaders.Grey);
-                RaylibQuads.Quad(texture.Id, whole, new Color(255, 0, 0, 255));
+                RaylibQuads.Quad(texture.Id, whole, Red);
                 Raylib.EndShaderMode();
             });
             var g = grey(100, 100);
@@ -75,6 +86,7 @@ public class RaylibQuadsTests
             Assert.Equal(Color.Black, reveal(180, 100));
 
             Raylib.UnloadTexture(texture);
+            Raylib.UnloadTexture(split);
         }
         finally
         {

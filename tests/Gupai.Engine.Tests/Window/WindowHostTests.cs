@@ -11,10 +11,13 @@ public sealed class WindowHostTests : IDisposable
 {
     private static readonly Color32 Felt = new(20, 90, 50, 255);
 
+    private readonly Action<DrawList>? installedBuilder = EngineLoop.DrawListBuilder;
+    private readonly Action<Exception>? installedErrorHandler = EngineLoop.ErrorHandler;
+
     public void Dispose()
     {
-        EngineLoop.DrawListBuilder = null;
-        EngineLoop.ErrorHandler = null;
+        EngineLoop.DrawListBuilder = installedBuilder;
+        EngineLoop.ErrorHandler = installedErrorHandler;
     }
 
     [WindowFact]
@@ -22,6 +25,7 @@ public sealed class WindowHostTests : IDisposable
     {
         var tile = Checkered(64, 96);
         var label = TextRasterizer.Rasterize("骨牌 Gupai", new TextStyle(96, Bold: true));
+        using var host = StartHost();
         EngineLoop.DrawListBuilder = list =>
         {
             list.Add(Quad(null, new RectF(0, 0, 1080, 1920), Felt));
@@ -32,7 +36,6 @@ public sealed class WindowHostTests : IDisposable
 
             list.Add(Quad(label, new RectF(100, 900, label.Width, label.Height), new Color32(250, 220, 120, 255)));
         };
-        using var host = StartHost();
 
         host.Step(3);
         byte[]? jpeg = null;
@@ -55,8 +58,8 @@ public sealed class WindowHostTests : IDisposable
     [WindowFact]
     public void CaptureOutsideTheWindowIsBlack()
     {
-        EngineLoop.DrawListBuilder = list => list.Add(Quad(null, new RectF(0, 0, 1080, 1920), Felt));
         using var host = StartHost();
+        EngineLoop.DrawListBuilder = list => list.Add(Quad(null, new RectF(0, 0, 1080, 1920), Felt));
         host.Step();
 
         var pixels = host.Backend.ReadPixels(new RectInt(530, 950, 20, 20));
@@ -69,8 +72,8 @@ public sealed class WindowHostTests : IDisposable
     [WindowFact]
     public void StillScreenIsNotRedrawnUntilSomethingChanges()
     {
-        EngineLoop.DrawListBuilder = list => list.Add(Quad(null, new RectF(0, 0, 1080, 1920), Felt));
         using var host = StartHost();
+        EngineLoop.DrawListBuilder = list => list.Add(Quad(null, new RectF(0, 0, 1080, 1920), Felt));
 
         host.Step(2);
         var drawn = host.DrawnFrames;
@@ -83,10 +86,30 @@ public sealed class WindowHostTests : IDisposable
     }
 
     [WindowFact]
+    public void ChangedTexturePixelsAreUploadedAgain()
+    {
+        var texture = new Texture2D(4, 4, [.. Enumerable.Repeat((byte)255, 64)]);
+        EngineLoop.DrawListBuilder = list => list.Add(Quad(texture, new RectF(0, 0, 1080, 1920), Color32.White));
+        using var host = StartHost();
+        host.Step();
+        Assert.Equal(Color32.White, PixelAt(host.Backend.ReadPixels(new RectInt(270, 480, 1, 1)), 1, 0, 0));
+
+        for (var i = 0; i < texture.Pixels.Length; i += 4)
+        {
+            texture.Pixels[i] = 0;
+        }
+
+        texture.MarkChanged();
+        host.Step();
+
+        Assert.Equal(new Color32(0, 255, 255, 255), PixelAt(host.Backend.ReadPixels(new RectInt(270, 480, 1, 1)), 1, 0, 0));
+    }
+
+    [WindowFact]
     public void CanvasIsLetterboxedAfterAResize()
     {
-        EngineLoop.DrawListBuilder = list => list.Add(Quad(null, new RectF(0, 0, 1080, 1920), Felt));
         using var host = StartHost();
+        EngineLoop.DrawListBuilder = list => list.Add(Quad(null, new RectF(0, 0, 1080, 1920), Felt));
         host.Step();
 
         Raylib_cs.Raylib.SetWindowSize(1080, 960);

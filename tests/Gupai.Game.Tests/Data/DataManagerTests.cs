@@ -128,6 +128,22 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
+    public void LoadingWithoutThePackagedExampleGamesIsAnError()
+    {
+        var empty = Directory.CreateTempSubdirectory("gupai-noassets-").FullName;
+        try
+        {
+            using var bare = new TestHost(assets: empty);
+            var error = Assert.Throws<FileNotFoundException>(bare.Data.LoadData);
+            Assert.Contains(GuideHistroyData.ResourcePath, error.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(empty);
+        }
+    }
+
+    [Fact]
     public void SettingADailyGameReplacesTheGameOfItsDateAndKeepsItsWin()
     {
         var profile = new PlayerInfoData();

@@ -51,6 +51,22 @@ public sealed class FileUtilsTests : IDisposable
         Assert.Equal(["save.txt"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
     }
 
+    [Theory]
+    [InlineData(null, "")]
+    [InlineData("kept", "kept")]
+    public void ARecordTextOfBracesOnlyWritesNothingButLeavesAFile(string? before, string after)
+    {
+        var path = folder + "/record.txt";
+        if (before is not null)
+        {
+            File.WriteAllText(path, before);
+        }
+
+        Assert.False(RecordFile.Save(path, "{}"u8));
+
+        Assert.Equal(after, File.ReadAllText(path));
+    }
+
     [Fact]
     public void AFailedSaveRaisesAndLeavesTheOldFileWhole()
     {

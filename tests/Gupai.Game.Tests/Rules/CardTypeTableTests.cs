@@ -48,6 +48,36 @@ public sealed class CardTypeTableTests : IDisposable
     }
 
     [Fact]
+    public void The_quick_code_test_agrees_with_the_row_lookup_on_every_pair_and_triplet_of_the_deck()
+    {
+        CardTypeConfigManager table = PackagedTables.UseCardTypes();
+        int[] deck = DominoCard.CardPoint2;
+        var pairs = new HashSet<long>();
+        for (int a = 0; a < deck.Length; a++)
+        {
+            for (int b = a + 1; b < deck.Length; b++)
+            {
+                long pair = DominoCard.GetCardsTrinary([deck[a], deck[b]]);
+                Assert.Equal(table.GetConfigByValue(pair) != null, table.IsCombination(pair));
+                if (table.IsCombination(pair))
+                {
+                    pairs.Add(pair);
+                }
+
+                for (int c = b + 1; c < deck.Length; c++)
+                {
+                    long triplet = DominoCard.GetCardsTrinary([deck[a], deck[b], deck[c]]);
+                    Assert.Equal(table.GetConfigByValue(triplet) != null, table.IsCombination(triplet));
+                }
+            }
+        }
+
+        Assert.Equal(16, pairs.Count);
+        Assert.False(table.IsCombination(0));
+        Assert.False(table.IsCombination(-2));
+    }
+
+    [Fact]
     public void Rows_with_no_positive_id_are_left_out_and_a_shared_code_stays_with_the_first_row()
     {
         CardTypeConfigManager table = CardTypeConfigManager.UseRows(
@@ -65,6 +95,8 @@ public sealed class CardTypeTableTests : IDisposable
         Assert.Null(table.GetConfigByValue(6973568802));
         Assert.Null(table.GetConfigById(0));
         Assert.Null(table.GetConfigByValue(3));
+        Assert.True(table.IsCombination(2));
+        Assert.False(table.IsCombination(6973568802));
     }
 
     [Fact]

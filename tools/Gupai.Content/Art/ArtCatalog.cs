@@ -44,6 +44,10 @@ internal static class ArtCatalog
         items.Add(new ArtItem("Textures/Showcase/check.png", ShowcaseArt.MarkSize, ShowcaseArt.MarkSize, ShowcaseArt.Check));
         items.Add(new ArtItem("Textures/Showcase/star.png", ShowcaseArt.StarSize, ShowcaseArt.StarSize, ShowcaseArt.Star));
         items.AddRange(CommenArt.Items());
+        items.AddRange(CommenScreenArt.Items());
+        items.AddRange(CupArt.Items());
+        items.AddRange(RankIconArt.Items());
+        items.AddRange(TextTextureArt.Items());
         return items;
     }
 }

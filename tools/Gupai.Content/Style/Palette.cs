@@ -39,4 +39,19 @@ internal static class Palette
 
     public static readonly SKColor Shadow = new(0x0B, 0x1C, 0x1A, 0x66);
     public static readonly SKColor Highlight = new(0xFF, 0xFF, 0xFF, 0xB4);
+
+    // The lower grades of the monthly cups; gold and jade come from the colours above.
+    public static readonly SKColor BronzeLight = new(0xE6, 0xA8, 0x72);
+    public static readonly SKColor Bronze = new(0xB8, 0x73, 0x3E);
+    public static readonly SKColor BronzeDark = new(0x7A, 0x45, 0x22);
+    public static readonly SKColor SilverLight = new(0xF4, 0xF5, 0xF3);
+    public static readonly SKColor Silver = new(0xBF, 0xC4, 0xC2);
+    public static readonly SKColor SilverDark = new(0x7C, 0x84, 0x84);
+
+    // Greys of things out of play: the set-aside groups and the future days of the calendar.
+    public static readonly SKColor Slate = new(0x5E, 0x66, 0x64);
+    public static readonly SKColor SlateLight = new(0x9E, 0x9E, 0x9E);
+
+    // The tile highlights: a picked tile glows gold, a hinted one a clear jade.
+    public static readonly SKColor HintGlow = new(0x7F, 0xE0, 0xC4);
 }

@@ -1,10 +1,10 @@
 using Gupai.Engine;
-using SkiaSharp;
+using Gupai.Showcase;
 
 namespace Gupai.Cli;
 
 /// <summary>Closes the game after a time, first saving the drawn window as a PNG file when asked.</summary>
-internal sealed class TimedExit : Component
+internal sealed class ScreenshotExit : Component
 {
     private float seconds;
     private string? picture;
@@ -33,12 +33,13 @@ internal sealed class TimedExit : Component
 
     private System.Collections.IEnumerator SaveAndQuit()
     {
+        EngineLoop.MarkDirty();
         yield return WaitEndOfFrame.Instance;
         if (picture is not null)
         {
             try
             {
-                SavePng(picture);
+                FramePng.Save(picture, Capture.ReadFrame(new RectInt(0, 0, Platform.ScreenWidth, Platform.ScreenHeight)));
                 Console.WriteLine($"screenshot: {picture}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
@@ -49,20 +50,5 @@ internal sealed class TimedExit : Component
         }
 
         Platform.Quit();
-    }
-
-    private static void SavePng(string path)
-    {
-        var frame = Capture.ReadFrame(new RectInt(0, 0, Platform.ScreenWidth, Platform.ScreenHeight));
-        var info = new SKImageInfo(frame.Width, frame.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var image = SKImage.FromPixelCopy(info, frame.Pixels);
-        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        if (Path.GetDirectoryName(path) is { Length: > 0 } folder)
-        {
-            Directory.CreateDirectory(folder);
-        }
-
-        using var file = File.Create(path);
-        data.SaveTo(file);
     }
 }

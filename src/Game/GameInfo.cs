@@ -1,7 +1,0 @@
-namespace Gupai.Game;
-
-/// <summary>Facts about the game build.</summary>
-public static class GameInfo
-{
-    public const string Name = "Gupai";
-}

@@ -1,0 +1,87 @@
+using Domino;
+using Gupai.Game.Gameplay.Seeds;
+
+namespace Gupai.Game.Gameplay.Generator;
+
+/// <summary>The verdict of the search on one seed.</summary>
+public readonly record struct SeedVerdict(int Seed, PlayOutcome Outcome, int Moves);
+
+/// <summary>
+/// The seed search: seeds tried one after another, each dealt as Hard and Expert are dealt, and kept when the
+/// solver's play of the first triplets and doubles of the deal wins. Seeds whose play still has a hint when the
+/// rounds run out are not kept: such a play goes round in a loop and proves nothing. Seeds may be examined on
+/// several cores; each worker has its own solver, memory and rule list, the card type table is read before they
+/// start, and the seeds kept are those of the one-by-one search, in increasing order.
+/// </summary>
+public sealed class SeedSearch
+{
+    /// <summary>Seeds examined by default: 1 to 5,000.</summary>
+    public const int Repetitions = 5000;
+
+    private const int BatchSize = 512;
+
+    public SeedSearch(int tripletCount, int doubleCount, int workers)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(tripletCount);
+        ArgumentOutOfRangeException.ThrowIfNegative(doubleCount);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan((3 * tripletCount) + (2 * doubleCount), DominoCard.CardPoint2.Length, nameof(tripletCount));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(workers);
+        this.tripletCount = tripletCount;
+        this.doubleCount = doubleCount;
+        Workers = workers;
+        CardTypeConfigManager.Instance();
+    }
+
+    public int tripletCount { get; }
+
+    public int doubleCount { get; }
+
+    public int Workers { get; }
+
+    /// <summary>Examines seeds 1 to <paramref name="repetitions"/> and returns the winning ones, ascending.</summary>
+    /// <param name="examined">Called once per examined seed, from any worker.</param>
+    public List<int> vrh5(int repetitions = Repetitions, Action? examined = null) =>
+        [.. Examine(1, repetitions, examined).Where(v => v.Outcome == PlayOutcome.Won).Select(v => v.Seed)];
+
+    /// <summary>Examines seeds from 1 on until <paramref name="found"/> have been kept; returns them, ascending.</summary>
+    /// <param name="keptOne">Called once per seed kept.</param>
+    public List<int> FindSeeds(int found, Action? keptOne = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(found);
+        var kept = new List<int>(found);
+        for (int first = 1; kept.Count < found; first += BatchSize)
+        {
+            foreach (SeedVerdict verdict in Examine(first, Math.Min(BatchSize, int.MaxValue - first)))
+            {
+                if (verdict.Outcome == PlayOutcome.Won && kept.Count < found)
+                {
+                    kept.Add(verdict.Seed);
+                    keptOne?.Invoke();
+                }
+            }
+        }
+
+        return kept;
+    }
+
+    /// <summary>The verdicts of seeds <paramref name="first"/> to <paramref name="first"/> + <paramref name="count"/> − 1, in seed order.</summary>
+    public SeedVerdict[] Examine(int first, int count, Action? examined = null)
+    {
+        var verdicts = new SeedVerdict[count];
+        Parallel.For(
+            0,
+            count,
+            new ParallelOptions { MaxDegreeOfParallelism = Workers },
+            () => new SolverPlay([new NormGameRule()]),
+            (i, _, play) =>
+            {
+                int seed = first + i;
+                PlayResult result = play.PlaySeed(seed, tripletCount, doubleCount);
+                verdicts[i] = new SeedVerdict(seed, result.Outcome, result.Moves.Count);
+                examined?.Invoke();
+                return play;
+            },
+            static _ => { });
+        return verdicts;
+    }
+}

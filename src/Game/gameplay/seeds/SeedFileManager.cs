@@ -1,0 +1,42 @@
+using Gupai.Engine;
+using Gupai.Game.Framework;
+using Gupai.Game.Framework.Resource;
+
+namespace Gupai.Game.Gameplay.Seeds;
+
+/// <summary>
+/// A packaged seed file, loaded once through the resource cache on first use and kept as its lines, the text
+/// split at every CR LF.
+/// </summary>
+public abstract class SeedFileManager<T> : Singleton<T>
+    where T : SeedFileManager<T>, new()
+{
+    /// <summary>The lines of the file.</summary>
+    public string[] seeds = [];
+
+    /// <summary>Path of the packaged file, without extension.</summary>
+    public abstract string ResourcePath { get; }
+
+    /// <exception cref="FileNotFoundException">The packaged file is missing.</exception>
+    public override void init()
+    {
+        var asset = ManagerBinder.ResourceMgr.loadResource<TextAsset>(ResourcePath, E_RES_CLEAR_POLICY.NONE)
+            ?? throw new FileNotFoundException($"packaged seed file {ResourcePath} is missing", ResourcePath);
+        seeds = SeedFileText.Split(asset.Text);
+    }
+
+    /// <summary>Line <paramref name="index"/> modulo the number of lines, read by <paramref name="parse"/>.</summary>
+    /// <exception cref="InvalidDataException">The line does not have the form of the file.</exception>
+    protected TLine ReadLine<TLine>(int index, Func<string, TLine> parse)
+    {
+        int line = ((index % seeds.Length) + seeds.Length) % seeds.Length;
+        try
+        {
+            return parse(seeds[line]);
+        }
+        catch (FormatException ex)
+        {
+            throw new InvalidDataException($"{ResourcePath}, line {line + 1}: {ex.Message}", ex);
+        }
+    }
+}

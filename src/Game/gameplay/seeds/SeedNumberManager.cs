@@ -1,0 +1,22 @@
+namespace Gupai.Game.Gameplay.Seeds;
+
+/// <summary>A seed file of one seed per line, each dealing the whole deck through the seeded shuffle.</summary>
+public abstract class SeedNumberManager<T> : SeedFileManager<T>
+    where T : SeedNumberManager<T>, new()
+{
+    /// <summary>The seed of line <paramref name="index"/> modulo the number of lines.</summary>
+    /// <exception cref="InvalidDataException">The line is not a seed.</exception>
+    public int GetSeed(int index) => ReadLine(index, SeedLine.Parse);
+}
+
+/// <summary>The Hard seeds, "Config/HardSeed".</summary>
+public sealed class HardSeedManager : SeedNumberManager<HardSeedManager>
+{
+    public override string ResourcePath => "Config/HardSeed";
+}
+
+/// <summary>The Expert seeds, "Config/ExpertSeed".</summary>
+public sealed class ExpertSeedManager : SeedNumberManager<ExpertSeedManager>
+{
+    public override string ResourcePath => "Config/ExpertSeed";
+}

@@ -1,0 +1,63 @@
+using System.CommandLine;
+using Domino;
+using Gupai.Game.Gameplay;
+using Gupai.Game.Gameplay.Seeds;
+
+namespace Gupai.Cli.Generate;
+
+/// <summary><c>gupai generate play</c>: the hints of the solver's play from a seed or a board line.</summary>
+internal static class PlayVerb
+{
+    public static Command Create()
+    {
+        var assets = GenerateOptions.Assets();
+        var seed = new Option<int?>("--seed") { Description = "Play the seeded deal of this seed (needs --triplets and --doubles)." };
+        var line = new Option<string?>("--line") { Description = "Play this board line (board&&set-aside ids); the shape follows from the number of tiles unless given." };
+        var triplets = GenerateOptions.Triplets(required: false);
+        var doubles = GenerateOptions.Doubles(required: false);
+        var command = new Command("play", "Print the solver's play: each group sorted, then hint after hint, each applied to the board, until the board is won, no hint is left or 4,999 rounds are spent.")
+        {
+            assets, seed, line, triplets, doubles,
+        };
+        command.Validators.Add(r =>
+        {
+            if ((r.GetValue(seed) is null) == (r.GetValue(line) is null))
+            {
+                r.AddError("give either --seed or --line");
+            }
+            else if (r.GetValue(seed) is not null && (r.GetResult(triplets) is null || r.GetResult(doubles) is null))
+            {
+                r.AddError("--seed needs --triplets and --doubles");
+            }
+        });
+        command.SetAction(result =>
+        {
+            using var host = new ToolHost(result.GetValue(assets));
+            int[] cards;
+            (int Triplets, int Doubles) shape;
+            if (result.GetValue(seed) is int s)
+            {
+                cards = CardShuffle.DeckOfSeed(s);
+                shape = (result.GetValue(triplets), result.GetValue(doubles));
+            }
+            else
+            {
+                cards = BoardLine.Parse(result.GetValue(line)!).Board;
+                shape = result.GetResult(triplets) is null || result.GetResult(doubles) is null ? Shapes.ForTiles(cards.Length) : (result.GetValue(triplets), result.GetValue(doubles));
+            }
+
+            var play = new SolverPlay([new NormGameRule()]);
+            PlayResult played = play.Play(cards, shape.Triplets, shape.Doubles, (n, move, board) =>
+                Console.WriteLine($"{n,4}. group {move.Group1} gives {string.Join(",", move.Tiles1)}, group {move.Group2} gives {string.Join(",", move.Tiles2)}: {board[move.Group1]} {board[move.Group2]}"));
+            BoardPrinter.Print(played.Board);
+            Console.WriteLine(played.Outcome switch
+            {
+                PlayOutcome.Won => $"won after {played.Moves.Count} hint(s)",
+                PlayOutcome.NoHint => $"no hint after {played.Moves.Count} hint(s)",
+                _ => $"not won after {played.Moves.Count} hint(s): the board no longer changes or the rounds ran out",
+            });
+            return played.Won ? 0 : 1;
+        });
+        return command;
+    }
+}

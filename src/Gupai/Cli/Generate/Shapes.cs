@@ -1,0 +1,28 @@
+using Gupai.Game.Config;
+using Gupai.Game.Gameplay;
+
+namespace Gupai.Cli.Generate;
+
+/// <summary>Board shapes of the difficulties, from the difficulty table.</summary>
+internal static class Shapes
+{
+    public static (int Triplets, int Doubles) Of(E_Difficult difficulty) =>
+        DifficultConfigManager.Instance().GetConfig((int)difficulty) is { } row
+            ? (row.cards3, row.cards2)
+            : throw new InvalidDataException($"difficulty {difficulty} is not in {DifficultConfigManager.CONFIG_NAME}");
+
+    /// <summary>The difficulty whose board holds <paramref name="tiles"/> tiles.</summary>
+    public static (int Triplets, int Doubles) ForTiles(int tiles)
+    {
+        foreach (E_Difficult difficulty in Enum.GetValues<E_Difficult>())
+        {
+            (int triplets, int doubles) = Of(difficulty);
+            if ((3 * triplets) + (2 * doubles) == tiles)
+            {
+                return (triplets, doubles);
+            }
+        }
+
+        throw new ArgumentException($"no difficulty deals a board of {tiles} tiles; give --triplets and --doubles");
+    }
+}

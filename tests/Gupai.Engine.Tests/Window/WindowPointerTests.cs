@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using System.Numerics;
+using Gupai.Engine.Hosts;
+
+namespace Gupai.Engine.Tests.Window;
+
+/// <summary>The real pointer, moved by xdotool, reaches the frame's input in canvas units.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowPointerTests
+{
+    private const string Title = "gupai-pointer-test";
+
+    [WindowFact(NeedsPointerTool = true)]
+    public void PointerIsReportedInCanvasUnitsAlsoAfterAResize()
+    {
+        using var host = new WindowHost(
+            new HostOptions { DataFolder = Directory.CreateTempSubdirectory("gupai-pointer-").FullName, CanvasSize = new Vector2(1080, 1920) },
+            title: Title);
+        host.Step(2);
+        var window = Xdotool("search", "--sync", "--name", Title).Split('\n')[0];
+
+        Xdotool("mousemove", "--window", window, "270", "480");
+        AssertPointerNear(host, new Vector2(540, 960));
+
+        Xdotool("mousedown", "1");
+        Assert.True(StepUntil(host, () => host.Loop.Input.PrimaryDown), "the button press never arrived");
+        Xdotool("mouseup", "1");
+        Assert.True(StepUntil(host, () => !host.Loop.Input.PrimaryDown), "the button release never arrived");
+
+        Raylib_cs.Raylib.SetWindowSize(1080, 960);
+        host.Step(2);
+        Xdotool("mousemove", "--window", window, "810", "240");
+        AssertPointerNear(host, new Vector2(1080, 480));
+    }
+
+    private static void AssertPointerNear(WindowHost host, Vector2 expected)
+    {
+        var arrived = StepUntil(host, () => Vector2.Distance(host.Loop.Input.PointerPosition, expected) < 3);
+        Assert.True(arrived, $"pointer at {host.Loop.Input.PointerPosition}, expected {expected}");
+    }
+
+    /// <summary>X events arrive asynchronously: step frames for up to two seconds until the condition holds.</summary>
+    private static bool StepUntil(WindowHost host, Func<bool> condition)
+    {
+        for (var i = 0; i < 100; i++)
+        {
+            host.Step();
+            if (condition())
+            {
+                return true;
+            }
+
+            Thread.Sleep(20);
+        }
+
+        return false;
+    }
+
+    private static string Xdotool(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit(10_000);
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {process.StandardError.ReadToEnd()}");
+        return output.Trim();
+    }
+}
