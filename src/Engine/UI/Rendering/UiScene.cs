@@ -23,7 +23,9 @@ internal static class UiScene
     private static readonly List<Canvas> Roots = [];
     private static readonly List<HitTarget> Targets = [];
     private static readonly UiEmitter Emitter = new();
-    private static readonly CanvasOrder RootOrder = new();
+
+    /// <summary>A delegate kept once: sorting with an <see cref="IComparer{T}"/> allocates one per call.</summary>
+    private static readonly Comparison<Canvas> RootOrder = CompareRoots;
 
     public static IReadOnlyList<HitTarget> HitTargets => Targets;
 
@@ -179,17 +181,14 @@ internal static class UiScene
     }
 
     /// <summary>Sorting order first, then the canvases' places in the tree.</summary>
-    private sealed class CanvasOrder : IComparer<Canvas>
+    private static int CompareRoots(Canvas x, Canvas y)
     {
-        public int Compare(Canvas? x, Canvas? y)
+        if (ReferenceEquals(x, y))
         {
-            if (ReferenceEquals(x, y) || x is null || y is null)
-            {
-                return 0;
-            }
-
-            var bySorting = x.SortingOrder.CompareTo(y.SortingOrder);
-            return bySorting != 0 ? bySorting : TreeOrder.Compare(x.Node, y.Node);
+            return 0;
         }
+
+        var bySorting = x.SortingOrder.CompareTo(y.SortingOrder);
+        return bySorting != 0 ? bySorting : TreeOrder.Compare(x.Node, y.Node);
     }
 }
