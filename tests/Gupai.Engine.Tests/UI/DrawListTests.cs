@@ -177,6 +177,31 @@ public class DrawListTests
     }
 
     [Fact]
+    public void ItemsWhollyOutsideTheScrollViewAreNotDrawnAndPartlyVisibleOnesAre()
+    {
+        using var ui = new UiFixture();
+        var canvas = ui.Canvas("Canvas");
+        var view = UiFixture.Box("view", canvas, 100, 100, 200, 300);
+        view.AddComponent<ScrollView>();
+        var content = UiFixture.Box("content", view, 0, -150, 200, 900);
+        var above = UiFixture.ImageBox("above", content, 0, 0, 200, 150);
+        var straddling = UiFixture.ImageBox("straddling", content, 0, 100, 200, 100);
+        var inside = UiFixture.ImageBox("inside", content, 0, 250, 200, 100);
+        var touching = UiFixture.ImageBox("touching", content, 0, 450, 200, 100);
+        var below = UiFixture.ImageBox("below", content, 0, 700, 200, 100);
+        above.Color = new Color(1, 0, 0, 1);
+        straddling.Color = new Color(0, 1, 0, 1);
+        inside.Color = new Color(0, 0, 1, 1);
+        touching.Color = new Color(1, 1, 0, 1);
+        below.Color = new Color(0, 1, 1, 1);
+        UiFixture.Box("caption", content, 0, 800, 200, 50).AddComponent<Gupai.Engine.UI.Text>().Content = "below";
+
+        var commands = ui.Draw();
+
+        Assert.Equal([new Color32(0, 255, 0, 255), new Color32(0, 0, 255, 255)], Tints(commands));
+    }
+
+    [Fact]
     public void TheFrameLoopRebuildsTheListOnlyAfterAVisibleChange()
     {
         using var ui = new UiFixture();
