@@ -159,6 +159,35 @@ public class DrawListTests
         Assert.NotSame(grey.Material.Shader, Material.Default.Shader);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADisabledCanvasHidesItsSubtreeAndTakesNoInput(bool overrideSorting)
+    {
+        using var ui = new UiFixture();
+        var root = ui.Canvas("Root");
+        UiFixture.ImageBox("rootImage", root, 0, 0, 10, 10).Color = new Color(0, 0, 1, 1);
+        var screen = ui.Canvas("Screen", sortingOrder: 5, parent: root, overrideSorting: overrideSorting);
+        var button = UiFixture.Box("button", screen, 100, 100, 200, 200);
+        button.AddComponent<Image>().Color = new Color(1, 0, 0, 1);
+        var clicks = 0;
+        button.AddComponent<Button>().OnClick.Add(() => clicks++);
+        var inner = ui.Canvas("Inner", sortingOrder: 9, parent: screen, overrideSorting: true);
+        UiFixture.ImageBox("innerImage", inner, 0, 0, 10, 10).Color = new Color(0, 1, 0, 1);
+
+        screen.GetComponent<Canvas>()!.Enabled = false;
+        ui.Tap(150, 150);
+
+        Assert.Equal([new Color32(0, 0, 255, 255)], Tints(ui.Draw()));
+        Assert.Equal(0, clicks);
+
+        screen.GetComponent<Canvas>()!.Enabled = true;
+        ui.Tap(150, 150);
+
+        Assert.Equal(3, ui.Draw().Length);
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void ScrollViewClipsItsContent()
     {
