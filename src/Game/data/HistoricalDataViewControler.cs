@@ -63,6 +63,8 @@ public sealed class HistoricalDataViewControler : Singleton<HistoricalDataViewCo
             AddTo(date >= thisMonth ? E_Statistics.ThisMonth : date >= lastMonth ? E_Statistics.LastMonth : null, day);
             AddTo(date >= thisWeek ? E_Statistics.ThisWeek : date >= lastWeek ? E_Statistics.LastWeek : null, day);
         }
+
+        RefreshView();
     }
 
     /// <summary>Adds the record of a new date to all time and the current periods, whatever its date.</summary>
@@ -112,9 +114,32 @@ public sealed class HistoricalDataViewControler : Singleton<HistoricalDataViewCo
     public StatisticsData? GetCurrLastStatisticsData() =>
         currStatistics == E_Statistics.All ? null : GetStatisticsData(currStatistics + 1);
 
-    public void SetStatisticsType(E_Statistics_Type type) => currStatisticsType = type;
+    public void SetStatisticsType(E_Statistics_Type type)
+    {
+        currStatisticsType = type;
+        RefreshView();
+    }
 
-    public void SetStatistics(E_Statistics type) => currStatistics = type;
+    public void SetStatistics(E_Statistics type)
+    {
+        currStatistics = type;
+        RefreshView();
+    }
+
+    /// <summary>Shows the statistics screen.</summary>
+    public void ShowView() => UIViewManager.inst.Show(E_UI_TYPE.HistoricalDataView);
+
+    /// <summary>Hides the statistics screen, keeping it for reuse.</summary>
+    public void HideView() => UIViewManager.inst.Hide(E_UI_TYPE.HistoricalDataView, false);
+
+    /// <summary>Refreshes the statistics screen while it is shown.</summary>
+    public void RefreshView()
+    {
+        if (UIViewManager.Created is { } views && views.IsAlreadyShowed(E_UI_TYPE.HistoricalDataView))
+        {
+            views.requestRefreshUI(E_UI_TYPE.HistoricalDataView, null);
+        }
+    }
 
     private void AddTo(E_Statistics? period, DailyHistoricalData day)
     {

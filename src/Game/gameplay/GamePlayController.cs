@@ -1,13 +1,173 @@
+using System.Collections;
+using System.Text;
 using Domino;
+using Gupai.Engine;
+using Gupai.Game.Config;
+using Gupai.Game.Data;
 using Gupai.Game.Framework;
+using Gupai.Game.Framework.Ads;
+using Gupai.Game.Framework.Audio;
+using Gupai.Game.Screens;
+using Gupai.Game.Util;
 
 namespace Gupai.Game.Gameplay;
 
-/// <summary>The controller of the game in play.</summary>
+/// <summary>
+/// The controller of the game in play: starts, continues, restarts and replays games, keeps the board
+/// as a list of groups, turns taps on tiles into a two-group selection, applies valid swaps, undoes
+/// them, counts errors, hands out hints and seconds, and records the win. Every change is announced on
+/// the event bus. Main thread only.
+/// </summary>
 public class GamePlayController : SingletonMono<GamePlayController>
 {
+    /// <summary>Hints at the start of a game and after a refill.</summary>
+    public const int HelpCount = 5;
+
+    /// <summary>The most tiles picked in the first group of a selection.</summary>
+    public const int MaxFirstGroupPicks = 2;
+
+    private const string ReplayRoutine = nameof(startPlayHistory);
+
+    /// <summary>A replay is running: no advertisement, statistics, saves or move list.</summary>
+    public bool isBackPlay;
+
+    /// <summary>The replay is paused.</summary>
+    public bool isPause;
+
+    /// <summary>The record of the current game, shared with the player profile (a replay's is its own).</summary>
+    public GamePlayData? gameData;
+
+    /// <summary>The difficulty row of the current game.</summary>
+    public DifficultConfig? difficultyCfg;
+
+    /// <summary>The board: the triplets, then the doubles, as laid out in <see cref="GamePlayData.cards"/>.</summary>
+    public List<CardGroupBase> cardsList = [];
+
+    /// <summary>The triplets set aside, never played.</summary>
+    public List<CardGroupBase> unuseCardsList = [];
+
     /// <summary>The rule list every swap and win is checked against.</summary>
     public List<IGameRule>? GameRules;
+
+    /// <summary>Undo stack: a copy of the selection of every applied swap, the newest on top.</summary>
+    public Stack<SwapCard> operationStack = new();
+
+    /// <summary>The live selection; its group fields hold group indexes.</summary>
+    public SwapCard swapCard = new();
+
+    /// <summary>The replay's wait before its first move, yielded as a plain number: the next frame.</summary>
+    public float WAIT_TIME = 5;
+
+    /// <summary>Seconds a replayed move is shown before its first pick.</summary>
+    public float HIBT_SELECT_INTERVAL = 2;
+
+    /// <summary>Seconds between the replay's picks.</summary>
+    public float SELECT_INTERVAL = 1;
+
+    /// <summary>Seconds after a replayed move.</summary>
+    public float SWAP_INTERVAL = 1;
+
+    /// <summary>The wait between looks at the pause flag.</summary>
+    public WaitSeconds checkPauseW = new(0.1f);
+
+    /// <summary>Mode of the last game started by difficulty.</summary>
+    public E_GameMode gameMode { get; private set; }
+
+    /// <summary>
+    /// The all-time best time of the difficulty of the game won last, as it stood before that win was
+    /// counted; 0 when there was none. Replays leave it alone.
+    /// </summary>
+    public int PreviousBestTime { get; private set; }
+
+    private GamePlayData Game => gameData ?? throw new InvalidOperationException("No game has been started.");
+
+    private DifficultConfig Config => difficultyCfg ?? throw new InvalidOperationException("No game has been started.");
+
+    /// <summary>
+    /// Deals and starts a game of <paramref name="difficult"/>: a new game or the daily challenge of
+    /// <paramref name="date"/> (0 for today). <paramref name="lastData"/>, the game given up for it, is
+    /// counted as played. A deal that fails leaves the current game as it was.
+    /// </summary>
+    public void StartGame(E_Difficult difficult, E_GameMode mode, int date, GamePlayData? lastData)
+    {
+        DifficultConfig config = DifficultyRow(difficult);
+        var data = new GamePlayData
+        {
+            date = date == 0 ? TimeUtils.GetCurDate() : date,
+            difficult = difficult,
+            gameMode = mode,
+            helpNum = HelpCount,
+            operationList = [],
+        };
+        data.cards = GamePlayLogic.inst.GetCardsArray(difficult, out int[]? unuse);
+        data.unuseCards = unuse;
+        data.initCards = [.. data.cards];
+        data.initUnuseCards = unuse is null ? null : [.. unuse];
+
+        isBackPlay = false;
+        if (lastData is not null)
+        {
+            ManagerBinder.DataMgr.info().AddStartGameNum(lastData.difficult, lastData.gameMode);
+        }
+
+        difficultyCfg = config;
+        gameMode = mode;
+        gameData = data;
+        Begin();
+    }
+
+    /// <summary>Continues a saved game record, its moves undoable back to the deal.</summary>
+    public void StartGame(GamePlayData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        difficultyCfg = DifficultyRow(data.difficult);
+        gameData = data;
+        isBackPlay = false;
+        Begin();
+        data.operationList ??= [];
+        for (int i = data.operationList.Count - 1; i >= 0; i--)
+        {
+            operationStack.Push(data.operationList[i]);
+        }
+    }
+
+    /// <summary>Gives up the current game (counted as played unless won) and deals the next of its kind and date.</summary>
+    public void ReStartGame()
+    {
+        GamePlayData current = Game;
+        StartGame(current.difficult, current.gameMode, current.date, current.isCurrWin ? null : current);
+        EventCtrl.inst.TriggerEvent(GameEventType.EVENT_REFRESH_GAME_VIEW);
+    }
+
+    /// <summary>Leaves the play screen for the menu and stops a running replay.</summary>
+    public void HideGamePlayView()
+    {
+        MenuViewControler.inst.ShowMenuView();
+        UIViewManager.inst.Hide(E_UI_TYPE.GamePlayView, false);
+        StopAllRoutines();
+    }
+
+    /// <summary>Shows the play screen and, outside a replay, asks for an interstitial advertisement.</summary>
+    public void ShowGamePlayView()
+    {
+        UIViewManager.inst.HideAllUI(false, true);
+        UIViewManager.inst.Show(E_UI_TYPE.GamePlayView);
+        if (!isBackPlay)
+        {
+            SDKManager.inst.PlayAd(Ad_Type.InterstitialAds, null);
+        }
+    }
+
+    /// <summary>Builds the board groups from the record's tiles, and the set-aside triplets.</summary>
+    public void InitCards()
+    {
+        GamePlayData data = Game;
+        DifficultConfig config = Config;
+        cardsList = BoardLayout.GetGroupByTypeCount(data.cards ?? [], config.cards3, config.cards2);
+        unuseCardsList = data.unuseCards is { Length: > 0 } unuse
+            ? BoardLayout.GetGroupByTypeCount(unuse, unuse.Length / 3, 0)
+            : [];
+    }
 
     /// <summary>Makes the rule list hold exactly one <see cref="NormGameRule"/>.</summary>
     public void AddGameRules()
@@ -15,5 +175,520 @@ public class GamePlayController : SingletonMono<GamePlayController>
         GameRules ??= [];
         GameRules.Clear();
         GameRules.Add(new NormGameRule());
+    }
+
+    /// <summary>The player tapped position <paramref name="cardIndex"/> of board group <paramref name="groupId"/>.</summary>
+    public void SelectedCard(int groupId, int cardIndex)
+    {
+        if (!swapCard.selected)
+        {
+            if (IsOnBoard(groupId, cardIndex))
+            {
+                swapCard.group1_id = groupId;
+                swapCard.swapCards1.Add(cardIndex);
+                swapCard.selected = true;
+                Mark(groupId, cardIndex);
+            }
+            else
+            {
+                swapCard.group1_id = -1;
+                swapCard.group2_id = -1;
+                SwapError(string.Empty);
+            }
+        }
+        else if (groupId == swapCard.group1_id)
+        {
+            PickInFirstGroup(groupId, cardIndex);
+        }
+        else if (groupId == swapCard.group2_id)
+        {
+            if (swapCard.swapCards2.Remove(cardIndex))
+            {
+                UncheckCard(groupId, cardIndex);
+                PlaySound("pick_release");
+                if (swapCard.swapCards2.Count == 0)
+                {
+                    swapCard.group2_id = -1;
+                }
+            }
+            else
+            {
+                swapCard.swapCards2.Add(cardIndex);
+                Mark(groupId, cardIndex);
+                CompleteSelection();
+            }
+        }
+        else
+        {
+            if (swapCard.group2_id != -1)
+            {
+                UncheckCard((int)swapCard.group2_id, -1);
+                swapCard.swapCards2.Clear();
+            }
+
+            swapCard.group2_id = groupId;
+            swapCard.swapCards2.Add(cardIndex);
+            Mark(groupId, cardIndex);
+            CompleteSelection();
+        }
+
+        LogTap(groupId, cardIndex);
+    }
+
+    /// <summary>Unmarks position <paramref name="cardIndex"/> of group <paramref name="groupId"/> (-1: every group, every position).</summary>
+    public void UncheckCard(int groupId, int cardIndex) =>
+        EventCtrl.inst.TriggerEvent(GameEventType.EVENT_UNCHECK_CARD, groupId, cardIndex);
+
+    /// <summary>Drops the selection and unmarks every tile.</summary>
+    public void InitSwapCard()
+    {
+        swapCard.selected = false;
+        swapCard.group1_id = -1;
+        swapCard.group2_id = -1;
+        swapCard.swapCards1 ??= [];
+        swapCard.swapCards2 ??= [];
+        swapCard.swapCards1.Clear();
+        swapCard.swapCards2.Clear();
+        UncheckCard(-1, -1);
+    }
+
+    /// <summary>
+    /// True when the selection is under way, names two groups of the board and positions inside them, and
+    /// the rule list allows the exchange.
+    /// </summary>
+    public bool CheckSwap()
+    {
+        if (!swapCard.selected || !IsGroup(swapCard.group1_id) || !IsGroup(swapCard.group2_id))
+        {
+            return false;
+        }
+
+        CardGroupBase group1 = cardsList[(int)swapCard.group1_id];
+        CardGroupBase group2 = cardsList[(int)swapCard.group2_id];
+        return swapCard.swapCards1.Count == swapCard.swapCards2.Count
+            && AllInside(swapCard.swapCards1, group1)
+            && AllInside(swapCard.swapCards2, group2)
+            && GameRuleList.CheckSwapCard(GameRules, group1, group2, swapCard.swapCards1, swapCard.swapCards2);
+    }
+
+    /// <summary>
+    /// Exchanges the selected tiles in both groups and in the record's board, records the move unless
+    /// this is an undo, and checks for the win, which outside a replay is counted in the statistics,
+    /// appended to the won games and saved the first time the game is won.
+    /// </summary>
+    public void SwapGourpCard(bool isRevocation)
+    {
+        GamePlayData data = Game;
+        int[] cards = data.cards ?? throw new InvalidOperationException("The game has no board.");
+        int index1 = (int)swapCard.group1_id;
+        int index2 = (int)swapCard.group2_id;
+        CardGroupBase group1 = cardsList[index1];
+        CardGroupBase group2 = cardsList[index2];
+        int start1 = BoardLayout.GroupStart(index1, Config.cards3);
+        int start2 = BoardLayout.GroupStart(index2, Config.cards3);
+        for (int i = 0; i < swapCard.swapCards1.Count; i++)
+        {
+            int p1 = swapCard.swapCards1[i];
+            int p2 = swapCard.swapCards2[i];
+            int tile1 = group1.m_cards[p1];
+            int tile2 = group2.m_cards[p2];
+            group1.SetCard(p1, tile2);
+            group2.SetCard(p2, tile1);
+            cards[start1 + p1] = tile2;
+            cards[start2 + p2] = tile1;
+        }
+
+        if (!isRevocation)
+        {
+            OperationPush();
+        }
+
+        EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SWAP_CARD_SUCCESS);
+        PlaySound("change_success");
+        InitSwapCard();
+        if (!CheckWin(cardsList))
+        {
+            return;
+        }
+
+        bool firstWin = !data.isCurrWin;
+        data.isWin = true;
+        data.isCurrWin = true;
+        if (!isBackPlay && firstWin)
+        {
+            PlayerInfoData profile = ManagerBinder.DataMgr.info();
+            PreviousBestTime = BestTime(profile, data.difficult);
+            profile.AddWinGameNum(data);
+            ManagerBinder.DataMgr.history().AddHistoryData(data);
+            Save();
+        }
+
+        EventCtrl.inst.TriggerEvent(GameEventType.EVENT_GAME_WIN);
+    }
+
+    /// <summary>Pushes a copy of the selection on the undo stack; outside a replay the move list follows the stack.</summary>
+    public void OperationPush()
+    {
+        operationStack.Push(new SwapCard(swapCard));
+        if (!isBackPlay)
+        {
+            Game.operationList = [.. operationStack];
+        }
+    }
+
+    /// <summary>Undoes the newest move, if there is one.</summary>
+    public void Revocation()
+    {
+        if (operationStack.Count == 0)
+        {
+            return;
+        }
+
+        UncheckCard(-1, -1);
+        swapCard = operationStack.Pop();
+        if (!isBackPlay)
+        {
+            Game.operationList = [.. operationStack];
+        }
+
+        SwapGourpCard(true);
+    }
+
+    /// <summary>True when the rule list finds the board won.</summary>
+    public bool CheckWin(List<CardGroupBase> groupList) => GameRuleList.CheckWin(GameRules, groupList);
+
+    /// <summary>The number of board groups that are combinations, also kept as the record's score.</summary>
+    public int GetNormalizeNum()
+    {
+        int count = 0;
+        foreach (CardGroupBase group in cardsList)
+        {
+            if (group.IsNorm())
+            {
+                count++;
+            }
+        }
+
+        Game.score = count;
+        return count;
+    }
+
+    /// <summary>Counts an invalid attempt; at the difficulty's limit the error box offers a way out.</summary>
+    public void SwapError(string errInfo)
+    {
+        PlaySound("error");
+        GamePlayData data = Game;
+        data.errNum++;
+        InitSwapCard();
+        EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SWAP_CARD_ERROR);
+        if (data.errNum < Config.step)
+        {
+            return;
+        }
+
+        PlaySound("Defeat");
+        MsgBoxControler.inst.ShowMsgBox(new MsgBoxData
+        {
+            Title = Text(17001),
+            ContentText = GUIHelper.GetString(GUIHelper.GetString(17002), [data.errNum]),
+            BtnData1 = MsgBoxBtnData.GetBtnData(E_MsgBox_BtnColor.Blue, PlayAdSunErrNum, Text(17003), false, true),
+            BtnData2 = MsgBoxBtnData.GetBtnData(E_MsgBox_BtnColor.White, ReStartGame, Text(17004), true, false),
+            BtnData3 = MsgBoxBtnData.GetBtnData(E_MsgBox_BtnColor.White, GiveUp, Text(17005), true, false),
+        });
+    }
+
+    /// <summary>Offers a rewarded video that, once watched, takes one error back.</summary>
+    public void PlayAdSunErrNum() => SDKManager.inst.PlayAd(Ad_Type.RewardedVideo, earned =>
+    {
+        if (!earned)
+        {
+            return;
+        }
+
+        MsgBoxControler.inst.HideMsgBox();
+        Game.errNum--;
+        EventCtrl.inst.TriggerEvent(GameEventType.EVENT_REFRESH_GAME_VIEW);
+    });
+
+    /// <summary>Shows the solver's next move as a hint (groups named by code) and uses up a hint; nothing is swapped.</summary>
+    public void SeekHelp()
+    {
+        InitSwapCard();
+        SwapData? move = GamePlaySolve.inst.Solve2(cardsList);
+        if (move?.type is not { } shape)
+        {
+            MsgBoxControler.inst.ShowMsgBox(new MsgBoxData
+            {
+                Title = Text(17006),
+                BtnData1 = MsgBoxBtnData.GetBtnData(E_MsgBox_BtnColor.Blue, ReStartGame, Text(17004), true, false),
+                BtnData2 = MsgBoxBtnData.GetBtnData(E_MsgBox_BtnColor.White, null, Text(17007), true, false),
+            });
+            return;
+        }
+
+        var hint = new SwapCard
+        {
+            group1_id = move.group1_id,
+            group2_id = move.group2_id,
+            swapCards1 = [.. shape.card1Index],
+            swapCards2 = [.. shape.card2Index],
+        };
+        InitSwapCard();
+        Game.helpNum--;
+        EventCtrl.inst.TriggerEvent(GameEventType.EVENT_GAME_HITN_ADD);
+        EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SWAP_HITN, hint);
+    }
+
+    /// <summary>Offers a rewarded video that, once watched, refills the hints and shows one.</summary>
+    public void AddHelpCount() => SDKManager.inst.PlayAd(Ad_Type.RewardedVideo, earned =>
+    {
+        if (!earned)
+        {
+            return;
+        }
+
+        EventCtrl.inst.TriggerEvent(GameEventType.EVENT_GAME_HITN_ADD);
+        Game.helpNum = HelpCount;
+        SeekHelp();
+    });
+
+    /// <summary>One second of play, and a save of the player data; a replay counts nothing.</summary>
+    public void TimeAdd()
+    {
+        if (isBackPlay)
+        {
+            return;
+        }
+
+        Game.time++;
+        Save();
+    }
+
+    /// <summary>Replays the moves of a finished game from its deal; the saved record is left as it was.</summary>
+    public void StartBackPlay(GamePlayData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        StopRoutine(ReplayRoutine);
+        isBackPlay = true;
+        isPause = false;
+        gameData = new GamePlayData
+        {
+            cards = [.. data.initCards ?? []],
+            unuseCards = data.initUnuseCards is null ? null : [.. data.initUnuseCards],
+            date = data.date,
+            difficult = data.difficult,
+            errNum = data.errNum,
+            gameMode = data.gameMode,
+            helpNum = data.helpNum,
+            id = data.id,
+            time = data.time,
+            operationList = data.operationList,
+        };
+        difficultyCfg = DifficultyRow(data.difficult);
+        AddGameRules();
+        swapCard = new SwapCard();
+        operationStack.Clear();
+        InitCards();
+        ShowGamePlayView();
+        StartRoutine(ReplayRoutine, startPlayHistory());
+    }
+
+    /// <summary>
+    /// The replay: from the oldest move to the newest, show the move, pick its tiles in the first group,
+    /// then in the second (the last pick makes the swap), and pause after it.
+    /// </summary>
+    public IEnumerator startPlayHistory()
+    {
+        yield return WAIT_TIME;
+        List<SwapCard> moves = Game.operationList ?? [];
+        for (int m = moves.Count - 1; m >= 0; m--)
+        {
+            SwapCard move = moves[m];
+            EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SWAP_HITN, move);
+            yield return CheckPause(HIBT_SELECT_INTERVAL);
+            foreach (int position in move.swapCards1)
+            {
+                SelectedCard((int)move.group1_id, position);
+                yield return CheckPause(SELECT_INTERVAL);
+            }
+
+            foreach (int position in move.swapCards2)
+            {
+                SelectedCard((int)move.group2_id, position);
+                yield return CheckPause(SELECT_INTERVAL);
+            }
+
+            yield return CheckPause(SWAP_INTERVAL);
+        }
+    }
+
+    /// <summary>Waits <paramref name="time"/> seconds, then as long as the replay is paused.</summary>
+    public IEnumerator CheckPause(float time)
+    {
+        yield return new WaitSeconds(time);
+        while (isPause)
+        {
+            yield return checkPauseW;
+        }
+    }
+
+    /// <summary>The text of text number <paramref name="id"/> in the current language.</summary>
+    private static string Text(int id) => GUIHelper.GetString(GUIHelper.GetString(id));
+
+    private static void PlaySound(string clip) => MusicManager.inst.PlaySound(clip, 1f, false);
+
+    private static DifficultConfig DifficultyRow(E_Difficult difficult) =>
+        DifficultConfigManager.Instance().GetConfig((int)difficult)
+        ?? throw new KeyNotFoundException($"difficulty {(int)difficult} has no row in {DifficultConfigManager.CONFIG_NAME}");
+
+    /// <summary>The smallest non-zero best time of the difficulty's slot over every day; 0 when none.</summary>
+    private static int BestTime(PlayerInfoData profile, E_Difficult difficult)
+    {
+        int slot = (int)difficult - 1;
+        if (slot is < 0 or >= (int)E_Statistics_Type.Daily)
+        {
+            return 0;
+        }
+
+        int best = 0;
+        foreach (DailyHistoricalData day in profile.historicalDataList)
+        {
+            int time = day.MinTime[slot];
+            if (time != 0 && (best == 0 || time < best))
+            {
+                best = time;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Saves the player data; a failed write is logged and left to the next save.</summary>
+    private static void Save()
+    {
+        try
+        {
+            ManagerBinder.DataMgr.SaveData();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Logger.error("player data not saved: " + ex.Message);
+        }
+    }
+
+    private static bool AllInside(List<int> positions, CardGroupBase group)
+    {
+        foreach (int position in positions)
+        {
+            if (position < 0 || position >= group.m_cards.Length)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The steps every start shares: the record into the profile, rules, an empty selection, the board, the
+    /// screen, an empty undo stack. A replay still running would go on tapping into the new game, so it ends.
+    /// </summary>
+    private void Begin()
+    {
+        StopRoutine(ReplayRoutine);
+        GamePlayData data = Game;
+        PlayerInfoData profile = ManagerBinder.DataMgr.info();
+        if (data.gameMode == E_GameMode.NewGame)
+        {
+            profile.newGameModelData = data;
+        }
+        else
+        {
+            profile.SetGameData(data);
+        }
+
+        AddGameRules();
+        swapCard = new SwapCard();
+        InitCards();
+        ShowGamePlayView();
+        operationStack.Clear();
+    }
+
+    private void PickInFirstGroup(int groupId, int cardIndex)
+    {
+        List<int> picks = swapCard.swapCards1;
+        if (picks.Remove(cardIndex))
+        {
+            PlaySound("pick_release");
+            UncheckCard(groupId, cardIndex);
+        }
+        else
+        {
+            picks.Add(cardIndex);
+            Mark(groupId, cardIndex);
+            if (picks.Count > MaxFirstGroupPicks)
+            {
+                UncheckCard(groupId, picks[0]);
+                picks.RemoveAt(0);
+            }
+        }
+
+        if (swapCard.group2_id != -1)
+        {
+            UncheckCard((int)swapCard.group2_id, -1);
+            swapCard.swapCards2.Clear();
+        }
+
+        if (picks.Count == 0)
+        {
+            InitSwapCard();
+        }
+    }
+
+    private void CompleteSelection()
+    {
+        if (swapCard.swapCards2.Count < swapCard.swapCards1.Count)
+        {
+            return;
+        }
+
+        if (CheckSwap())
+        {
+            SwapGourpCard(false);
+        }
+        else
+        {
+            SwapError(string.Empty);
+            InitSwapCard();
+        }
+    }
+
+    private void GiveUp()
+    {
+        GamePlayData data = Game;
+        HideGamePlayView();
+        if (!isBackPlay)
+        {
+            ManagerBinder.DataMgr.info().AddStartGameNum(data.difficult, data.gameMode);
+        }
+    }
+
+    private bool IsGroup(long groupId) => groupId >= 0 && groupId < cardsList.Count;
+
+    private bool IsOnBoard(int groupId, int cardIndex) =>
+        IsGroup(groupId) && cardIndex >= 0 && cardIndex < cardsList[groupId].m_cards.Length;
+
+    private void Mark(int groupId, int cardIndex) =>
+        EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SELECT_CARD, groupId, cardIndex);
+
+    private void LogTap(int groupId, int cardIndex)
+    {
+        var board = new StringBuilder();
+        foreach (CardGroupBase group in cardsList)
+        {
+            board.Append(group).Append(" - ");
+        }
+
+        Logger.LogFormat("{0} groupId = {1} cardIndex = {2}", board, groupId, cardIndex);
     }
 }

@@ -92,6 +92,24 @@ public sealed class InputHelperTests : IDisposable
     }
 
     [Fact]
+    public void AnInvisibleAreaCatchesTheClickAndDrawsNothing()
+    {
+        var area = new Node("Area");
+        area.SetParent(widget);
+        area.Rect.FillParent();
+        area.AddComponent<NoDrawingRaycast>();
+        var clicks = 0;
+        EventTriggerListener.Get(area).onClick = _ => clicks++;
+        EventTriggerListener.Get(widget).onClick = _ => clicks += 100;
+        widget.GetComponent<Image>()!.Enabled = false;
+
+        host.Host.Tap(540, 960);
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(0, host.Host.Loop.DrawList.Count);
+    }
+
+    [Fact]
     public void GreyingRemembersTheFirstMaterialAndUngreyingRestoresIt()
     {
         var image = widget.GetComponent<Image>()!;

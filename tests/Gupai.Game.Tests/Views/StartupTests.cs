@@ -39,6 +39,35 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(100, UIViewManager.inst.GetViewOrder(E_UI_TYPE.WelcomedView));
     }
 
+    [Fact]
+    public void TheWelcomeScreenHidesItselfWhenAScreenOfItsGroupCoversIt()
+    {
+        var assets = Directory.CreateTempSubdirectory("gupai-assets-");
+        try
+        {
+            CopyFolder(TestHost.RepoAssets, assets.FullName);
+            File.WriteAllText(Path.Combine(assets.FullName, "UIPrefabs", "MainView.json"), """
+                { "name": "MainView", "components": [ { "type": "Canvas" }, { "type": "UIVisitor" }, { "type": "ProbeView" } ] }
+                """);
+            using var game = new GameHost(new HostOptions { DataFolder = data.FullName, AssetsFolder = assets.FullName }, isDebug: false);
+            ComponentRegistry.Register<ProbeView>();
+            game.Step(2);
+            var welcome = UIViewManager.inst.GetView(E_UI_TYPE.WelcomedView)!;
+
+            UIViewManager.inst.Show(E_UI_TYPE.MainView);
+            game.Step();
+
+            Assert.False(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.WelcomedView));
+            Assert.False(welcome.Node.ActiveSelf);
+            Assert.True(UIViewManager.inst.getUIIisCache(E_UI_TYPE.WelcomedView));
+            Assert.Equal(100, UIViewManager.inst.GetViewOrder(E_UI_TYPE.MainView));
+        }
+        finally
+        {
+            assets.Delete(recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(false, E_UI_TYPE.GuideView)]
     [InlineData(true, E_UI_TYPE.MenuView)]
@@ -77,6 +106,16 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(storedAfter, Preferences.GetInt(StrConfigManager.LanguagePreference, -1));
         var title = UIViewManager.inst.GetView(E_UI_TYPE.WelcomedView)!.Node.Find("Title")!.GetComponent<Text>()!;
         Assert.Equal(current == 10001 ? "骨牌" : "Gupai", title.Content);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
     }
 
     private GameHost Start(string system = "English", int? language = null)

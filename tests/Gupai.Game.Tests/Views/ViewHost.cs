@@ -23,7 +23,7 @@ internal sealed class ViewHost : IDisposable
     {
         var prefabs = assets.CreateSubdirectory("UIPrefabs");
         var config = assets.CreateSubdirectory("Config");
-        foreach (var table in Directory.EnumerateFiles(Path.Combine(TestHost.RepoAssets, "Config"), "*.csv"))
+        foreach (var table in Directory.EnumerateFiles(Path.Combine(TestHost.RepoAssets, "Config")))
         {
             File.Copy(table, Path.Combine(config.FullName, Path.GetFileName(table)));
         }

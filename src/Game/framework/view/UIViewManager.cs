@@ -32,6 +32,9 @@ public sealed class UIViewManager : Singleton<UIViewManager>, IUIViewOberver, IU
     private E_UI_GROUP[] UI_GROUP_TYPE_MARKS = [];
     private UIViewGroup[]? m_groups;
 
+    /// <summary>The view manager if it has been made, without making it.</summary>
+    public static UIViewManager? Created => instance;
+
     /// <summary>The last screen whose template was missing.</summary>
     public E_UI_TYPE m_pendingUI { get; private set; }
 

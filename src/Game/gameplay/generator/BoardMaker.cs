@@ -25,14 +25,14 @@ public sealed class BoardMaker
             throw new ArgumentException($"{tripletCount} triplets and {doubleCount} doubles do not leave the rest of the deck in triplets");
         }
 
-        this.tripletCount = tripletCount;
-        this.doubleCount = doubleCount;
+        TripletCount = tripletCount;
+        DoubleCount = doubleCount;
         random = new SubtractiveRandom(randomSeed);
     }
 
-    public int tripletCount { get; }
+    public int TripletCount { get; }
 
-    public int doubleCount { get; }
+    public int DoubleCount { get; }
 
     public int Scrambles { get; init; } = DefaultScrambles;
 
@@ -44,26 +44,26 @@ public sealed class BoardMaker
         var seen = new HashSet<string>();
         while (lines.Count < count)
         {
-            DeckSolution? solution = DeckSolution.Draw(doubleCount, random);
+            DeckSolution? solution = DeckSolution.Draw(DoubleCount, random);
             if (solution == null)
             {
                 continue;
             }
 
             CardTypeConfig[] triplets = [.. solution.Triplets.OrderBy(_ => random.Next())];
-            int[] setAside = [.. triplets.Skip(tripletCount).Select(row => row.id).Order()];
-            int[] inPlay = [.. triplets.Take(tripletCount).SelectMany(row => row.Cards), .. solution.Pairs.SelectMany(pair => pair)];
+            int[] setAside = [.. triplets.Skip(TripletCount).Select(row => row.id).Order()];
+            int[] inPlay = [.. triplets.Take(TripletCount).SelectMany(row => row.Cards), .. solution.Pairs.SelectMany(pair => pair)];
             (int[] Board, int Moves)? best = null;
             for (int s = 0; s < Scrambles; s++)
             {
                 int[] board = [.. inPlay];
                 CardShuffle.Shuffle(board, random);
-                if (play.Solver.checkWin(BoardLayout.GetGroupByTypeCount(board, tripletCount, doubleCount)))
+                if (play.Solver.checkWin(BoardLayout.GetGroupByTypeCount(board, TripletCount, DoubleCount)))
                 {
                     continue;
                 }
 
-                PlayResult result = play.Play(board, tripletCount, doubleCount);
+                PlayResult result = play.Play(board, TripletCount, DoubleCount);
                 if (result.Won && (best == null || result.Moves.Count > best.Value.Moves))
                 {
                     best = (board, result.Moves.Count);

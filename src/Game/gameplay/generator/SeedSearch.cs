@@ -3,9 +3,6 @@ using Gupai.Game.Gameplay.Seeds;
 
 namespace Gupai.Game.Gameplay.Generator;
 
-/// <summary>The verdict of the search on one seed.</summary>
-public readonly record struct SeedVerdict(int Seed, PlayOutcome Outcome, int Moves);
-
 /// <summary>
 /// The seed search: seeds tried one after another, each dealt as Hard and Expert are dealt, and kept when the
 /// solver's play of the first triplets and doubles of the deal wins. Seeds whose play still has a hint when the
@@ -40,8 +37,10 @@ public sealed class SeedSearch
 
     /// <summary>Examines seeds 1 to <paramref name="repetitions"/> and returns the winning ones, ascending.</summary>
     /// <param name="examined">Called once per examined seed, from any worker.</param>
-    public List<int> vrh5(int repetitions = Repetitions, Action? examined = null) =>
-        [.. Examine(1, repetitions, examined).Where(v => v.Outcome == PlayOutcome.Won).Select(v => v.Seed)];
+    public List<int> vrh5(int repetitions = Repetitions, Action? examined = null) => Kept(Examine(1, repetitions, examined));
+
+    /// <summary>The seeds of the verdicts that are kept: the won ones, in the verdicts' order.</summary>
+    public static List<int> Kept(IEnumerable<SeedVerdict> verdicts) => [.. verdicts.Where(v => v.Outcome == PlayOutcome.Won).Select(v => v.Seed)];
 
     /// <summary>Examines seeds from 1 on until <paramref name="found"/> have been kept; returns them, ascending.</summary>
     /// <param name="keptOne">Called once per seed kept.</param>

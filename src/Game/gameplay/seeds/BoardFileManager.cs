@@ -19,15 +19,3 @@ public abstract class BoardFileManager<T> : SeedFileManager<T>
         return board;
     }
 }
-
-/// <summary>The Easy boards, "Config/EasySeed_0".</summary>
-public sealed class EasyArrayManager : BoardFileManager<EasyArrayManager>
-{
-    public override string ResourcePath => "Config/EasySeed_0";
-}
-
-/// <summary>The Normal boards, "Config/NormalSeed_0".</summary>
-public sealed class NormalArrayManager : BoardFileManager<NormalArrayManager>
-{
-    public override string ResourcePath => "Config/NormalSeed_0";
-}

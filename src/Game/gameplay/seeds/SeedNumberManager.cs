@@ -8,15 +8,3 @@ public abstract class SeedNumberManager<T> : SeedFileManager<T>
     /// <exception cref="InvalidDataException">The line is not a seed.</exception>
     public int GetSeed(int index) => ReadLine(index, SeedLine.Parse);
 }
-
-/// <summary>The Hard seeds, "Config/HardSeed".</summary>
-public sealed class HardSeedManager : SeedNumberManager<HardSeedManager>
-{
-    public override string ResourcePath => "Config/HardSeed";
-}
-
-/// <summary>The Expert seeds, "Config/ExpertSeed".</summary>
-public sealed class ExpertSeedManager : SeedNumberManager<ExpertSeedManager>
-{
-    public override string ResourcePath => "Config/ExpertSeed";
-}

@@ -2,28 +2,6 @@ using Domino;
 
 namespace Gupai.Game.Gameplay.Seeds;
 
-/// <summary>How the solver's play of a board ended.</summary>
-public enum PlayOutcome
-{
-    /// <summary>Every group is a combination.</summary>
-    Won,
-
-    /// <summary>The solver found no hint.</summary>
-    NoHint,
-
-    /// <summary>The solver still had hints when the rounds ran out (or the board had stopped changing).</summary>
-    RoundsSpent,
-}
-
-/// <summary>One applied hint: the two board groups it was resolved to and the tiles that left each.</summary>
-public sealed record PlayMove(int Group1, int Group2, int[] Tiles1, int[] Tiles2, SwapData Hint);
-
-/// <summary>The end of a play, its moves in order and the board it left.</summary>
-public sealed record PlayResult(PlayOutcome Outcome, IReadOnlyList<PlayMove> Moves, List<CardGroupBase> Board)
-{
-    public bool Won => Outcome == PlayOutcome.Won;
-}
-
 /// <summary>
 /// The hint solver applied again and again to a board: every group sorted ascending, the solver's memory
 /// emptied, then up to <see cref="Rounds"/> hints, each applied to the last group whose code is the hint's first

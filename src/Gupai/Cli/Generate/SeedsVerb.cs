@@ -15,7 +15,7 @@ internal static class SeedsVerb
         var doubles = GenerateOptions.Doubles(required: true);
         var workers = GenerateOptions.Workers();
         var found = new Option<int?>("--found") { Description = "Run until this many seeds are kept, instead of examining seeds 1 to 5,000." };
-        var command = new Command("seeds", "Seed search: deal seeds 1 to 5,000 as Hard and Expert are dealt and keep, one per line and ascending, those whose board (the first triplets and doubles of the deal) the hint solver's play wins. Hard is 10 triplets and 1 double, Expert 8 and 4.")
+        var command = new Command("seeds", "Seed search: deal seeds 1 to 5,000 as Hard and Expert are dealt and keep, one per line and ascending, those whose board (the first triplets and doubles of the deal) the solver's play wins. A seed still hinting after 4,999 rounds is left out too: its play goes round in a loop. Hard is 10 triplets and 1 double, Expert 8 and 4.")
         {
             assets, output, triplets, doubles, workers, found,
         };
@@ -23,14 +23,29 @@ internal static class SeedsVerb
         {
             using var host = new ToolHost(result.GetValue(assets));
             var search = new SeedSearch(result.GetValue(triplets), result.GetValue(doubles), result.GetValue(workers));
-            int? wanted = result.GetValue(found);
-            List<int> seeds = wanted is int n
-                ? Progress.Run("seeds", n, step => search.FindSeeds(n, step))
-                : Progress.Run("seeds", SeedSearch.Repetitions, step => search.vrh5(SeedSearch.Repetitions, step));
+            List<int> seeds;
+            if (result.GetValue(found) is int wanted)
+            {
+                seeds = Progress.Run("seeds", wanted, step => search.FindSeeds(wanted, step));
+                Console.Error.WriteLine($"seeds: {seeds.Count} kept, the last {seeds.LastOrDefault()}");
+            }
+            else
+            {
+                SeedVerdict[] verdicts = Progress.Run("seeds", SeedSearch.Repetitions, step => search.Examine(1, SeedSearch.Repetitions, step));
+                seeds = SeedSearch.Kept(verdicts);
+                Console.Error.WriteLine($"seeds: {seeds.Count} of {verdicts.Length} kept; left out: {verdicts.Count(v => v.Outcome == PlayOutcome.NoHint)} without a hint, {verdicts.Count(v => v.Outcome == PlayOutcome.RoundsSpent)} not won when the board stopped changing or the rounds ran out");
+                Console.Error.WriteLine($"moves of the kept seeds: median {Median(verdicts.Where(v => v.Outcome == PlayOutcome.Won).Select(v => v.Moves))}, most {verdicts.Max(v => v.Outcome == PlayOutcome.Won ? v.Moves : 0)}");
+            }
+
             LineOutput.Write(result.GetValue(output), seeds.Select(SeedLine.Format));
-            Console.Error.WriteLine($"seeds: {seeds.Count} kept");
             return 0;
         });
         return command;
+    }
+
+    private static int Median(IEnumerable<int> values)
+    {
+        int[] sorted = [.. values.Order()];
+        return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
     }
 }

@@ -1,0 +1,49 @@
+using BenchmarkDotNet.Attributes;
+using Domino;
+using Gupai.Engine.Hosts;
+using Gupai.Game.Gameplay.Generator;
+
+namespace Gupai.Bench.Generator;
+
+/// <summary>
+/// The seed search over seeds 1 to 1,000 of the Hard and Expert shapes, on one core and on every core: seeds
+/// examined per second are 1,000 divided by the time of one operation, and the speed-up is the one-core time over
+/// the all-core time (goal: at least 0.7 times the number of cores).
+/// </summary>
+[SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 8)]
+public class SeedSearchBench
+{
+    private const int Seeds = 1000;
+
+    private string dataFolder = "";
+    private HeadlessHost? host;
+    private SeedSearch search = null!;
+
+    [Params("Hard", "Expert")]
+    public string Shape { get; set; } = "Hard";
+
+    /// <summary>Workers: 1, or 0 for every core of the machine.</summary>
+    [Params(1, 0)]
+    public int Workers { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        dataFolder = Directory.CreateTempSubdirectory("gupai-bench-").FullName;
+        host = new HeadlessHost(new HostOptions { DataFolder = dataFolder });
+        CardTypeConfigManager.Instance();
+        (int triplets, int doubles) = Shape == "Hard" ? (10, 1) : (8, 4);
+        search = new SeedSearch(triplets, doubles, Workers == 0 ? Environment.ProcessorCount : Workers);
+        Console.WriteLine($"// {Shape} on {search.Workers} worker(s) of {Environment.ProcessorCount} cores: {search.vrh5(Seeds).Count} of {Seeds} seeds kept");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        host?.Dispose();
+        Directory.Delete(dataFolder, recursive: true);
+    }
+
+    [Benchmark(OperationsPerInvoke = Seeds)]
+    public int ExamineSeeds() => search.Examine(1, Seeds).Length;
+}

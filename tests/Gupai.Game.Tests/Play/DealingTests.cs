@@ -1,0 +1,168 @@
+using Domino;
+using Gupai.Game.Config;
+using Gupai.Game.Gameplay;
+using Gupai.Game.Gameplay.Seeds;
+using Gupai.Game.Tests.Framework;
+
+namespace Gupai.Game.Tests.Play;
+
+public sealed class DealingTests : IDisposable
+{
+    private readonly PlayHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    public static TheoryData<E_Difficult, int, int> Counters => new()
+    {
+        { E_Difficult.Easy, 0, 0 },
+        { E_Difficult.Easy, 7, 1 },
+        { E_Difficult.Normal, 3, 0 },
+        { E_Difficult.Hard, 4, 1 },
+        { E_Difficult.Expert, 1, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Counters))]
+    public void EachDifficultyDealsTheLineOfItsCounterAndMovesItOn(E_Difficult difficult, int counter, int line)
+    {
+        SetCounter(difficult, counter);
+        int[] board = GamePlayLogic.inst.GetCardsArray(difficult, out int[]? unuse);
+        Assert.Equal(counter + 1, Counter(difficult));
+        switch (difficult)
+        {
+            case E_Difficult.Easy or E_Difficult.Normal:
+                string[] parts = (difficult == E_Difficult.Easy ? SampleAssets.EasyLines : SampleAssets.NormalLines)[line].Split("&&");
+                Assert.Equal(parts[0].Split(':').Select(int.Parse), board);
+                int[] ids = [.. parts[1].Split(':').Select(int.Parse)];
+                Assert.Equal(ids.SelectMany(id => CardTypeConfigManager.Instance().GetConfigById(id)!.Cards), unuse!);
+                Assert.Equal(Sorted(DominoCard.CardPoint2), Sorted([.. board, .. unuse!]));
+                break;
+            default:
+                int[] seeds = difficult == E_Difficult.Hard ? SampleAssets.HardSeeds : SampleAssets.ExpertSeeds;
+                Assert.Null(unuse);
+                Assert.Equal(CardShuffle.DeckOfSeed(seeds[line]), board);
+                Assert.Equal(Sorted(DominoCard.CardPoint2), Sorted(board));
+                break;
+        }
+    }
+
+    [Fact]
+    public void TheSmallestSeedDealsAsTheLargest()
+    {
+        host.Profile.expertSeedIndex = 1;
+        Assert.Equal(CardShuffle.DeckOfSeed(int.MaxValue), GamePlayLogic.inst.GetCardsArray(E_Difficult.Expert, out _));
+        Assert.Equal(CardShuffle.DeckOfSeed(-77), CardShuffle.DeckOfSeed(77));
+    }
+
+    [Fact]
+    public void DailyChallengesAndNewGamesShareTheDealsOfADifficulty()
+    {
+        host.Play.StartGame(E_Difficult.Hard, E_GameMode.Daily, 20240301, null);
+        GamePlayData daily = host.Play.gameData!;
+        host.Play.StartGame(E_Difficult.Hard, E_GameMode.NewGame, 0, null);
+        Assert.Equal(CardShuffle.DeckOfSeed(SampleAssets.HardSeeds[0]), daily.cards!);
+        Assert.Equal(CardShuffle.DeckOfSeed(SampleAssets.HardSeeds[1]), host.Play.gameData!.cards!);
+        Assert.Same(daily, host.Profile.GetGameDataByDate(20240301));
+        Assert.Equal(20240301, daily.date);
+        Assert.Equal(20240305, host.Play.gameData.date);
+        Assert.Equal(2, host.Profile.hardSeedIndex);
+        Assert.Equal(11, host.Play.cardsList.Count);
+        Assert.Empty(host.Play.unuseCardsList);
+    }
+
+    [Fact]
+    public void TheBuiltDealHoldsPairsOfThePairTableAndTriplets()
+    {
+        for (int attempt = 0; attempt < 20; attempt++)
+        {
+            int[]? cards = GamePlayLogic.inst.GetCardArray(2, 1);
+            if (cards is null)
+            {
+                continue;
+            }
+
+            Assert.Equal(8, cards.Length);
+            Assert.Equal(Sorted(cards), cards);
+            Assert.True(SplitsIntoPairAndTriplets(cards), string.Join(':', cards));
+        }
+    }
+
+    [Fact]
+    public void ADifficultyWithoutSeedFileGetsABuiltShuffledDeal()
+    {
+        host.WriteLocalTable(
+            DifficultConfigManager.CONFIG_NAME,
+            "ID(k:u),name(v:s),cards2(v:u),cards3(v:u),sum(v:u),step(v:u)\nnotes,,,,,\n5,difficulty_easy,2,3,13,5\n");
+        host.Restart();
+        host.Play.StartGame((E_Difficult)5, E_GameMode.NewGame, 0, null);
+        GamePlayData game = host.Play.gameData!;
+        Assert.Equal(13, game.cards!.Length);
+        Assert.Null(game.unuseCards);
+        Assert.Equal(5, host.Play.cardsList.Count);
+        List<int> deck = [.. DominoCard.CardPoint2];
+        Assert.All(game.cards, card => Assert.True(deck.Remove(card)));
+    }
+
+    [Fact]
+    public void APackagedSeedFileDealsBoardsOfTheDifficultysShape()
+    {
+        using var packaged = new PlayHost(TestHost.RepoAssets);
+        foreach (E_Difficult difficult in Enum.GetValues<E_Difficult>())
+        {
+            DifficultConfig config = DifficultConfigManager.Instance().GetConfig((int)difficult)!;
+            int[] board = GamePlayLogic.inst.GetCardsArray(difficult, out int[]? unuse);
+            Assert.Equal((3 * config.cards3) + (2 * config.cards2), board.Length);
+            Assert.Equal(Sorted(DominoCard.CardPoint2), Sorted([.. board, .. unuse ?? []]));
+        }
+    }
+
+    private static bool SplitsIntoPairAndTriplets(int[] cards)
+    {
+        foreach (int[] pair in PairTable.doubleCards)
+        {
+            List<int> left = [.. cards];
+            if (!left.Remove(pair[0]) || !left.Remove(pair[1]))
+            {
+                continue;
+            }
+
+            foreach (CardTypeConfig row in CardTypeConfigManager.Instance().GetAllConfig().Where(row => row.card3 != 0))
+            {
+                List<int> rest = [.. left];
+                if (rest.Remove(row.card1) && rest.Remove(row.card2) && rest.Remove(row.card3)
+                    && CardTypeConfigManager.Instance().IsCombination(DominoCard.GetCardsTrinary(rest)))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static int[] Sorted(int[] cards)
+    {
+        int[] sorted = [.. cards];
+        Array.Sort(sorted);
+        return sorted;
+    }
+
+    private void SetCounter(E_Difficult difficult, int value)
+    {
+        switch (difficult)
+        {
+            case E_Difficult.Easy: host.Profile.easySeedIndex = value; break;
+            case E_Difficult.Normal: host.Profile.normalSeedIndex = value; break;
+            case E_Difficult.Hard: host.Profile.hardSeedIndex = value; break;
+            default: host.Profile.expertSeedIndex = value; break;
+        }
+    }
+
+    private int Counter(E_Difficult difficult) => difficult switch
+    {
+        E_Difficult.Easy => host.Profile.easySeedIndex,
+        E_Difficult.Normal => host.Profile.normalSeedIndex,
+        E_Difficult.Hard => host.Profile.hardSeedIndex,
+        _ => host.Profile.expertSeedIndex,
+    };
+}

@@ -1,0 +1,57 @@
+using Domino;
+using Gupai.Game.Gameplay;
+
+namespace Gupai.Game.Tests.Play;
+
+/// <summary>Moves made the way the play screen makes them: tap by tap.</summary>
+internal static class Moves
+{
+    /// <summary>Taps the picks of the first group, then those of the second.</summary>
+    public static void Swap(GamePlayController play, int group1, int[] picks1, int group2, int[] picks2)
+    {
+        foreach (int pick in picks1)
+        {
+            play.SelectedCard(group1, pick);
+        }
+
+        foreach (int pick in picks2)
+        {
+            play.SelectedCard(group2, pick);
+        }
+    }
+
+    /// <summary>
+    /// Plays the board to the win on the solver's hints: a hint names groups by code, so it is taken as the
+    /// first group of its first code and the first other group of its second code. Returns the moves made.
+    /// </summary>
+    public static int WinByHints(GamePlayController play, PlayEvents events, int limit = 40)
+    {
+        for (int moves = 0; moves < limit; moves++)
+        {
+            if (play.gameData!.isCurrWin)
+            {
+                return moves;
+            }
+
+            play.gameData.helpNum = GamePlayController.HelpCount;
+            play.SeekHelp();
+            SwapCard hint = events.Hints[^1];
+            int group1 = play.cardsList.FindIndex(group => group.m_id == hint.group1_id);
+            int group2 = play.cardsList.FindIndex(group => group.m_id == hint.group2_id && !ReferenceEquals(group, play.cardsList[group1]));
+            Swap(play, group1, [.. hint.swapCards1], group2, [.. hint.swapCards2]);
+        }
+
+        throw new InvalidOperationException($"not won after {limit} hints");
+    }
+
+    /// <summary>Every group's code matches its tiles, and the record's flat board matches the groups.</summary>
+    public static void AssertBoardInStep(GamePlayController play)
+    {
+        int[] cards = play.gameData!.cards!;
+        Assert.Equal(cards, BoardLayout.GroupBaseListToArray(play.cardsList, cards.Length));
+        foreach (CardGroupBase group in play.cardsList)
+        {
+            Assert.Equal(DominoCard.GetCardsTrinary(group.m_cards), group.m_id);
+        }
+    }
+}
