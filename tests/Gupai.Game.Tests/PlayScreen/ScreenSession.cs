@@ -1,5 +1,6 @@
 using Gupai.Engine;
 using Gupai.Engine.UI;
+using Gupai.Game.Config;
 using Gupai.Game.Framework;
 using Gupai.Game.Gameplay;
 using Gupai.Game.Screens;
@@ -12,11 +13,14 @@ internal sealed class ScreenSession : IDisposable
 {
     public ScreenSession(E_Difficult difficult = E_Difficult.Easy)
     {
+        SystemLanguageConfigManager.Instance().SetCurrLanguage(English);
         Events = new PlayEvents();
         Play.StartGame(difficult, E_GameMode.NewGame, 0, null);
         Host.Host.Step(2);
         Events.Take();
     }
+
+    public const int English = 10002;
 
     public PlayHost Host { get; } = new();
 

@@ -379,7 +379,11 @@ public sealed class GamePlayView : UIView
         StartGame();
     }
 
-    /// <summary>Stops the listeners and pauses; a view hidden before its first frame was never bound and only drops its listeners.</summary>
+    /// <summary>
+    /// Drops the listeners and stops the clock; the next show starts it again. A replay's pause flag is
+    /// left alone: the controller ends the replay itself, and a replay starting while this screen is
+    /// hidden for it must not begin paused.
+    /// </summary>
     protected override void OnHide()
     {
         EventCtrl bus = EventCtrl.inst;
@@ -392,10 +396,7 @@ public sealed class GamePlayView : UIView
         bus.RemoveEventListener(GameEventType.EVENT_SWAP_HITN, m_showHint);
         bus.RemoveEventListener(GameEventType.EVENT_GAME_WIN, m_win);
         StopRoutine(FLASH_ROUTINE);
-        if (Vis_main is not null)
-        {
-            PauseGame();
-        }
+        StopRoutine(TIMER_ROUTINE);
     }
 
     protected override void OnUpdate()
