@@ -11,8 +11,10 @@ namespace Gupai.Game.Tests.PlayScreen;
 /// <summary>A headless game with the play screen on show, reached and tapped through its widget lists.</summary>
 internal sealed class ScreenSession : IDisposable
 {
-    public ScreenSession(E_Difficult difficult = E_Difficult.Easy)
+    /// <param name="assets">The packaged assets; the repository's with the sample seed files when unset.</param>
+    public ScreenSession(E_Difficult difficult = E_Difficult.Easy, string? assets = null)
     {
+        Host = new PlayHost(assets);
         SystemLanguageConfigManager.Instance().SetCurrLanguage(English);
         Events = new PlayEvents();
         Play.StartGame(difficult, E_GameMode.NewGame, 0, null);
@@ -22,7 +24,7 @@ internal sealed class ScreenSession : IDisposable
 
     public const int English = 10002;
 
-    public PlayHost Host { get; } = new();
+    public PlayHost Host { get; }
 
     public PlayEvents Events { get; }
 
