@@ -1,0 +1,137 @@
+using Gupai.Engine;
+using Gupai.Engine.Hosts;
+using Gupai.Game.Config;
+using Gupai.Game.Framework;
+using Gupai.Game.Framework.Ads;
+using Gupai.Game.Gameplay;
+using Gupai.Game.Screens;
+using Gupai.Game.Tests.Play;
+using SkiaSharp;
+
+namespace Gupai.Game.Tests.PlayScreen;
+
+/// <summary>A test that needs an X display; skipped without one (run under xvfb-run).</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Skip = "needs a display (run under xvfb-run)";
+        }
+    }
+}
+
+/// <summary>
+/// The play screen drawn in a real 540 x 960 window: an Easy game with a pick and a hint, the error
+/// flash, the pause, the card type reference and the win, in both languages. The pictures land in
+/// "playscreen-shots" beside the test assembly, for review.
+/// </summary>
+public sealed class PlayScreenWindowTests
+{
+    private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "playscreen-shots");
+
+    [DisplayFact]
+    public void ThePlayScreenDrawsEveryStateInBothLanguages()
+    {
+        string data = Directory.CreateTempSubdirectory("gupai-window-").FullName;
+        Directory.CreateDirectory(Shots);
+        try
+        {
+            foreach (int language in new[] { 10001, 10002 })
+            {
+                Shoot(data, language);
+            }
+        }
+        finally
+        {
+            EventCtrl.inst.Cleanup();
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static void Shoot(string data, int language)
+    {
+        GameRun.Reset();
+        using var host = new WindowHost(new HostOptions
+        {
+            DataFolder = data,
+            AssetsFolder = SampleAssets.Folder,
+            ClockStart = PlayHost.Now,
+            Reachability = Reachability.NotReachable,
+        });
+        GameComponents.Register();
+        GameConfigs.SCREEN_WIDTH = Platform.ScreenWidth;
+        GameConfigs.SCREEN_HEIGHT = Platform.ScreenHeight;
+        SystemLanguageConfigManager.Instance().SetCurrLanguage(language);
+        ManagerBinder.DataMgr.LoadData();
+        GamePlayController play = GamePlayController.inst;
+        play.StartGame(E_Difficult.Easy, E_GameMode.NewGame, 0, null);
+        host.Step(10);
+        var view = (GamePlayView)UIViewManager.inst.GetView(E_UI_TYPE.GamePlayView)!;
+        string tag = language == 10001 ? "cn" : "en";
+        Save(host, $"{tag}-board");
+
+        play.SelectedCard(0, 1);
+        play.SelectedCard(0, 2);
+        play.SeekHelp();
+        play.SelectedCard(2, 0);
+        Step(host, 0.2f);
+        Save(host, $"{tag}-pick-hint");
+
+        play.InitSwapCard();
+        play.SelectedCard(0, 0);
+        play.SelectedCard(1, 0);
+        Step(host, 0.22f);
+        Save(host, $"{tag}-error-flash");
+        Step(host, 0.6f);
+
+        view.PauseGame();
+        Step(host, 0.1f);
+        Save(host, $"{tag}-paused");
+        view.StartGame();
+
+        view.CardType();
+        Step(host, 0.3f);
+        Save(host, $"{tag}-card-types");
+        CardGroupTypeView.Close();
+        Step(host, 0.1f);
+
+        foreach (var (group1, picks1, group2, picks2) in SampleAssets.EasyWin)
+        {
+            Moves.Swap(play, group1, picks1, group2, picks2);
+        }
+
+        Step(host, 0.2f);
+        Save(host, $"{tag}-won");
+
+        foreach (E_Difficult difficult in new[] { E_Difficult.Normal, E_Difficult.Hard, E_Difficult.Expert })
+        {
+            play.StartGame(difficult, E_GameMode.NewGame, 0, null);
+            Step(host, 0.2f);
+            Save(host, $"{tag}-{difficult.ToString().ToLowerInvariant()}");
+        }
+    }
+
+    private static void Step(WindowHost host, float seconds)
+    {
+        var end = DateTime.UtcNow.AddSeconds(seconds);
+        do
+        {
+            host.Step();
+            Thread.Sleep(15);
+        }
+        while (DateTime.UtcNow < end);
+    }
+
+    private static void Save(WindowHost host, string name)
+    {
+        host.Step(2);
+        var frame = Capture.ReadFrame(new RectInt(0, 0, Platform.ScreenWidth, Platform.ScreenHeight));
+        var info = new SKImageInfo(frame.Width, frame.Height, SKColorType.Rgba8888, SKAlphaType.Opaque);
+        using var image = SKImage.FromPixelCopy(info, frame.Pixels);
+        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(Path.Combine(Shots, name + ".png"), png.ToArray());
+        Assert.True(frame.Pixels.Distinct().Count() > 50, $"{name}: the window shows almost nothing");
+    }
+}
