@@ -71,13 +71,7 @@ public sealed class CupView : UIView
         return problems;
     }
 
-    public override void RefreshText()
-    {
-        foreach (var text in Node.GetComponentsInChildren<Localization>(includeInactive: true))
-        {
-            text.Refresh();
-        }
-    }
+    public override void RefreshText() => ScreenTexts.RefreshAll(Node);
 
     /// <summary>Builds the year panels, from the current year back to the launch year.</summary>
     public void InitPanel()

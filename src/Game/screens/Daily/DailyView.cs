@@ -66,13 +66,7 @@ public sealed class DailyView : UIView
     /// <summary>The visitor of day cell <paramref name="index"/>.</summary>
     public UIVisitor Cell(int index) => m_cells[index];
 
-    public override void RefreshText()
-    {
-        foreach (var text in Node.GetComponentsInChildren<Localization>(includeInactive: true))
-        {
-            text.Refresh();
-        }
-    }
+    public override void RefreshText() => ScreenTexts.RefreshAll(Node);
 
     /// <summary>Fills the month on show: title, paging buttons, the day cells and the cup.</summary>
     public override void RefreshUI(object? param)

@@ -118,10 +118,10 @@ public sealed class DailyViewControler : Singleton<DailyViewControler>
         {
             MsgBoxControler.inst.ShowMsgBox(new MsgBoxData
             {
-                Title = Text(InProgressTitle),
-                BtnData1 = MsgBoxBtnData.GetBtnData(E_MsgBox_BtnColor.Blue, () => GamePlayController.inst.StartGame(record), Text(ResumeText), true, true),
+                Title = ScreenTexts.Text(InProgressTitle),
+                BtnData1 = MsgBoxBtnData.GetBtnData(E_MsgBox_BtnColor.Blue, () => GamePlayController.inst.StartGame(record), ScreenTexts.Text(ResumeText), true, true),
                 BtnData2 = MsgBoxBtnData.GetBtnData(
-                    E_MsgBox_BtnColor.White, () => GamePlayController.inst.StartGame(difficulty, E_GameMode.Daily, date, record), Text(NewDealText), true, false),
+                    E_MsgBox_BtnColor.White, () => GamePlayController.inst.StartGame(difficulty, E_GameMode.Daily, date, record), ScreenTexts.Text(NewDealText), true, false),
             });
             return;
         }
@@ -132,10 +132,10 @@ public sealed class DailyViewControler : Singleton<DailyViewControler>
     /// <summary>Tells a player whose rank does not open the daily challenges yet to take the rating exam.</summary>
     public static void ShowLockedBox() => MsgBoxControler.inst.ShowMsgBox(new MsgBoxData
     {
-        Title = Text(LockedTitle),
-        ContentText = Text(LockedContent),
-        BtnData1 = MsgBoxBtnData.GetBtnData(E_MsgBox_BtnColor.Blue, () => UIViewManager.inst.Show(E_UI_TYPE.RatingView), Text(LockedExam), true, false),
-        BtnData2 = MsgBoxBtnData.GetBtnData(E_MsgBox_BtnColor.White, null, Text(LockedClose), true, false),
+        Title = ScreenTexts.Text(LockedTitle),
+        ContentText = ScreenTexts.Text(LockedContent),
+        BtnData1 = MsgBoxBtnData.GetBtnData(E_MsgBox_BtnColor.Blue, () => RatingControler.inst.ShowRatingView(), ScreenTexts.Text(LockedExam), true, false),
+        BtnData2 = MsgBoxBtnData.GetBtnData(E_MsgBox_BtnColor.White, null, ScreenTexts.Text(LockedClose), true, false),
     });
 
     /// <summary>The share of a game's groups in combinations, as the progress ring shows it: (score + 1) / (groups + 1).</summary>
@@ -167,6 +167,4 @@ public sealed class DailyViewControler : Singleton<DailyViewControler>
     private static RankConfig RankRow(int rank) =>
         RankConfigManager.Instance().GetConfig(rank)
         ?? throw new InvalidOperationException($"rank {rank} is not in {RankConfigManager.CONFIG_NAME}");
-
-    private static string Text(int number) => GUIHelper.GetString(GUIHelper.GetString(number));
 }

@@ -59,13 +59,7 @@ public sealed class HistoricalDataView : UIView
         .List("nodes", 4, typeof(Engine.Node))
         .List("images", 8, typeof(Image));
 
-    public override void RefreshText()
-    {
-        foreach (var text in Node.GetComponentsInChildren<Localization>(includeInactive: true))
-        {
-            text.Refresh();
-        }
-    }
+    public override void RefreshText() => ScreenTexts.RefreshAll(Node);
 
     /// <summary>Fills the figures of the chosen type and period and their changes against the period before.</summary>
     public override void RefreshUI(object? param)

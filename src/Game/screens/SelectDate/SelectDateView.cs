@@ -37,13 +37,7 @@ public sealed class SelectDateView : UIView
     private static readonly E_Statistics[] Periods =
         [E_Statistics.Today, E_Statistics.ThisWeek, E_Statistics.ThisMonth, E_Statistics.ThisYear, E_Statistics.All];
 
-    public override void RefreshText()
-    {
-        foreach (var text in Node.GetComponentsInChildren<Localization>(includeInactive: true))
-        {
-            text.Refresh();
-        }
-    }
+    public override void RefreshText() => ScreenTexts.RefreshAll(Node);
 
     /// <summary>A period toggle switched on: show that period and close; switching off does nothing.</summary>
     public void ValueChange(bool isOn, E_Statistics type)
