@@ -1,5 +1,6 @@
 using Gupai.Engine;
 using Gupai.Engine.Hosts;
+using Gupai.Engine.UI;
 using Gupai.Game.Config;
 using Gupai.Game.Framework;
 using Gupai.Game.Framework.Ads;
@@ -34,19 +35,19 @@ public sealed class PlayScreenWindowTests
     [DisplayFact]
     public void ThePlayScreenDrawsEveryStateInBothLanguages()
     {
-        string data = Directory.CreateTempSubdirectory("gupai-window-").FullName;
         Directory.CreateDirectory(Shots);
-        try
+        foreach (int language in new[] { 10001, 10002 })
         {
-            foreach (int language in new[] { 10001, 10002 })
+            string data = Directory.CreateTempSubdirectory("gupai-window-").FullName;
+            try
             {
                 Shoot(data, language);
             }
-        }
-        finally
-        {
-            EventCtrl.inst.Cleanup();
-            Directory.Delete(data, recursive: true);
+            finally
+            {
+                EventCtrl.inst.Cleanup();
+                Directory.Delete(data, recursive: true);
+            }
         }
     }
 
@@ -94,6 +95,9 @@ public sealed class PlayScreenWindowTests
         view.CardType();
         Step(host, 0.3f);
         Save(host, $"{tag}-card-types");
+        var page = (CardGroupTypeView)UIViewManager.inst.GetView(E_UI_TYPE.CardGroupTypeView)!;
+        page.Node.GetComponentInChildren<ScrollView>()!.Move(new System.Numerics.Vector2(0, -100000));
+        Save(host, $"{tag}-card-types-end");
         CardGroupTypeView.Close();
         Step(host, 0.1f);
 
