@@ -51,21 +51,55 @@ public sealed class PlayScreenWindowTests
         }
     }
 
-    private static void Shoot(string data, int language)
+    [DisplayFact]
+    public void AWideWindowKeepsTheBoardWholeAndCentred()
+    {
+        Directory.CreateDirectory(Shots);
+        string data = Directory.CreateTempSubdirectory("gupai-window-").FullName;
+        try
+        {
+            using WindowHost host = Start(data, 10002, 1200, 800);
+            GamePlayController.inst.StartGame(E_Difficult.Hard, E_GameMode.NewGame, 0, null);
+            host.Step(10);
+            Save(host, "en-wide-hard");
+            var view = (GamePlayView)UIViewManager.inst.GetView(E_UI_TYPE.GamePlayView)!;
+            RectF board = view.Vis_main!.transforms[0].WorldRect;
+            System.Numerics.Vector2 topLeft = Screen.CanvasToPixel(board.Position);
+            System.Numerics.Vector2 bottomRight = Screen.CanvasToPixel(board.Position + board.Size);
+            Assert.True(topLeft.Y >= 0 && bottomRight.Y <= 800, $"the board runs off the window: {topLeft} {bottomRight}");
+            Assert.InRange((topLeft.X + bottomRight.X) / 2, 590, 610);
+        }
+        finally
+        {
+            EventCtrl.inst.Cleanup();
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static WindowHost Start(string data, int language, int width = WindowHost.DefaultWidth, int height = WindowHost.DefaultHeight)
     {
         GameRun.Reset();
-        using var host = new WindowHost(new HostOptions
-        {
-            DataFolder = data,
-            AssetsFolder = SampleAssets.Folder,
-            ClockStart = PlayHost.Now,
-            Reachability = Reachability.NotReachable,
-        });
+        var host = new WindowHost(
+            new HostOptions
+            {
+                DataFolder = data,
+                AssetsFolder = SampleAssets.Folder,
+                ClockStart = PlayHost.Now,
+                Reachability = Reachability.NotReachable,
+            },
+            width,
+            height);
         GameComponents.Register();
         GameConfigs.SCREEN_WIDTH = Platform.ScreenWidth;
         GameConfigs.SCREEN_HEIGHT = Platform.ScreenHeight;
         SystemLanguageConfigManager.Instance().SetCurrLanguage(language);
         ManagerBinder.DataMgr.LoadData();
+        return host;
+    }
+
+    private static void Shoot(string data, int language)
+    {
+        using WindowHost host = Start(data, language);
         GamePlayController play = GamePlayController.inst;
         play.StartGame(E_Difficult.Easy, E_GameMode.NewGame, 0, null);
         host.Step(10);
