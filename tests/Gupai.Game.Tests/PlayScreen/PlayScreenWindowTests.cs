@@ -30,6 +30,8 @@ public sealed class DisplayFactAttribute : FactAttribute
 /// </summary>
 public sealed class PlayScreenWindowTests
 {
+    private const string Title = "gupai-playscreen-test";
+
     private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "playscreen-shots");
 
     [DisplayFact]
@@ -76,6 +78,92 @@ public sealed class PlayScreenWindowTests
         }
     }
 
+    [DisplayFact]
+    public void RealMouseClicksOnTilesMakeASwapAndOnThePauseButtonPause()
+    {
+        if (!OnPath("xdotool"))
+        {
+            return;
+        }
+
+        string data = Directory.CreateTempSubdirectory("gupai-window-").FullName;
+        try
+        {
+            using WindowHost host = Start(data, 10002);
+            var events = new PlayEvents();
+            GamePlayController play = GamePlayController.inst;
+            play.StartGame(E_Difficult.Easy, E_GameMode.NewGame, 0, null);
+            host.Step(10);
+            var view = (GamePlayView)UIViewManager.inst.GetView(E_UI_TYPE.GamePlayView)!;
+            string window = Xdotool("search", "--sync", "--name", Title).Split('\n')[0];
+            events.Take();
+
+            var (group1, picks1, group2, picks2) = SampleAssets.EasyWin[0];
+            foreach (var (group, pick) in picks1.Select(p => (group1, p)).Concat(picks2.Select(p => (group2, p))))
+            {
+                CardGroupItem item = view.cardGroupList.First(i => i.m_isUse && i.m_index == group);
+                Click(host, window, item.m_cardsImg[pick].Rect);
+                Assert.True(StepUntil(host, () => events.Take().Contains($"select {group} {pick}")), $"the click on tile {pick} of group {group} never picked it");
+            }
+
+            Assert.Single(play.gameData!.operationList!);
+            Click(host, window, view.Vis_main!.buttons[1].Rect);
+            Assert.True(StepUntil(host, () => view.IsPaused), "the click on the pause button never paused");
+        }
+        finally
+        {
+            EventCtrl.inst.Cleanup();
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static void Click(WindowHost host, string window, RectTransform target)
+    {
+        System.Numerics.Vector2 pixel = Screen.CanvasToPixel(target.WorldRect.Center);
+        Xdotool("mousemove", "--window", window, ((int)pixel.X).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)pixel.Y).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        StepUntil(host, () => false, frames: 3);
+        Xdotool("mousedown", "1");
+        StepUntil(host, () => false, frames: 3);
+        Xdotool("mouseup", "1");
+    }
+
+    /// <summary>X events arrive asynchronously: steps frames for up to two seconds until the condition holds.</summary>
+    private static bool StepUntil(WindowHost host, Func<bool> condition, int frames = 100)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            host.Step();
+            if (condition())
+            {
+                return true;
+            }
+
+            Thread.Sleep(20);
+        }
+
+        return false;
+    }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(folder => File.Exists(Path.Combine(folder, tool)));
+
+    private static string Xdotool(params string[] arguments)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var process = System.Diagnostics.Process.Start(start)!;
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit(10_000);
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {process.StandardError.ReadToEnd()}");
+        return output.Trim();
+    }
+
     private static WindowHost Start(string data, int language, int width = WindowHost.DefaultWidth, int height = WindowHost.DefaultHeight)
     {
         GameRun.Reset();
@@ -88,7 +176,8 @@ public sealed class PlayScreenWindowTests
                 Reachability = Reachability.NotReachable,
             },
             width,
-            height);
+            height,
+            Title);
         GameComponents.Register();
         GameConfigs.SCREEN_WIDTH = Platform.ScreenWidth;
         GameConfigs.SCREEN_HEIGHT = Platform.ScreenHeight;
