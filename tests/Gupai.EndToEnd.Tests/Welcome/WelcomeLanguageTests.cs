@@ -14,7 +14,7 @@ public sealed class WelcomeLanguageTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    [Fact(Skip = "the welcome screen does not refresh its texts yet: WelcomedView keeps the empty RefreshText of UIView, so its Localization components never hear of the change")]
+    [Fact]
     public void TitleTaglineAndLoadingLineFollowTheLanguage()
     {
         Assert.Equal(["骨牌", "中国骨牌 · 静心解局", "正在载入…"], WelcomeTexts());
