@@ -89,6 +89,7 @@ public sealed class WindowHostTests : IDisposable
     public void ClippedCommandsStayInsideTheirClipAndShadersApply()
     {
         var white = new Texture2D(2, 2, [.. Enumerable.Repeat((byte)255, 16)]);
+        using var host = StartHost();
         EngineLoop.DrawListBuilder = list =>
         {
             var clipped = Quad(white, new RectF(0, 0, 1080, 960), new Color32(255, 0, 0, 255));
@@ -102,7 +103,6 @@ public sealed class WindowHostTests : IDisposable
             reveal.ShaderParam = 0.5f;
             list.Add(reveal);
         };
-        using var host = StartHost();
         host.Step();
 
         var frame = host.Backend.ReadPixels(new RectInt(0, 0, 540, 960));

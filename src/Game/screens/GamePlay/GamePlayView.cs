@@ -1,0 +1,581 @@
+using System.Collections;
+using System.Globalization;
+using Gupai.Engine;
+using Gupai.Engine.Templates;
+using Gupai.Engine.UI;
+using Gupai.Game.Config;
+using Gupai.Game.Data;
+using Gupai.Game.Framework;
+using Gupai.Game.Framework.Ads;
+using Gupai.Game.Framework.Audio;
+using Gupai.Game.Gameplay;
+using Gupai.Game.Util;
+
+namespace Gupai.Game.Screens;
+
+/// <summary>
+/// The screen a game is played and replayed on. It keeps no game state: it draws the game play
+/// controller's board into twelve group slots, forwards taps on tiles to the controller, redraws on the
+/// controller's events, runs the one-second clock, the error flash and the screenshot, and maps the
+/// desktop shortcuts onto the same operations as its buttons.
+/// </summary>
+public sealed class GamePlayView : UIView
+{
+    public const string TIMER_ROUTINE = "timer";
+    public const string FLASH_ROUTINE = "flash";
+
+    /// <summary>Seconds of the error flash's rise (and of its fall).</summary>
+    public const float FLASH_HALF = 0.25f;
+
+    public UIVisitor? Vis_main;
+
+    /// <summary>The widgets that show a group, in slot order (empty slots are not listed).</summary>
+    public List<CardGroupItem> cardGroupList = [];
+
+    /// <summary>Slot layouts: the group index each slot shows; -1 an empty slot, past the board the groups set aside.</summary>
+    public int[] easy = [3, 4, 5, 6, -1, 7, 0, 2, 1, 8, 9, 10];
+    public int[] normal = [5, 6, 7, 2, -1, 3, 0, 4, 1, 8, 9, 10];
+    public int[] hard = [0, 1, 2, 3, -1, 4, 5, 10, 6, 7, 8, 9];
+    public int[] expert = [0, 8, 1, 2, 9, 3, 4, 10, 5, 6, 11, 7];
+
+    private static readonly Color FlashRed = new(0.78f, 0.12f, 0.1f, 0f);
+
+    private readonly WaitSeconds m_second = new(1f);
+    private readonly Action<int, int> m_onSelectCard;
+    private readonly Action<int, int> m_onUncheckCard;
+    private readonly Action m_onSwapCard;
+    private readonly Action m_onSwapError;
+    private readonly Action m_refreshHitnCount;
+    private readonly Action m_refreshUI;
+    private readonly Action<SwapCard> m_showHint;
+    private readonly Action m_win;
+    private bool m_isWon;
+
+    public GamePlayView()
+    {
+        m_onSelectCard = onSelectCard;
+        m_onUncheckCard = onUncheckCard;
+        m_onSwapCard = onSwapCard;
+        m_onSwapError = onSwapError;
+        m_refreshHitnCount = RefreshHitnCount;
+        m_refreshUI = Redraw;
+        m_showHint = ShowHint;
+        m_win = Win;
+    }
+
+    /// <summary>
+    /// buttons: back, pause, undo, card types, hint, screenshot, share. images: pause cover, error flash,
+    /// win tap target, replay mark, hint picture. texts: clock, hints left. Localization: difficulty,
+    /// solved share, errors, (unused), the undo, card types and hint captions, the state label, the back,
+    /// screenshot, share, pause cover and win captions. nodes: shown while not won, shown after the win.
+    /// transforms: the board container (its children the slots, each with a <see cref="CardGroupItem"/>)
+    /// and the upper-right corner of the screenshot.
+    /// </summary>
+    public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
+        .List("buttons", 7, typeof(Button))
+        .List("images", 5, typeof(Image))
+        .List("texts", 2, typeof(Text))
+        .List(
+            "Localization",
+            typeof(Localization), typeof(Localization), typeof(Localization), null, typeof(Localization),
+            typeof(Localization), typeof(Localization), typeof(Localization), typeof(Localization),
+            typeof(Localization), typeof(Localization), typeof(Localization), typeof(Localization))
+        .List("nodes", typeof(Node), typeof(Node))
+        .List("transforms", typeof(RectTransform), typeof(RectTransform));
+
+    /// <summary>Whether the pause cover is up.</summary>
+    public bool IsPaused => Vis_main is { } vis && vis.images[0].Node.ActiveSelf;
+
+    private static GamePlayController Play => GamePlayController.inst;
+
+    private UIVisitor Vis => Vis_main ?? throw new InvalidOperationException("GamePlayView used before its first frame");
+
+    /// <summary>Redraws the whole screen from the controller's game.</summary>
+    public override void RefreshUI(object? param) => Redraw();
+
+    /// <summary>Shows every text again in the current language, the combination names too.</summary>
+    public override void RefreshText()
+    {
+        foreach (Localization text in Vis_main?.Localization ?? [])
+        {
+            text?.Refresh();
+        }
+
+        foreach (CardGroupItem item in cardGroupList)
+        {
+            item.RefreshData();
+        }
+    }
+
+    /// <summary>Draws the slots, the share of solved groups, the hints, the difficulty, the errors and the clock.</summary>
+    public void Redraw()
+    {
+        GamePlayData data = Play.gameData ?? throw new InvalidOperationException("GamePlayView shown without a game");
+        DifficultConfig config = Play.difficultyCfg ?? throw new InvalidOperationException("GamePlayView shown without a difficulty");
+        InitCardGroups();
+        int groups = config.cards2 + config.cards3;
+        float share = groups == 0 ? 0f : (float)Play.GetNormalizeNum() / groups;
+        RefreshHitnCount();
+        UIVisitor vis = Vis;
+        vis.Localization[0].SetString(config.name, null);
+        vis.Localization[1].SetString(GUIHelper.GetString(12001), [share]);
+        vis.Localization[2].SetString(GUIHelper.GetString(12002), [data.errNum, config.step]);
+        SetTime();
+    }
+
+    /// <summary>Fills every slot from the board of the layout of the game's difficulty.</summary>
+    public void InitCardGroups()
+    {
+        GamePlayData data = Play.gameData ?? throw new InvalidOperationException("GamePlayView shown without a game");
+        int[] layout = LayoutOf(data.difficult);
+        List<Domino.CardGroupBase> board = Play.cardsList;
+        List<Domino.CardGroupBase> setAside = Play.unuseCardsList;
+        cardGroupList.Clear();
+        Node container = Vis.transforms[0].Node;
+        for (int s = 0; s < container.ChildCount; s++)
+        {
+            Node slot = container.GetChild(s);
+            slot.SetActive(true);
+            CardGroupItem item = slot.GetComponent<CardGroupItem>()
+                ?? throw new InvalidOperationException($"GamePlayView: slot {slot.Name} carries no CardGroupItem");
+            item.m_index = s < layout.Length ? layout[s] : -1;
+            item.HideHitt();
+            if (item.m_index == -1)
+            {
+                item.ShowLogo(true);
+                continue;
+            }
+
+            item.ShowLogo(false);
+            if (item.m_index < board.Count)
+            {
+                item.InitCards(board[item.m_index].m_cards);
+                item.m_isUse = true;
+            }
+            else
+            {
+                item.m_isUse = false;
+                int aside = item.m_index - board.Count;
+                if (aside < setAside.Count)
+                {
+                    item.InitCards(setAside[aside].m_cards);
+                }
+            }
+
+            cardGroupList.Add(item);
+        }
+    }
+
+    /// <summary>The hint picture and number: the advertisement icon and no number once none are left.</summary>
+    public void RefreshHitnCount()
+    {
+        UIVisitor vis = Vis;
+        int left = Play.gameData?.helpNum ?? 0;
+        if (left <= 0)
+        {
+            GUIHelper.loadSprite("Commen", "icon_ad", vis.images[4]);
+            vis.texts[1].Content = string.Empty;
+        }
+        else
+        {
+            GUIHelper.loadSprite("Commen", "langurage_no", vis.images[4]);
+            vis.texts[1].Content = left.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Shows the playing time, "mm:ss" or from an hour on "hh:mm:ss".</summary>
+    public void SetTime() => Vis.texts[0].Content = TimeUtils.SecondsToTimeString(Play.gameData?.time ?? 0);
+
+    /// <summary>Starts (or resumes) the clock and takes the pause covers away.</summary>
+    public void StartGame()
+    {
+        StopRoutine(TIMER_ROUTINE);
+        StartRoutine(TIMER_ROUTINE, timer());
+        GUIHelper.SetA(Vis.images[0], false);
+        foreach (CardGroupItem item in cardGroupList)
+        {
+            item.ShowWhite(false);
+        }
+    }
+
+    /// <summary>
+    /// Outside a replay: stops the clock and covers the board. During a replay: pauses or resumes it.
+    /// </summary>
+    public void PauseGame()
+    {
+        if (Play.isBackPlay)
+        {
+            Play.isPause = !Play.isPause;
+            SetStateLabel(Play.isPause ? 11011 : 17008);
+            return;
+        }
+
+        StopRoutine(TIMER_ROUTINE);
+        GUIHelper.SetA(Vis.images[0], true);
+        foreach (CardGroupItem item in cardGroupList)
+        {
+            item.ShowWhite(true);
+        }
+    }
+
+    /// <summary>Opens the card type reference, pausing a running replay first.</summary>
+    public void CardType()
+    {
+        if (Play.isBackPlay && !Play.isPause)
+        {
+            PauseGame();
+        }
+
+        UIViewManager.inst.Show(E_UI_TYPE.CardGroupTypeView);
+    }
+
+    /// <summary>A hint while any are left, otherwise the video that refills them.</summary>
+    public void SeekHelp()
+    {
+        if (Play.gameData?.helpNum > 0)
+        {
+            Play.SeekHelp();
+        }
+        else
+        {
+            Play.AddHelpCount();
+        }
+    }
+
+    /// <summary>Captures the board into the pictures folder of the game's data, then hands it to the host.</summary>
+    public void SaveImg() => StartRoutine(CaptureScreenshot());
+
+    /// <summary>Asks the host to share the game.</summary>
+    public void Share() => SDKManager.inst.InvitePlayer();
+
+    /// <summary>Leaves the won game: for the menu after a replay, otherwise for the completed-game screen.</summary>
+    public void onWinClick()
+    {
+        if (Play.isBackPlay)
+        {
+            MenuViewControler.inst.ShowMenuView();
+            UIViewManager.inst.Hide(E_UI_TYPE.GamePlayView, false);
+        }
+        else
+        {
+            CompletedGameViewControler.inst.ShowCompletedGameView();
+        }
+    }
+
+    /// <summary>The screenshot's file name: local date and time, "yyyyMMdd_HHmmss.JPG".</summary>
+    public static string ScreenshotName(DateTime now) => now.ToString("yyyyMMdd_HHmmss", CultureInfo.InvariantCulture) + ".JPG";
+
+    /// <summary>The screenshot's folder under the game's data.</summary>
+    public static string ScreenshotFolder => Platform.PersistentDataPath + "/DominoImage/";
+
+    /// <summary>
+    /// Runs the shortcut of a key, as the matching button would; false when the key does nothing now. Over
+    /// the card type reference, Escape closes it; over any other dialog, keys are left to the dialog.
+    /// </summary>
+    public bool OnShortcut(Key key)
+    {
+        PlayShortcut? shortcut = PlayShortcuts.Of(key);
+        if (shortcut is null || UIViewManager.inst.IsUIBlocked)
+        {
+            return false;
+        }
+
+        UIViewGroup top = UIViewManager.inst.Group(E_UI_GROUP.TOP);
+        if (top.Count > 0)
+        {
+            if (shortcut is PlayShortcut.Back && top.peekView() is CardGroupTypeView)
+            {
+                CardGroupTypeView.Close();
+                return true;
+            }
+
+            return false;
+        }
+
+        if (m_isWon)
+        {
+            if (shortcut is PlayShortcut.Back or PlayShortcut.Pause)
+            {
+                onWinClick();
+                return true;
+            }
+
+            return false;
+        }
+
+        if (IsPaused)
+        {
+            if (shortcut is PlayShortcut.Pause)
+            {
+                StartGame();
+                return true;
+            }
+
+            return false;
+        }
+
+        switch (shortcut)
+        {
+            case PlayShortcut.Undo:
+                Play.Revocation();
+                break;
+            case PlayShortcut.Hint when Vis.buttons[4].Node.ActiveInHierarchy:
+                SeekHelp();
+                break;
+            case PlayShortcut.Pause:
+                PauseGame();
+                break;
+            case PlayShortcut.Back:
+                Play.HideGamePlayView();
+                break;
+            default:
+                return false;
+        }
+
+        return true;
+    }
+
+    protected override void registerComponents(UIAccessorBase? accessor)
+    {
+        Vis_main = accessor as UIVisitor ?? throw new InvalidOperationException("GamePlayView: the template has no UIVisitor on its root");
+        List<Button> buttons = Vis_main.buttons;
+        buttons[0].OnClick.Add(() => Play.HideGamePlayView());
+        buttons[1].OnClick.Add(PauseGame);
+        buttons[2].OnClick.Add(() => Play.Revocation());
+        buttons[3].OnClick.Add(CardType);
+        buttons[4].OnClick.Add(SeekHelp);
+        buttons[5].OnClick.Add(SaveImg);
+        buttons[6].OnClick.Add(Share);
+        EventTriggerListener.Get(Vis_main.images[0]).onClick = _ => StartGame();
+        EventTriggerListener.Get(Vis_main.images[2]).onClick = _ => onWinClick();
+        SetText();
+    }
+
+    protected override void OnShow()
+    {
+        EventCtrl bus = EventCtrl.inst;
+        bus.AddEventListener(GameEventType.EVENT_UNCHECK_CARD, m_onUncheckCard);
+        bus.AddEventListener(GameEventType.EVENT_SELECT_CARD, m_onSelectCard);
+        bus.AddEventListener(GameEventType.EVENT_SWAP_CARD_SUCCESS, m_onSwapCard);
+        bus.AddEventListener(GameEventType.EVENT_SWAP_CARD_ERROR, m_onSwapError);
+        bus.AddEventListener(GameEventType.EVENT_GAME_HITN_ADD, m_refreshHitnCount);
+        bus.AddEventListener(GameEventType.EVENT_REFRESH_GAME_VIEW, m_refreshUI);
+        bus.AddEventListener(GameEventType.EVENT_SWAP_HITN, m_showHint);
+        bus.AddEventListener(GameEventType.EVENT_GAME_WIN, m_win);
+
+        UIVisitor vis = Vis;
+        GUIHelper.SetA(vis.images[2], false);
+        GUIHelper.SetA(vis.images[1], false);
+        SetStateLabel(17008);
+        GUIHelper.SetA(vis.images[3], Play.isBackPlay);
+        GUIHelper.SetA(vis.buttons[4], !Play.isBackPlay);
+        SetWin(false);
+        Redraw();
+        StartGame();
+    }
+
+    /// <summary>
+    /// Drops the listeners and stops the clock; the next show starts it again. A replay's pause flag is
+    /// left alone: the controller ends the replay itself, and a replay starting while this screen is
+    /// hidden for it must not begin paused.
+    /// </summary>
+    protected override void OnHide()
+    {
+        EventCtrl bus = EventCtrl.inst;
+        bus.RemoveEventListener(GameEventType.EVENT_UNCHECK_CARD, m_onUncheckCard);
+        bus.RemoveEventListener(GameEventType.EVENT_SELECT_CARD, m_onSelectCard);
+        bus.RemoveEventListener(GameEventType.EVENT_SWAP_CARD_SUCCESS, m_onSwapCard);
+        bus.RemoveEventListener(GameEventType.EVENT_SWAP_CARD_ERROR, m_onSwapError);
+        bus.RemoveEventListener(GameEventType.EVENT_GAME_HITN_ADD, m_refreshHitnCount);
+        bus.RemoveEventListener(GameEventType.EVENT_REFRESH_GAME_VIEW, m_refreshUI);
+        bus.RemoveEventListener(GameEventType.EVENT_SWAP_HITN, m_showHint);
+        bus.RemoveEventListener(GameEventType.EVENT_GAME_WIN, m_win);
+        StopRoutine(FLASH_ROUTINE);
+        StopRoutine(TIMER_ROUTINE);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Vis_main is null)
+        {
+            return;
+        }
+
+        foreach (Key key in PlayShortcuts.Keys)
+        {
+            if (Input.IsKeyPressed(key) && OnShortcut(key))
+            {
+                return;
+            }
+        }
+    }
+
+    private static void PlaySound(string clip) => MusicManager.inst.PlaySound(clip, 1f, false);
+
+    private int[] LayoutOf(E_Difficult difficult) => difficult switch
+    {
+        E_Difficult.Easy => easy,
+        E_Difficult.Normal => normal,
+        E_Difficult.Expert => expert,
+        _ => hard,
+    };
+
+    /// <summary>The labels that never change: the button captions, the pause cover's and the win's.</summary>
+    private void SetText()
+    {
+        List<Localization> texts = Vis.Localization;
+        texts[4].SetString(GUIHelper.GetString(12003), null);
+        texts[5].SetString(GUIHelper.GetString(12004), null);
+        texts[6].SetString(GUIHelper.GetString(12005), null);
+        texts[8].SetString(GUIHelper.GetString(17009), null);
+        texts[9].SetString(GUIHelper.GetString(17011), null);
+        texts[10].SetString(GUIHelper.GetString(17012), null);
+        texts[11].SetString(GUIHelper.GetString(17010), null);
+        texts[12].SetString(GUIHelper.GetString(12007), null);
+    }
+
+    private void SetStateLabel(int textId) => Vis.Localization[7].SetString(GUIHelper.GetString(textId), null);
+
+    private void SetWin(bool isWin)
+    {
+        m_isWon = isWin;
+        GUIHelper.SetA(Vis.nodes[0], !isWin);
+        GUIHelper.SetA(Vis.nodes[1], isWin);
+    }
+
+    private IEnumerator timer()
+    {
+        while (true)
+        {
+            Play.TimeAdd();
+            SetTime();
+            yield return m_second;
+        }
+    }
+
+    private void onSelectCard(int groupId, int cardIndex)
+    {
+        PlaySound("Click_Pick");
+        foreach (CardGroupItem item in cardGroupList)
+        {
+            if (item.m_index == groupId)
+            {
+                item.SelectedCard(cardIndex);
+            }
+        }
+    }
+
+    private void onUncheckCard(int groupId, int cardIndex)
+    {
+        foreach (CardGroupItem item in cardGroupList)
+        {
+            if (groupId == -1)
+            {
+                item.UncheckCard(cardIndex);
+            }
+            else if (item.m_index == groupId)
+            {
+                item.UncheckCard(cardIndex);
+                break;
+            }
+        }
+    }
+
+    private void onSwapCard()
+    {
+        foreach (CardGroupItem item in cardGroupList)
+        {
+            item.HideHitt();
+        }
+
+        Redraw();
+    }
+
+    private void onSwapError()
+    {
+        Redraw();
+        StopRoutine(FLASH_ROUTINE);
+        StartRoutine(FLASH_ROUTINE, ErrorFlash());
+    }
+
+    /// <summary>The red flash of a refused swap: up to half opacity and back, about half a second.</summary>
+    private IEnumerator ErrorFlash()
+    {
+        Image flash = Vis.images[1];
+        flash.Color = FlashRed;
+        GUIHelper.SetA(flash, true);
+        while (flash.Alpha < 0.5f)
+        {
+            flash.Alpha += 2f * Time.DeltaTime;
+            yield return null;
+        }
+
+        while (flash.Alpha > 0f)
+        {
+            flash.Alpha -= 2f * Time.DeltaTime;
+            yield return null;
+        }
+
+        GUIHelper.SetA(flash, false);
+    }
+
+    /// <summary>Lights the hinted tiles: by group code in a game, by group index in a replay.</summary>
+    private void ShowHint(SwapCard data)
+    {
+        bool byIndex = Play.isBackPlay;
+        foreach (CardGroupItem item in cardGroupList)
+        {
+            if (!item.m_isUse)
+            {
+                continue;
+            }
+
+            long shown = byIndex ? item.m_index : item.m_groupId;
+            if (shown == data.group1_id)
+            {
+                item.ShowHitn(data.swapCards1);
+            }
+            else if (shown == data.group2_id)
+            {
+                item.ShowHitn(data.swapCards2);
+            }
+        }
+    }
+
+    private void Win()
+    {
+        SetWin(true);
+        GUIHelper.SetA(Vis.images[2], true);
+        SetStateLabel(12006);
+        StopRoutine(TIMER_ROUTINE);
+        PlaySound("Victory");
+    }
+
+    /// <summary>Waits for the frame to be drawn, then saves the board's rectangle as a JPEG and hands it to the host.</summary>
+    private IEnumerator CaptureScreenshot()
+    {
+        yield return WaitEndOfFrame.Instance;
+        RectF lower = Vis.transforms[0].WorldRect;
+        RectF upper = Vis.transforms[1].WorldRect;
+        System.Numerics.Vector2 topLeft = ToPixel(new System.Numerics.Vector2(lower.Left, upper.Top));
+        System.Numerics.Vector2 bottomRight = ToPixel(new System.Numerics.Vector2(upper.Right, lower.Bottom));
+        int x = (int)MathF.Floor(topLeft.X);
+        int y = (int)MathF.Floor(topLeft.Y);
+        var area = new RectInt(x, y, Math.Max(1, (int)MathF.Ceiling(bottomRight.X) - x), Math.Max(1, (int)MathF.Ceiling(bottomRight.Y) - y));
+        string folder = ScreenshotFolder;
+        FileUtils.checkAndCreateDirectory(folder);
+        string path = folder + ScreenshotName(Clock.Now);
+        EngineExtend.inst.CaptureScreenshot(area, path, _ => SDKManager.inst.PreservationSPhoto(path));
+    }
+
+    private System.Numerics.Vector2 ToPixel(System.Numerics.Vector2 canvasPoint)
+    {
+        if (m_uiCam is { } camera)
+        {
+            System.Numerics.Vector3 point = camera.WorldToScreenPoint(new System.Numerics.Vector3(canvasPoint, 0f));
+            return new System.Numerics.Vector2(point.X, point.Y);
+        }
+
+        return Screen.CanvasToPixel(canvasPoint);
+    }
+}

@@ -1,0 +1,264 @@
+using Gupai.Engine;
+using Gupai.Engine.Hosts;
+using Gupai.Engine.UI;
+using Gupai.Game.Config;
+using Gupai.Game.Framework;
+using Gupai.Game.Framework.Ads;
+using Gupai.Game.Gameplay;
+using Gupai.Game.Screens;
+using Gupai.Game.Tests.Play;
+using SkiaSharp;
+
+namespace Gupai.Game.Tests.PlayScreen;
+
+/// <summary>A test that needs an X display; skipped without one (run under xvfb-run).</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Skip = "needs a display (run under xvfb-run)";
+        }
+    }
+}
+
+/// <summary>
+/// The play screen drawn in a real 540 x 960 window: an Easy game with a pick and a hint, the error
+/// flash, the pause, the card type reference and the win, in both languages. The pictures land in
+/// "playscreen-shots" beside the test assembly, for review.
+/// </summary>
+public sealed class PlayScreenWindowTests
+{
+    private const string Title = "gupai-playscreen-test";
+
+    private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "playscreen-shots");
+
+    [DisplayFact]
+    public void ThePlayScreenDrawsEveryStateInBothLanguages()
+    {
+        Directory.CreateDirectory(Shots);
+        foreach (int language in new[] { 10001, 10002 })
+        {
+            string data = Directory.CreateTempSubdirectory("gupai-window-").FullName;
+            try
+            {
+                Shoot(data, language);
+            }
+            finally
+            {
+                EventCtrl.inst.Cleanup();
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    [DisplayFact]
+    public void AWideWindowKeepsTheBoardWholeAndCentred()
+    {
+        Directory.CreateDirectory(Shots);
+        string data = Directory.CreateTempSubdirectory("gupai-window-").FullName;
+        try
+        {
+            using WindowHost host = Start(data, 10002, 1200, 800);
+            GamePlayController.inst.StartGame(E_Difficult.Hard, E_GameMode.NewGame, 0, null);
+            host.Step(10);
+            Save(host, "en-wide-hard");
+            var view = (GamePlayView)UIViewManager.inst.GetView(E_UI_TYPE.GamePlayView)!;
+            RectF board = view.Vis_main!.transforms[0].WorldRect;
+            System.Numerics.Vector2 topLeft = Screen.CanvasToPixel(board.Position);
+            System.Numerics.Vector2 bottomRight = Screen.CanvasToPixel(board.Position + board.Size);
+            Assert.True(topLeft.Y >= 0 && bottomRight.Y <= 800, $"the board runs off the window: {topLeft} {bottomRight}");
+            Assert.InRange((topLeft.X + bottomRight.X) / 2, 590, 610);
+        }
+        finally
+        {
+            EventCtrl.inst.Cleanup();
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [DisplayFact]
+    public void RealMouseClicksOnTilesMakeASwapAndOnThePauseButtonPause()
+    {
+        if (!OnPath("xdotool"))
+        {
+            return;
+        }
+
+        string data = Directory.CreateTempSubdirectory("gupai-window-").FullName;
+        try
+        {
+            using WindowHost host = Start(data, 10002);
+            var events = new PlayEvents();
+            GamePlayController play = GamePlayController.inst;
+            play.StartGame(E_Difficult.Easy, E_GameMode.NewGame, 0, null);
+            host.Step(10);
+            var view = (GamePlayView)UIViewManager.inst.GetView(E_UI_TYPE.GamePlayView)!;
+            string window = Xdotool("search", "--sync", "--name", Title).Split('\n')[0];
+            events.Take();
+
+            var (group1, picks1, group2, picks2) = SampleAssets.EasyWin[0];
+            foreach (var (group, pick) in picks1.Select(p => (group1, p)).Concat(picks2.Select(p => (group2, p))))
+            {
+                CardGroupItem item = view.cardGroupList.First(i => i.m_isUse && i.m_index == group);
+                Click(host, window, item.m_cardsImg[pick].Rect);
+                Assert.True(StepUntil(host, () => events.Take().Contains($"select {group} {pick}")), $"the click on tile {pick} of group {group} never picked it");
+            }
+
+            Assert.Single(play.gameData!.operationList!);
+            Click(host, window, view.Vis_main!.buttons[1].Rect);
+            Assert.True(StepUntil(host, () => view.IsPaused), "the click on the pause button never paused");
+        }
+        finally
+        {
+            EventCtrl.inst.Cleanup();
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static void Click(WindowHost host, string window, RectTransform target)
+    {
+        System.Numerics.Vector2 pixel = Screen.CanvasToPixel(target.WorldRect.Center);
+        Xdotool("mousemove", "--window", window, ((int)pixel.X).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)pixel.Y).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        StepUntil(host, () => false, frames: 3);
+        Xdotool("mousedown", "1");
+        StepUntil(host, () => false, frames: 3);
+        Xdotool("mouseup", "1");
+    }
+
+    /// <summary>X events arrive asynchronously: steps frames for up to two seconds until the condition holds.</summary>
+    private static bool StepUntil(WindowHost host, Func<bool> condition, int frames = 100)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            host.Step();
+            if (condition())
+            {
+                return true;
+            }
+
+            Thread.Sleep(20);
+        }
+
+        return false;
+    }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(folder => File.Exists(Path.Combine(folder, tool)));
+
+    private static string Xdotool(params string[] arguments)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var process = System.Diagnostics.Process.Start(start)!;
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit(10_000);
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {process.StandardError.ReadToEnd()}");
+        return output.Trim();
+    }
+
+    private static WindowHost Start(string data, int language, int width = WindowHost.DefaultWidth, int height = WindowHost.DefaultHeight)
+    {
+        GameRun.Reset();
+        var host = new WindowHost(
+            new HostOptions
+            {
+                DataFolder = data,
+                AssetsFolder = SampleAssets.Folder,
+                ClockStart = PlayHost.Now,
+                Reachability = Reachability.NotReachable,
+            },
+            width,
+            height,
+            Title);
+        GameComponents.Register();
+        GameConfigs.SCREEN_WIDTH = Platform.ScreenWidth;
+        GameConfigs.SCREEN_HEIGHT = Platform.ScreenHeight;
+        SystemLanguageConfigManager.Instance().SetCurrLanguage(language);
+        ManagerBinder.DataMgr.LoadData();
+        return host;
+    }
+
+    private static void Shoot(string data, int language)
+    {
+        using WindowHost host = Start(data, language);
+        GamePlayController play = GamePlayController.inst;
+        play.StartGame(E_Difficult.Easy, E_GameMode.NewGame, 0, null);
+        host.Step(10);
+        var view = (GamePlayView)UIViewManager.inst.GetView(E_UI_TYPE.GamePlayView)!;
+        string tag = language == 10001 ? "cn" : "en";
+        Save(host, $"{tag}-board");
+
+        play.SelectedCard(0, 1);
+        play.SelectedCard(0, 2);
+        play.SeekHelp();
+        play.SelectedCard(2, 0);
+        Step(host, 0.2f);
+        Save(host, $"{tag}-pick-hint");
+
+        play.InitSwapCard();
+        play.SelectedCard(0, 0);
+        play.SelectedCard(1, 0);
+        Step(host, 0.22f);
+        Save(host, $"{tag}-error-flash");
+        Step(host, 0.6f);
+
+        view.PauseGame();
+        Step(host, 0.1f);
+        Save(host, $"{tag}-paused");
+        view.StartGame();
+
+        view.CardType();
+        Step(host, 0.3f);
+        Save(host, $"{tag}-card-types");
+        var page = (CardGroupTypeView)UIViewManager.inst.GetView(E_UI_TYPE.CardGroupTypeView)!;
+        page.Node.GetComponentInChildren<ScrollView>()!.Move(new System.Numerics.Vector2(0, -100000));
+        Save(host, $"{tag}-card-types-end");
+        CardGroupTypeView.Close();
+        Step(host, 0.1f);
+
+        foreach (var (group1, picks1, group2, picks2) in SampleAssets.EasyWin)
+        {
+            Moves.Swap(play, group1, picks1, group2, picks2);
+        }
+
+        Step(host, 0.2f);
+        Save(host, $"{tag}-won");
+
+        foreach (E_Difficult difficult in new[] { E_Difficult.Normal, E_Difficult.Hard, E_Difficult.Expert })
+        {
+            play.StartGame(difficult, E_GameMode.NewGame, 0, null);
+            Step(host, 0.2f);
+            Save(host, $"{tag}-{difficult.ToString().ToLowerInvariant()}");
+        }
+    }
+
+    private static void Step(WindowHost host, float seconds)
+    {
+        var end = DateTime.UtcNow.AddSeconds(seconds);
+        do
+        {
+            host.Step();
+            Thread.Sleep(15);
+        }
+        while (DateTime.UtcNow < end);
+    }
+
+    private static void Save(WindowHost host, string name)
+    {
+        host.Step(2);
+        var frame = Capture.ReadFrame(new RectInt(0, 0, Platform.ScreenWidth, Platform.ScreenHeight));
+        var info = new SKImageInfo(frame.Width, frame.Height, SKColorType.Rgba8888, SKAlphaType.Opaque);
+        using var image = SKImage.FromPixelCopy(info, frame.Pixels);
+        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(Path.Combine(Shots, name + ".png"), png.ToArray());
+        Assert.True(frame.Pixels.Distinct().Count() > 50, $"{name}: the window shows almost nothing");
+    }
+}

@@ -1,0 +1,107 @@
+using Gupai.Engine;
+using Gupai.Game.Framework;
+using Gupai.Game.Gameplay;
+using Gupai.Game.Screens;
+using Gupai.Game.Tests.Play;
+
+namespace Gupai.Game.Tests.PlayScreen;
+
+public sealed class ShortcutTests : IDisposable
+{
+    private readonly ScreenSession session = new();
+
+    private GamePlayData Game => session.Play.gameData!;
+
+    public void Dispose() => session.Dispose();
+
+    [Theory]
+    [InlineData(Key.Z)]
+    [InlineData(Key.Backspace)]
+    public void UndoKeysTakeTheLastSwapBack(Key key)
+    {
+        int[] dealt = [.. Game.cards!];
+        var (group1, picks1, group2, picks2) = SampleAssets.EasyWin[0];
+        session.Swap(group1, picks1, group2, picks2);
+        Assert.NotEqual(dealt, Game.cards!);
+
+        session.PressKey(key);
+
+        Assert.Equal(dealt, Game.cards!);
+        Assert.Empty(Game.operationList!);
+        Assert.Equal(session.Play.cardsList[group1].m_cards, session.Item(group1).m_cards);
+    }
+
+    [Fact]
+    public void TheHintKeyShowsAHintAsTheButtonDoes()
+    {
+        session.PressKey(Key.H);
+
+        Assert.Single(session.Events.Hints);
+        Assert.Equal(GamePlayController.HelpCount - 1, Game.helpNum);
+        Assert.Contains(session.View.cardGroupList, item => item.m_hintImg.Any(hint => hint.Enabled));
+    }
+
+    [Theory]
+    [InlineData(Key.P)]
+    [InlineData(Key.Space)]
+    public void ThePauseKeyPausesAndResumes(Key key)
+    {
+        session.PressKey(key);
+        Assert.True(session.View.IsPaused);
+        session.PressKey(Key.H);
+        Assert.Empty(session.Events.Hints);
+
+        session.PressKey(key);
+        Assert.False(session.View.IsPaused);
+    }
+
+    [Fact]
+    public void EscapeLeavesTheGameButFirstClosesTheCardTypePage()
+    {
+        session.TapButton(3);
+        session.Host.Host.Step(2);
+        Assert.True(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.CardGroupTypeView));
+
+        session.PressKey(Key.Escape);
+        Assert.False(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.CardGroupTypeView));
+        Assert.True(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.GamePlayView));
+
+        session.PressKey(Key.Escape);
+        Assert.False(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.GamePlayView));
+    }
+
+    [Fact]
+    public void KeysAreLeftToTheErrorBoxWhileItIsOpen()
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            session.Play.SelectedCard(0, 0);
+            session.Play.SelectedCard(1, 0);
+        }
+
+        session.Host.Host.Step(2);
+        Assert.True(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.MsgBox));
+
+        session.PressKey(Key.Escape);
+        session.PressKey(Key.H);
+
+        Assert.True(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.GamePlayView));
+        Assert.Empty(session.Events.Hints);
+    }
+
+    [Fact]
+    public void AfterTheWinThePauseKeyLeavesAsTheWinTapDoes()
+    {
+        foreach (var (group1, picks1, group2, picks2) in SampleAssets.EasyWin)
+        {
+            session.Swap(group1, picks1, group2, picks2);
+        }
+
+        session.PressKey(Key.Z);
+        Assert.True(Game.isCurrWin);
+        Assert.Equal(2, Game.operationList!.Count);
+
+        session.PressKey(Key.Space);
+        Assert.False(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.GamePlayView));
+    }
+}
