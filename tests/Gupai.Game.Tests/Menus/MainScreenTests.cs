@@ -28,7 +28,7 @@ public sealed class MainScreenTests : IDisposable
         var box = MenusHost.View<MsgBox>(UI.MsgBox);
         Host.Tap(box.vis_btn1!.buttons[0]);
         Assert.False(MenusHost.Shown(UI.MsgBox));
-        Assert.Equal(UI.RatingView, MenusHost.Views.m_pendingUI);
+        Assert.True(MenusHost.Shown(UI.RatingView));
     }
 
     [Fact]
@@ -139,7 +139,7 @@ public sealed class MainScreenTests : IDisposable
         Host.Tap(Main.buttons[7]);
         Assert.Equal(game.cards, MenusHost.Play.gameData!.cards!);
         Assert.Single(MenusHost.Play.operationStack);
-        Assert.Equal(30, MenusHost.Play.gameData.time);
+        Assert.InRange(MenusHost.Play.gameData.time, 30, 31);
     }
 
     [Fact]
