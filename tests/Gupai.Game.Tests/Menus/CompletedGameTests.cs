@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gupai.Engine;
 using Gupai.Game.Framework;
 using Gupai.Game.Gameplay;
 using Gupai.Game.Screens;
@@ -78,6 +79,13 @@ public sealed class CompletedGameTests : IDisposable
         host.Tap(Completed.buttons[1]);
         Assert.True(MenusHost.Shown(UI.MainView));
         Assert.Equal(E_MenuViewType.Main, MenuViewControler.inst.currType);
+
+        CompletedGameViewControler.inst.ShowCompletedGameView();
+        host.Host.Step();
+        host.Host.PressKey(Key.Escape);
+        host.Host.RunFor(0.2f);
+        Assert.False(MenusHost.Shown(UI.CompletedGameView));
+        Assert.True(MenusHost.Shown(UI.MainView));
     }
 
     [Fact]

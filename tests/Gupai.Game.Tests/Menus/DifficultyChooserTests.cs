@@ -1,3 +1,4 @@
+using Gupai.Engine;
 using Gupai.Game.Config;
 using Gupai.Game.Framework;
 using Gupai.Game.Gameplay;
@@ -55,6 +56,18 @@ public sealed class DifficultyChooserTests : IDisposable
         host.Tap(Chooser.buttons[1]);
         Assert.Equal([E_Difficult.Normal], picked);
         Assert.Null(MenusHost.Play.gameData);
+    }
+
+    [Fact]
+    public void TheEscapeKeyCancelsTheChoice()
+    {
+        OpenChooser();
+        host.Host.PressKey(Key.Escape);
+        host.Host.RunFor(0.2f);
+
+        Assert.False(MenusHost.Shown(UI.DifficultChooseView));
+        Assert.Null(DifficultChooseControler.inst.chooseCallBack);
+        Assert.True(MenusHost.Shown(UI.MainView));
     }
 
     private void OpenChooser()

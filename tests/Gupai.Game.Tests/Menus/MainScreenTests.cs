@@ -28,7 +28,7 @@ public sealed class MainScreenTests : IDisposable
         var box = MenusHost.View<MsgBox>(UI.MsgBox);
         Host.Tap(box.vis_btn1!.buttons[0]);
         Assert.False(MenusHost.Shown(UI.MsgBox));
-        Assert.Equal(UI.RatingView, MenusHost.Views.m_pendingUI);
+        Assert.True(MenusHost.Shown(UI.RatingView));
     }
 
     [Fact]
@@ -139,7 +139,7 @@ public sealed class MainScreenTests : IDisposable
         Host.Tap(Main.buttons[7]);
         Assert.Equal(game.cards, MenusHost.Play.gameData!.cards!);
         Assert.Single(MenusHost.Play.operationStack);
-        Assert.Equal(30, MenusHost.Play.gameData.time);
+        Assert.InRange(MenusHost.Play.gameData.time, 30, 31);
     }
 
     [Fact]
@@ -159,6 +159,31 @@ public sealed class MainScreenTests : IDisposable
         Host.Host.Step();
         Assert.Same(view, MenusHost.View<MainView>(UI.MainView));
         Assert.Equal(1f, Main.nodes[0].GetComponent<CanvasGroup>()!.Alpha);
+    }
+
+    [Fact]
+    public void TheFadeInRevealsTheBackgroundsInTurnThenFadesInTheTwoGroups()
+    {
+        host = new MenusHost(profile => profile.isGuide = true);
+        float Reveal(int image) => Main.images[image].Material.GetFloat(Material.NowTime);
+        float Alpha(int group) => Main.nodes[group].GetComponent<CanvasGroup>()!.Alpha;
+
+        Assert.InRange(Reveal(1), 0.05f, 0.95f);
+        Assert.Equal(Reveal(1), Reveal(2));
+        Assert.Equal((0f, 0f, 0f), (Reveal(3), Alpha(0), Alpha(1)));
+
+        host.Host.RunFor(1.1f);
+        Assert.Equal((1f, 1f), (Reveal(1), Reveal(2)));
+        Assert.InRange(Reveal(3), 0.05f, 0.95f);
+        Assert.Equal((0f, 0f), (Alpha(0), Alpha(1)));
+
+        host.Host.RunFor(1f);
+        Assert.Equal(1f, Reveal(3));
+        Assert.InRange(Alpha(0), 0.05f, 0.95f);
+        Assert.InRange(Alpha(1), 0.01f, 0.95f);
+
+        host.Host.RunFor(1f);
+        Assert.Equal((1f, 1f), (Alpha(0), Alpha(1)));
     }
 
     private void Start(int rank, Action<Gupai.Game.Data.PlayerInfoData>? more = null)

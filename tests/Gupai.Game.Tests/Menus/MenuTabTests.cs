@@ -21,15 +21,17 @@ public sealed class MenuTabTests : IDisposable
         host.Tap(menu.buttons[1]);
         AssertTab(menu, E_MenuViewType.Daily);
         Assert.False(MenusHost.Shown(UI.MainView));
-        Assert.Equal(UI.DailyView, MenusHost.Views.m_pendingUI);
+        Assert.True(MenusHost.Shown(UI.DailyView));
         Assert.Equal((2024, 3, 5), (DailyViewControler.inst.curYear, DailyViewControler.inst.curMonth, DailyViewControler.inst.curDay));
 
         host.Tap(menu.buttons[2]);
         AssertTab(menu, E_MenuViewType.InfoStatistics);
-        Assert.Equal(UI.HistoricalDataView, MenusHost.Views.m_pendingUI);
+        Assert.True(MenusHost.Shown(UI.HistoricalDataView));
+        Assert.False(MenusHost.Shown(UI.DailyView));
 
         host.Tap(menu.buttons[0]);
         AssertTab(menu, E_MenuViewType.Main);
+        Assert.False(MenusHost.Shown(UI.HistoricalDataView));
         var main = MenusHost.View<MainView>(UI.MainView);
         host.Tap(menu.buttons[0]);
         AssertTab(menu, E_MenuViewType.Main);
