@@ -72,6 +72,18 @@ public sealed class PlayScreenTests : IDisposable
     }
 
     [Fact]
+    public void SlotsOfGroupsTheDealDoesNotHaveShowTheLogo()
+    {
+        session.Play.unuseCardsList.RemoveRange(2, 6);
+        session.View.Redraw();
+
+        int[] empty = [.. Enumerable.Range(0, 12).Where(s => session.Slot(s).Logo!.ActiveSelf)];
+        Assert.Equal([2, 3, 4, 5, 9, 10, 11], empty);
+        Assert.All(empty, s => Assert.False(session.Slot(s).mask!.ActiveSelf || session.Slot(s).cards!.ActiveSelf));
+        Assert.Equal(5, session.View.cardGroupList.Count);
+    }
+
+    [Fact]
     public void TappingTilesPicksThemSwapsAndRedraws()
     {
         session.TapTile(0, 0);

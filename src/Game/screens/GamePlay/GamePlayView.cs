@@ -140,8 +140,11 @@ public sealed class GamePlayView : UIView
                 ?? throw new InvalidOperationException($"GamePlayView: slot {slot.Name} carries no CardGroupItem");
             item.m_index = s < layout.Length ? layout[s] : -1;
             item.HideHitt();
-            if (item.m_index == -1)
+            if (item.m_index == -1 || item.m_index >= board.Count + setAside.Count)
             {
+                // An empty slot, or one whose group this deal does not have (a deal without set-aside tiles).
+                item.m_index = -1;
+                item.mask?.SetActive(false);
                 item.ShowLogo(true);
                 continue;
             }
@@ -155,11 +158,7 @@ public sealed class GamePlayView : UIView
             else
             {
                 item.m_isUse = false;
-                int aside = item.m_index - board.Count;
-                if (aside < setAside.Count)
-                {
-                    item.InitCards(setAside[aside].m_cards);
-                }
+                item.InitCards(setAside[item.m_index - board.Count].m_cards);
             }
 
             cardGroupList.Add(item);
