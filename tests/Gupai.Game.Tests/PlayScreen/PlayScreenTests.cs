@@ -151,6 +151,46 @@ public sealed class PlayScreenTests : IDisposable
         Assert.False(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.GamePlayView));
     }
 
+    [Fact]
+    public void FiveSolvedGroupsOfElevenShowAsAWholePercentage()
+    {
+        session.Play.StartGame(E_Difficult.Hard, E_GameMode.NewGame, 0, null);
+        session.Host.Host.Step(2);
+        var types = Domino.CardTypeConfigManager.Instance();
+        int[] loose = FirstTriplet(cards => !types.IsCombination(Domino.DominoCard.GetCardsTrinary(cards)));
+        int[] formed = FirstTriplet(cards => types.IsCombination(Domino.DominoCard.GetCardsTrinary(cards)));
+        for (int g = 0; g < 10; g++)
+        {
+            session.Play.cardsList[g].InitGroup(g < 5 ? formed : loose);
+        }
+
+        session.Play.cardsList[10].InitGroup([11, 12]);
+        session.View.Redraw();
+
+        Assert.Equal("Solved 45%", session.Label(1));
+        Assert.Equal(5, Game.score);
+    }
+
+    private static int[] FirstTriplet(Func<int[], bool> wanted)
+    {
+        int[] kinds = Domino.DominoCard.CardPoint;
+        foreach (int a in kinds)
+        {
+            foreach (int b in kinds)
+            {
+                foreach (int c in kinds)
+                {
+                    if (wanted([a, b, c]))
+                    {
+                        return [a, b, c];
+                    }
+                }
+            }
+        }
+
+        throw new InvalidOperationException("no such triplet");
+    }
+
     [Theory]
     [InlineData(58, "00:59")]
     [InlineData(3599, "01:00:00")]
