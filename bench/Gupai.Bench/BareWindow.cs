@@ -76,11 +76,11 @@ internal static class BenchSprites
         return image;
     }
 
-    /// <summary>Centre and rotation (degrees) of sprite <paramref name="index"/> in a 6 x 6 grid.</summary>
+    /// <summary>Centre and rotation (degrees) of sprite <paramref name="index"/> in a 6 x 6 grid; past 36 sprites the grid starts again, so every sprite is on screen.</summary>
     public static (float X, float Y, float Rotation) Placement(int index, float width)
     {
         var cell = width / 6;
-        return ((cell * (index % 6)) + (cell / 2), (cell * 1.6f * (index / 6)) + cell, (index % 5) * 7f);
+        return ((cell * (index % 6)) + (cell / 2), (cell * 1.6f * (index / 6 % 6)) + cell, (index % 5) * 7f);
     }
 
     public static Vector2 SpriteSize(float width) => new(width / 6 * 0.8f, width / 6 * 0.8f * TileHeight / TileWidth);

@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using Domino;
 using Gupai.Engine.Hosts;
 using Gupai.Game.Gameplay.Generator;
@@ -8,9 +10,11 @@ namespace Gupai.Bench.Generator;
 /// <summary>
 /// The seed search over seeds 1 to 1,000 of the Hard and Expert shapes, on one core and on every core: seeds
 /// examined per second are 1,000 divided by the time of one operation, and the speed-up is the one-core time over
-/// the all-core time (goal: at least 0.7 times the number of cores).
+/// the all-core time (goal: at least 0.7 times the number of cores). The solver allocates a few hundred
+/// kilobytes per seed, so on many cores the collector's pauses weigh: the same search runs once under the
+/// workstation collector, the executable's default, and once under the server collector.
 /// </summary>
-[SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 8)]
+[Config(typeof(CollectorJobs))]
 public class SeedSearchBench
 {
     private const int Seeds = 1000;
@@ -46,4 +50,14 @@ public class SeedSearchBench
 
     [Benchmark(OperationsPerInvoke = Seeds)]
     public int ExamineSeeds() => search.Examine(1, Seeds).Length;
+
+    private sealed class CollectorJobs : ManualConfig
+    {
+        public CollectorJobs()
+        {
+            Job job = Job.Default.WithLaunchCount(1).WithWarmupCount(2).WithIterationCount(8);
+            AddJob(job.WithGcServer(false).WithId("Workstation"));
+            AddJob(job.WithGcServer(true).WithId("Server"));
+        }
+    }
 }

@@ -150,6 +150,28 @@ internal static class PointerRouter
         {
             Dispatch(enterNode, PointerEvents.Enter);
         }
+
+        if (pressed is not null && IsLive(pressed))
+        {
+            var inside = IsWithin(hit, pressed);
+            foreach (var selectable in pressed.GetComponents<Selectable>())
+            {
+                selectable.SetPointerInside(inside);
+            }
+        }
+    }
+
+    private static bool IsWithin(Node? node, Node ancestor)
+    {
+        for (; node is not null; node = node.Parent)
+        {
+            if (ReferenceEquals(node, ancestor))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void Press(Node? hit, Vector2 position)

@@ -65,12 +65,12 @@ public static class TemplateLoader
         public JsonElement Root { get; } = root;
     }
 
-    /// <summary>One instantiation: nodes first, then every field (so references can point anywhere).</summary>
+    /// <summary>One instantiation: nodes and their active flags first, then every field (so references can point anywhere).</summary>
     private sealed class Build(string source)
     {
         private readonly Dictionary<string, Node> byPath = new(StringComparer.Ordinal);
         private readonly List<PendingComponent> pending = [];
-        private readonly List<(Node Node, bool Active)> activation = [];
+        private bool rootActive = true;
         private string rootName = string.Empty;
 
         public Node Run(JsonElement rootSpec, Node? parent)
@@ -86,17 +86,12 @@ public static class TemplateLoader
                     SetFields(component, values);
                 }
 
-                for (var i = activation.Count - 1; i >= 1; i--)
-                {
-                    activation[i].Node.SetActive(activation[i].Active);
-                }
-
                 if (parent is not null)
                 {
                     root.SetParent(parent);
                 }
 
-                root.SetActive(activation[0].Active);
+                root.SetActive(rootActive);
                 return root;
             }
             catch
@@ -161,7 +156,17 @@ public static class TemplateLoader
                 }
             }
 
-            activation.Add((node, active));
+            // Below the inactive root the flag is set at once, before any field: a field that shows or
+            // hides another node (a toggle's checkmark) has the last word.
+            if (parent is null)
+            {
+                rootActive = active;
+            }
+            else
+            {
+                node.SetActive(active);
+            }
+
             if (rect is { } r)
             {
                 ApplyRect(node.Rect, r, where);

@@ -4,6 +4,7 @@ namespace Gupai.Engine.UI;
 /// The root of a drawn widget tree. Root canvases draw in the order of <see cref="SortingOrder"/>
 /// (then tree order); a nested canvas draws inside its parent's order unless it sets
 /// <see cref="OverrideSorting"/>, in which case it draws on its own at its sorting order.
+/// Disabling the canvas hides its whole subtree, nested canvases included, and takes it out of input.
 /// </summary>
 public sealed class Canvas : Component
 {

@@ -20,6 +20,7 @@ public abstract class Selectable : PointerReceiver
 {
     private bool interactable = true;
     private bool pressed;
+    private bool pointerInside = true;
 
     public bool Interactable
     {
@@ -60,8 +61,8 @@ public abstract class Selectable : PointerReceiver
 
     public string DisabledState { get; set; } = "Disabled";
 
-    /// <summary>Whether the widget is pressed now.</summary>
-    public bool IsPressed => pressed;
+    /// <summary>Whether the widget is pressed now: held down with the pointer over it.</summary>
+    public bool IsPressed => pressed && pointerInside;
 
     public override void OnPointerDown(PointerEvent e)
     {
@@ -71,6 +72,7 @@ public abstract class Selectable : PointerReceiver
         }
 
         pressed = true;
+        pointerInside = true;
         ApplyTransition();
     }
 
@@ -83,6 +85,19 @@ public abstract class Selectable : PointerReceiver
 
         pressed = false;
         ApplyTransition();
+    }
+
+    /// <summary>
+    /// Told by the pointer router, while this widget is held, whether the pointer is over it: it looks
+    /// normal while the pointer is away and pressed again when it comes back.
+    /// </summary>
+    internal void SetPointerInside(bool inside)
+    {
+        if (pressed && pointerInside != inside)
+        {
+            pointerInside = inside;
+            ApplyTransition();
+        }
     }
 
     protected override void OnEnabled() => ApplyTransition();
@@ -99,13 +114,13 @@ public abstract class Selectable : PointerReceiver
         switch (Transition)
         {
             case Transition.Color when target is not null:
-                target.TransitionTint = !interactable ? DisabledColor : pressed ? PressedColor : NormalColor;
+                target.TransitionTint = !interactable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
                 break;
             case Transition.Sprite when target is Image image:
-                image.OverrideSprite = !interactable ? DisabledSprite : pressed ? PressedSprite : null;
+                image.OverrideSprite = !interactable ? DisabledSprite : IsPressed ? PressedSprite : null;
                 break;
             case Transition.Animation:
-                Node.GetComponent<Animator>()?.Play(!interactable ? DisabledState : pressed ? PressedState : NormalState);
+                Node.GetComponent<Animator>()?.Play(!interactable ? DisabledState : IsPressed ? PressedState : NormalState);
                 break;
             default:
                 break;

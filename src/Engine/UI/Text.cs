@@ -121,9 +121,14 @@ public sealed class Text : Graphic, ILayoutContent
 
         var maxWidth = WrapWidth(rect.Width);
         var size = MeasureAt(maxWidth);
-        var texture = TextRasterizer.Rasterize(content, Style, maxWidth);
         var x = (rect.Width - size.Width) * alignment.Horizontal();
         var y = (rect.Height - size.Height) * alignment.Vertical();
+        if (emitter.ClipsOut(rect.Sub(x, y, MathF.Ceiling(size.Width), MathF.Ceiling(size.Height))))
+        {
+            return;
+        }
+
+        var texture = TextRasterizer.Rasterize(content, Style, maxWidth);
         var placed = rect.Sub(x, y, texture.Width, texture.Height);
         emitter.Texture(texture, placed, DrawColor, Material);
     }

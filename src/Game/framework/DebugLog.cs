@@ -15,7 +15,8 @@ public enum DebugLogLevel
 /// <summary>
 /// The platform's debug log on the desktop: every entry goes to standard error and to a log file of
 /// its own in the user's data folder, which is kept under <see cref="MaxFileBytes"/> by moving a full
-/// file aside as <c>debug.log.1</c> (replacing the one before). Main thread only.
+/// file aside as <c>debug.log.1</c> (replacing the one before). Entries from worker threads (the
+/// puzzle generator's parallel search) are serialised by a lock.
 /// </summary>
 public static class DebugLog
 {
@@ -24,6 +25,7 @@ public static class DebugLog
     /// <summary>Size in bytes above which the log file is moved aside and a new one started.</summary>
     public const long MaxFileBytes = 1 << 20;
 
+    private static readonly Lock Gate = new();
     private static StreamWriter? writer;
     private static string? writerPath;
     private static bool fileFailed;
@@ -40,8 +42,11 @@ public static class DebugLog
             DebugLogLevel.Exception => "EXCEPTION " + line,
             _ => line,
         };
-        Console.Error.WriteLine(entry);
-        WriteToFile(entry);
+        lock (Gate)
+        {
+            Console.Error.WriteLine(entry);
+            WriteToFile(entry);
+        }
     }
 
     private static void WriteToFile(string entry)

@@ -11,6 +11,7 @@ internal static class CommandLine
         root.Subcommands.Add(CheckCommand.Create());
         root.Subcommands.Add(Generate.GenerateCommand.Create());
         root.Subcommands.Add(ShowcaseCommand.Create());
+        root.Subcommands.Add(ReplayCommand.Create());
         PlayCommand.Attach(root);
         return root;
     }

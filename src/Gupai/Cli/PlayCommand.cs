@@ -25,13 +25,13 @@ internal static class PlayCommand
                     GameEntry.Start(language, isDebug: false);
                     if (exitAfter is { } seconds)
                     {
-                        new Node(nameof(TimedExit)).AddComponent<TimedExit>().Arm((float)seconds, screenshot);
+                        new Node(nameof(ScreenshotExit)).AddComponent<ScreenshotExit>().Arm((float)seconds, screenshot);
                     }
                 },
             };
             using var host = new WindowHost(hostOptions);
             host.Run();
-            return TimedExit.Failed ? 1 : 0;
+            return ScreenshotExit.Failed ? 1 : 0;
         });
     }
 }

@@ -46,7 +46,7 @@ internal static class ShowcaseCommand
         var view = ShowcaseScreen.Open();
         if (seconds is { } s)
         {
-            view.Node.AddComponent<TimedExit>().Arm((float)s, picture);
+            view.Node.AddComponent<ScreenshotExit>().Arm((float)s, picture);
         }
     }
 

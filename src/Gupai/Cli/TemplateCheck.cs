@@ -1,11 +1,15 @@
+using System.Reflection;
 using Gupai.Engine;
 using Gupai.Engine.Templates;
 using Gupai.Game.Framework;
-using Gupai.Showcase;
 
 namespace Gupai.Cli;
 
-/// <summary>Checks every screen template against the widget contract its screen declares.</summary>
+/// <summary>
+/// Checks every template: the UI root's and each screen's against the widget contract its screen
+/// declares; any other template must build, and is checked against a contract when a component on
+/// its root declares one.
+/// </summary>
 internal static class TemplateCheck
 {
     public const string Folder = "UIPrefabs";
@@ -22,27 +26,14 @@ internal static class TemplateCheck
         }
 
         GameComponents.Register();
+        ComponentRegistry.RegisterAssembly(typeof(TemplateCheck).Assembly);
         foreach (var file in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
         {
             var name = Path.GetFileNameWithoutExtension(file);
             var where = $"{Folder}/{name}.json";
-            if (Folder + "/" + name == ShowcaseScreen.TemplatePath)
-            {
-                problems.AddRange(CheckShowcase(where));
-                continue;
-            }
-
-            if (UITemplateContracts.For(name, out var missing) is not { } contract)
-            {
-                problems.Add($"{where}: {missing}");
-                continue;
-            }
-
             try
             {
-                var template = Resources.Load<Template>(Folder + "/" + name)
-                    ?? throw new TemplateException($"{where}: cannot be read");
-                problems.AddRange(TemplateValidator.Validate(template, contract).Select(problem => $"{where}: {problem}"));
+                problems.AddRange(Check(name, where).Select(problem => $"{where}: {problem}"));
             }
             catch (Exception e) when (e is TemplateException or InvalidDataException)
             {
@@ -53,17 +44,40 @@ internal static class TemplateCheck
         return problems;
     }
 
-    /// <summary>The showcase is the engine's demonstration, not a screen of the game: it must build and carry its view.</summary>
-    private static IEnumerable<string> CheckShowcase(string where)
+    private static IEnumerable<string> Check(string name, string where)
     {
+        var isScreen = name == UIViewManager.UI_ROOT || (Enum.TryParse<E_UI_TYPE>(name, out var screen) && screen.ToString() == name && screen != E_UI_TYPE.NUM);
+        string? missing = null;
+        var contract = isScreen ? UITemplateContracts.For(name, out missing) : null;
+        if (isScreen && contract is null)
+        {
+            return [missing!];
+        }
+
+        var template = Resources.Load<Template>(Folder + "/" + name) ?? throw new TemplateException($"{where}: cannot be read");
+        var root = template.Instantiate(null);
         try
         {
-            Node.Destroy(ShowcaseScreen.Open().Node);
-            return [];
+            contract ??= DeclaredOnRoot(root);
+            return contract is null ? [] : TemplateValidator.Validate(root, contract);
         }
-        catch (Exception e) when (e is TemplateException or InvalidDataException or FileNotFoundException)
+        finally
         {
-            return [e.Message.StartsWith(where, StringComparison.Ordinal) ? e.Message : $"{where}: {e.Message}"];
+            Node.Destroy(root);
         }
+    }
+
+    private static WidgetContract? DeclaredOnRoot(Node root)
+    {
+        foreach (var component in root.Components)
+        {
+            var property = component.GetType().GetProperty(UITemplateContracts.CONTRACT_PROPERTY, BindingFlags.Public | BindingFlags.Static);
+            if (property?.GetValue(null) is WidgetContract contract)
+            {
+                return contract;
+            }
+        }
+
+        return null;
     }
 }

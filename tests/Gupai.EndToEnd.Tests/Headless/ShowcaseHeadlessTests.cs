@@ -10,12 +10,12 @@ public sealed class ShowcaseHeadlessTests : IDisposable
 {
     private static readonly DateTime Start = new(2026, 3, 14, 9, 30, 0);
 
-    private readonly HeadlessHost host;
+    private HeadlessHost host;
     private ShowcaseView? view;
 
     public ShowcaseHeadlessTests()
     {
-        host = new HeadlessHost(new HostOptions { ClockStart = Start, Entry = () => view = ShowcaseScreen.Open() });
+        host = Open(1080, 1920);
     }
 
     private ShowcaseView View => view ?? throw new InvalidOperationException("the showcase did not open");
@@ -124,6 +124,50 @@ public sealed class ShowcaseHeadlessTests : IDisposable
         host.Tap(View.EnglishToggle.Node);
         Assert.True(View.EnglishToggle.IsOn);
     }
+
+    [Theory]
+    [InlineData(540, 960, 1920f, 1f)]
+    [InlineData(800, 1000, 1350f, 1350f / 1920f)]
+    [InlineData(1000, 2000, 2160f, 1f)]
+    public void CanvasIs1080WideInTheWindowsShapeAndTheContentFitsIt(int width, int height, float canvasHeight, float contentScale)
+    {
+        host.Dispose();
+        World.ClearScene();
+        host = Open(width, height);
+        host.Step();
+
+        Assert.Equal(new System.Numerics.Vector2(1080, canvasHeight), Screen.CanvasSize);
+        Assert.Equal(contentScale, View.Content.LocalScale.X, 3);
+        Assert.True(View.Content.WorldRect.Bottom <= canvasHeight + 0.5f, "the content runs off the canvas");
+    }
+
+    [Fact]
+    public void TileListScrollsByTheWheelAndStopsAtItsEnd()
+    {
+        host.Step(60);
+        var list = View.Node.Find("Content/List")!;
+        var rows = list.Find("Rows")!.Rect;
+        var top = rows.WorldRect.Top;
+        var centre = list.Rect.WorldRect.Center;
+        host.PointerMove(centre.X, centre.Y);
+
+        host.Wheel(1);
+        Assert.Equal(top, rows.WorldRect.Top, 1);
+
+        host.Wheel(-1);
+        Assert.Equal(top - 58f, rows.WorldRect.Top, 1);
+
+        host.Wheel(-100);
+        Assert.Equal(list.Rect.WorldRect.Bottom, rows.WorldRect.Bottom, 1);
+    }
+
+    private HeadlessHost Open(int width, int height) => new(new HostOptions
+    {
+        ClockStart = Start,
+        WindowWidth = width,
+        WindowHeight = height,
+        Entry = () => view = ShowcaseScreen.Open(),
+    });
 
     private string[] TileOrder() => [.. View.TileGrid.Node.Children.Select(tile => tile.Name)];
 }

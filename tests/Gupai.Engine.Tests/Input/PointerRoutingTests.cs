@@ -246,6 +246,38 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void AHeldButtonLooksPressedOnlyWhileThePointerIsOverIt()
+    {
+        using var ui = new UiFixture();
+        var canvas = ui.Canvas("Canvas");
+        var node = UiFixture.Box("button", canvas, 0, 0, 100, 100);
+        var image = node.AddComponent<Image>();
+        UiFixture.ImageBox("label", node, 10, 10, 50, 50);
+        var button = node.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.Add(() => clicks++);
+        var looks = new List<(bool, Color)>();
+        void Look() => looks.Add((button.IsPressed, image.TransitionTint));
+
+        ui.Pointer(50, 50, true);
+        Look();
+        ui.Pointer(20, 20, true);
+        Look();
+        ui.Pointer(300, 50, true);
+        Look();
+        ui.Pointer(50, 50, true);
+        Look();
+        ui.Pointer(300, 50, true);
+        ui.Pointer(300, 50, false);
+        Look();
+
+        Assert.Equal(
+            [(true, button.PressedColor), (true, button.PressedColor), (false, button.NormalColor), (true, button.PressedColor), (false, button.NormalColor)],
+            looks);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
     public void WidgetsClippedAwayByAScrollViewTakeNoInput()
     {
         using var ui = new UiFixture();

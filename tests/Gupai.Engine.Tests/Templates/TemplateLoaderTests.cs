@@ -107,6 +107,27 @@ public class TemplateLoaderTests
     }
 
     [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void AToggleCheckmarkShowsTheToggleValueWhateverItsOwnActiveFlag(bool isOn, bool checkmarkActive)
+    {
+        using var fixture = new TemplateFixture();
+        var json = $$"""
+            { "name": "Root", "children": [
+              { "name": "Toggle", "components": [ { "type": "Toggle", "fields": { "IsOn": {{(isOn ? "true" : "false")}}, "Checkmark": { "ref": "Toggle/Check" } } } ],
+                "children": [ { "name": "Check", "active": {{(checkmarkActive ? "true" : "false")}} } ] } ] }
+            """;
+
+        var root = TemplateLoader.Instantiate(json, "Toggle.json", null);
+
+        var toggle = root.Find("Toggle")!.GetComponent<Toggle>()!;
+        Assert.Equal(isOn, toggle.IsOn);
+        Assert.Equal(isOn, toggle.Checkmark!.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData("""{ "name": "Root", "children": [ { "name": "Panel" ] }""", "Bad.json: invalid JSON at line 1")]
     [InlineData("""{ "name": "Root", "children": [ { "name": "Panel", "components": [ { "type": "Nope" } ] } ] }""", "Bad.json: node 'Root/Panel': unknown component type \"Nope\"")]
     [InlineData("""{ "name": "Root", "children": [ { "name": "Panel", "children": [ { "name": "Title", "components": [ { "type": "Text", "fields": { "Colour": "#FFFFFFFF" } } ] } ] } ] }""", "Bad.json: node 'Root/Panel/Title': component Text: Colour: Text has no settable member of that name")]

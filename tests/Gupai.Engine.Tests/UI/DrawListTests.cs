@@ -159,6 +159,35 @@ public class DrawListTests
         Assert.NotSame(grey.Material.Shader, Material.Default.Shader);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADisabledCanvasHidesItsSubtreeAndTakesNoInput(bool overrideSorting)
+    {
+        using var ui = new UiFixture();
+        var root = ui.Canvas("Root");
+        UiFixture.ImageBox("rootImage", root, 0, 0, 10, 10).Color = new Color(0, 0, 1, 1);
+        var screen = ui.Canvas("Screen", sortingOrder: 5, parent: root, overrideSorting: overrideSorting);
+        var button = UiFixture.Box("button", screen, 100, 100, 200, 200);
+        button.AddComponent<Image>().Color = new Color(1, 0, 0, 1);
+        var clicks = 0;
+        button.AddComponent<Button>().OnClick.Add(() => clicks++);
+        var inner = ui.Canvas("Inner", sortingOrder: 9, parent: screen, overrideSorting: true);
+        UiFixture.ImageBox("innerImage", inner, 0, 0, 10, 10).Color = new Color(0, 1, 0, 1);
+
+        screen.GetComponent<Canvas>()!.Enabled = false;
+        ui.Tap(150, 150);
+
+        Assert.Equal([new Color32(0, 0, 255, 255)], Tints(ui.Draw()));
+        Assert.Equal(0, clicks);
+
+        screen.GetComponent<Canvas>()!.Enabled = true;
+        ui.Tap(150, 150);
+
+        Assert.Equal(3, ui.Draw().Length);
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void ScrollViewClipsItsContent()
     {
@@ -174,6 +203,31 @@ public class DrawListTests
 
         Assert.Null(commands[0].Clip);
         Assert.Equal(new RectF(100, 100, 200, 300), commands[1].Clip);
+    }
+
+    [Fact]
+    public void ItemsWhollyOutsideTheScrollViewAreNotDrawnAndPartlyVisibleOnesAre()
+    {
+        using var ui = new UiFixture();
+        var canvas = ui.Canvas("Canvas");
+        var view = UiFixture.Box("view", canvas, 100, 100, 200, 300);
+        view.AddComponent<ScrollView>();
+        var content = UiFixture.Box("content", view, 0, -150, 200, 900);
+        var above = UiFixture.ImageBox("above", content, 0, 0, 200, 150);
+        var straddling = UiFixture.ImageBox("straddling", content, 0, 100, 200, 100);
+        var inside = UiFixture.ImageBox("inside", content, 0, 250, 200, 100);
+        var touching = UiFixture.ImageBox("touching", content, 0, 450, 200, 100);
+        var below = UiFixture.ImageBox("below", content, 0, 700, 200, 100);
+        above.Color = new Color(1, 0, 0, 1);
+        straddling.Color = new Color(0, 1, 0, 1);
+        inside.Color = new Color(0, 0, 1, 1);
+        touching.Color = new Color(1, 1, 0, 1);
+        below.Color = new Color(0, 1, 1, 1);
+        UiFixture.Box("caption", content, 0, 800, 200, 50).AddComponent<Gupai.Engine.UI.Text>().Content = "below";
+
+        var commands = ui.Draw();
+
+        Assert.Equal([new Color32(0, 255, 0, 255), new Color32(0, 0, 255, 255)], Tints(commands));
     }
 
     [Fact]

@@ -154,6 +154,40 @@ public class LayoutTests
         Assert.True(expected > 80);
     }
 
+    [Theory]
+    [InlineData(typeof(VerticalLayoutGroup))]
+    [InlineData(typeof(HorizontalLayoutGroup))]
+    [InlineData(typeof(GridLayoutGroup))]
+    public void ALayoutPassAllocatesNothing(Type groupType)
+    {
+        using var ui = new UiFixture();
+        var canvas = ui.Canvas("Canvas", 1);
+        ui.Canvas("Second", 0);
+        var outer = UiFixture.Box("outer", canvas, 0, 0, 1000, 1000);
+        outer.AddComponent(groupType);
+        outer.AddComponent<FitToContent>();
+        for (var i = 0; i < 4; i++)
+        {
+            var inner = UiFixture.Box("inner" + i, outer, 0, 0, 50, 50);
+            inner.AddComponent<HorizontalLayoutGroup>();
+            inner.AddComponent<LayoutElement>().PreferredWidth = 60;
+            UiFixture.Box("leaf", inner, 0, 0, 20, 20);
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            LayoutRebuilder.ForceRebuild(outer.Rect);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            LayoutRebuilder.ForceRebuild(outer.Rect);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static (float, float) Offset(Node node) => RectPlacement.OffsetInParent(node.Rect);
 
     private static (float, float, float, float) Placement(Node node)

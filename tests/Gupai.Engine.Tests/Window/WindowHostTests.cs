@@ -86,6 +86,34 @@ public sealed class WindowHostTests : IDisposable
     }
 
     [WindowFact]
+    public void ClippedCommandsStayInsideTheirClipAndShadersApply()
+    {
+        var white = new Texture2D(2, 2, [.. Enumerable.Repeat((byte)255, 16)]);
+        using var host = StartHost();
+        EngineLoop.DrawListBuilder = list =>
+        {
+            var clipped = Quad(white, new RectF(0, 0, 1080, 960), new Color32(255, 0, 0, 255));
+            clipped.Clip = new RectF(0, 0, 540, 960);
+            list.Add(clipped);
+            var grey = Quad(white, new RectF(0, 960, 540, 960), new Color32(255, 0, 0, 255));
+            grey.Shader = ShaderKind.Grey;
+            list.Add(grey);
+            var reveal = Quad(white, new RectF(540, 960, 540, 960), Color32.White);
+            reveal.Shader = ShaderKind.Reveal;
+            reveal.ShaderParam = 0.5f;
+            list.Add(reveal);
+        };
+        host.Step();
+
+        var frame = host.Backend.ReadPixels(new RectInt(0, 0, 540, 960));
+        Assert.Equal(new Color32(255, 0, 0, 255), PixelAt(frame, 540, 100, 200));
+        Assert.Equal(new Color32(0, 0, 0, 255), PixelAt(frame, 540, 400, 200));
+        Assert.Equal(new Color32(76, 76, 76, 255), PixelAt(frame, 540, 100, 700));
+        Assert.Equal(Color32.White, PixelAt(frame, 540, 290, 700));
+        Assert.Equal(new Color32(0, 0, 0, 255), PixelAt(frame, 540, 520, 700));
+    }
+
+    [WindowFact]
     public void ChangedTexturePixelsAreUploadedAgain()
     {
         var texture = new Texture2D(4, 4, [.. Enumerable.Repeat((byte)255, 64)]);

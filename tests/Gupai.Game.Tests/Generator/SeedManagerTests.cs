@@ -13,6 +13,7 @@ public sealed class SeedManagerTests : IDisposable
     {
         PackagedTables.UseCardTypes();
         Directory.CreateDirectory(Path.Combine(assets, "Config"));
+        File.Copy(Path.Combine(TestHost.RepoAssets, "Config", "cardtype_mobile.csv"), Path.Combine(assets, "Config", "cardtype_mobile.csv"));
     }
 
     [Fact]

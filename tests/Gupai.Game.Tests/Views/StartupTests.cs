@@ -81,8 +81,7 @@ public sealed class StartupTests : IDisposable
 
         using var game = Start();
 
-        Assert.True(UIViewManager.inst.HasPendingUI);
-        Assert.Equal(opened, UIViewManager.inst.m_pendingUI);
+        Assert.True(UIViewManager.inst.IsAlreadyShowed(opened));
     }
 
     [Theory]

@@ -79,6 +79,7 @@ internal sealed class ViewHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        GameRun.Reset();
         assets.Delete(recursive: true);
     }
 

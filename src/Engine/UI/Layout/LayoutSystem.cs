@@ -13,7 +13,9 @@ internal static class LayoutSystem
     private static readonly List<LayoutGroup> Groups = [];
     private static readonly List<FitToContent> Fitters = [];
     private static readonly List<RectTransform> Children = [];
-    private static readonly DeepestFirst DeepestFirstOrder = new();
+
+    /// <summary>A delegate kept once: sorting with an <see cref="IComparer{T}"/> allocates one per call.</summary>
+    private static readonly Comparison<LayoutGroup> DeepestFirst = static (x, y) => y.Depth.CompareTo(x.Depth);
 
     public static void BeginCollect()
     {
@@ -35,7 +37,7 @@ internal static class LayoutSystem
     /// </summary>
     public static void Run()
     {
-        Groups.Sort(DeepestFirstOrder);
+        Groups.Sort(DeepestFirst);
         Pass();
         Pass();
         Children.Clear();
@@ -135,10 +137,5 @@ internal static class LayoutSystem
 
             Children.Add(child.Rect);
         }
-    }
-
-    private sealed class DeepestFirst : IComparer<LayoutGroup>
-    {
-        public int Compare(LayoutGroup? x, LayoutGroup? y) => (y?.Depth ?? 0).CompareTo(x?.Depth ?? 0);
     }
 }

@@ -5,7 +5,8 @@ namespace Gupai.Engine.UI;
 
 /// <summary>
 /// Writes the draw commands of one graphic: multiplies in the opacity of the canvas groups above,
-/// applies the clip of enclosing scroll views, and draws outline copies first when the node has one.
+/// applies the clip of enclosing scroll views (a quad wholly outside the clip is left out), and draws
+/// outline copies first when the node has one.
 /// </summary>
 internal sealed class UiEmitter
 {
@@ -20,6 +21,24 @@ internal sealed class UiEmitter
         alpha = groupAlpha;
         clip = clipRect;
         outline = nodeOutline is { IsActiveAndEnabled: true } ? nodeOutline : null;
+    }
+
+    /// <summary>Whether a quad at this rect, and its outline copies, would lie wholly outside the clip.</summary>
+    public bool ClipsOut(in RectGeometry rect)
+    {
+        if (clip is not { } c)
+        {
+            return false;
+        }
+
+        var bounds = rect.Bounds;
+        if (outline is not null)
+        {
+            var d = Vector2.Abs(outline.EffectDistance);
+            bounds = RectF.FromEdges(bounds.Left - d.X, bounds.Top - d.Y, bounds.Right + d.X, bounds.Bottom + d.Y);
+        }
+
+        return Outside(bounds, c);
     }
 
     public void Sprite(Sprite? sprite, in RectGeometry rect, Color color, Material material, FillKind fill, float amount, bool clockwise)
@@ -55,12 +74,15 @@ internal sealed class UiEmitter
         Add(texture, source, rect, color, material, fill, amount, clockwise);
     }
 
+    private static bool Outside(RectF bounds, RectF clip) =>
+        bounds.Right <= clip.Left || bounds.Left >= clip.Right || bounds.Bottom <= clip.Top || bounds.Top >= clip.Bottom;
+
     private static RectGeometry Shift(in RectGeometry rect, float x, float y) => rect with { Origin = rect.Origin + new Vector2(x, y) };
 
     private void Add(Texture2D? texture, RectF source, in RectGeometry rect, Color color, Material material, FillKind fill, float amount, bool clockwise)
     {
         var a = color.A * alpha;
-        if (a <= 0f)
+        if (a <= 0f || (clip is { } c && Outside(rect.Bounds, c)))
         {
             return;
         }

@@ -16,14 +16,16 @@ internal readonly record struct HitTarget(Graphic Graphic, RectGeometry Rect, Re
 /// the active nodes, lays out, then walks the canvases in draw order (root canvases by sorting
 /// order, then tree order; inside a canvas, tree order) producing the draw commands and the raycast
 /// targets. Canvas groups multiply their alpha and restrict input for their subtree; scroll views
-/// clip theirs.
+/// clip theirs; a disabled canvas hides its subtree and takes it out of input.
 /// </summary>
 internal static class UiScene
 {
     private static readonly List<Canvas> Roots = [];
     private static readonly List<HitTarget> Targets = [];
     private static readonly UiEmitter Emitter = new();
-    private static readonly CanvasOrder RootOrder = new();
+
+    /// <summary>A delegate kept once: sorting with an <see cref="IComparer{T}"/> allocates one per call.</summary>
+    private static readonly Comparison<Canvas> RootOrder = CompareRoots;
 
     public static IReadOnlyList<HitTarget> HitTargets => Targets;
 
@@ -47,14 +49,18 @@ internal static class UiScene
         var roots = World.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
-            Collect(roots[i], false, 0);
+            Collect(roots[i], false, false, 0);
         }
 
         Roots.Sort(RootOrder);
         LayoutSystem.Run();
     }
 
-    private static void Collect(Node node, bool insideCanvas, int depth)
+    /// <summary>
+    /// Walks the active tree for canvases and layout; below a disabled canvas nothing is drawn (nested
+    /// canvases included), but layout still runs so that the subtree stands ready when it shows again.
+    /// </summary>
+    private static void Collect(Node node, bool insideCanvas, bool hidden, int depth)
     {
         if (!node.ActiveSelf || node.IsDestroyed)
         {
@@ -66,8 +72,11 @@ internal static class UiScene
         {
             switch (components[i])
             {
-                case Canvas { Enabled: true } canvas:
-                    if (!insideCanvas || canvas.OverrideSorting)
+                case Canvas { Enabled: false }:
+                    hidden = true;
+                    break;
+                case Canvas canvas:
+                    if (!hidden && (!insideCanvas || canvas.OverrideSorting))
                     {
                         Roots.Add(canvas);
                     }
@@ -88,7 +97,7 @@ internal static class UiScene
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Collect(children[i], insideCanvas, depth + 1);
+            Collect(children[i], insideCanvas, hidden, depth + 1);
         }
     }
 
@@ -107,7 +116,8 @@ internal static class UiScene
         {
             switch (components[i])
             {
-                case Canvas { Enabled: true, OverrideSorting: true } canvas when !ReferenceEquals(canvas, root):
+                case Canvas { Enabled: false }:
+                case Canvas { OverrideSorting: true } canvas when !ReferenceEquals(canvas, root):
                     return;
                 case CanvasGroup { Enabled: true } group:
                     alpha *= group.Alpha;
@@ -179,17 +189,14 @@ internal static class UiScene
     }
 
     /// <summary>Sorting order first, then the canvases' places in the tree.</summary>
-    private sealed class CanvasOrder : IComparer<Canvas>
+    private static int CompareRoots(Canvas x, Canvas y)
     {
-        public int Compare(Canvas? x, Canvas? y)
+        if (ReferenceEquals(x, y))
         {
-            if (ReferenceEquals(x, y) || x is null || y is null)
-            {
-                return 0;
-            }
-
-            var bySorting = x.SortingOrder.CompareTo(y.SortingOrder);
-            return bySorting != 0 ? bySorting : TreeOrder.Compare(x.Node, y.Node);
+            return 0;
         }
+
+        var bySorting = x.SortingOrder.CompareTo(y.SortingOrder);
+        return bySorting != 0 ? bySorting : TreeOrder.Compare(x.Node, y.Node);
     }
 }

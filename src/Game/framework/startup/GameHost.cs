@@ -4,8 +4,8 @@ namespace Gupai.Game.Framework;
 
 /// <summary>
 /// The game in a headless host, as the executable starts it in a window: for tests and tools.
-/// Each host starts from a fresh game state; by default over a fresh data folder, removed again
-/// when the host is disposed.
+/// Each host starts from a fresh game state and leaves one behind when disposed; by default it
+/// runs over a fresh data folder, removed again when the host is disposed.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -48,6 +48,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        GameRun.Reset();
         if (ownedDataFolder is not null && Directory.Exists(ownedDataFolder))
         {
             Directory.Delete(ownedDataFolder, recursive: true);

@@ -33,9 +33,6 @@ public sealed class PuzzleChecker
     /// <summary>Check every <see cref="Stride"/>-th line of each file only (the form of the whole file is always checked).</summary>
     public int Stride { get; init; } = 1;
 
-    /// <summary>Called once per checked line, from any worker.</summary>
-    public Action? Checked { get; init; }
-
     /// <summary>Every problem of the packaged puzzle files of the loaded assets.</summary>
     public List<string> CheckPackaged()
     {
@@ -215,7 +212,6 @@ public sealed class PuzzleChecker
             (s, _, play) =>
             {
                 found[sample[s]] = check(play, lines[sample[s]]);
-                Checked?.Invoke();
                 return play;
             },
             static _ => { });

@@ -253,17 +253,12 @@ public sealed class GamePlayView : UIView
         if (Play.isBackPlay)
         {
             MenuViewControler.inst.ShowMenuView();
+            UIViewManager.inst.Hide(E_UI_TYPE.GamePlayView, false);
         }
         else
         {
-            UIViewManager.inst.Show(E_UI_TYPE.CompletedGameView);
-            if (!UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.CompletedGameView))
-            {
-                MenuViewControler.inst.ShowMenuView();
-            }
+            CompletedGameViewControler.inst.ShowCompletedGameView();
         }
-
-        UIViewManager.inst.Hide(E_UI_TYPE.GamePlayView, false);
     }
 
     /// <summary>The screenshot's file name: local date and time, "yyyyMMdd_HHmmss.JPG".</summary>

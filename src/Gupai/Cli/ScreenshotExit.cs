@@ -3,7 +3,7 @@ using Gupai.Engine;
 namespace Gupai.Cli;
 
 /// <summary>Closes the game after a time, first saving the drawn window as a PNG file when asked.</summary>
-internal sealed class TimedExit : Component
+internal sealed class ScreenshotExit : Component
 {
     private float seconds;
     private string? picture;

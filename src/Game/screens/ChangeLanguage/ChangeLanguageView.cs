@@ -1,0 +1,80 @@
+using Gupai.Engine;
+using Gupai.Engine.Templates;
+using Gupai.Engine.UI;
+using Gupai.Game.Config;
+using Gupai.Game.Framework;
+using Gupai.Game.Framework.Audio;
+
+namespace Gupai.Game.Screens;
+
+/// <summary>
+/// The language chooser: one toggle per interface language in one group. Switching a toggle on
+/// applies its language at once; the chooser stays open and the toggles keep their last state.
+/// </summary>
+public sealed class ChangeLanguageView : UIView
+{
+    /// <summary>The language of each toggle, in index order.</summary>
+    public static readonly int[] Languages = [10001, 10002];
+
+    /// <summary>The texts of Localization[0..1]: the title and the close button.</summary>
+    public static readonly int[] StaticTexts = [21008, 17005];
+
+    public UIVisitor? Vis_main;
+
+    /// <summary>images[0] the background (a tap closes); buttons[0] closes; toggles[0..1] the languages; transforms[0] the panel; Localization[0..1] title and close.</summary>
+    public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
+        .List("images", typeof(Image))
+        .List("buttons", typeof(Button))
+        .List("toggles", typeof(Toggle), typeof(Toggle))
+        .List("transforms", typeof(RectTransform))
+        .List("Localization", StaticTexts.Length, typeof(Localization));
+
+    /// <summary>Shows the static texts again in the current language.</summary>
+    public override void RefreshText()
+    {
+        foreach (var text in Vis_main?.Localization ?? [])
+        {
+            text.Refresh();
+        }
+    }
+
+    /// <summary>Applies language <paramref name="id"/> when its toggle switched on; switching off does nothing.</summary>
+    public void ChangeLanguage(bool value, int id)
+    {
+        if (value)
+        {
+            SystemLanguageConfigManager.Instance().SetCurrLanguage(id);
+        }
+    }
+
+    protected override void observerInited() => MusicManager.inst.SetAllButtonClickSound(Node);
+
+    protected override void registerComponents(UIAccessorBase? accessor)
+    {
+        var main = accessor as UIVisitor ?? throw new InvalidOperationException("ChangeLanguageView: the template has no UIVisitor on its root");
+        Vis_main = main;
+        EventTriggerListener.Get(main.images[0]).onClick = _ => Close();
+        main.buttons[0].OnClick.Add(Close);
+        for (var i = 0; i < Languages.Length; i++)
+        {
+            var id = Languages[i];
+            var toggle = main.toggles[i];
+            // The first time the chooser is built its toggles start on the language in use.
+            toggle.SetIsOnWithoutNotify(GameConfigs.LanguageId == id);
+            toggle.OnValueChanged.Add(value => ChangeLanguage(value, id));
+        }
+
+        for (var i = 0; i < StaticTexts.Length; i++)
+        {
+            main.Localization[i].SetString(GUIHelper.GetString(StaticTexts[i]), null);
+        }
+    }
+
+    protected override void playShowAnim()
+    {
+        base.playShowAnim();
+        UIAnimationController.inst.ShowMsgUIAnim(Vis_main!.transforms[0]);
+    }
+
+    private static void Close() => UIViewManager.inst.Hide(E_UI_TYPE.ChangeLanguageView, false);
+}

@@ -1,0 +1,73 @@
+using Gupai.Engine;
+using Gupai.Engine.Templates;
+using Gupai.Engine.UI;
+using Gupai.Game.Config;
+using Gupai.Game.Framework;
+using Gupai.Game.Gameplay;
+
+namespace Gupai.Game.Screens;
+
+/// <summary>The difficulty chooser: one row per row of the difficulty table, over a dimmed background that cancels.</summary>
+public sealed class DifficultChooseView : UIView
+{
+    /// <summary>The number of rows the template offers.</summary>
+    public const int ROWS = 4;
+
+    public UIVisitor? Vis_main;
+
+    /// <summary>
+    /// images[0] the background (a tap cancels); transforms[1] the panel that pops in; buttons[i]
+    /// picks the i-th difficulty and Localization[2i] shows its name and tile count (text 13001);
+    /// Localization[2i + 1] is the template's.
+    /// </summary>
+    public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
+        .List("images", typeof(Image))
+        .List("transforms", null, typeof(RectTransform))
+        .List("buttons", ROWS, typeof(Button))
+        .List("Localization", RowTexts());
+
+    private UIVisitor Vis => Vis_main ?? throw new InvalidOperationException("DifficultChooseView used before its first frame");
+
+    public static void ChooseDiff(E_Difficult diff) => DifficultChooseControler.inst.ChooseDifficult(diff);
+
+    public static void CancelChoose() => DifficultChooseControler.inst.CancelChoose();
+
+    public override void RefreshText() => ScreenTexts.RefreshAll(Node);
+
+    protected override void registerComponents(UIAccessorBase? accessor)
+    {
+        Vis_main = accessor as UIVisitor ?? throw new InvalidOperationException("DifficultChooseView: the template has no UIVisitor on its root");
+        EventTriggerListener.Get(Vis_main.images[0]).onClick = _ => CancelChoose();
+    }
+
+    protected override void playShowAnim()
+    {
+        base.playShowAnim();
+        UIAnimationController.inst.ShowMsgUIAnim(Vis.transforms[1]);
+    }
+
+    protected override void OnShow()
+    {
+        RefreshText();
+        DifficultConfig[] rows = DifficultConfigManager.Instance().GetAllConfig();
+        for (int i = 0; i < rows.Length; i++)
+        {
+            DifficultConfig row = rows[i];
+            Button button = Vis.buttons[i];
+            button.OnClick.Clear();
+            button.OnClick.Add(() => ChooseDiff((E_Difficult)row.ID));
+            Vis.Localization[2 * i].SetString(ScreenTexts.Key(13001), [row.name, row.sum]);
+        }
+    }
+
+    private static Type?[] RowTexts()
+    {
+        var types = new Type?[2 * ROWS];
+        for (int i = 0; i < ROWS; i++)
+        {
+            types[2 * i] = typeof(Localization);
+        }
+
+        return types;
+    }
+}

@@ -1,0 +1,112 @@
+using Gupai.Engine;
+using Gupai.Engine.Hosts;
+using Gupai.Game.Framework;
+using Gupai.Game.Screens;
+using Gupai.Game.Tests.Framework;
+
+namespace Gupai.Game.Tests.RatingScreens;
+
+/// <summary>A test that needs an X display (run under xvfb-run); skipped otherwise.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Skip = "needs a display (run under xvfb-run)";
+        }
+    }
+}
+
+/// <summary>
+/// The exam, history, settings and language screens drawn in a real window in both languages; each
+/// frame is kept as a JPEG beside the test assembly (screens/) for review.
+/// </summary>
+public sealed class ScreensWindowTests : IDisposable
+{
+    private readonly string data = Directory.CreateTempSubdirectory("gupai-screens-").FullName;
+    private readonly string shots = Path.Combine(AppContext.BaseDirectory, "screens");
+
+    public void Dispose()
+    {
+        GameRun.Reset();
+        Directory.Delete(data, recursive: true);
+    }
+
+    [DisplayFact]
+    public void EveryScreenDrawsAFinishedFrameInBothLanguages()
+    {
+        Directory.CreateDirectory(shots);
+        File.WriteAllText(Path.Combine(data, "gamefile.txt"), """{ "isGuide": true }""");
+        foreach (var language in new[] { 10001, 10002 })
+        {
+            GameRun.Reset();
+            using var host = new WindowHost(new HostOptions
+            {
+                DataFolder = data,
+                AssetsFolder = TestHost.RepoAssets,
+                Entry = () => GameEntry.Start(language, isDebug: false),
+            });
+            Settle(host, 0.5f);
+
+            RatingControler.inst.ShowRatingView();
+            Settle(host, 0.5f);
+            Shoot(host, $"rating_tile_{language}");
+
+            ShowGroupQuestion(host);
+            Shoot(host, $"rating_group_{language}");
+
+            UIViewManager.inst.ExecuteCommand(E_UI_TYPE.RatingView, new UICommandData(RatingView.CMD_SHOW_HINT, null));
+            Settle(host, 0.1f);
+            Shoot(host, $"rating_hint_{language}");
+
+            ManagerBinder.DataMgr.info().Rank = 2;
+            UIViewManager.inst.ExecuteCommand(E_UI_TYPE.RatingView, new UICommandData(RatingView.CMD_RANK_UP, 2));
+            Settle(host, 0.3f);
+            Shoot(host, $"rating_rankup_{language}");
+            RatingControler.inst.HideRatingView();
+
+            UIViewManager.inst.Show(E_UI_TYPE.HistoryView);
+            Settle(host, 0.5f);
+            Shoot(host, $"history_{language}");
+            UIViewManager.inst.Hide(E_UI_TYPE.HistoryView, false);
+
+            UIViewManager.inst.Show(E_UI_TYPE.SettingView);
+            Settle(host, 0.8f);
+            Shoot(host, $"settings_{language}");
+
+            UIViewManager.inst.Show(E_UI_TYPE.ChangeLanguageView);
+            Settle(host, 0.8f);
+            Shoot(host, $"language_{language}");
+        }
+    }
+
+    private static void ShowGroupQuestion(WindowHost host)
+    {
+        var rating = RatingControler.inst;
+        var group = Game.Config.ExaminationConfigManager.Instance().GetAllConfig().First(row => row.type == 2 && row.mixrank == 1);
+        rating.topicList[rating.currIndex] = group.ID;
+        UIViewManager.inst.requestRefreshUI(E_UI_TYPE.RatingView, null);
+        Settle(host, 0.2f);
+    }
+
+    private static void Settle(WindowHost host, float seconds)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        do
+        {
+            host.Step();
+            Thread.Sleep(16);
+        }
+        while (DateTime.UtcNow < until);
+    }
+
+    private void Shoot(WindowHost host, string name)
+    {
+        EngineLoop.MarkDirty();
+        host.Step();
+        var jpeg = Capture.CaptureJpeg(new RectInt(0, 0, Platform.ScreenWidth, Platform.ScreenHeight));
+        File.WriteAllBytes(Path.Combine(shots, name + ".jpg"), jpeg);
+        Assert.True(jpeg.Length > 20_000, $"{name}: the frame is nearly empty ({jpeg.Length} bytes)");
+    }
+}
