@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Gupai.Engine;
 using Gupai.Engine.Templates;
 using Gupai.Engine.UI;
@@ -23,9 +24,6 @@ public sealed class GamePlayView : UIView
 {
     public const string TIMER_ROUTINE = "timer";
     public const string FLASH_ROUTINE = "flash";
-
-    /// <summary>Seconds of the error flash's rise (and of its fall).</summary>
-    public const float FLASH_HALF = 0.25f;
 
     public UIVisitor? Vis_main;
 
@@ -556,8 +554,8 @@ public sealed class GamePlayView : UIView
         yield return WaitEndOfFrame.Instance;
         RectF lower = Vis.transforms[0].WorldRect;
         RectF upper = Vis.transforms[1].WorldRect;
-        System.Numerics.Vector2 topLeft = ToPixel(new System.Numerics.Vector2(lower.Left, upper.Top));
-        System.Numerics.Vector2 bottomRight = ToPixel(new System.Numerics.Vector2(upper.Right, lower.Bottom));
+        Vector2 topLeft = ToPixel(new Vector2(lower.Left, upper.Top));
+        Vector2 bottomRight = ToPixel(new Vector2(upper.Right, lower.Bottom));
         int x = (int)MathF.Floor(topLeft.X);
         int y = (int)MathF.Floor(topLeft.Y);
         var area = new RectInt(x, y, Math.Max(1, (int)MathF.Ceiling(bottomRight.X) - x), Math.Max(1, (int)MathF.Ceiling(bottomRight.Y) - y));
@@ -567,12 +565,12 @@ public sealed class GamePlayView : UIView
         EngineExtend.inst.CaptureScreenshot(area, path, _ => SDKManager.inst.PreservationSPhoto(path));
     }
 
-    private System.Numerics.Vector2 ToPixel(System.Numerics.Vector2 canvasPoint)
+    private Vector2 ToPixel(Vector2 canvasPoint)
     {
         if (m_uiCam is { } camera)
         {
-            System.Numerics.Vector3 point = camera.WorldToScreenPoint(new System.Numerics.Vector3(canvasPoint, 0f));
-            return new System.Numerics.Vector2(point.X, point.Y);
+            Vector3 point = camera.WorldToScreenPoint(new Vector3(canvasPoint, 0f));
+            return new Vector2(point.X, point.Y);
         }
 
         return Screen.CanvasToPixel(canvasPoint);
