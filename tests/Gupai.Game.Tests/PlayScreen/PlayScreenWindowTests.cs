@@ -232,6 +232,20 @@ public sealed class PlayScreenWindowTests
         Step(host, 0.2f);
         Save(host, $"{tag}-won");
 
+        view.SaveImg();
+        Step(host, 0.2f);
+        string picture = Assert.Single(Directory.GetFiles(Path.Combine(data, "DominoImage")));
+        using (var shot = SKBitmap.Decode(picture))
+        {
+            RectF board = view.Vis_main!.transforms[0].WorldRect;
+            Assert.InRange(shot.Width, (board.Width * Screen.Scale) - 2, (board.Width * Screen.Scale) + 2);
+            Assert.InRange(shot.Height, (board.Height * Screen.Scale) - 2, (board.Height * Screen.Scale) + 2);
+        }
+
+        play.StartBackPlay(play.gameData!);
+        Step(host, 2.5f);
+        Save(host, $"{tag}-replay");
+
         foreach (E_Difficult difficult in new[] { E_Difficult.Normal, E_Difficult.Hard, E_Difficult.Expert })
         {
             play.StartGame(difficult, E_GameMode.NewGame, 0, null);
