@@ -42,5 +42,7 @@ public sealed class WelcomedView : UIView
         {
             GuideViewControler.inst.ShowView();
         }
+
+        UnreadableSaveNotice.ShowIfAny();
     }
 }
