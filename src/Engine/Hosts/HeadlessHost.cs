@@ -15,12 +15,14 @@ public sealed class HeadlessHost : IDisposable
 
     private readonly HeadlessBackend backend;
     private long frames;
+    private readonly string? scratchFolder;
     private bool disposed;
 
     public HeadlessHost(HostOptions? options = null)
     {
         Options = options ?? new HostOptions();
-        var data = Options.DataFolder ?? Directory.CreateTempSubdirectory("gupai-headless-").FullName;
+        scratchFolder = Options.DataFolder is null ? Directory.CreateTempSubdirectory("gupai-headless-").FullName : null;
+        var data = Options.DataFolder ?? scratchFolder!;
         backend = new HeadlessBackend(Options.WindowWidth, Options.WindowHeight);
         EngineState.Reset(Options.CanvasSize);
         Platform.Configure(backend, data, Options.PicturesFolder ?? System.IO.Path.Combine(data, "Pictures"), Options.SystemLanguage, Options.Reachability);
@@ -164,5 +166,16 @@ public sealed class HeadlessHost : IDisposable
 
         disposed = true;
         Preferences.Flush();
+        if (scratchFolder is not null)
+        {
+            try
+            {
+                Directory.Delete(scratchFolder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A file still open elsewhere keeps the scratch folder; the system's temporary files are cleared in time.
+            }
+        }
     }
 }

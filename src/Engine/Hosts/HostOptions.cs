@@ -5,7 +5,7 @@ namespace Gupai.Engine.Hosts;
 /// <summary>Overrides a host starts with; every unset one takes the system's value.</summary>
 public sealed class HostOptions
 {
-    /// <summary>The per-user data folder (preferences, saves). The headless host uses a fresh temporary folder when unset.</summary>
+    /// <summary>The per-user data folder (preferences, saves). The headless host uses a fresh temporary folder when unset, deleted when it is disposed.</summary>
     public string? DataFolder { get; init; }
 
     /// <summary>Where pictures are saved. The headless host uses "Pictures" in the data folder when unset.</summary>
