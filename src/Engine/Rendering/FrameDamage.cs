@@ -3,8 +3,9 @@ namespace Gupai.Engine.Rendering;
 /// <summary>
 /// Compares each presented draw list with the one before it and tells which part of the canvas
 /// shows something new: nothing, an area (the bounds, before and after, of the commands that
-/// differ, or whose texture's pixels changed), or everything (the first frame, a different number
-/// of commands, or when the caller asks).
+/// differ or whose texture's pixels changed; when commands were added or removed, of everything
+/// between the runs that the two lists start and end with alike), or everything (the first frame,
+/// or when the caller asks).
 /// </summary>
 internal sealed class FrameDamage
 {
@@ -16,21 +17,42 @@ internal sealed class FrameDamage
     public Damage Update(DrawList list, bool everything)
     {
         var commands = list.AsSpan();
-        var whole = everything || commands.Length != previousCount;
+        var whole = everything || previousCount < 0;
         RectF? area = null;
-        if (!whole)
+        if (!whole && commands.Length == previousCount)
         {
             for (var i = 0; i < commands.Length; i++)
             {
-                ref readonly var now = ref commands[i];
-                ref readonly var before = ref previous[i];
-                if (Same(now, before) && VersionOf(now) == previousVersions[i])
+                if (!Unchanged(commands, i, i))
                 {
-                    continue;
+                    area = Union(area, Bounds(previous[i]));
+                    area = Union(area, Bounds(commands[i]));
                 }
+            }
+        }
+        else if (!whole)
+        {
+            var start = 0;
+            var shorter = Math.Min(commands.Length, previousCount);
+            while (start < shorter && Unchanged(commands, start, start))
+            {
+                start++;
+            }
 
-                area = Union(area, Bounds(before));
-                area = Union(area, Bounds(now));
+            var end = 0;
+            while (end < shorter - start && Unchanged(commands, commands.Length - 1 - end, previousCount - 1 - end))
+            {
+                end++;
+            }
+
+            for (var i = start; i < previousCount - end; i++)
+            {
+                area = Union(area, Bounds(previous[i]));
+            }
+
+            for (var i = start; i < commands.Length - end; i++)
+            {
+                area = Union(area, Bounds(commands[i]));
             }
         }
 
@@ -55,6 +77,9 @@ internal sealed class FrameDamage
         previous.AsSpan(commands.Length).Clear();
         previousCount = commands.Length;
     }
+
+    private bool Unchanged(ReadOnlySpan<DrawCommand> commands, int index, int previousIndex) =>
+        Same(commands[index], previous[previousIndex]) && VersionOf(commands[index]) == previousVersions[previousIndex];
 
     private static int VersionOf(in DrawCommand command) => command.Texture?.Version ?? 0;
 
