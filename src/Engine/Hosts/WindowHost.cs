@@ -27,6 +27,7 @@ public sealed class WindowHost : IDisposable
     public WindowHost(HostOptions? options = null, int width = DefaultWidth, int height = DefaultHeight, string title = "Gupai")
     {
         Options = options ?? new HostOptions();
+        var warmUp = StartupWarmUp.Begin(typeof(WindowHost).Assembly, System.Reflection.Assembly.GetEntryAssembly() ?? typeof(WindowHost).Assembly);
         backend = new WindowBackend(width, height, title);
         EngineState.Reset(Options.CanvasSize);
         Platform.Configure(backend, Options.DataFolder, Options.PicturesFolder, Options.SystemLanguage, Options.Reachability);
@@ -49,6 +50,7 @@ public sealed class WindowHost : IDisposable
         }
         Loop = new EngineLoop(backend);
         lastFrame = clock.Elapsed;
+        warmUp.WaitForFonts();
         Options.Entry?.Invoke();
     }
 

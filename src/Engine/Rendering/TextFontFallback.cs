@@ -5,6 +5,8 @@ namespace Gupai.Engine.Rendering;
 
 /// <summary>
 /// Picks a typeface for every character: the default sans-serif face when it has the glyph, else
+/// a face already chosen for another character when it has the glyph (so that one script keeps one
+/// face, and the font manager is asked once per script rather than once per character), else
 /// whichever installed font the system's font manager offers for it (Chinese text prefers the
 /// simplified Chinese faces). Answers are cached per character and weight.
 /// </summary>
@@ -16,6 +18,8 @@ internal sealed class TextFontFallback
     private readonly SKTypeface regular;
     private readonly SKTypeface bold;
     private readonly Dictionary<(int CodePoint, bool Bold), SKTypeface> chosen = [];
+    private readonly List<SKTypeface> regularFallbacks = [];
+    private readonly List<SKTypeface> boldFallbacks = [];
 
     public TextFontFallback()
     {
@@ -34,14 +38,28 @@ internal sealed class TextFontFallback
         }
 
         var primary = Primary(isBold);
-        face = primary.ContainsGlyph(rune.Value)
-            ? primary
-            : fontManager.MatchCharacter(
-                null,
-                isBold ? SKFontStyle.Bold : SKFontStyle.Normal,
-                PreferredLanguages,
-                rune.Value) ?? primary;
+        face = primary.ContainsGlyph(rune.Value) ? primary : Fallback(rune.Value, isBold) ?? primary;
         chosen[key] = face;
         return face;
+    }
+
+    private SKTypeface? Fallback(int codePoint, bool isBold)
+    {
+        var fallbacks = isBold ? boldFallbacks : regularFallbacks;
+        foreach (var known in fallbacks)
+        {
+            if (known.ContainsGlyph(codePoint))
+            {
+                return known;
+            }
+        }
+
+        var found = fontManager.MatchCharacter(null, isBold ? SKFontStyle.Bold : SKFontStyle.Normal, PreferredLanguages, codePoint);
+        if (found is not null && !fallbacks.Contains(found))
+        {
+            fallbacks.Add(found);
+        }
+
+        return found;
     }
 }

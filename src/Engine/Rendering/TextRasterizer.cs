@@ -39,6 +39,20 @@ public static class TextRasterizer
         return bitmap;
     }
 
+    /// <summary>
+    /// Starts the font manager, finds the faces that Latin and Chinese text use in both weights and
+    /// draws a sample, leaving nothing in the text caches but the per-character font choices.
+    /// </summary>
+    internal static void WarmUp()
+    {
+        const string sample = "Gupai 骨牌 0123456789:.,!? 你好，开始游戏";
+        foreach (var bold in (ReadOnlySpan<bool>)[false, true])
+        {
+            var layout = TextLayout.Build(Fonts, sample, new TextStyle(40f, bold), 0);
+            Draw(layout);
+        }
+    }
+
     private static TextLayout LayoutFor(string text, TextStyle style, float maxWidth)
     {
         var key = new TextKey(text, style, maxWidth);

@@ -92,6 +92,54 @@ public static class Resources
         return request;
     }
 
+    /// <summary>
+    /// Reads and decodes the textures at these paths that are not loaded yet, several at a time, so
+    /// that loading them (or sprites of them) afterwards finds them ready. Paths with no file, and
+    /// files that do not decode, are left for <see cref="Load{T}"/> to answer.
+    /// </summary>
+    internal static void Prefetch(IEnumerable<string> paths)
+    {
+        var kind = AssetKinds.For(typeof(Texture2D));
+        var wanted = new List<(string Key, string Path, string File)>();
+        foreach (var each in paths)
+        {
+            var path = AssetPath.Normalize(each);
+            var key = CacheKey(typeof(Texture2D), path);
+            if (TryGetCached(key, out _) || wanted.Exists(w => w.Key == key)
+                || AssetFiles.Resolve(RootFolder, path, kind.Extensions) is not { } file)
+            {
+                continue;
+            }
+
+            wanted.Add((key, path, file));
+        }
+
+        if (wanted.Count < 2)
+        {
+            return;
+        }
+
+        var decoded = new IAsset?[wanted.Count];
+        Parallel.For(0, wanted.Count, i =>
+        {
+            try
+            {
+                decoded[i] = kind.Read(wanted[i].Path, File.ReadAllBytes(wanted[i].File), wanted[i].File);
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+            {
+            }
+        });
+
+        for (var i = 0; i < wanted.Count; i++)
+        {
+            if (decoded[i] is { } asset)
+            {
+                Remember(wanted[i].Key, asset);
+            }
+        }
+    }
+
     /// <summary>Forgets a loaded asset: the next load of its path reads the file again.</summary>
     public static void Unload(IAsset asset)
     {

@@ -80,6 +80,7 @@ public static class TemplateLoader
             try
             {
                 var root = CreateNode(rootSpec, null, string.Empty);
+                Resources.Prefetch(PicturePaths());
                 var values = new TemplateValues(path => byPath.GetValueOrDefault(path.Trim('/')));
                 foreach (var component in pending)
                 {
@@ -192,6 +193,41 @@ public static class TemplateLoader
             }
 
             return node;
+        }
+
+        /// <summary>The paths given to sprite and texture members (and lists of them), to decode ahead together.</summary>
+        private List<string> PicturePaths()
+        {
+            var paths = new List<string>();
+            foreach (var component in pending)
+            {
+                foreach (var field in component.Fields.EnumerateObject())
+                {
+                    var type = TemplateMembers.Find(component.Component.GetType(), field.Name)?.ValueType;
+                    type = type is null ? null : type.IsArray ? type.GetElementType() : TemplateValues.ListElementType(type) ?? type;
+                    if (type != typeof(Sprite) && type != typeof(Texture2D))
+                    {
+                        continue;
+                    }
+
+                    if (field.Value.ValueKind == JsonValueKind.String)
+                    {
+                        paths.Add(field.Value.GetString()!);
+                    }
+                    else if (field.Value.ValueKind == JsonValueKind.Array)
+                    {
+                        foreach (var item in field.Value.EnumerateArray())
+                        {
+                            if (item.ValueKind == JsonValueKind.String)
+                            {
+                                paths.Add(item.GetString()!);
+                            }
+                        }
+                    }
+                }
+            }
+
+            return paths;
         }
 
         private void AddComponents(Node node, JsonElement list, string where)

@@ -14,6 +14,9 @@ internal abstract class TemplateMembers
 {
     private static readonly ConcurrentDictionary<(Type, string), TemplateMembers?> Cache = new();
 
+    /// <summary>The type of the member's value (of its items, for a list filled in place).</summary>
+    public abstract Type ValueType { get; }
+
     public abstract void Set(object target, JsonElement value, TemplateValues values);
 
     public static TemplateMembers? Find(Type type, string name) => Cache.GetOrAdd((type, name), Lookup);
@@ -46,18 +49,24 @@ internal abstract class TemplateMembers
 
     private sealed class FieldMember(FieldInfo field) : TemplateMembers
     {
+        public override Type ValueType => @field.FieldType;
+
         public override void Set(object target, JsonElement value, TemplateValues values) =>
             field.SetValue(target, values.Convert(value, field.FieldType));
     }
 
     private sealed class PropertyMember(PropertyInfo property) : TemplateMembers
     {
+        public override Type ValueType => property.PropertyType;
+
         public override void Set(object target, JsonElement value, TemplateValues values) =>
             property.SetValue(target, values.Convert(value, property.PropertyType));
     }
 
     private sealed class ListPropertyMember(PropertyInfo property, Type element) : TemplateMembers
     {
+        public override Type ValueType => element;
+
         public override void Set(object target, JsonElement value, TemplateValues values)
         {
             var list = (IList?)property.GetValue(target)

@@ -96,6 +96,21 @@ public class ResourcesTests : EngineTest
     }
 
     [Fact]
+    public void Textures_decoded_ahead_are_the_ones_loads_give_and_bad_paths_are_left_to_the_load()
+    {
+        WriteAsset("Textures/Cards/12.png", Fixtures.Png(2, 5, SKColors.Blue));
+        WriteAsset("Textures/Cards/bad.png", "not a picture");
+        var loaded = Engine.Resources.Load<Texture2D>("Textures/Cards/11");
+
+        Engine.Resources.Prefetch(["Textures/Cards/11", "Textures/cards/12", "Textures/Cards/12", "Textures/Cards/bad", "Textures/Cards/none"]);
+
+        Assert.Same(loaded, Engine.Resources.Load<Texture2D>("Textures/Cards/11"));
+        Assert.Equal((2, 5), (Engine.Resources.Load<Sprite>("Textures/Cards/12")!.Texture.Width, Engine.Resources.Load<Texture2D>("textures/cards/12")!.Height));
+        Assert.Null(Engine.Resources.Load<Texture2D>("Textures/Cards/none"));
+        Assert.Contains("bad", Assert.Throws<InvalidDataException>(() => Engine.Resources.Load<Texture2D>("Textures/Cards/bad")).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Async_load_completes_on_a_later_frame_and_a_routine_can_wait_for_it()
     {
         var waiter = new Node("n").AddComponent<Waiter>();
