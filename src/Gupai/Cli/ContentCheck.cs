@@ -22,6 +22,7 @@ internal static class ContentCheck
             using var host = new HeadlessHost(new HostOptions { AssetsFolder = assetsFolder, DataFolder = scratch.FullName });
             problems.AddRange(TableChecker.CheckTables());
             problems.AddRange(TextTableChecker.CheckTexts());
+            problems.AddRange(SpriteTableChecker.CheckSprites());
             problems.AddRange(new PuzzleChecker(Environment.ProcessorCount).CheckPackaged());
             problems.AddRange(TemplateCheck.Run(assetsFolder));
         }

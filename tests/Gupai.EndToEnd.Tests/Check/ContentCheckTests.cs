@@ -24,6 +24,7 @@ public sealed class ContentCheckTests : IDisposable
     {
         { "a table cell that is not a number", assets => ReplaceLine(Path.Combine(assets, "Config", "rank_mobile.csv"), "1,rank_novice,", "1x,rank_novice,"), "Config/rank_mobile, line 7: column \"ID(k:u)\"" },
         { "a seed file ending in a line break", assets => File.AppendAllText(Path.Combine(assets, "Config", "HardSeed"), "\r\n"), "HardSeed" },
+        { "a month's cup missing from the textures", assets => File.Delete(Path.Combine(assets, "Textures", "Cup", "cup_03_2.png")), "Config/cup_mobile, month 3: sprite Textures/Cup/cup_03_2 is not packaged" },
         { "a button of the message box without its icon", assets => EmptyNestedList(Path.Combine(assets, "UIPrefabs", "MsgBox.json"), "Button1", "images"), "UIPrefabs/MsgBox.json: buttons[0]: images: expected 1 entries, found 0" },
     };
 
