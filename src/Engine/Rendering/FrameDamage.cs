@@ -3,9 +3,8 @@ namespace Gupai.Engine.Rendering;
 /// <summary>
 /// Compares each presented draw list with the one before it and tells which part of the canvas
 /// shows something new: nothing, an area (the bounds, before and after, of the commands that
-/// differ or whose texture's pixels changed; when commands were added or removed, of everything
-/// between the runs that the two lists start and end with alike), or everything (the first frame,
-/// or when the caller asks).
+/// differ, or whose texture's pixels changed), or everything (the first frame, a different number
+/// of commands, or when the caller asks).
 /// </summary>
 internal sealed class FrameDamage
 {
@@ -17,42 +16,21 @@ internal sealed class FrameDamage
     public Damage Update(DrawList list, bool everything)
     {
         var commands = list.AsSpan();
-        var whole = everything || previousCount < 0;
+        var whole = everything || commands.Length != previousCount;
         RectF? area = null;
-        if (!whole && commands.Length == previousCount)
+        if (!whole)
         {
             for (var i = 0; i < commands.Length; i++)
             {
-                if (!Unchanged(commands, i, i))
+                ref readonly var now = ref commands[i];
+                ref readonly var before = ref previous[i];
+                if (Same(now, before) && VersionOf(now) == previousVersions[i])
                 {
-                    area = Union(area, Bounds(previous[i]));
-                    area = Union(area, Bounds(commands[i]));
+                    continue;
                 }
-            }
-        }
-        else if (!whole)
-        {
-            var start = 0;
-            var shorter = Math.Min(commands.Length, previousCount);
-            while (start < shorter && Unchanged(commands, start, start))
-            {
-                start++;
-            }
 
-            var end = 0;
-            while (end < shorter - start && Unchanged(commands, commands.Length - 1 - end, previousCount - 1 - end))
-            {
-                end++;
-            }
-
-            for (var i = start; i < previousCount - end; i++)
-            {
-                area = Union(area, Bounds(previous[i]));
-            }
-
-            for (var i = start; i < commands.Length - end; i++)
-            {
-                area = Union(area, Bounds(commands[i]));
+                area = Union(area, Bounds(before));
+                area = Union(area, Bounds(now));
             }
         }
 
@@ -77,9 +55,6 @@ internal sealed class FrameDamage
         previous.AsSpan(commands.Length).Clear();
         previousCount = commands.Length;
     }
-
-    private bool Unchanged(ReadOnlySpan<DrawCommand> commands, int index, int previousIndex) =>
-        Same(commands[index], previous[previousIndex]) && VersionOf(commands[index]) == previousVersions[previousIndex];
 
     private static int VersionOf(in DrawCommand command) => command.Texture?.Version ?? 0;
 

@@ -32,17 +32,14 @@ public class FrameDamageTests
     }
 
     [Fact]
-    public void AddedOrRemovedCommandsDrawAgainWhatLiesBetweenTheRunsAlikeAndAnAskDrawsEverything()
+    public void ADifferentNumberOfCommandsOrAnAskDrawsEverything()
     {
         var damage = new FrameDamage();
-        var three = Commands();
-        damage.Update(List(three), everything: false);
+        damage.Update(List(Commands()), everything: false);
 
-        Assert.True(damage.Update(List(three), everything: true).All);
-        Assert.Equal(new RectF(50, 50, 10, 10), damage.Update(List(three[..2]), everything: false).Area);
-        Assert.Equal(new RectF(50, 50, 10, 10), damage.Update(List(three), everything: false).Area);
-        Assert.Equal(new RectF(10, 10, 20, 20), damage.Update(List([three[0], three[2]]), everything: false).Area);
-        Assert.Equal(new RectF(10, 10, 20, 20), damage.Update(List([three[0], three[1], three[1], three[2]]), everything: false).Area);
+        Assert.True(damage.Update(List(Commands()), everything: true).All);
+        Assert.True(damage.Update(List(Commands()[..2]), everything: false).All);
+        Assert.True(damage.Update(List(Commands()), everything: false).All);
     }
 
     private static DrawCommand[] Commands()
