@@ -1,4 +1,3 @@
-using System.Numerics;
 using Gupai.Engine.Audio;
 using Gupai.Engine.Rendering;
 using Gupai.Engine.Rendering.Shaders;
@@ -9,10 +8,7 @@ namespace Gupai.Engine.Hosts;
 /// <summary>
 /// The window's side of the seam, on raylib: mouse and keyboard polled once per frame with the
 /// pointer converted to canvas units, frames drawn only when the draw list changed or the window
-/// needs repainting, and captures read from the last presented frame. Frames are drawn into a
-/// render texture the size of the window that keeps what was drawn: a new frame draws again only
-/// the area where its list differs from the last one (a ticking clock redraws the clock), then the
-/// texture is copied into the window.
+/// needs repainting, and captures re-drawn off screen from the last presented list.
 /// </summary>
 internal sealed class WindowBackend : IHostBackend, IDisposable
 {
@@ -23,8 +19,6 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
     private readonly RaylibRenderer renderer;
     private readonly RaylibAudioBackend audio;
     private readonly HashSet<int> held = [];
-    private readonly FrameDamage damage = new();
-    private RenderTexture2D frame;
     private DrawList? lastList;
     private int lastVersion = -1;
     private bool repaint = true;
@@ -111,30 +105,9 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
 
         lastList = list;
         lastVersion = list.Version;
-        var width = WindowWidth;
-        var height = WindowHeight;
-        var resized = frame.Id == 0 || frame.Texture.Width != width || frame.Texture.Height != height;
-        if (resized)
-        {
-            if (frame.Id != 0)
-            {
-                Raylib.UnloadRenderTexture(frame);
-            }
-
-            frame = Raylib.LoadRenderTexture(width, height);
-        }
-
-        var changed = damage.Update(list, repaint || resized);
         repaint = false;
-        if (!changed.IsNone)
-        {
-            Raylib.BeginTextureMode(frame);
-            renderer.Draw(list, changed.Area is { } area ? RaylibRenderer.PixelsOf(area, width, height) : null);
-            Raylib.EndTextureMode();
-        }
-
         Raylib.BeginDrawing();
-        CopyFrameToWindow();
+        renderer.Draw(list);
         Raylib.SwapScreenBuffer();
         DrawnFrames++;
     }
@@ -158,17 +131,17 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
             result[i] = 255;
         }
 
-        if (lastList == null || frame.Id == 0 || width == 0 || height == 0)
+        if (lastList == null || width == 0 || height == 0)
         {
             return result;
         }
 
-        var shown = ReadFrame();
+        var frame = RedrawOffscreen(lastList);
         var left = Math.Max(area.X, 0);
-        var right = Math.Min(area.Right, shown.Width);
-        for (var y = Math.Max(area.Y, 0); y < Math.Min(area.Bottom, shown.Height) && right > left; y++)
+        var right = Math.Min(area.Right, frame.Width);
+        for (var y = Math.Max(area.Y, 0); y < Math.Min(area.Bottom, frame.Height) && right > left; y++)
         {
-            shown.Rgba.AsSpan(((y * shown.Width) + left) * 4, (right - left) * 4)
+            frame.Rgba.AsSpan(((y * frame.Width) + left) * 4, (right - left) * 4)
                 .CopyTo(result.AsSpan((((y - area.Y) * width) + (left - area.X)) * 4));
         }
 
@@ -178,47 +151,43 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
     public void Dispose()
     {
         audio.Dispose();
-        if (frame.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(frame);
-        }
-
         renderer.Dispose();
         shaders.Dispose();
         Raylib.CloseWindow();
     }
 
-    /// <summary>The frame texture, one texel per pixel, without blending (render textures are stored bottom row first).</summary>
-    private void CopyFrameToWindow()
+    /// <summary>Draws the list into a texture the size of the window and reads it back, rows from the top.</summary>
+    private unsafe (byte[] Rgba, int Width, int Height) RedrawOffscreen(DrawList list)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTextureRec(frame.Texture, new Rectangle(0, 0, frame.Texture.Width, -frame.Texture.Height), Vector2.Zero, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-    }
-
-    /// <summary>The last presented frame, rows from the top.</summary>
-    private unsafe (byte[] Rgba, int Width, int Height) ReadFrame()
-    {
-        var width = frame.Texture.Width;
-        var height = frame.Texture.Height;
-        var image = Raylib.LoadImageFromTexture(frame.Texture);
+        var width = WindowWidth;
+        var height = WindowHeight;
+        var target = Raylib.LoadRenderTexture(width, height);
         try
         {
-            Raylib.ImageFlipVertical(ref image);
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var rgba = new ReadOnlySpan<byte>(image.Data, width * height * 4).ToArray();
-            for (var i = 3; i < rgba.Length; i += 4)
+            Raylib.BeginTextureMode(target);
+            renderer.Draw(list);
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            try
             {
-                rgba[i] = 255;
-            }
+                Raylib.ImageFlipVertical(ref image);
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                var rgba = new ReadOnlySpan<byte>(image.Data, width * height * 4).ToArray();
+                for (var i = 3; i < rgba.Length; i += 4)
+                {
+                    rgba[i] = 255;
+                }
 
-            return (rgba, width, height);
+                return (rgba, width, height);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
         }
         finally
         {
-            Raylib.UnloadImage(image);
+            Raylib.UnloadRenderTexture(target);
         }
     }
 }

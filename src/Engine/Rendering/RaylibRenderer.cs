@@ -8,8 +8,6 @@ namespace Gupai.Engine.Rendering;
 /// Draws a <see cref="DrawList"/> into the window: the canvas is scaled and centred by the
 /// letterbox, every command becomes a textured quad (or a fill of one) in list order, with the
 /// grey and reveal shaders and scroll-view clipping switched only where the list changes them.
-/// Given an area of the target, only that area is cleared and drawn again (the rest keeps what the
-/// last frame drew there).
 /// </summary>
 internal sealed class RaylibRenderer : IDisposable
 {
@@ -17,22 +15,12 @@ internal sealed class RaylibRenderer : IDisposable
 
     private readonly ShaderLibrary shaders;
     private readonly RaylibTextureCache textures = new();
-    private RectInt? area;
 
     public RaylibRenderer(ShaderLibrary shaders) => this.shaders = shaders;
 
-    /// <summary>
-    /// Draws the list (between BeginDrawing and the buffer swap, or into a render texture), all of it
-    /// or only inside <paramref name="area"/>, in pixels of the target.
-    /// </summary>
-    public void Draw(DrawList list, RectInt? area = null)
+    /// <summary>Draws the list; call between BeginDrawing and the buffer swap.</summary>
+    public void Draw(DrawList list)
     {
-        this.area = area;
-        if (area is { } only)
-        {
-            Raylib.BeginScissorMode(only.X, only.Y, only.Width, only.Height);
-        }
-
         Raylib.ClearBackground(Bars);
         Rlgl.DisableBackfaceCulling();
         var scale = Screen.Scale;
@@ -66,7 +54,7 @@ internal sealed class RaylibRenderer : IDisposable
             Raylib.EndShaderMode();
         }
 
-        if (clip != null || area != null)
+        if (clip != null)
         {
             Raylib.EndScissorMode();
         }
@@ -77,18 +65,6 @@ internal sealed class RaylibRenderer : IDisposable
     }
 
     public void Dispose() => textures.Dispose();
-
-    /// <summary>The pixels of a window of this size that show a canvas area, with a margin for filtering.</summary>
-    public static RectInt PixelsOf(RectF canvasArea, int width, int height)
-    {
-        var topLeft = Screen.CanvasToPixel(canvasArea.Position);
-        var bottomRight = Screen.CanvasToPixel(new Vector2(canvasArea.Right, canvasArea.Bottom));
-        var left = Math.Clamp((int)MathF.Floor(topLeft.X) - 2, 0, width);
-        var top = Math.Clamp((int)MathF.Floor(topLeft.Y) - 2, 0, height);
-        var right = Math.Clamp((int)MathF.Ceiling(bottomRight.X) + 2, 0, width);
-        var bottom = Math.Clamp((int)MathF.Ceiling(bottomRight.Y) + 2, 0, height);
-        return new RectInt(left, top, right - left, bottom - top);
-    }
 
     private void DrawCommand(in DrawCommand command)
     {
@@ -143,31 +119,16 @@ internal sealed class RaylibRenderer : IDisposable
         }
     }
 
-    /// <summary>Scissors to the clip (in canvas units), within the area being drawn when there is one.</summary>
-    private void SetClip(RectF? clip)
+    private static void SetClip(RectF? clip)
     {
         Raylib.EndScissorMode();
-        if (clip is { } bounds)
+        if (clip is { } area)
         {
-            var topLeft = Screen.CanvasToPixel(bounds.Position);
-            var bottomRight = Screen.CanvasToPixel(new Vector2(bounds.Right, bounds.Bottom));
-            var left = (int)MathF.Round(topLeft.X);
-            var top = (int)MathF.Round(topLeft.Y);
-            var right = (int)MathF.Round(bottomRight.X);
-            var bottom = (int)MathF.Round(bottomRight.Y);
-            if (area is { } only)
-            {
-                left = Math.Max(left, only.X);
-                top = Math.Max(top, only.Y);
-                right = Math.Min(right, only.Right);
-                bottom = Math.Min(bottom, only.Bottom);
-            }
-
-            Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
-        }
-        else if (area is { } only)
-        {
-            Raylib.BeginScissorMode(only.X, only.Y, only.Width, only.Height);
+            var topLeft = Screen.CanvasToPixel(area.Position);
+            var bottomRight = Screen.CanvasToPixel(new Vector2(area.Right, area.Bottom));
+            var x = (int)MathF.Round(topLeft.X);
+            var y = (int)MathF.Round(topLeft.Y);
+            Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Round(bottomRight.X) - x), Math.Max(0, (int)MathF.Round(bottomRight.Y) - y));
         }
     }
 }

@@ -56,38 +56,6 @@ public sealed class WindowHostTests : IDisposable
     }
 
     [WindowFact]
-    public void AFrameThatRedrawsOnlyWhatChangedShowsTheWholeNewList()
-    {
-        var red = new Color32(200, 30, 30, 255);
-        var blue = new Color32(30, 30, 200, 255);
-        var texture = new Texture2D(4, 4, [.. Enumerable.Repeat((byte)255, 64)]);
-        using var host = StartHost();
-        var moved = false;
-        EngineLoop.DrawListBuilder = list =>
-        {
-            list.Add(Quad(null, new RectF(0, 0, 1080, 1920), Felt));
-            list.Add(Quad(null, new RectF(100, moved ? 600 : 100, 200, 200), red));
-            list.Add(Quad(null, new RectF(600, 100, 200, 200), moved ? blue : red));
-            list.Add(Quad(texture, new RectF(600, 1200, 200, 200), Color32.White));
-        };
-        host.Step(2);
-
-        moved = true;
-        for (var i = 0; i < texture.Pixels.Length; i++)
-        {
-            texture.Pixels[i] = (byte)(i % 4 == 3 ? 255 : 0);
-        }
-
-        texture.MarkChanged();
-        host.Step();
-        var frame = host.Backend.ReadPixels(new RectInt(0, 0, 540, 960));
-
-        Assert.Equal(
-            [Felt, red, blue, new Color32(0, 0, 0, 255), Felt],
-            [PixelAt(frame, 540, 100, 100), PixelAt(frame, 540, 100, 350), PixelAt(frame, 540, 350, 100), PixelAt(frame, 540, 350, 650), PixelAt(frame, 540, 450, 900)]);
-    }
-
-    [WindowFact]
     public void CaptureOutsideTheWindowIsBlack()
     {
         using var host = StartHost();
