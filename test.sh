@@ -22,7 +22,7 @@ export GUPAI_PING_HOSTS="127.0.0.1,127.0.0.1"
 dotnet build Gupai.slnx -c Release -nologo -v q
 dotnet run --project src/Gupai -c Release --no-build -- check
 if [ -z "${DISPLAY:-}" ]; then
-  exec xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" dotnet test Gupai.slnx -c Release --no-build -nologo "$@"
+  exec xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" dotnet test Gupai.slnx -c Release --no-build -nologo -m:1 "$@"
 else
-  exec dotnet test Gupai.slnx -c Release --no-build -nologo "$@"
+  exec dotnet test Gupai.slnx -c Release --no-build -nologo -m:1 "$@"
 fi
