@@ -27,8 +27,8 @@ public class SeedSearchBench
     [Params("Hard", "Expert")]
     public string Shape { get; set; } = "Hard";
 
-    /// <summary>Workers: 1, or 0 for every core of the machine.</summary>
-    [Params(1, 0)]
+    /// <summary>Workers: 1, 8 (the cores the project's machines are sized for), or 0 for every core of the machine.</summary>
+    [Params(1, 8, 0)]
     public int Workers { get; set; }
 
     [GlobalSetup]
