@@ -10,10 +10,11 @@ namespace Gupai.Bench.Generator;
 /// <summary>
 /// The seed search over seeds 1 to 1,000 of the Hard and Expert shapes, on one core and on every core: seeds
 /// examined per second are 1,000 divided by the time of one operation, and the speed-up is the one-core time over
-/// the all-core time (goal: at least 0.7 times the number of cores). The solver allocates a few hundred
-/// kilobytes per seed, so on many cores the collector's pauses weigh: the same search runs once under the
-/// workstation collector, the executable's default, and once under the server collector.
+/// the all-core time (goal: at least 0.7 times the number of cores). Bytes allocated per seed are the allocated
+/// column (per operation, and an operation is one seed). The search runs once under the workstation collector, the
+/// executable's default, and once under the server collector, to show what the collector's pauses still cost.
 /// </summary>
+[MemoryDiagnoser]
 [Config(typeof(CollectorJobs))]
 public class SeedSearchBench
 {
@@ -26,8 +27,8 @@ public class SeedSearchBench
     [Params("Hard", "Expert")]
     public string Shape { get; set; } = "Hard";
 
-    /// <summary>Workers: 1, or 0 for every core of the machine.</summary>
-    [Params(1, 0)]
+    /// <summary>Workers: 1, 8 (the cores the project's machines are sized for), or 0 for every core of the machine.</summary>
+    [Params(1, 8, 0)]
     public int Workers { get; set; }
 
     [GlobalSetup]

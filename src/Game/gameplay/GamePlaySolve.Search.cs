@@ -8,8 +8,9 @@ public partial class GamePlaySolve
     /// <summary>
     /// The positions of a breadth-first search, kept in flat arrays by position index: each group's packed tiles
     /// and code, the sorted codes that tell positions apart, and the step that reached it. Positions are examined
-    /// in index order; an examined position also has its groups and their combination flags, taken over from its
-    /// parent for the groups the step did not change. The arrays are kept for the solver's next search.
+    /// in index order; an examined position also has its groups' combination flags, taken over from its parent for
+    /// the groups the step did not change. No group objects are made for positions; the arrays are kept for the
+    /// solver's next search.
     /// </summary>
     private sealed class Search : IEqualityComparer<int>
     {
@@ -26,8 +27,8 @@ public partial class GamePlaySolve
         private int[] m_group1;
         private int[] m_group2;
         private SwapType?[] m_shapes;
-        private CardGroupBase[] m_groups;
         private bool[] m_norm;
+        private readonly CardGroupBase[] m_scratch = new CardGroupBase[4];
 
         public Search(GamePlaySolve solver)
         {
@@ -39,7 +40,6 @@ public partial class GamePlaySolve
             m_group2 = new int[StartCapacity];
             m_shapes = new SwapType?[StartCapacity];
             m_packs = m_codes = m_sorted = [];
-            m_groups = [];
             m_norm = [];
         }
 
@@ -57,9 +57,8 @@ public partial class GamePlaySolve
                 m_sorted = new long[rows];
             }
 
-            if (m_groups.Length < StartCapacity * m_groupCount)
+            if (m_norm.Length < StartCapacity * m_groupCount)
             {
-                m_groups = new CardGroupBase[StartCapacity * m_groupCount];
                 m_norm = new bool[StartCapacity * m_groupCount];
             }
 
@@ -70,7 +69,6 @@ public partial class GamePlaySolve
                 m_packs[g] = Pack(board[g].m_cards);
                 m_codes[g] = board[g].m_id;
                 m_sorted[g] = board[g].m_id;
-                m_groups[g] = board[g];
                 m_norm[g] = board[g].IsNorm();
                 hash += Mix(board[g].m_id);
             }
@@ -87,12 +85,40 @@ public partial class GamePlaySolve
         /// <summary>The answer of the step that reached position <paramref name="index"/>, built in its parent.</summary>
         public SwapData StepTo(int index)
         {
-            int parent = m_parents[index];
-            return Answer(m_groups[(parent * m_groupCount) + m_group1[index]], m_groups[(parent * m_groupCount) + m_group2[index]], m_shapes[index]!);
+            int row = m_parents[index] * m_groupCount;
+            int x = row + m_group1[index];
+            int y = row + m_group2[index];
+            SwapType shape = m_shapes[index]!;
+            var answer = new SwapData { group1_id = m_codes[x], group2_id = m_codes[y], type = shape };
+            for (int i = 0; i < shape.card1Index.Length; i++)
+            {
+                answer.card1Index.Add(Tile(m_packs[x], shape.card1Index[i]));
+                answer.card2Index.Add(Tile(m_packs[y], shape.card2Index[i]));
+            }
+
+            return answer;
         }
 
         /// <summary>The position key of <paramref name="index"/>: its sorted codes joined by "_".</summary>
-        public string KeyOf(int index) => KeyText(m_sorted.AsSpan(index * m_groupCount, m_groupCount).ToArray());
+        public string KeyOf(int index) => KeyText(m_sorted.AsSpan(index * m_groupCount, m_groupCount));
+
+        /// <summary>
+        /// Group <paramref name="slot"/> (0 or 1) of the solver's own, of the size of the packed group, holding its
+        /// tiles and code: how rules that do not decide by codes are shown a position's groups.
+        /// </summary>
+        public CardGroupBase Scratch(int slot, long pack, long code)
+        {
+            int size = Size(pack);
+            int at = (2 * slot) + size - 2;
+            CardGroupBase group = m_scratch[at] ??= size == 3 ? new TripletCard(11, 11, 11) : new DoubleCard(11, 11);
+            for (int i = 0; i < size; i++)
+            {
+                group.m_cards[i] = Tile(pack, i);
+            }
+
+            group.m_id = code;
+            return group;
+        }
 
         /// <summary>Builds the groups and flags of the next position to examine.</summary>
         public void Examine(int index)
@@ -108,12 +134,10 @@ public partial class GamePlaySolve
             int parentRow = m_parents[index] * n;
             int x = m_group1[index];
             int y = m_group2[index];
-            Array.Copy(m_groups, parentRow, m_groups, row, n);
             Array.Copy(m_norm, parentRow, m_norm, row, n);
-            m_groups[row + x] = Unpack(m_packs[row + x]);
-            m_groups[row + y] = Unpack(m_packs[row + y]);
-            m_norm[row + x] = m_groups[row + x].IsNorm();
-            m_norm[row + y] = m_groups[row + y].IsNorm();
+            CardTypeConfigManager table = CardTypeConfigManager.Instance();
+            m_norm[row + x] = table.IsCombination(m_codes[row + x]);
+            m_norm[row + y] = table.IsCombination(m_codes[row + y]);
         }
 
         /// <summary>
@@ -171,7 +195,7 @@ public partial class GamePlaySolve
                         continue;
                     }
 
-                    List<SwapType> shapes = m_solver.GetTypes(m_groups[row + x].m_cards.Length, m_groups[row + y].m_cards.Length);
+                    List<SwapType> shapes = m_solver.GetTypes(Size(m_packs[row + x]), Size(m_packs[row + y]));
                     for (; accepted != 0; accepted &= accepted - 1)
                     {
                         SwapType shape = shapes[BitOperations.TrailingZeroCount(accepted)];
@@ -194,7 +218,7 @@ public partial class GamePlaySolve
         private int Accepted(int index, int first, int second)
         {
             int row = index * m_groupCount;
-            return m_solver.AcceptedShapes(m_groups[row + first], m_groups[row + second], m_packs[row + first], m_packs[row + second]);
+            return m_solver.AcceptedShapes(m_packs[row + first], m_codes[row + first], m_packs[row + second], m_codes[row + second]);
         }
 
         /// <summary>Writes the position the exchange reaches into the next free slot and keeps it when it is new.</summary>
@@ -303,20 +327,14 @@ public partial class GamePlaySolve
 
         private void EnsureExamined(int count)
         {
-            if (count * m_groupCount <= m_groups.Length)
+            if (count * m_groupCount <= m_norm.Length)
             {
                 return;
             }
 
-            int capacity = Math.Max(count, 2 * m_groups.Length / m_groupCount);
-            Array.Resize(ref m_groups, capacity * m_groupCount);
+            int capacity = Math.Max(count, 2 * m_norm.Length / m_groupCount);
             Array.Resize(ref m_norm, capacity * m_groupCount);
         }
-
-        /// <summary>The group of packed tiles: a double when the third tile is 0.</summary>
-        private static CardGroupBase Unpack(long pack) => (pack & 127) != 0
-            ? new TripletCard((int)(pack >> 14) & 127, (int)(pack >> 7) & 127, (int)pack & 127)
-            : new DoubleCard((int)(pack >> 14) & 127, (int)(pack >> 7) & 127);
 
         private static long Mix(long code)
         {

@@ -13,7 +13,8 @@ namespace Gupai.Game.Gameplay;
 /// <remarks>
 /// Within one search the rules are asked once per pair of group contents and the accepted shapes are kept,
 /// so a rule must answer by the groups' tiles alone, as every rule of this game does. Positions are told apart
-/// by their sorted group codes, which is what their text keys spell.
+/// by their sorted group codes, which is what their text keys spell. Once warmed up, a hint allocates only its
+/// answer and the keys it adds to the memory: the buffers of the stages and of the search are kept for the next call.
 /// </remarks>
 public partial class GamePlaySolve : Singleton<GamePlaySolve>
 {
@@ -30,6 +31,11 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
 
     private readonly Func<IReadOnlyList<IGameRule>?> m_ruleSource;
     private readonly ShapeCache m_acceptedShapes = new();
+    private readonly Dictionary<string, SwapData>.AlternateLookup<ReadOnlySpan<char>> m_memory;
+    private readonly List<CardGroupBase> m_broken = [];
+    private bool[] m_normFlags = [];
+    private long[] m_keyCodes = [];
+    private char[] m_keyChars = [];
     private IReadOnlyList<IGameRule>? m_rules;
     private ICodeRule[]? m_codeRules;
     private Search? m_search;
@@ -49,6 +55,7 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
     private GamePlaySolve(Func<IReadOnlyList<IGameRule>?> ruleSource)
     {
         m_ruleSource = ruleSource;
+        m_memory = solve2Dict.GetAlternateLookup<ReadOnlySpan<char>>();
         InitSwapTypes();
     }
 
@@ -127,6 +134,53 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
         return KeyText(codes);
     }
 
+    /// <summary>The position key of sorted codes, as <see cref="GetStringKey"/> spells it.</summary>
+    private static string KeyText(ReadOnlySpan<long> sortedCodes)
+    {
+        char[] chars = new char[KeyLength(sortedCodes.Length)];
+        return new string(chars, 0, WriteKey(sortedCodes, chars));
+    }
+
+    /// <summary>The longest key of <paramref name="count"/> codes: twenty characters and a separator each.</summary>
+    private static int KeyLength(int count) => 21 * count;
+
+    /// <summary>Spells the key of sorted codes into <paramref name="chars"/>; returns its length.</summary>
+    private static int WriteKey(ReadOnlySpan<long> sortedCodes, Span<char> chars)
+    {
+        int length = 0;
+        for (int i = 0; i < sortedCodes.Length; i++)
+        {
+            if (i > 0)
+            {
+                chars[length++] = '_';
+            }
+
+            sortedCodes[i].TryFormat(chars[length..], out int written, provider: CultureInfo.InvariantCulture);
+            length += written;
+        }
+
+        return length;
+    }
+
+    /// <summary>The key of the board, spelled into a buffer of this solver that the next key overwrites.</summary>
+    private ReadOnlySpan<char> BoardKey(IReadOnlyList<CardGroupBase> board)
+    {
+        if (m_keyCodes.Length < board.Count)
+        {
+            m_keyCodes = new long[board.Count];
+            m_keyChars = new char[KeyLength(board.Count)];
+        }
+
+        Span<long> codes = m_keyCodes.AsSpan(0, board.Count);
+        for (int i = 0; i < codes.Length; i++)
+        {
+            codes[i] = board[i].m_id;
+        }
+
+        codes.Sort();
+        return m_keyChars.AsSpan(0, WriteKey(codes, m_keyChars));
+    }
+
     public static int[] GroupBaseListToArray(IReadOnlyList<CardGroupBase> list, int cardCount) =>
         BoardLayout.GroupBaseListToArray(list, cardCount);
 
@@ -166,18 +220,66 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
     private void Begin()
     {
         m_rules = m_ruleSource();
-        m_codeRules = m_rules != null && m_rules.Count > 0 && m_rules.All(static rule => rule is ICodeRule) ? [.. m_rules.Cast<ICodeRule>()] : null;
+        if (!HoldsCodeRulesOf(m_rules))
+        {
+            m_codeRules = AllCodeRules(m_rules) ? [.. m_rules!.Cast<ICodeRule>()] : null;
+        }
+
         m_acceptedShapes.Clear();
+    }
+
+    /// <summary>True when every rule of the list decides by codes; false for a missing or empty list.</summary>
+    private static bool AllCodeRules(IReadOnlyList<IGameRule>? rules)
+    {
+        if (rules == null || rules.Count == 0)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < rules.Count; i++)
+        {
+            if (rules[i] is not ICodeRule)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>True when the code rules kept from the last call are still those of the list, so they can be kept.</summary>
+    private bool HoldsCodeRulesOf(IReadOnlyList<IGameRule>? rules)
+    {
+        if (!AllCodeRules(rules))
+        {
+            return m_codeRules == null;
+        }
+
+        if (m_codeRules == null || m_codeRules.Length != rules!.Count)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < m_codeRules.Length; i++)
+        {
+            if (!ReferenceEquals(m_codeRules[i], rules[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private SwapData? Barbarism(IReadOnlyList<CardGroupBase> groups)
     {
-        var broken = new List<CardGroupBase>();
-        foreach (CardGroupBase group in groups)
+        List<CardGroupBase> broken = m_broken;
+        broken.Clear();
+        for (int g = 0; g < groups.Count; g++)
         {
-            if (!group.IsNorm())
+            if (!groups[g].IsNorm())
             {
-                broken.Add(group);
+                broken.Add(groups[g]);
             }
         }
 
@@ -225,8 +327,7 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
 
     private SwapData? Normalize(IReadOnlyList<CardGroupBase> board)
     {
-        string rootKey = GetStringKey(board);
-        if (solve2Dict.TryGetValue(rootKey, out SwapData? remembered))
+        if (m_memory.TryGetValue(BoardKey(board), out SwapData? remembered))
         {
             return remembered;
         }
@@ -257,30 +358,37 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
             search.Expand(index);
         }
 
+        // Keys are unique within a search, so the step stored last, from position 0, is the board's entry.
+        SwapData? first = null;
         for (int g = goal; g > 0; g = search.Parent(g))
         {
-            solve2Dict[search.KeyOf(search.Parent(g))] = search.StepTo(g);
+            first = search.StepTo(g);
+            solve2Dict[search.KeyOf(search.Parent(g))] = first;
         }
 
-        return solve2Dict.GetValueOrDefault(rootKey);
+        return first;
     }
 
     /// <summary>The answer of the first shape the rules accept, asked shape by shape.</summary>
     private SwapData? FirstAccepted(CardGroupBase first, CardGroupBase second)
     {
-        foreach (SwapType shape in GetTypes(first.m_cards.Length, second.m_cards.Length))
+        List<SwapType> shapes = GetTypes(first.m_cards.Length, second.m_cards.Length);
+        for (int s = 0; s < shapes.Count; s++)
         {
-            if (Accepts(first, second, shape))
+            if (Accepts(first, second, shapes[s]))
             {
-                return Answer(first, second, shape);
+                return Answer(first, second, shapes[s]);
             }
         }
 
         return null;
     }
 
-    /// <summary>The shapes the rules accept between the two groups, one bit per shape of <see cref="GetTypes"/>, kept for this call by their tiles.</summary>
-    private int AcceptedShapes(CardGroupBase first, CardGroupBase second, long firstPack, long secondPack)
+    /// <summary>
+    /// The shapes the rules accept between two groups packed by <see cref="Pack"/> with their codes, one bit per shape
+    /// of <see cref="GetTypes"/>, kept for this call by their tiles.
+    /// </summary>
+    private int AcceptedShapes(long firstPack, long firstCode, long secondPack, long secondCode)
     {
         long key = (firstPack << 21) | secondPack;
         int accepted = m_acceptedShapes.Get(key);
@@ -290,10 +398,10 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
         }
 
         accepted = 0;
-        List<SwapType> shapes = GetTypes(first.m_cards.Length, second.m_cards.Length);
+        List<SwapType> shapes = GetTypes(Size(firstPack), Size(secondPack));
         for (int s = 0; s < shapes.Count; s++)
         {
-            if (Accepts(first, second, shapes[s]))
+            if (Accepts(firstPack, firstCode, secondPack, secondCode, shapes[s]))
             {
                 accepted |= 1 << s;
             }
@@ -301,6 +409,32 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
 
         m_acceptedShapes.Set(key, accepted);
         return accepted;
+    }
+
+    /// <summary>The rules' answer for one shape between packed groups; other rules than code rules are shown the tiles in groups kept for this.</summary>
+    private bool Accepts(long firstPack, long firstCode, long secondPack, long secondCode, SwapType shape)
+    {
+        if (m_codeRules == null)
+        {
+            Search search = m_search!;
+            return GameRuleList.CheckSwapCard(m_rules, search.Scratch(0, firstPack, firstCode), search.Scratch(1, secondPack, secondCode), shape.card1Index, shape.card2Index);
+        }
+
+        long moved = Moved(firstPack, shape.card1Index) - Moved(secondPack, shape.card2Index);
+        return CodeRulesAccept(firstCode - moved, secondCode + moved);
+    }
+
+    private bool CodeRulesAccept(long newCode1, long newCode2)
+    {
+        foreach (ICodeRule rule in m_codeRules!)
+        {
+            if (!rule.CheckSwapCodes(newCode1, newCode2))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The rules' answer for one shape; rules that decide by codes are asked with the codes worked out here.</summary>
@@ -312,15 +446,7 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
         }
 
         long moved = Moved(first.m_cards, shape.card1Index) - Moved(second.m_cards, shape.card2Index);
-        foreach (ICodeRule rule in m_codeRules)
-        {
-            if (!rule.CheckSwapCodes(first.m_id - moved, second.m_id + moved))
-            {
-                return false;
-            }
-        }
-
-        return true;
+        return CodeRulesAccept(first.m_id - moved, second.m_id + moved);
     }
 
     /// <summary>The summed weights of the tiles at <paramref name="positions"/>.</summary>
@@ -341,11 +467,17 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
         long sum = 0;
         foreach (int position in positions)
         {
-            sum += DominoCard.Weight((int)(pack >> (14 - (7 * position))) & 127);
+            sum += DominoCard.Weight(Tile(pack, position));
         }
 
         return sum;
     }
+
+    /// <summary>The tile at <paramref name="position"/> of a group packed by <see cref="Pack"/>.</summary>
+    private static int Tile(long pack, int position) => (int)(pack >> (14 - (7 * position))) & 127;
+
+    /// <summary>The number of tiles of a group packed by <see cref="Pack"/>: a double's third tile is 0.</summary>
+    private static int Size(long pack) => (pack & 127) != 0 ? 3 : 2;
 
     /// <summary>The tiles of a group in seven bits each, in position order, a double's missing third tile as 0.</summary>
     private static long Pack(int[] cards)
@@ -371,19 +503,22 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
         return answer;
     }
 
-    private static bool[] NormFlags(IReadOnlyList<CardGroupBase> groups)
+    /// <summary>The combination flag of every group, in a buffer of this solver that the next call overwrites.</summary>
+    private bool[] NormFlags(IReadOnlyList<CardGroupBase> groups)
     {
-        var norm = new bool[groups.Count];
-        for (int i = 0; i < norm.Length; i++)
+        if (m_normFlags.Length < groups.Count)
+        {
+            m_normFlags = new bool[groups.Count];
+        }
+
+        bool[] norm = m_normFlags;
+        for (int i = 0; i < groups.Count; i++)
         {
             norm[i] = groups[i].IsNorm();
         }
 
         return norm;
     }
-
-    private static string KeyText(long[] sortedCodes) =>
-        string.Join('_', sortedCodes.Select(static code => code.ToString(CultureInfo.InvariantCulture)));
 
     /// <summary>Accepted-shape masks by packed pair of group contents (never 0), with open addressing.</summary>
     private sealed class ShapeCache

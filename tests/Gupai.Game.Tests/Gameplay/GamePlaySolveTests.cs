@@ -152,6 +152,43 @@ public class GamePlaySolveTests
         Assert.Same(solver.swapTypes22, solver.GetTypes(2, 2));
     }
 
+    /// <summary>
+    /// Both solvers follow their hints side by side from the first deals, each keeping its memory as the game does,
+    /// and give the same answer on every board, among them boards where the search runs out of positions. One
+    /// solver serves all deals, so its kept buffers carry over from one search to the next.
+    /// </summary>
+    [Theory]
+    [InlineData(10, 1, 150)]
+    [InlineData(8, 4, 150)]
+    public void The_solver_answers_as_the_plain_reading_along_whole_plays(int triplets, int doubles, int seeds)
+    {
+        var solver = new GamePlaySolve(Rules);
+        int boards = 0;
+        int searchesGivenUp = 0;
+        for (int seed = 1; seed <= seeds; seed++)
+        {
+            solver.solve2Dict.Clear();
+            var plain = new PlainSolve(Rules);
+            List<CardGroupBase> board = BoardLayout.GetGroupByTypeCount(CardShuffle.DeckOfSeed(seed), triplets, doubles);
+            for (int step = 0; step < 40 && !solver.checkWin(board); step++)
+            {
+                SwapData? answer = solver.Solve2(board);
+                Assert.True(Show(plain.Solve2(board)) == Show(answer), $"seed {seed}, hint {step + 1}: {string.Join(" ", board)}");
+                boards++;
+                if (answer == null)
+                {
+                    searchesGivenUp += plain.BarbarismSwap(board) == null && plain.HalfSwap(board) == null ? 1 : 0;
+                    break;
+                }
+
+                board = Follow(solver, board, answer, triplets, doubles);
+            }
+        }
+
+        Assert.True(boards > seeds, $"{boards} boards");
+        Assert.True(searchesGivenUp > 0, "no board whose search found nothing");
+    }
+
     private static List<CardGroupBase> Board(int triplets, int doubles, params int[][] groups)
     {
         Assert.Equal(triplets + doubles, groups.Length);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Domino;
 using Gupai.Game.Gameplay.Seeds;
 
@@ -8,7 +9,8 @@ namespace Gupai.Game.Gameplay.Generator;
 /// solver's play of the first triplets and doubles of the deal wins. Seeds whose play still has a hint when the
 /// rounds run out are not kept: such a play goes round in a loop and proves nothing. Seeds may be examined on
 /// several cores; each worker has its own solver, memory and rule list, the card type table is read before they
-/// start, and the seeds kept are those of the one-by-one search, in increasing order.
+/// start, and the seeds kept are those of the one-by-one search, in increasing order. A worker's play, with the
+/// buffers its solver has grown, is handed back when the worker ends and taken up by a later worker, one at a time.
 /// </summary>
 public sealed class SeedSearch
 {
@@ -16,6 +18,8 @@ public sealed class SeedSearch
     public const int Repetitions = 5000;
 
     private const int BatchSize = 512;
+
+    private readonly ConcurrentBag<SolverPlay> m_idlePlays = [];
 
     public SeedSearch(int tripletCount, int doubleCount, int workers)
     {
@@ -71,7 +75,7 @@ public sealed class SeedSearch
             0,
             count,
             new ParallelOptions { MaxDegreeOfParallelism = Workers },
-            () => new SolverPlay([new NormGameRule()]),
+            () => m_idlePlays.TryTake(out SolverPlay? idle) ? idle : new SolverPlay([new NormGameRule()]),
             (i, _, play) =>
             {
                 int seed = first + i;
@@ -80,7 +84,7 @@ public sealed class SeedSearch
                 examined?.Invoke();
                 return play;
             },
-            static _ => { });
+            m_idlePlays.Add);
         return verdicts;
     }
 }
