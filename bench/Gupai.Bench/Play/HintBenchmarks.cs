@@ -10,7 +10,7 @@ namespace Gupai.Bench.Play;
 /// From a tap on the hint button to the highlight drawn. The set-up deals every packaged Hard and
 /// Expert seed in turn, taps the hint button and counts the frames after the release until a tile
 /// shows the highlight (0: drawn in the release frame itself); it prints the worst count and the
-/// slowest deal, and fails if a highlight came later than the next frame. The benchmark then times
+/// slowest deal (after a first tap that compiles the path), and fails if a highlight came later than the next frame. The benchmark then times
 /// the tap on the slowest deal of each difficulty.
 /// </summary>
 [MemoryDiagnoser]
@@ -29,6 +29,8 @@ public class HintBenchmarks
         int deals = Difficulty == E_Difficult.Hard ? HardSeedManager.inst.seeds.Length : ExpertSeedManager.inst.seeds.Length;
         int worstFrames = 0;
         double slowestMs = 0;
+        Deal(0);
+        TapHint();
         for (int deal = 0; deal < deals; deal++)
         {
             Deal(deal);

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Gupai.Engine;
 using Gupai.Game.Gameplay;
 using Gupai.Game.Screens;
 
@@ -6,7 +7,7 @@ namespace Gupai.Bench.Play;
 
 /// <summary>
 /// A frame of the play screen during an Expert game in the headless host: twelve groups, the hint
-/// shown and a tile of another group raised. <see cref="BetweenTicks"/> runs with the one-second
+/// shown and a tile of another group raised. <see cref="BetweenTicks"/> and <see cref="RedrawnBetweenTicks"/> run with the one-second
 /// clock stopped, so that every measured frame is one between ticks; <see cref="TickFrame"/> is the
 /// frame on which the clock counts a second, saves and sets its text; <see cref="Second"/> is sixty
 /// frames with the clock running, as the window plays them.
@@ -18,7 +19,7 @@ public class PlayFrameBenchmarks
     private int framesPerTick;
     private int timeBeforeTick;
 
-    [GlobalSetup(Targets = [nameof(BetweenTicks)])]
+    [GlobalSetup(Targets = [nameof(BetweenTicks), nameof(RedrawnBetweenTicks)])]
     public void OpenStopped()
     {
         Open();
@@ -56,6 +57,14 @@ public class PlayFrameBenchmarks
 
     [Benchmark(Baseline = true)]
     public void BetweenTicks() => session!.Host.Step();
+
+    /// <summary>A frame between ticks that lays out and rebuilds the whole draw list, as a frame of an animation does.</summary>
+    [Benchmark]
+    public void RedrawnBetweenTicks()
+    {
+        EngineLoop.MarkDirty();
+        session!.Host.Step();
+    }
 
     [Benchmark(OperationsPerInvoke = 60)]
     public void Second() => session!.Host.Step(60);

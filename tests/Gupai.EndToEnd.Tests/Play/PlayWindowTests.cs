@@ -54,6 +54,13 @@ public sealed class PlayWindowTests
             Assert.Equal(E_Difficult.Easy, play.gameData!.difficult);
             SavedBoardIs(data.FullName, play);
 
+            if (ProcessFigures.Enabled)
+            {
+                mirror.Wait(2f);
+                ProcessFigures.Write($"{tag}: at rest on the play screen, {ProcessFigures.CpuPercent(process.Id, 10):F2}% of one core over 10 s");
+                mirror.Wait(0.1f);
+            }
+
             UIVisitor vis = mirror.PlayView.Vis_main!;
             SwapData hint = Hint(play);
             mirror.Tap(vis.buttons[4], 0.6f);
@@ -102,6 +109,10 @@ public sealed class PlayWindowTests
             var profile = PlayerInfoData.LoadInfoByLocal(Path.Combine(data.FullName, "gamefile.txt"));
             Assert.Equal(1, profile.historicalDataList[0].WinNum[0]);
             Assert.False(process.HasExited, "the game ended during play");
+            if (ProcessFigures.Enabled)
+            {
+                ProcessFigures.Write($"{tag}: peak resident memory of the whole game (VmHWM) {ProcessFigures.PeakMiB(process.Id):F1} MiB");
+            }
         }
         finally
         {
