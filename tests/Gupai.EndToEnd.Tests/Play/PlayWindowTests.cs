@@ -102,6 +102,11 @@ public sealed class PlayWindowTests
 
             mirror.Wait(1f);
             Shot("won");
+            if (ProcessFigures.Enabled)
+            {
+                ProcessFigures.Write($"{tag}: at rest on the won board (clock stopped), {ProcessFigures.CpuPercent(process.Id, 10):F2}% of one core over 10 s");
+            }
+
             mirror.Tap(vis.images[2], 1.5f);
             Assert.True(Mirror.Shown(E_UI_TYPE.CompletedGameView));
             Shot("completed");
@@ -111,7 +116,7 @@ public sealed class PlayWindowTests
             Assert.False(process.HasExited, "the game ended during play");
             if (ProcessFigures.Enabled)
             {
-                ProcessFigures.Write($"{tag}: peak resident memory of the whole game (VmHWM) {ProcessFigures.PeakMiB(process.Id):F1} MiB");
+                ProcessFigures.Write($"{tag}: peak resident memory of the whole game (VmHWM) {ProcessFigures.PeakMiB(process.Id):F1} MiB; now {ProcessFigures.Breakdown(process.Id)}");
             }
         }
         finally

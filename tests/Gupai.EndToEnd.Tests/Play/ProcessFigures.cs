@@ -18,6 +18,27 @@ internal static class ProcessFigures
         return double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024;
     }
 
+    /// <summary>Where the resident memory lies now: anonymous and file-backed, the native heap, unnamed maps, the software GL's LLVM.</summary>
+    public static string Breakdown(int pid)
+    {
+        var rss = new Dictionary<string, long>();
+        string name = "";
+        foreach (string line in File.ReadLines($"/proc/{pid}/smaps"))
+        {
+            string[] parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length > 0 && parts[0].Contains('-', StringComparison.Ordinal) && !parts[0].EndsWith(':'))
+            {
+                name = parts.Length > 5 ? Path.GetFileName(parts[5]) : "(unnamed)";
+            }
+            else if (parts is ["Rss:", var kb, ..])
+            {
+                rss[name] = rss.GetValueOrDefault(name) + long.Parse(kb, CultureInfo.InvariantCulture);
+            }
+        }
+
+        return string.Join(", ", rss.OrderByDescending(pair => pair.Value).Take(6).Select(pair => $"{pair.Key} {pair.Value / 1024.0:F1} MiB"));
+    }
+
     /// <summary>The share of one core the process used over <paramref name="seconds"/>, in percent.</summary>
     public static double CpuPercent(int pid, int seconds)
     {
