@@ -58,6 +58,11 @@ internal static class TemplateCheck
         var root = template.Instantiate(null);
         try
         {
+            if (NestedValidator(isScreen ? ComponentRegistry.Find(name) : null, root) is { } validate)
+            {
+                return validate(root);
+            }
+
             contract ??= DeclaredOnRoot(root);
             return contract is null ? [] : TemplateValidator.Validate(root, contract);
         }
@@ -65,6 +70,24 @@ internal static class TemplateCheck
         {
             Node.Destroy(root);
         }
+    }
+
+    /// <summary>
+    /// A screen whose list entries carry lists of their own (day cells, rows, panels) declares, on its
+    /// view class, a static <c>Validate(Node)</c> that checks its contract and theirs.
+    /// </summary>
+    private static Func<Node, IReadOnlyList<string>>? NestedValidator(Type? view, Node root)
+    {
+        foreach (var type in root.Components.Select(component => component.GetType()).Prepend(view))
+        {
+            var method = type?.GetMethod("Validate", BindingFlags.Public | BindingFlags.Static, [typeof(Node)]);
+            if (method?.ReturnType == typeof(IReadOnlyList<string>))
+            {
+                return method.CreateDelegate<Func<Node, IReadOnlyList<string>>>();
+            }
+        }
+
+        return null;
     }
 
     private static WidgetContract? DeclaredOnRoot(Node root)

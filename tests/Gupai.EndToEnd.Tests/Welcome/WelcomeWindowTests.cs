@@ -6,24 +6,25 @@ using Xunit.Abstractions;
 namespace Gupai.EndToEnd.Tests.Welcome;
 
 /// <summary>
-/// The real executable starts on a fresh data folder to the welcome screen in a window (under
-/// Xvfb), once in Chinese and once in English, and photographs it: the Chinese title must be drawn
-/// with the font's glyphs, not with missing-glyph boxes.
+/// The real executable starts on a fresh data folder in a window (under Xvfb), once in Chinese and
+/// once in English. The welcome screen loads the player's data and at once opens the tutorial of a
+/// first start, which is photographed: its Chinese title must be drawn with the font's glyphs, not
+/// with missing-glyph boxes.
 /// </summary>
 public sealed class WelcomeWindowTests(ITestOutputHelper output)
 {
     private const int GridSize = 24;
 
-    private static readonly SKColor Jade = new(0x1F, 0x4E, 0x4A);
+    private static readonly SKColor Header = new(0x15, 0x39, 0x36);
+    private static readonly SKColor Table = new(0x18, 0x3D, 0x3A);
 
-    // Window pixels at half the canvas scale: the title's rect (960 x 300 canvas units, 170 below
-    // the centre), the tagline's (780 x 130, 450 below) and the fan of tiles above them.
-    private static readonly SKRectI TitleArea = new(30, 490, 510, 640);
-    private static readonly SKRectI TaglineArea = new(75, 672, 465, 738);
-    private static readonly SKRectI TileFanArea = new(150, 220, 390, 340);
+    // Window pixels at half the canvas scale: the tutorial's title in its header band, and the first
+    // tile of the first page's picture.
+    private static readonly SKRectI TitleArea = new(130, 20, 410, 85);
+    private static readonly SKRectI TileArea = new(110, 290, 175, 415);
 
     [Fact]
-    public void WelcomeScreenShowsTheTitleInChineseGlyphsAndInEnglish()
+    public void AFirstStartShowsTheTutorialTitledInChineseGlyphsAndInEnglish()
     {
         if (!GameProcess.HasDisplay)
         {
@@ -34,8 +35,8 @@ public sealed class WelcomeWindowTests(ITestOutputHelper output)
         using var chinese = Photograph("10001", "welcome-zh.png");
         using var english = Photograph("10002", "welcome-en.png");
 
-        var chineseTitle = GlyphMask.FromFrame(chinese, TitleArea, 200);
-        var englishTitle = GlyphMask.FromFrame(english, TitleArea, 200);
+        var chineseTitle = GlyphMask.FromFrame(chinese, TitleArea, 160);
+        var englishTitle = GlyphMask.FromFrame(english, TitleArea, 160);
         Assert.InRange(chineseTitle.InkShare, 0.05, 0.5);
         Assert.InRange(englishTitle.InkShare, 0.05, 0.5);
         var acrossLanguages = chineseTitle.Difference(englishTitle);
@@ -44,17 +45,15 @@ public sealed class WelcomeWindowTests(ITestOutputHelper output)
 
         var (first, second) = SplitInTwo(chineseTitle);
         var betweenGlyphs = first.Difference(second);
-        output.WriteLine($"the title's two characters differ in {betweenGlyphs:P0} of their ink");
-        Assert.True(betweenGlyphs > 0.3, $"the title's two characters look alike ({betweenGlyphs:P0} differ): missing-glyph boxes?");
+        output.WriteLine($"the title's two halves differ in {betweenGlyphs:P0} of their ink");
+        Assert.True(betweenGlyphs > 0.3, $"the title's halves look alike ({betweenGlyphs:P0} differ): missing-glyph boxes?");
 
         var box = MissingGlyphBox();
         output.WriteLine($"missing-glyph box: {box.InkShare:P0} ink; against it the characters differ in {first.Difference(box):P0} and {second.Difference(box):P0}");
         Assert.True(box.InkShare > 0, "the engine draws nothing for a missing glyph, so the comparison below proves nothing");
-        Assert.True(first.Difference(box) > 0.3, "the title's first character looks like a missing-glyph box");
-        Assert.True(second.Difference(box) > 0.3, "the title's second character looks like a missing-glyph box");
+        Assert.True(first.Difference(box) > 0.3, "the title's first half looks like missing-glyph boxes");
+        Assert.True(second.Difference(box) > 0.3, "the title's second half looks like missing-glyph boxes");
 
-        Assert.InRange(GlyphMask.FromFrame(chinese, TaglineArea, 160).InkShare, 0.02, 0.5);
-        Assert.InRange(GlyphMask.FromFrame(english, TaglineArea, 160).InkShare, 0.02, 0.5);
     }
 
     /// <summary>Runs gupai in a language over a fresh data folder and keeps its screenshot as an artefact.</summary>
@@ -79,16 +78,16 @@ public sealed class WelcomeWindowTests(ITestOutputHelper output)
         var frame = SKBitmap.Decode(picture);
         Assert.Equal(540, frame.Width);
         Assert.Equal(960, frame.Height);
-        Assert.True(Near(frame.GetPixel(3, 3), Jade), $"{name}: the top-left corner is {frame.GetPixel(3, 3)}, not the welcome screen's jade");
-        Assert.True(Near(frame.GetPixel(frame.Width - 4, frame.Height - 4), Jade), $"{name}: the bottom-right corner is not jade");
-        var tiles = GlyphMask.FromFrame(frame, TileFanArea, 200).InkShare;
-        Assert.True(tiles > 0.3, $"{name}: only {tiles:P0} of the fan of tiles is light: the welcome screen is not shown");
+        Assert.True(Near(frame.GetPixel(3, 3), Header), $"{name}: the top-left corner is {frame.GetPixel(3, 3)}, not the header's jade");
+        Assert.True(Near(frame.GetPixel(frame.Width - 4, frame.Height - 4), Table), $"{name}: the bottom-right corner is {frame.GetPixel(frame.Width - 4, frame.Height - 4)}, not the table's jade");
+        var tile = GlyphMask.FromFrame(frame, TileArea, 200).InkShare;
+        Assert.True(tile > 0.6, $"{name}: only {tile:P0} of the first page's tile is ivory: the tutorial is not shown");
         return frame;
     }
 
     /// <summary>
-    /// The two characters of a two-character title, each cut to its ink and scaled to the grid.
-    /// Centred full-width characters of the same advance meet in the middle of the ink.
+    /// The two halves of a title of full-width characters ("玩法" and "说明"), each cut to its ink and
+    /// scaled to the grid. Characters of the same advance split evenly at the middle of the ink.
     /// </summary>
     private static (GlyphMask First, GlyphMask Second) SplitInTwo(GlyphMask title)
     {

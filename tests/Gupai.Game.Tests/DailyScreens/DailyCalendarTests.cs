@@ -1,5 +1,6 @@
 using Gupai.Engine;
 using Gupai.Engine.UI;
+using Gupai.Game.Config;
 using Gupai.Game.Data;
 using Gupai.Game.Framework;
 using Gupai.Game.Gameplay;
@@ -63,6 +64,28 @@ public sealed class DailyCalendarTests : IDisposable
         Assert.Equal(days.ToString(), View.Cell(firstCell + days - 1).texts[0].Content);
         Assert.True(Main.toggles[firstCell].IsOn);
         Assert.Equal(GUIHelper.GetString(GUIHelper.GetString(DailyView.MonthText), [month, year]), ScreensHost.Shown(Main.Localization[0]));
+    }
+
+    [Theory]
+    [InlineData(10001, "日一二三四五六")]
+    [InlineData(10002, "SunMonTueWedThuFriSat")]
+    public void TheWeekdayHeadingsNameTheSevenColumnsFromSundayAboveTheFirstRow(int language, string names)
+    {
+        Open();
+        SystemLanguageConfigManager.Instance().SetCurrLanguage(language);
+        host.Settle();
+        var headings = View.Node.Find("Calendar/Weekdays")!.GetComponentsInChildren<Localization>();
+
+        Assert.Equal(Enumerable.Range(TextUsage.WeekdaySunday, 7).Select(GUIHelper.GetString), headings.Select(h => h.m_key));
+        Assert.Equal(names, string.Concat(headings.Select(ScreensHost.Shown)));
+        var calendar = View.Node.Find("Calendar")!.Rect.WorldRect;
+        for (var column = 0; column < 7; column++)
+        {
+            var heading = headings[column].Node.Rect.WorldRect;
+            var cell = Main.toggles[column].Node.Rect.WorldRect;
+            Assert.Equal(cell.Center.X, heading.Center.X, 3);
+            Assert.True(heading.Bottom <= cell.Top && heading.Top >= calendar.Top, $"heading {column} at {heading}, first cell at {cell}");
+        }
     }
 
     [Theory]

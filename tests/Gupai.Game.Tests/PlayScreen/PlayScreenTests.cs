@@ -72,6 +72,18 @@ public sealed class PlayScreenTests : IDisposable
     }
 
     [Fact]
+    public void SlotsOfGroupsTheDealDoesNotHaveShowTheLogo()
+    {
+        session.Play.unuseCardsList.RemoveRange(2, 6);
+        session.View.Redraw();
+
+        int[] empty = [.. Enumerable.Range(0, 12).Where(s => session.Slot(s).Logo!.ActiveSelf)];
+        Assert.Equal([2, 3, 4, 5, 9, 10, 11], empty);
+        Assert.All(empty, s => Assert.False(session.Slot(s).mask!.ActiveSelf || session.Slot(s).cards!.ActiveSelf));
+        Assert.Equal(5, session.View.cardGroupList.Count);
+    }
+
+    [Fact]
     public void TappingTilesPicksThemSwapsAndRedraws()
     {
         session.TapTile(0, 0);
@@ -137,6 +149,46 @@ public sealed class PlayScreenTests : IDisposable
         session.TapImage(2);
 
         Assert.False(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.GamePlayView));
+    }
+
+    [Fact]
+    public void FiveSolvedGroupsOfElevenShowAsAWholePercentage()
+    {
+        session.Play.StartGame(E_Difficult.Hard, E_GameMode.NewGame, 0, null);
+        session.Host.Host.Step(2);
+        var types = Domino.CardTypeConfigManager.Instance();
+        int[] loose = FirstTriplet(cards => !types.IsCombination(Domino.DominoCard.GetCardsTrinary(cards)));
+        int[] formed = FirstTriplet(cards => types.IsCombination(Domino.DominoCard.GetCardsTrinary(cards)));
+        for (int g = 0; g < 10; g++)
+        {
+            session.Play.cardsList[g].InitGroup(g < 5 ? formed : loose);
+        }
+
+        session.Play.cardsList[10].InitGroup([11, 12]);
+        session.View.Redraw();
+
+        Assert.Equal("Solved 45%", session.Label(1));
+        Assert.Equal(5, Game.score);
+    }
+
+    private static int[] FirstTriplet(Func<int[], bool> wanted)
+    {
+        int[] kinds = Domino.DominoCard.CardPoint;
+        foreach (int a in kinds)
+        {
+            foreach (int b in kinds)
+            {
+                foreach (int c in kinds)
+                {
+                    if (wanted([a, b, c]))
+                    {
+                        return [a, b, c];
+                    }
+                }
+            }
+        }
+
+        throw new InvalidOperationException("no such triplet");
     }
 
     [Theory]

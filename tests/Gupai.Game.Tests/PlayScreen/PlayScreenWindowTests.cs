@@ -1,5 +1,6 @@
 using Gupai.Engine;
 using Gupai.Engine.Hosts;
+using Gupai.Engine.UI;
 using Gupai.Game.Config;
 using Gupai.Game.Framework;
 using Gupai.Game.Framework.Ads;
@@ -29,19 +30,46 @@ public sealed class DisplayFactAttribute : FactAttribute
 /// </summary>
 public sealed class PlayScreenWindowTests
 {
+    private const string Title = "gupai-playscreen-test";
+
     private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "playscreen-shots");
 
     [DisplayFact]
     public void ThePlayScreenDrawsEveryStateInBothLanguages()
     {
-        string data = Directory.CreateTempSubdirectory("gupai-window-").FullName;
         Directory.CreateDirectory(Shots);
-        try
+        foreach (int language in new[] { 10001, 10002 })
         {
-            foreach (int language in new[] { 10001, 10002 })
+            string data = Directory.CreateTempSubdirectory("gupai-window-").FullName;
+            try
             {
                 Shoot(data, language);
             }
+            finally
+            {
+                EventCtrl.inst.Cleanup();
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    [DisplayFact]
+    public void AWideWindowKeepsTheBoardWholeAndCentred()
+    {
+        Directory.CreateDirectory(Shots);
+        string data = Directory.CreateTempSubdirectory("gupai-window-").FullName;
+        try
+        {
+            using WindowHost host = Start(data, 10002, 1200, 800);
+            GamePlayController.inst.StartGame(E_Difficult.Hard, E_GameMode.NewGame, 0, null);
+            host.Step(10);
+            Save(host, "en-wide-hard");
+            var view = (GamePlayView)UIViewManager.inst.GetView(E_UI_TYPE.GamePlayView)!;
+            RectF board = view.Vis_main!.transforms[0].WorldRect;
+            System.Numerics.Vector2 topLeft = Screen.CanvasToPixel(board.Position);
+            System.Numerics.Vector2 bottomRight = Screen.CanvasToPixel(board.Position + board.Size);
+            Assert.True(topLeft.Y >= 0 && bottomRight.Y <= 800, $"the board runs off the window: {topLeft} {bottomRight}");
+            Assert.InRange((topLeft.X + bottomRight.X) / 2, 590, 610);
         }
         finally
         {
@@ -50,21 +78,117 @@ public sealed class PlayScreenWindowTests
         }
     }
 
-    private static void Shoot(string data, int language)
+    [DisplayFact]
+    public void RealMouseClicksOnTilesMakeASwapAndOnThePauseButtonPause()
+    {
+        if (!OnPath("xdotool"))
+        {
+            return;
+        }
+
+        string data = Directory.CreateTempSubdirectory("gupai-window-").FullName;
+        try
+        {
+            using WindowHost host = Start(data, 10002);
+            var events = new PlayEvents();
+            GamePlayController play = GamePlayController.inst;
+            play.StartGame(E_Difficult.Easy, E_GameMode.NewGame, 0, null);
+            host.Step(10);
+            var view = (GamePlayView)UIViewManager.inst.GetView(E_UI_TYPE.GamePlayView)!;
+            string window = Xdotool("search", "--sync", "--name", Title).Split('\n')[0];
+            events.Take();
+
+            var (group1, picks1, group2, picks2) = SampleAssets.EasyWin[0];
+            foreach (var (group, pick) in picks1.Select(p => (group1, p)).Concat(picks2.Select(p => (group2, p))))
+            {
+                CardGroupItem item = view.cardGroupList.First(i => i.m_isUse && i.m_index == group);
+                Click(host, window, item.m_cardsImg[pick].Rect);
+                Assert.True(StepUntil(host, () => events.Take().Contains($"select {group} {pick}")), $"the click on tile {pick} of group {group} never picked it");
+            }
+
+            Assert.Single(play.gameData!.operationList!);
+            Click(host, window, view.Vis_main!.buttons[1].Rect);
+            Assert.True(StepUntil(host, () => view.IsPaused), "the click on the pause button never paused");
+        }
+        finally
+        {
+            EventCtrl.inst.Cleanup();
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static void Click(WindowHost host, string window, RectTransform target)
+    {
+        System.Numerics.Vector2 pixel = Screen.CanvasToPixel(target.WorldRect.Center);
+        Xdotool("mousemove", "--window", window, ((int)pixel.X).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)pixel.Y).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        StepUntil(host, () => false, frames: 3);
+        Xdotool("mousedown", "1");
+        StepUntil(host, () => false, frames: 3);
+        Xdotool("mouseup", "1");
+    }
+
+    /// <summary>X events arrive asynchronously: steps frames for up to two seconds until the condition holds.</summary>
+    private static bool StepUntil(WindowHost host, Func<bool> condition, int frames = 100)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            host.Step();
+            if (condition())
+            {
+                return true;
+            }
+
+            Thread.Sleep(20);
+        }
+
+        return false;
+    }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(folder => File.Exists(Path.Combine(folder, tool)));
+
+    private static string Xdotool(params string[] arguments)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var process = System.Diagnostics.Process.Start(start)!;
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit(10_000);
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {process.StandardError.ReadToEnd()}");
+        return output.Trim();
+    }
+
+    private static WindowHost Start(string data, int language, int width = WindowHost.DefaultWidth, int height = WindowHost.DefaultHeight)
     {
         GameRun.Reset();
-        using var host = new WindowHost(new HostOptions
-        {
-            DataFolder = data,
-            AssetsFolder = SampleAssets.Folder,
-            ClockStart = PlayHost.Now,
-            Reachability = Reachability.NotReachable,
-        });
+        var host = new WindowHost(
+            new HostOptions
+            {
+                DataFolder = data,
+                AssetsFolder = SampleAssets.Folder,
+                ClockStart = PlayHost.Now,
+                Reachability = Reachability.NotReachable,
+            },
+            width,
+            height,
+            Title);
         GameComponents.Register();
         GameConfigs.SCREEN_WIDTH = Platform.ScreenWidth;
         GameConfigs.SCREEN_HEIGHT = Platform.ScreenHeight;
         SystemLanguageConfigManager.Instance().SetCurrLanguage(language);
         ManagerBinder.DataMgr.LoadData();
+        return host;
+    }
+
+    private static void Shoot(string data, int language)
+    {
+        using WindowHost host = Start(data, language);
         GamePlayController play = GamePlayController.inst;
         play.StartGame(E_Difficult.Easy, E_GameMode.NewGame, 0, null);
         host.Step(10);
@@ -94,6 +218,9 @@ public sealed class PlayScreenWindowTests
         view.CardType();
         Step(host, 0.3f);
         Save(host, $"{tag}-card-types");
+        var page = (CardGroupTypeView)UIViewManager.inst.GetView(E_UI_TYPE.CardGroupTypeView)!;
+        page.Node.GetComponentInChildren<ScrollView>()!.Move(new System.Numerics.Vector2(0, -100000));
+        Save(host, $"{tag}-card-types-end");
         CardGroupTypeView.Close();
         Step(host, 0.1f);
 
@@ -104,6 +231,20 @@ public sealed class PlayScreenWindowTests
 
         Step(host, 0.2f);
         Save(host, $"{tag}-won");
+
+        view.SaveImg();
+        Step(host, 0.2f);
+        string picture = Assert.Single(Directory.GetFiles(Path.Combine(data, "DominoImage")));
+        using (var shot = SKBitmap.Decode(picture))
+        {
+            RectF board = view.Vis_main!.transforms[0].WorldRect;
+            Assert.InRange(shot.Width, (board.Width * Screen.Scale) - 2, (board.Width * Screen.Scale) + 2);
+            Assert.InRange(shot.Height, (board.Height * Screen.Scale) - 2, (board.Height * Screen.Scale) + 2);
+        }
+
+        play.StartBackPlay(play.gameData!);
+        Step(host, 2.5f);
+        Save(host, $"{tag}-replay");
 
         foreach (E_Difficult difficult in new[] { E_Difficult.Normal, E_Difficult.Hard, E_Difficult.Expert })
         {

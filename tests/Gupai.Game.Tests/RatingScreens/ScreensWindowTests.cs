@@ -37,6 +37,7 @@ public sealed class ScreensWindowTests : IDisposable
     public void EveryScreenDrawsAFinishedFrameInBothLanguages()
     {
         Directory.CreateDirectory(shots);
+        File.WriteAllText(Path.Combine(data, "gamefile.txt"), """{ "isGuide": true }""");
         foreach (var language in new[] { 10001, 10002 })
         {
             GameRun.Reset();

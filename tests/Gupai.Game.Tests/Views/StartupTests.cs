@@ -84,6 +84,27 @@ public sealed class StartupTests : IDisposable
         Assert.True(UIViewManager.inst.IsAlreadyShowed(opened));
     }
 
+    [Fact]
+    public void AnUnreadableSaveFileIsKeptAsideAndTheNoticeStandsAboveTheTutorialOfTheFreshProfile()
+    {
+        using (Start())
+        {
+            ManagerBinder.DataMgr.info().isGuide = true;
+            ManagerBinder.DataMgr.SaveData();
+        }
+
+        var profile = Path.Combine(data.FullName, "gamefile.txt");
+        File.WriteAllText(profile, "{ not json");
+
+        using var game = Start();
+
+        Assert.True(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.GuideView));
+        Assert.True(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.MsgBox));
+        Assert.True(UIViewManager.inst.GetViewOrder(E_UI_TYPE.MsgBox) > UIViewManager.inst.GetViewOrder(E_UI_TYPE.GuideView));
+        var keptAside = Assert.Single(Directory.GetFiles(data.FullName, "gamefile.txt.unreadable-*"));
+        Assert.Equal("{ not json", File.ReadAllText(keptAside));
+    }
+
     [Theory]
     [InlineData(null, "ChineseSimplified", null, 10001, 10001)]
     [InlineData(null, "English", null, 10002, 10002)]

@@ -38,6 +38,12 @@ public static class TextUsage
 
     public const int LanguageEnglish = 26012;
 
+    /// <summary>
+    /// The short name of Sunday heading the daily calendar's first column; the six numbers after it
+    /// name the other columns, Monday to Saturday.
+    /// </summary>
+    public const int WeekdaySunday = 16009;
+
     /// <summary>Every text number the game shows, with the number of format arguments passed with it.</summary>
     public static readonly IReadOnlyDictionary<int, int> NumberArguments = new Dictionary<int, int>
     {
@@ -98,6 +104,13 @@ public static class TextUsage
         [16006] = 2,
         [16007] = 0,
         [16008] = 0,
+        [16009] = 0,
+        [16010] = 0,
+        [16011] = 0,
+        [16012] = 0,
+        [16013] = 0,
+        [16014] = 0,
+        [16015] = 0,
         [18001] = 0,
         [18002] = 0,
         [18003] = 0,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gupai.Engine;
 using Gupai.Engine.UI;
+using Gupai.Game.Framework.Audio;
 
 namespace Gupai.Game.Framework;
 
@@ -60,6 +61,7 @@ public abstract class UIView : Component, IUIView
         m_uiType = type;
         m_observer = ob;
         m_uiCam = ob.getUICamera();
+        MusicManager.inst.SetAllButtonClickSound(Node);
         observerInited();
     }
 

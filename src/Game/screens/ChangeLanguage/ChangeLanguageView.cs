@@ -47,7 +47,6 @@ public sealed class ChangeLanguageView : UIView
         }
     }
 
-    protected override void observerInited() => MusicManager.inst.SetAllButtonClickSound(Node);
 
     protected override void registerComponents(UIAccessorBase? accessor)
     {

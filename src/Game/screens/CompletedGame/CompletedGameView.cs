@@ -11,7 +11,8 @@ namespace Gupai.Game.Screens;
 
 /// <summary>
 /// After a win: the difficulty and the time, a panel for a new game or for a daily challenge, the
-/// best-time line of a new game, and the ways on: another game, the menu or the statistics.
+/// best-time line of a new game, and the ways on: another game, the menu (also the Escape key) or
+/// the statistics.
 /// </summary>
 public sealed class CompletedGameView : UIView
 {
@@ -80,6 +81,14 @@ public sealed class CompletedGameView : UIView
         Vis_main.buttons[1].OnClick.Add(MainBtnClick);
         EventTriggerListener.Get(Vis_main.images[1]).onClick = _ => StatisticsBtnClick();
         EventTriggerListener.Get(texts[6]).onClick = _ => StatisticsBtnClick();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (IsShowed && Input.IsKeyPressed(Key.Escape))
+        {
+            MainBtnClick();
+        }
     }
 
     protected override void OnShow()

@@ -7,7 +7,10 @@ using Gupai.Game.Gameplay;
 
 namespace Gupai.Game.Screens;
 
-/// <summary>The difficulty chooser: one row per row of the difficulty table, over a dimmed background that cancels.</summary>
+/// <summary>
+/// The difficulty chooser: one row per row of the difficulty table, over a dimmed background that
+/// cancels, as the Escape key does.
+/// </summary>
 public sealed class DifficultChooseView : UIView
 {
     /// <summary>The number of rows the template offers.</summary>
@@ -57,6 +60,14 @@ public sealed class DifficultChooseView : UIView
             button.OnClick.Clear();
             button.OnClick.Add(() => ChooseDiff((E_Difficult)row.ID));
             Vis.Localization[2 * i].SetString(ScreenTexts.Key(13001), [row.name, row.sum]);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (IsShowed && Input.IsKeyPressed(Key.Escape))
+        {
+            CancelChoose();
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Gupai.Engine;
 using Gupai.Engine.Templates;
 using Gupai.Engine.UI;
@@ -23,9 +24,6 @@ public sealed class GamePlayView : UIView
 {
     public const string TIMER_ROUTINE = "timer";
     public const string FLASH_ROUTINE = "flash";
-
-    /// <summary>Seconds of the error flash's rise (and of its fall).</summary>
-    public const float FLASH_HALF = 0.25f;
 
     public UIVisitor? Vis_main;
 
@@ -140,8 +138,11 @@ public sealed class GamePlayView : UIView
                 ?? throw new InvalidOperationException($"GamePlayView: slot {slot.Name} carries no CardGroupItem");
             item.m_index = s < layout.Length ? layout[s] : -1;
             item.HideHitt();
-            if (item.m_index == -1)
+            if (item.m_index == -1 || item.m_index >= board.Count + setAside.Count)
             {
+                // An empty slot, or one whose group this deal does not have (a deal without set-aside tiles).
+                item.m_index = -1;
+                item.mask?.SetActive(false);
                 item.ShowLogo(true);
                 continue;
             }
@@ -155,11 +156,7 @@ public sealed class GamePlayView : UIView
             else
             {
                 item.m_isUse = false;
-                int aside = item.m_index - board.Count;
-                if (aside < setAside.Count)
-                {
-                    item.InitCards(setAside[aside].m_cards);
-                }
+                item.InitCards(setAside[item.m_index - board.Count].m_cards);
             }
 
             cardGroupList.Add(item);
@@ -557,8 +554,8 @@ public sealed class GamePlayView : UIView
         yield return WaitEndOfFrame.Instance;
         RectF lower = Vis.transforms[0].WorldRect;
         RectF upper = Vis.transforms[1].WorldRect;
-        System.Numerics.Vector2 topLeft = ToPixel(new System.Numerics.Vector2(lower.Left, upper.Top));
-        System.Numerics.Vector2 bottomRight = ToPixel(new System.Numerics.Vector2(upper.Right, lower.Bottom));
+        Vector2 topLeft = ToPixel(new Vector2(lower.Left, upper.Top));
+        Vector2 bottomRight = ToPixel(new Vector2(upper.Right, lower.Bottom));
         int x = (int)MathF.Floor(topLeft.X);
         int y = (int)MathF.Floor(topLeft.Y);
         var area = new RectInt(x, y, Math.Max(1, (int)MathF.Ceiling(bottomRight.X) - x), Math.Max(1, (int)MathF.Ceiling(bottomRight.Y) - y));
@@ -568,12 +565,12 @@ public sealed class GamePlayView : UIView
         EngineExtend.inst.CaptureScreenshot(area, path, _ => SDKManager.inst.PreservationSPhoto(path));
     }
 
-    private System.Numerics.Vector2 ToPixel(System.Numerics.Vector2 canvasPoint)
+    private Vector2 ToPixel(Vector2 canvasPoint)
     {
         if (m_uiCam is { } camera)
         {
-            System.Numerics.Vector3 point = camera.WorldToScreenPoint(new System.Numerics.Vector3(canvasPoint, 0f));
-            return new System.Numerics.Vector2(point.X, point.Y);
+            Vector3 point = camera.WorldToScreenPoint(new Vector3(canvasPoint, 0f));
+            return new Vector2(point.X, point.Y);
         }
 
         return Screen.CanvasToPixel(canvasPoint);

@@ -37,7 +37,14 @@ public sealed class GuideView : UIView
 
     private UIVisitor Vis => Vis_main ?? throw new InvalidOperationException("GuideView used before its first frame");
 
-    public override void RefreshUI(object? param) => Refresh();
+    /// <summary>Refreshes the screen; before its widgets are bound there is nothing to refresh, the show will.</summary>
+    public override void RefreshUI(object? param)
+    {
+        if (Vis_main is not null)
+        {
+            Refresh();
+        }
+    }
 
     public override void RefreshText() => ScreenTexts.RefreshAll(Node);
 

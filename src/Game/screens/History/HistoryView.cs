@@ -128,7 +128,6 @@ public sealed class HistoryView : UIView
         button.OnClick.Add(() => GamePlayController.inst.StartBackPlay(data));
     }
 
-    protected override void observerInited() => MusicManager.inst.SetAllButtonClickSound(Node);
 
     protected override void registerComponents(UIAccessorBase? accessor)
     {

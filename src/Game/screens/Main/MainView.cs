@@ -61,7 +61,14 @@ public sealed class MainView : UIView
 
     public static void PlayBackView() => UIViewManager.inst.Show(E_UI_TYPE.HistoryView);
 
-    public override void RefreshUI(object? param) => Refresh();
+    /// <summary>Refreshes the screen; before its widgets are bound there is nothing to refresh, the show will.</summary>
+    public override void RefreshUI(object? param)
+    {
+        if (Vis_main is not null)
+        {
+            Refresh();
+        }
+    }
 
     public override void RefreshText() => ScreenTexts.RefreshAll(Node);
 

@@ -105,7 +105,6 @@ public sealed class RatingView : UIView
     /// <summary>Chooses answer 1, 2 or 3.</summary>
     public void ChooseAnswer(int answer) => RatingControler.inst.ChooseAnswer(answer);
 
-    protected override void observerInited() => MusicManager.inst.SetAllButtonClickSound(Node);
 
     protected override void registerComponents(UIAccessorBase? accessor)
     {

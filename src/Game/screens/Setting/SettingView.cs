@@ -84,7 +84,6 @@ public sealed class SettingView : UIView
         Close();
     }
 
-    protected override void observerInited() => MusicManager.inst.SetAllButtonClickSound(Node);
 
     protected override void registerComponents(UIAccessorBase? accessor)
     {

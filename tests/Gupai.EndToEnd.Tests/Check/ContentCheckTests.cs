@@ -1,0 +1,79 @@
+using System.Text.Json.Nodes;
+
+namespace Gupai.EndToEnd.Tests.Check;
+
+/// <summary><c>gupai check</c> over the packaged assets and over copies with one fault each.</summary>
+public sealed class ContentCheckTests : IDisposable
+{
+    private static readonly string Packaged = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    private readonly string copy = Directory.CreateTempSubdirectory("gupai-check-").FullName;
+
+    public void Dispose() => Directory.Delete(copy, recursive: true);
+
+    [Fact]
+    public void ThePackagedContentIsValid()
+    {
+        var (exitCode, output) = GameProcess.Run(copy, TimeSpan.FromMinutes(5), "check", "--assets", Packaged);
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("check: content is valid", output, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, Action<string>, string> Faults => new()
+    {
+        { "a table cell that is not a number", assets => ReplaceLine(Path.Combine(assets, "Config", "rank_mobile.csv"), "1,rank_novice,", "1x,rank_novice,"), "Config/rank_mobile, line 7: column \"ID(k:u)\"" },
+        { "a seed file ending in a line break", assets => File.AppendAllText(Path.Combine(assets, "Config", "HardSeed"), "\r\n"), "HardSeed" },
+        { "a button of the message box without its icon", assets => EmptyNestedList(Path.Combine(assets, "UIPrefabs", "MsgBox.json"), "Button1", "images"), "UIPrefabs/MsgBox.json: buttons[0]: images: expected 1 entries, found 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void AFaultIsNamedWithItsPlace(string fault, Action<string> spoil, string expected)
+    {
+        var assets = Path.Combine(copy, "assets");
+        CopyFolder(Packaged, assets);
+        spoil(assets);
+
+        var (exitCode, output) = GameProcess.Run(copy, TimeSpan.FromMinutes(5), "check", "--assets", assets);
+
+        Assert.True(exitCode == 1, $"{fault}: exit code {exitCode}\n{output}");
+        Assert.Contains(expected, output, StringComparison.Ordinal);
+    }
+
+    private static void ReplaceLine(string path, string start, string replacement)
+    {
+        var text = File.ReadAllText(path);
+        var at = text.IndexOf("\n" + start, StringComparison.Ordinal);
+        Assert.True(at >= 0, $"{path} has no line starting {start}");
+        File.WriteAllText(path, string.Concat(text.AsSpan(0, at + 1), replacement, text.AsSpan(at + 1 + start.Length)));
+    }
+
+    private static void EmptyNestedList(string path, string nodeName, string list)
+    {
+        var root = JsonNode.Parse(File.ReadAllText(path))!;
+        var visitor = FindVisitor(root, nodeName) ?? throw new InvalidDataException($"{path}: no visitor on {nodeName}");
+        visitor["fields"]![list] = new JsonArray();
+        File.WriteAllText(path, root.ToJsonString());
+    }
+
+    private static JsonNode? FindVisitor(JsonNode node, string nodeName)
+    {
+        if ((string?)node["name"] == nodeName)
+        {
+            return node["components"]?.AsArray().FirstOrDefault(c => (string?)c?["type"] == "UIVisitor");
+        }
+
+        return node["children"]?.AsArray().Select(child => child is null ? null : FindVisitor(child, nodeName)).FirstOrDefault(found => found is not null);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+}

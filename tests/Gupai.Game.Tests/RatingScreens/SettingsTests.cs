@@ -1,0 +1,120 @@
+using Gupai.Game.Config;
+using Gupai.Game.Framework;
+using Gupai.Game.Framework.Audio;
+using Gupai.Game.Screens;
+using Gupai.Game.Tests.Play;
+
+namespace Gupai.Game.Tests.RatingScreens;
+
+public sealed class SettingsTests : IDisposable
+{
+    private readonly PlayHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void TheSwitchesShowTheirMarksPauseTheMusicAndSurviveARestart()
+    {
+        MusicManager.inst.BGMPlay("bgm", 1f);
+        var view = Open();
+        var main = view.Vis_main!;
+        Assert.Equal([false, false], new[] { main.images[1], main.images[2] }.Select(mark => mark.Node.ActiveSelf));
+        Assert.Equal(string.Format(SettingView.VersionFormat, SettingView.AppVersion), main.texts[0].Content);
+        Assert.Equal(SettingView.StaticTexts.Select(id => ScreenDriver.Text(id)), main.Localization.Select(text => text.Shows()));
+
+        host.Tap(main.buttons[3]);
+        Assert.False(MusicManager.inst.BgmOpen);
+        Assert.False(MusicManager.inst.BGMAudioSource!.IsPlaying);
+        Assert.True(main.images[2].Node.ActiveSelf);
+
+        host.Tap(main.buttons[3]);
+        Assert.True(MusicManager.inst.BgmOpen);
+        Assert.True(MusicManager.inst.BGMAudioSource!.IsPlaying);
+        Assert.False(main.images[2].Node.ActiveSelf);
+
+        host.Tap(main.buttons[0]);
+        host.Tap(main.buttons[3]);
+        Assert.Equal([true, true], new[] { main.images[1], main.images[2] }.Select(mark => mark.Node.ActiveSelf));
+        TapBeside();
+        Assert.False(ScreenDriver.IsShown(E_UI_TYPE.SettingView));
+
+        host.Restart();
+        Assert.False(MusicManager.inst.SoundOpen);
+        Assert.False(MusicManager.inst.BgmOpen);
+        main = Open().Vis_main!;
+        Assert.Equal([true, true], new[] { main.images[1], main.images[2] }.Select(mark => mark.Node.ActiveSelf));
+        host.Tap(main.buttons[0]);
+        Assert.True(MusicManager.inst.SoundOpen);
+        Assert.False(main.images[1].Node.ActiveSelf);
+        host.Tap(main.buttons[6]);
+        Assert.False(ScreenDriver.IsShown(E_UI_TYPE.SettingView));
+    }
+
+    [Fact]
+    public void HowToPlayOpensTheTutorialOnItsFirstPageForAPlayerWhoFinishedIt()
+    {
+        host.Profile.isGuide = true;
+        GuideViewControler.inst.ShowView();
+        GuideViewControler.inst.NextGuide();
+        GuideViewControler.inst.HideView();
+        var view = Open();
+        Assert.Equal(1, GuideViewControler.inst.index);
+
+        host.Tap(view.Vis_main!.buttons[1]);
+
+        Assert.Equal(0, GuideViewControler.inst.index);
+        Assert.True(ScreenDriver.IsShown(E_UI_TYPE.GuideView) || UIViewManager.inst.m_pendingUI == E_UI_TYPE.GuideView);
+        Assert.False(ScreenDriver.IsShown(E_UI_TYPE.SettingView));
+        Assert.True(host.Profile.isGuide);
+    }
+
+    [Fact]
+    public void ALanguageToggleAppliesItsLanguageAndTheShownTextsFollow()
+    {
+        var settings = Open();
+        host.Tap(settings.Vis_main!.buttons[4]);
+        var chooser = host.Shown<ChangeLanguageView>(E_UI_TYPE.ChangeLanguageView);
+        var toggles = chooser.Vis_main!.toggles;
+        Assert.Equal([true, false], toggles.Select(toggle => toggle.IsOn));
+        Assert.Equal(ScreenDriver.Text(21008), chooser.Vis_main.Localization[0].Shows());
+        var chinese = settings.Vis_main.Localization[0].Shows();
+
+        host.Tap(toggles[1]);
+        Assert.Equal(10002, GameConfigs.LanguageId);
+        Assert.Equal(10002, Engine.Preferences.GetInt(StrConfigManager.LanguagePreference));
+        Assert.Equal("Settings", settings.Vis_main.Localization[0].Shows());
+        Assert.Equal("Language", chooser.Vis_main.Localization[0].Shows());
+        Assert.True(ScreenDriver.IsShown(E_UI_TYPE.ChangeLanguageView));
+
+        host.Tap(toggles[1]);
+        Assert.True(toggles[1].IsOn);
+        Assert.Equal(10002, GameConfigs.LanguageId);
+
+        host.Tap(toggles[0]);
+        Assert.Equal(10001, GameConfigs.LanguageId);
+        Assert.Equal(chinese, settings.Vis_main.Localization[0].Shows());
+
+        host.Tap(chooser.Vis_main.buttons[0]);
+        Assert.False(ScreenDriver.IsShown(E_UI_TYPE.ChangeLanguageView));
+        Assert.True(ScreenDriver.IsShown(E_UI_TYPE.SettingView));
+        host.Tap(settings.Vis_main.buttons[4]);
+        Assert.Equal([true, false], toggles.Select(toggle => toggle.IsOn));
+        TapBeside();
+        Assert.False(ScreenDriver.IsShown(E_UI_TYPE.ChangeLanguageView));
+    }
+
+    /// <summary>Taps the dimmed background beside the pop-up.</summary>
+    private void TapBeside()
+    {
+        host.Host.Tap(30, 30);
+        host.Host.RunFor(0.7f);
+    }
+
+    private SettingView Open()
+    {
+        UIViewManager.inst.Show(E_UI_TYPE.SettingView);
+        var view = host.Shown<SettingView>(E_UI_TYPE.SettingView);
+        host.Host.RunFor(0.7f);
+        return view;
+    }
+}
