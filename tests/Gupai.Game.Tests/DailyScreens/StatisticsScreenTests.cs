@@ -38,6 +38,8 @@ public sealed class StatisticsScreenTests : IDisposable
     private static string[] Indicators() =>
         [.. Enumerable.Range(0, 4).Select(i => Main.nodes[i].ActiveSelf ? $"{Main.images[4 + i].Sprite?.Name} {Main.texts[4 + i].Content}" : "-")];
 
+    private static bool ComparedCaptionShown() => Main.Localization[HistoricalDataView.ComparedCaption].Node.ActiveSelf;
+
     [Fact]
     public void TodayIsComparedWithYesterday()
     {
@@ -71,10 +73,15 @@ public sealed class StatisticsScreenTests : IDisposable
         Open(E_Statistics.ThisWeek);
         Assert.Equal(["0", "0", "0%", "00:00"], Figures());
         Assert.Equal(["-", "-", "-", "-"], Indicators());
+        Assert.True(ComparedCaptionShown());
 
         Statistics.SetStatistics(E_Statistics.All);
         Assert.Equal(["4", "1", "25%", "05:00"], Figures());
         Assert.Equal(["-", "-", "-", "-"], Indicators());
+        Assert.False(ComparedCaptionShown());
+
+        Statistics.SetStatistics(E_Statistics.ThisMonth);
+        Assert.True(ComparedCaptionShown());
     }
 
     [Fact]

@@ -39,6 +39,7 @@ public sealed class HistoricalDataView : UIView
     public static readonly Color OffTabColor = new(89 / 255f, 89 / 255f, 89 / 255f, 1f);
 
     public const int ClearLabel = 10;
+    public const int ComparedCaption = 12;
     public const int PeriodName = 13;
 
     public UIVisitor? Vis_main;
@@ -87,6 +88,7 @@ public sealed class HistoricalDataView : UIView
             GUIHelper.SetA(indicator, false);
         }
 
+        GUIHelper.SetA(main.Localization[ComparedCaption], prev is not null);
         if (prev is null)
         {
             return;
