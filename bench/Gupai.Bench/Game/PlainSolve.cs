@@ -4,8 +4,9 @@ using Gupai.Game.Gameplay;
 namespace Gupai.Bench.Game;
 
 /// <summary>
-/// The hint solver read plainly, step by step, as the baseline of <see cref="SolverBench"/>: boards as fresh
-/// group lists, positions compared by their text keys in a list, every swap check asked of the rules.
+/// The hint solver read plainly, step by step, as the baseline of the solver benchmark and the oracle of
+/// the solver's tests: boards as fresh group lists, positions compared by their text keys in a list,
+/// every swap check asked of the rules.
 /// </summary>
 public sealed class PlainSolve
 {

@@ -1,4 +1,5 @@
 using Domino;
+using Gupai.Bench.Game;
 using Gupai.Game.Gameplay;
 using Gupai.Game.Tests.Framework;
 using Gupai.Game.Tests.Rules;
