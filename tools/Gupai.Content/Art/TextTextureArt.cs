@@ -60,17 +60,17 @@ internal static class TextTextureArt
         }
 
         float cell = band.Width / words.Length;
-        float size = words.Min(w => Shapes.Fit(w, Typography.Heading, cell * 0.52f));
+        float size = words.Min(w => Shapes.Fit(w, Typography.Heading * 1.2f, cell * 0.62f));
         for (int i = 0; i < words.Length; i++)
         {
             float cx = band.Left + cell * (i + 0.5f);
-            var badge = new SKPoint(cx - cell * 0.3f, band.MidY);
-            Shapes.Disc(canvas, badge, 24f, Palette.GoldLight, Palette.Gold, Palette.GoldDark, Palette.GoldDark);
-            Shapes.Text(canvas, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), badge.X, badge.Y, 30f, Palette.VermilionDark);
-            Shapes.Text(canvas, words[i], cx + cell * 0.11f, band.MidY, size, Palette.IvoryLight);
+            var badge = new SKPoint(cx - cell * 0.36f, band.MidY);
+            Shapes.Disc(canvas, badge, 22f, Palette.GoldLight, Palette.Gold, Palette.GoldDark, Palette.GoldDark);
+            Shapes.Text(canvas, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), badge.X, badge.Y, 28f, Palette.VermilionDark);
+            Shapes.Text(canvas, words[i], cx + cell * 0.1f, band.MidY, size, Palette.IvoryLight);
             if (i < words.Length - 1)
             {
-                float ax = band.Left + cell * (i + 1);
+                float ax = band.Left + cell * (i + 1) - 8;
                 using var arrow = new SKPath();
                 arrow.MoveTo(ax - 9, band.MidY - 12);
                 arrow.LineTo(ax + 5, band.MidY);
