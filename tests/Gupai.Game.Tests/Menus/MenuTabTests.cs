@@ -10,6 +10,19 @@ public sealed class MenuTabTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
+    public void ATappedTabKeepsItsInvisibleTouchArea()
+    {
+        var menu = MenusHost.View<MenuView>(UI.MenuView).Vis_main!;
+
+        foreach (var tab in menu.buttons.Take(3))
+        {
+            host.Tap(tab);
+        }
+
+        Assert.All(menu.buttons.Take(3), tab => Assert.Equal(0f, tab.Node.GetComponent<Gupai.Engine.UI.Image>()!.Color.A));
+    }
+
+    [Fact]
     public void EachTabShowsItsScreenAloneAndMovesTheHighlight()
     {
         var menu = MenusHost.View<MenuView>(UI.MenuView).Vis_main!;
