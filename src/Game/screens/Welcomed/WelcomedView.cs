@@ -44,5 +44,6 @@ public sealed class WelcomedView : UIView
         }
 
         UnreadableSaveNotice.ShowIfAny();
+        _ = PlayerNoticeBox.inst;
     }
 }
