@@ -36,13 +36,13 @@ public sealed class GameManager : SingletonMono<GameManager>
     {
     }
 
-    /// <summary>Fills the registry, chooses the language and starts the game.</summary>
+    /// <summary>Fills the registry, chooses the language and starts the game; a language that cannot be applied is told and the start goes on.</summary>
     public void initGame()
     {
         ManagerBinder.Init();
         m_sdkInited = true;
         m_gameInited = true;
-        GameLanguage.ApplyStartLanguage();
+        StartupSteps.Run("language", GameLanguage.ApplyStartLanguage);
         checkGameStart();
     }
 
