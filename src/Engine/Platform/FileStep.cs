@@ -6,7 +6,7 @@ public enum FileStep
     /// <summary>A file is about to be opened for reading.</summary>
     Read,
 
-    /// <summary>A folder (with any missing parents) is about to be created.</summary>
+    /// <summary>A missing folder (with any missing parents) is about to be created.</summary>
     CreateFolder,
 
     /// <summary>A file is about to be created empty or opened to append to.</summary>

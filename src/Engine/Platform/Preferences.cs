@@ -78,8 +78,12 @@ public static class Preferences
         try
         {
             var folder = Path.GetDirectoryName(path)!;
-            FileFaults.At(FileStep.CreateFolder, folder);
-            Directory.CreateDirectory(folder);
+            if (!Directory.Exists(folder))
+            {
+                FileFaults.At(FileStep.CreateFolder, folder);
+                Directory.CreateDirectory(folder);
+            }
+
             var sorted = new SortedDictionary<string, int>(Values, StringComparer.Ordinal);
             AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(sorted, WriteOptions));
         }

@@ -28,8 +28,11 @@ public static class FileUtils
     public static void checkAndCreateDirectory(string path)
     {
         DebugLog.Write(DebugLogLevel.Debug, path);
-        FileFaults.At(FileStep.CreateFolder, path);
-        Directory.CreateDirectory(path);
+        if (!Directory.Exists(path))
+        {
+            FileFaults.At(FileStep.CreateFolder, path);
+            Directory.CreateDirectory(path);
+        }
     }
 
     /// <summary>Creates the directory that holds the file <paramref name="path"/>, if the path names one.</summary>
