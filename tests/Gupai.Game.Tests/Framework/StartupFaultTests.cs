@@ -109,6 +109,29 @@ public sealed class StartupFaultTests : IDisposable
         Assert.Contains("en_str_mobile", MsgBoxControler.inst.data?.ContentText ?? string.Empty, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("UIRoot")]
+    [InlineData("WelcomedView")]
+    public void WithoutItsFirstScreenTheGameSaysWhyItCannotRun(string template)
+    {
+        var assets = Path.Combine(root, "assets");
+        foreach (var file in Directory.GetFiles(TestHost.RepoAssets, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(assets, Path.GetRelativePath(TestHost.RepoAssets, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+
+        File.Delete(Path.Combine(assets, "UIPrefabs", template + ".json"));
+        using var game = new GameHost(new HostOptions { DataFolder = Data, AssetsFolder = assets, SystemLanguage = "English" }, isDebug: false);
+        game.Step(3);
+
+        Assert.Contains(template, StartupFailure.Reason, StringComparison.Ordinal);
+        var box = Node.FindInWorld(StartupFailure.NodeName)!.GetComponentsInChildren<Engine.UI.Text>(includeInactive: false);
+        Assert.Contains(template, Assert.Single(box).Content, StringComparison.Ordinal);
+        Assert.StartsWith(GUIHelper.GetString(GUIHelper.GetString(StartupFailure.Title)), box[0].Content, StringComparison.Ordinal);
+    }
+
     /// <summary>Runs frames until the welcome screen has handed over to the tutorial or the menu.</summary>
     private static void StepUntilFirstScreen(GameHost game)
     {

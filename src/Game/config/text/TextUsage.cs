@@ -186,6 +186,8 @@ public static class TextUsage
         [27108] = 0,
         [27109] = 0,
         [27110] = 1,
+        [27111] = 0,
+        [27112] = 1,
     };
 
     /// <summary>The columns of the game tables whose cells are text keys shown without arguments.</summary>

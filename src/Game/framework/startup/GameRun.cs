@@ -42,6 +42,7 @@ internal static class GameRun
         Logger.m_ignoreTag = E_LOG_TAG.BUFF;
         UnreadableSaveFiles.Clear();
         StorageNotices.Clear();
+        StartupFailure.Clear();
         PlayerNotices.Clear();
         ManagerBinder.ResourceMgr = new ResourcesManager();
         ManagerBinder.DataMgr = new DataManager();
