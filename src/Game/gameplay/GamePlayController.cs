@@ -177,8 +177,23 @@ public class GamePlayController : SingletonMono<GamePlayController>
         GameRules.Add(new NormGameRule());
     }
 
-    /// <summary>The player tapped position <paramref name="cardIndex"/> of board group <paramref name="groupId"/>.</summary>
+    /// <summary>
+    /// The player tapped position <paramref name="cardIndex"/> of board group <paramref name="groupId"/>. Ignored
+    /// while a replay runs: the board then belongs to the replay, which makes its own picks.
+    /// </summary>
     public void SelectedCard(int groupId, int cardIndex)
+    {
+        if (!isBackPlay)
+        {
+            Pick(groupId, cardIndex);
+        }
+    }
+
+    /// <summary>
+    /// Position <paramref name="cardIndex"/> of board group <paramref name="groupId"/> joins the selection or leaves
+    /// it; a complete selection is checked and applied.
+    /// </summary>
+    private void Pick(int groupId, int cardIndex)
     {
         if (!swapCard.selected)
         {
@@ -336,21 +351,17 @@ public class GamePlayController : SingletonMono<GamePlayController>
         }
     }
 
-    /// <summary>Undoes the newest move, if there is one.</summary>
+    /// <summary>Undoes the newest move, if there is one; a replay's moves are not the player's to undo.</summary>
     public void Revocation()
     {
-        if (operationStack.Count == 0)
+        if (isBackPlay || operationStack.Count == 0)
         {
             return;
         }
 
         UncheckCard(-1, -1);
         swapCard = operationStack.Pop();
-        if (!isBackPlay)
-        {
-            Game.operationList = [.. operationStack];
-        }
-
+        Game.operationList = [.. operationStack];
         SwapGourpCard(true);
     }
 
@@ -373,7 +384,10 @@ public class GamePlayController : SingletonMono<GamePlayController>
         return count;
     }
 
-    /// <summary>Counts an invalid attempt; at the difficulty's limit the error box offers a way out.</summary>
+    /// <summary>
+    /// Counts an invalid attempt; at the difficulty's limit the error box offers a way out, except in a replay,
+    /// which has no game to give up or restart.
+    /// </summary>
     public void SwapError(string errInfo)
     {
         PlaySound("error");
@@ -381,7 +395,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
         data.errNum++;
         InitSwapCard();
         EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SWAP_CARD_ERROR);
-        if (data.errNum < Config.step)
+        if (data.errNum < Config.step || isBackPlay)
         {
             return;
         }
@@ -410,9 +424,17 @@ public class GamePlayController : SingletonMono<GamePlayController>
         EventCtrl.inst.TriggerEvent(GameEventType.EVENT_REFRESH_GAME_VIEW);
     });
 
-    /// <summary>Shows the solver's next move as a hint (groups named by code) and uses up a hint; nothing is swapped.</summary>
+    /// <summary>
+    /// Shows the solver's next move as a hint (groups named by code) and uses up a hint; nothing is swapped. A replay
+    /// takes no hints.
+    /// </summary>
     public void SeekHelp()
     {
+        if (isBackPlay)
+        {
+            return;
+        }
+
         InitSwapCard();
         SwapData? move = GamePlaySolve.inst.Solve2(cardsList);
         if (move?.type is not { } shape)
@@ -439,18 +461,26 @@ public class GamePlayController : SingletonMono<GamePlayController>
         EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SWAP_HITN, hint);
     }
 
-    /// <summary>Offers a rewarded video that, once watched, refills the hints and shows one.</summary>
-    public void AddHelpCount() => SDKManager.inst.PlayAd(Ad_Type.RewardedVideo, earned =>
+    /// <summary>Offers a rewarded video that, once watched, refills the hints and shows one. A replay takes no hints.</summary>
+    public void AddHelpCount()
     {
-        if (!earned)
+        if (isBackPlay)
         {
             return;
         }
 
-        EventCtrl.inst.TriggerEvent(GameEventType.EVENT_GAME_HITN_ADD);
-        Game.helpNum = HelpCount;
-        SeekHelp();
-    });
+        SDKManager.inst.PlayAd(Ad_Type.RewardedVideo, earned =>
+        {
+            if (!earned)
+            {
+                return;
+            }
+
+            EventCtrl.inst.TriggerEvent(GameEventType.EVENT_GAME_HITN_ADD);
+            Game.helpNum = HelpCount;
+            SeekHelp();
+        });
+    }
 
     /// <summary>One second of play, and a save of the player data; a replay counts nothing.</summary>
     public void TimeAdd()
@@ -508,13 +538,13 @@ public class GamePlayController : SingletonMono<GamePlayController>
             yield return CheckPause(HIBT_SELECT_INTERVAL);
             foreach (int position in move.swapCards1)
             {
-                SelectedCard((int)move.group1_id, position);
+                Pick((int)move.group1_id, position);
                 yield return CheckPause(SELECT_INTERVAL);
             }
 
             foreach (int position in move.swapCards2)
             {
-                SelectedCard((int)move.group2_id, position);
+                Pick((int)move.group2_id, position);
                 yield return CheckPause(SELECT_INTERVAL);
             }
 
