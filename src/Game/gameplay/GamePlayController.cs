@@ -289,7 +289,8 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// <summary>
     /// Exchanges the selected tiles in both groups and in the record's board, records the move unless
     /// this is an undo, and checks for the win, which outside a replay is counted in the statistics,
-    /// appended to the won games and saved the first time the game is won.
+    /// appended to the won games (a copy of the record as it stands, which playing on never changes)
+    /// and saved the first time the game is won.
     /// </summary>
     public void SwapGourpCard(bool isRevocation)
     {
@@ -334,7 +335,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
             PlayerInfoData profile = ManagerBinder.DataMgr.info();
             PreviousBestTime = BestTime(profile, data.difficult);
             profile.AddWinGameNum(data);
-            ManagerBinder.DataMgr.history().AddHistoryData(data);
+            ManagerBinder.DataMgr.history().AddHistoryData(RecordCopies.Copy(data));
             Save();
         }
 
