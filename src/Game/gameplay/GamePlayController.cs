@@ -177,8 +177,23 @@ public class GamePlayController : SingletonMono<GamePlayController>
         GameRules.Add(new NormGameRule());
     }
 
-    /// <summary>The player tapped position <paramref name="cardIndex"/> of board group <paramref name="groupId"/>.</summary>
+    /// <summary>
+    /// The player tapped position <paramref name="cardIndex"/> of board group <paramref name="groupId"/>. Ignored
+    /// while a replay runs: the board then belongs to the replay, which makes its own picks.
+    /// </summary>
     public void SelectedCard(int groupId, int cardIndex)
+    {
+        if (!isBackPlay)
+        {
+            Pick(groupId, cardIndex);
+        }
+    }
+
+    /// <summary>
+    /// Position <paramref name="cardIndex"/> of board group <paramref name="groupId"/> joins the selection or leaves
+    /// it; a complete selection is checked and applied.
+    /// </summary>
+    private void Pick(int groupId, int cardIndex)
     {
         if (!swapCard.selected)
         {
@@ -274,7 +289,8 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// <summary>
     /// Exchanges the selected tiles in both groups and in the record's board, records the move unless
     /// this is an undo, and checks for the win, which outside a replay is counted in the statistics,
-    /// appended to the won games and saved the first time the game is won.
+    /// appended to the won games (a copy of the record as it stands, which playing on never changes)
+    /// and saved the first time the game is won.
     /// </summary>
     public void SwapGourpCard(bool isRevocation)
     {
@@ -319,7 +335,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
             PlayerInfoData profile = ManagerBinder.DataMgr.info();
             PreviousBestTime = BestTime(profile, data.difficult);
             profile.AddWinGameNum(data);
-            ManagerBinder.DataMgr.history().AddHistoryData(data);
+            ManagerBinder.DataMgr.history().AddHistoryData(RecordCopies.Copy(data));
             Save();
         }
 
@@ -336,21 +352,17 @@ public class GamePlayController : SingletonMono<GamePlayController>
         }
     }
 
-    /// <summary>Undoes the newest move, if there is one.</summary>
+    /// <summary>Undoes the newest move, if there is one; a replay's moves are not the player's to undo.</summary>
     public void Revocation()
     {
-        if (operationStack.Count == 0)
+        if (isBackPlay || operationStack.Count == 0)
         {
             return;
         }
 
         UncheckCard(-1, -1);
         swapCard = operationStack.Pop();
-        if (!isBackPlay)
-        {
-            Game.operationList = [.. operationStack];
-        }
-
+        Game.operationList = [.. operationStack];
         SwapGourpCard(true);
     }
 
@@ -373,7 +385,10 @@ public class GamePlayController : SingletonMono<GamePlayController>
         return count;
     }
 
-    /// <summary>Counts an invalid attempt; at the difficulty's limit the error box offers a way out.</summary>
+    /// <summary>
+    /// Counts an invalid attempt; at the difficulty's limit the error box offers a way out, except in a replay,
+    /// which has no game to give up or restart.
+    /// </summary>
     public void SwapError(string errInfo)
     {
         PlaySound("error");
@@ -381,7 +396,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
         data.errNum++;
         InitSwapCard();
         EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SWAP_CARD_ERROR);
-        if (data.errNum < Config.step)
+        if (data.errNum < Config.step || isBackPlay)
         {
             return;
         }
@@ -410,9 +425,17 @@ public class GamePlayController : SingletonMono<GamePlayController>
         EventCtrl.inst.TriggerEvent(GameEventType.EVENT_REFRESH_GAME_VIEW);
     });
 
-    /// <summary>Shows the solver's next move as a hint (groups named by code) and uses up a hint; nothing is swapped.</summary>
+    /// <summary>
+    /// Shows the solver's next move as a hint (groups named by code) and uses up a hint; nothing is swapped. A replay
+    /// takes no hints.
+    /// </summary>
     public void SeekHelp()
     {
+        if (isBackPlay)
+        {
+            return;
+        }
+
         InitSwapCard();
         SwapData? move = GamePlaySolve.inst.Solve2(cardsList);
         if (move?.type is not { } shape)
@@ -439,18 +462,26 @@ public class GamePlayController : SingletonMono<GamePlayController>
         EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SWAP_HITN, hint);
     }
 
-    /// <summary>Offers a rewarded video that, once watched, refills the hints and shows one.</summary>
-    public void AddHelpCount() => SDKManager.inst.PlayAd(Ad_Type.RewardedVideo, earned =>
+    /// <summary>Offers a rewarded video that, once watched, refills the hints and shows one. A replay takes no hints.</summary>
+    public void AddHelpCount()
     {
-        if (!earned)
+        if (isBackPlay)
         {
             return;
         }
 
-        EventCtrl.inst.TriggerEvent(GameEventType.EVENT_GAME_HITN_ADD);
-        Game.helpNum = HelpCount;
-        SeekHelp();
-    });
+        SDKManager.inst.PlayAd(Ad_Type.RewardedVideo, earned =>
+        {
+            if (!earned)
+            {
+                return;
+            }
+
+            EventCtrl.inst.TriggerEvent(GameEventType.EVENT_GAME_HITN_ADD);
+            Game.helpNum = HelpCount;
+            SeekHelp();
+        });
+    }
 
     /// <summary>One second of play, and a save of the player data; a replay counts nothing.</summary>
     public void TimeAdd()
@@ -508,13 +539,13 @@ public class GamePlayController : SingletonMono<GamePlayController>
             yield return CheckPause(HIBT_SELECT_INTERVAL);
             foreach (int position in move.swapCards1)
             {
-                SelectedCard((int)move.group1_id, position);
+                Pick((int)move.group1_id, position);
                 yield return CheckPause(SELECT_INTERVAL);
             }
 
             foreach (int position in move.swapCards2)
             {
-                SelectedCard((int)move.group2_id, position);
+                Pick((int)move.group2_id, position);
                 yield return CheckPause(SELECT_INTERVAL);
             }
 
