@@ -32,9 +32,24 @@ public sealed class DataManager : IDataManager
     {
     }
 
-    /// <exception cref="IOException">A file could not be written (or <see cref="UnauthorizedAccessException"/>); it keeps its previous content.</exception>
-    public void SaveData() =>
-        writer.Save(info(), PathUtils.GameFilePath, history(), PathUtils.historyFilePath);
+    /// <summary>
+    /// Writes the profile, then the won games. A file that cannot be written keeps its last good
+    /// content; the player is told once that progress cannot be saved, and the next save tries again.
+    /// </summary>
+    public void SaveData()
+    {
+        try
+        {
+            writer.Save(info(), PathUtils.GameFilePath, history(), PathUtils.historyFilePath);
+        }
+        catch (SaveFileException e)
+        {
+            StorageNotices.SaveFailed(e.Path, e.InnerException ?? e);
+            return;
+        }
+
+        StorageNotices.Saved();
+    }
 
     public void UnloadData() => playerInfo?.UploadGameFile();
 

@@ -594,18 +594,8 @@ public class GamePlayController : SingletonMono<GamePlayController>
         return best;
     }
 
-    /// <summary>Saves the player data; a failed write is logged and left to the next save.</summary>
-    private static void Save()
-    {
-        try
-        {
-            ManagerBinder.DataMgr.SaveData();
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Logger.error("player data not saved: " + ex.Message);
-        }
-    }
+    /// <summary>Saves the player data; a failed write is told to the player once and left to the next save.</summary>
+    private static void Save() => ManagerBinder.DataMgr.SaveData();
 
     private static bool AllInside(List<int> positions, CardGroupBase group)
     {

@@ -176,6 +176,18 @@ public static class TextUsage
         [26010] = 0,
         [26011] = 0,
         [26012] = 0,
+        [27101] = 0,
+        [27102] = 2,
+        [27103] = 2,
+        [27104] = 2,
+        [27105] = 0,
+        [27106] = 0,
+        [27107] = 0,
+        [27108] = 0,
+        [27109] = 0,
+        [27110] = 1,
+        [27111] = 0,
+        [27112] = 1,
     };
 
     /// <summary>The columns of the game tables whose cells are text keys shown without arguments.</summary>
