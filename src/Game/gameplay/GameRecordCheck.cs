@@ -1,6 +1,7 @@
 using System.Globalization;
 using Domino;
 using Gupai.Game.Config;
+using Gupai.Game.Gameplay.Seeds;
 using Gupai.Game.Util;
 
 namespace Gupai.Game.Gameplay;
@@ -26,8 +27,8 @@ public static class GameRecordCheck
     /// What is wrong with the game record, or null when it can be played, continued and replayed: its
     /// mode is a game mode; its deal (<see cref="GamePlayData.initCards"/>, <see cref="GamePlayData.initUnuseCards"/>)
     /// passes <see cref="DealProblem(E_Difficult, int[], int[])"/>; its set-aside tiles are those of the
-    /// deal; each move is there, exchanges one or two distinct positions of one board group for as many
-    /// of another, and the moves, from the oldest, lead from the deal to <see cref="GamePlayData.cards"/>;
+    /// deal; each move is there and has the shape <see cref="MoveReplay.ShapeProblem"/> asks for (whether
+    /// the rules allow it is not asked), and the moves, from the oldest, lead from the deal to <see cref="GamePlayData.cards"/>;
     /// its counters are not negative, its time is at most <see cref="TimeUtils.MaxPlayTime"/>, and its
     /// date is a day of the calendar.
     /// </summary>
@@ -126,87 +127,33 @@ public static class GameRecordCheck
         return TimeUtils.IsDateNumber(game.date) ? null : $"date {game.date} is not a day (yyyymmdd)";
     }
 
-    /// <summary>Checks the moves from the oldest on while playing them on a copy of the deal, which must end as the board.</summary>
+    /// <summary>
+    /// Checks the moves from the oldest on while playing them on the groups of the deal, which must end
+    /// as the board; tiles of the deal beyond its groups stay where they are.
+    /// </summary>
     private static string? MovesProblem(GamePlayData game, DifficultConfig row)
     {
         List<SwapCard> moves = game.operationList ?? [];
-        int[] board = [.. game.initCards!];
+        int[] deal = game.initCards!;
+        List<CardGroupBase> board = BoardLayout.GetGroupByTypeCount(deal, row.cards3, row.cards2);
         for (int m = moves.Count - 1; m >= 0; m--)
         {
-            if (MoveProblem(moves[m], row) is { } problem)
+            SwapCard? move = moves[m];
+            string? problem = move is null ? "it is missing"
+                : move.swapCards1 is null || move.swapCards2 is null ? "a list of picks is missing"
+                : MoveReplay.ShapeProblem(board, move);
+            if (problem is not null)
             {
                 return string.Format(CultureInfo.InvariantCulture, "move {0} of {1}: {2}", moves.Count - m, moves.Count, problem);
             }
 
-            Play(moves[m], row.cards3, board);
+            MoveReplay.Apply(board, move!);
         }
 
-        return board.AsSpan().SequenceEqual(game.cards) ? null : "the moves do not lead from the deal to the board";
-    }
-
-    private static string? MoveProblem(SwapCard? move, DifficultConfig row)
-    {
-        if (move is null)
-        {
-            return "it is missing";
-        }
-
-        if (move.swapCards1 is not { } picks1 || move.swapCards2 is not { } picks2)
-        {
-            return "a list of picks is missing";
-        }
-
-        if (picks1.Count is < 1 or > GamePlayController.MaxFirstGroupPicks || picks2.Count != picks1.Count)
-        {
-            return $"it exchanges {picks1.Count} tiles for {picks2.Count}";
-        }
-
-        int groups = row.cards3 + row.cards2;
-        foreach (long group in new[] { move.group1_id, move.group2_id })
-        {
-            if (group < 0 || group >= groups)
-            {
-                return $"group {group} is not one of the {groups} groups of the board";
-            }
-        }
-
-        if (move.group1_id == move.group2_id)
-        {
-            return $"both picks are in group {move.group1_id}";
-        }
-
-        return PicksProblem(picks1, (int)move.group1_id, row.cards3) ?? PicksProblem(picks2, (int)move.group2_id, row.cards3);
-    }
-
-    private static string? PicksProblem(List<int> picks, int group, int triplets)
-    {
-        int size = group < triplets ? 3 : 2;
-        for (int i = 0; i < picks.Count; i++)
-        {
-            if (picks[i] < 0 || picks[i] >= size)
-            {
-                return $"position {picks[i]} is not in group {group} of {size} tiles";
-            }
-
-            if (picks.IndexOf(picks[i]) != i)
-            {
-                return $"position {picks[i]} of group {group} is picked twice";
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>Exchanges the i-th pick of the first group with the i-th of the second on the flat board.</summary>
-    private static void Play(SwapCard move, int triplets, int[] board)
-    {
-        int start1 = BoardLayout.GroupStart((int)move.group1_id, triplets);
-        int start2 = BoardLayout.GroupStart((int)move.group2_id, triplets);
-        for (int i = 0; i < move.swapCards1.Count; i++)
-        {
-            int a = start1 + move.swapCards1[i];
-            int b = start2 + move.swapCards2[i];
-            (board[a], board[b]) = (board[b], board[a]);
-        }
+        int inGroups = (3 * row.cards3) + (2 * row.cards2);
+        return BoardLayout.GroupBaseListToArray(board, inGroups).AsSpan().SequenceEqual(game.cards.AsSpan(0, inGroups))
+            && deal.AsSpan(inGroups).SequenceEqual(game.cards.AsSpan(inGroups))
+            ? null
+            : "the moves do not lead from the deal to the board";
     }
 }
