@@ -86,8 +86,12 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// <summary>
     /// Deals and starts a game of <paramref name="difficult"/>: a new game or the daily challenge of
     /// <paramref name="date"/> (0 for today). <paramref name="lastData"/>, the game given up for it, is
-    /// counted as played. A deal that fails leaves the current game as it was.
+    /// counted as played. A deal that fails changes nothing: the current game, the profile and the
+    /// statistics stay as they were; a deal that is not valid is logged and the player told.
     /// </summary>
+    /// <exception cref="InvalidDataException">The deal is not valid (<see cref="GamePlayLogic.GetCardsArray"/>).</exception>
+    /// <exception cref="FileNotFoundException">The difficulty's seed file is missing.</exception>
+    /// <exception cref="KeyNotFoundException">The difficulty has no row in the difficulty table.</exception>
     public void StartGame(E_Difficult difficult, E_GameMode mode, int date, GamePlayData? lastData)
     {
         DifficultConfig config = DifficultyRow(difficult);
@@ -99,7 +103,18 @@ public class GamePlayController : SingletonMono<GamePlayController>
             helpNum = HelpCount,
             operationList = [],
         };
-        data.cards = GamePlayLogic.inst.GetCardsArray(difficult, out int[]? unuse);
+        int[]? unuse;
+        try
+        {
+            data.cards = GamePlayLogic.inst.GetCardsArray(difficult, out unuse);
+        }
+        catch (InvalidDataException ex)
+        {
+            Logger.error("no game dealt: " + ex.Message);
+            PlayerNotices.Tell(new PlayerNotice("deal-failed:" + ex.Message, TextUsage.DealFailedTitle, TextUsage.DealFailedContent, ex.Message));
+            throw;
+        }
+
         data.unuseCards = unuse;
         data.initCards = [.. data.cards];
         data.initUnuseCards = unuse is null ? null : [.. unuse];
@@ -116,10 +131,22 @@ public class GamePlayController : SingletonMono<GamePlayController>
         Begin();
     }
 
-    /// <summary>Continues a saved game record, its moves undoable back to the deal.</summary>
+    /// <summary>
+    /// Continues a saved game record, its moves undoable back to the deal. A record that is not valid
+    /// (<see cref="GameRecordCheck.Problem"/>) is not started: it is taken out of the profile and kept in
+    /// a file beside the profile file, and the player is told; the current game stays as it was.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The record is not valid.</exception>
+    /// <exception cref="IOException">The record is not valid and could not be kept aside; the profile still holds it.</exception>
     public void StartGame(GamePlayData data)
     {
         ArgumentNullException.ThrowIfNull(data);
+        if (GameRecordCheck.Problem(data) is { } problem)
+        {
+            string keptAs = ManagerBinder.DataMgr.info().SetAsideGame(data, problem);
+            throw new InvalidDataException($"the saved game is not valid ({problem}); it is kept as {keptAs}");
+        }
+
         difficultyCfg = DifficultyRow(data.difficult);
         gameData = data;
         isBackPlay = false;
@@ -393,7 +420,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
     {
         PlaySound("error");
         GamePlayData data = Game;
-        data.errNum++;
+        data.errNum = Counters.Next(data.errNum);
         InitSwapCard();
         EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SWAP_CARD_ERROR);
         if (data.errNum < Config.step || isBackPlay)
@@ -483,7 +510,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
         });
     }
 
-    /// <summary>One second of play, and a save of the player data; a replay counts nothing.</summary>
+    /// <summary>One second of play, up to 99:59:59, and a save of the player data; a replay counts nothing.</summary>
     public void TimeAdd()
     {
         if (isBackPlay)
@@ -491,7 +518,11 @@ public class GamePlayController : SingletonMono<GamePlayController>
             return;
         }
 
-        Game.time++;
+        if (Game.time < TimeUtils.MaxPlayTime)
+        {
+            Game.time++;
+        }
+
         Save();
     }
 

@@ -15,6 +15,24 @@ public static class TextUsage
     /// <summary>Content of the notice shown when a save file could not be read and was set aside.</summary>
     public const int SaveUnreadableContent = 26005;
 
+    /// <summary>Title of the notice shown when records of a save file were not valid and were left out.</summary>
+    public const int SaveLeftOutTitle = 27201;
+
+    /// <summary>Content of that notice: {0} the save file, {1} where the file as it was is kept.</summary>
+    public const int SaveLeftOutContent = 27202;
+
+    /// <summary>Title of the notice shown when a saved game could not be continued and was set aside.</summary>
+    public const int SavedGameAsideTitle = 27203;
+
+    /// <summary>Content of that notice: {0} where the saved game is kept.</summary>
+    public const int SavedGameAsideContent = 27204;
+
+    /// <summary>Title of the notice shown when a game could not be dealt.</summary>
+    public const int DealFailedTitle = 27205;
+
+    /// <summary>Content of that notice: {0} what is wrong and where.</summary>
+    public const int DealFailedContent = 27206;
+
     public const int GameName = 26001;
 
     public const int WelcomeTagline = 26002;
@@ -188,6 +206,12 @@ public static class TextUsage
         [27110] = 1,
         [27111] = 0,
         [27112] = 1,
+        [27201] = 0,
+        [27202] = 2,
+        [27203] = 0,
+        [27204] = 1,
+        [27205] = 0,
+        [27206] = 1,
     };
 
     /// <summary>The columns of the game tables whose cells are text keys shown without arguments.</summary>
