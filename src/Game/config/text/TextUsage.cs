@@ -56,6 +56,8 @@ public static class TextUsage
 
     public const int LanguageEnglish = 26012;
 
+    public const int LanguageTraditionalChinese = 26013;
+
     /// <summary>
     /// The short name of Sunday heading the daily calendar's first column; the six numbers after it
     /// name the other columns, Monday to Saturday.
@@ -157,7 +159,6 @@ public static class TextUsage
         [21005] = 0,
         [21008] = 0,
         [21009] = 0,
-        [21010] = 0,
         [21011] = 0,
         [21012] = 0,
         [22001] = 0,
@@ -194,6 +195,7 @@ public static class TextUsage
         [26010] = 0,
         [26011] = 0,
         [26012] = 0,
+        [26013] = 0,
         [27101] = 0,
         [27102] = 2,
         [27103] = 2,
@@ -227,8 +229,16 @@ public static class TextUsage
     /// <summary>The numbers of the pictures that carry text.</summary>
     public static readonly IReadOnlyList<int> ImageNumbers = [10001];
 
-    /// <summary>The interface languages the settings offer.</summary>
-    public static readonly IReadOnlyList<int> LanguageIds = [10001, 10002];
+    /// <summary>The interface languages the settings offer, in the chooser's order, each with the text number of its name.</summary>
+    public static readonly IReadOnlyList<(int Id, int Name)> Languages =
+    [
+        (10001, LanguageChinese),
+        (10002, LanguageEnglish),
+        (10003, LanguageTraditionalChinese),
+    ];
+
+    /// <summary>The text number of the name of language <paramref name="id"/>, or null when the settings do not offer it.</summary>
+    public static int? LanguageName(int id) => Languages.Where(l => l.Id == id).Select(l => (int?)l.Name).FirstOrDefault();
 
     /// <summary>The names the platform gives the device's system language.</summary>
     public static readonly IReadOnlyList<string> SystemLanguageNames =
