@@ -78,13 +78,13 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal([true, false, false], toggles.Select(toggle => toggle.IsOn));
         Assert.Equal(["语言", "返回", "简体中文", "English", "繁體中文"], chooser.Vis_main.Localization.Select(text => text.Shows()));
 
-        // (toggle, language, settings title, settings language row, chooser title, close button)
+        // (toggle, language, settings title, settings language link, chooser title, close button)
         var steps = new (int Toggle, int Language, string Title, string Current, string Chooser, string Back)[]
         {
-            (1, 10002, "Settings", "English", "Language", "Back"),
-            (1, 10002, "Settings", "English", "Language", "Back"),
-            (2, 10003, "設定", "繁體中文", "語言", "返回"),
-            (0, 10001, "设置", "简体中文", "语言", "返回"),
+            (1, 10002, "Settings", "Change Language", "Language", "Back"),
+            (1, 10002, "Settings", "Change Language", "Language", "Back"),
+            (2, 10003, "設定", "切換語言", "語言", "返回"),
+            (0, 10001, "设置", "切换语言", "语言", "返回"),
         };
         foreach (var step in steps)
         {
@@ -93,7 +93,7 @@ public sealed class SettingsTests : IDisposable
             Assert.Equal(step.Language, Engine.Preferences.GetInt(StrConfigManager.LanguagePreference));
             Assert.Equal(Enumerable.Range(0, 3).Select(i => i == step.Toggle), toggles.Select(toggle => toggle.IsOn));
             Assert.Equal(step.Title, settings.Vis_main.Localization[0].Shows());
-            Assert.Equal(step.Current, settings.Vis_main.Localization[SettingView.CurrentLanguageText].Shows());
+            Assert.Equal(step.Current, settings.Vis_main.Localization[4].Shows());
             Assert.Equal([step.Chooser, step.Back, "简体中文", "English", "繁體中文"], chooser.Vis_main.Localization.Select(text => text.Shows()));
             Assert.True(ScreenDriver.IsShown(E_UI_TYPE.ChangeLanguageView));
         }

@@ -11,26 +11,21 @@ namespace Gupai.Game.Screens;
 
 /// <summary>
 /// The settings pop-up: sound effects and music on or off (each with its "off" mark), the language
-/// chooser (its row naming the current language), the tutorial from its first page, and the
-/// application's version.
+/// chooser, the tutorial from its first page, and the application's version.
 /// </summary>
 public sealed class SettingView : UIView
 {
     public const string VersionFormat = "version : {0}";
 
-    /// <summary>The Localization of the language row that names the current language.</summary>
-    public const int CurrentLanguageText = 4;
-
-    /// <summary>The texts of Localization[0..7], in index order; none at <see cref="CurrentLanguageText"/>.</summary>
-    public static readonly int?[] StaticTexts = [21001, 21009, 21004, 21005, null, 21008, 21011, 21012];
+    /// <summary>The texts of Localization[0..7], in index order.</summary>
+    public static readonly int[] StaticTexts = [21001, 21009, 21004, 21005, 21010, 21008, 21011, 21012];
 
     public UIVisitor? Vis_main;
 
     /// <summary>
     /// images[0] the background (a tap closes), [1] and [2] the "off" marks of sound and music;
     /// buttons[0] sound, [1] how to play, [3] music, [4] language, [6] close ([2] and [5] unused);
-    /// texts[0] the version; transforms[0] the panel; Localization[0..7] the static texts, except [4],
-    /// the name of the current language.
+    /// texts[0] the version; transforms[0] the panel; Localization[0..7] the static texts.
     /// </summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
         .List("images", typeof(Image), typeof(Image), typeof(Image))
@@ -45,24 +40,12 @@ public sealed class SettingView : UIView
         ?? Informational(typeof(SettingView).Assembly)
         ?? string.Empty;
 
-    /// <summary>Shows every static text again in the current language, and names it on the language row.</summary>
+    /// <summary>Shows every static text again in the current language.</summary>
     public override void RefreshText()
     {
-        if (Vis_main is not { } main)
+        foreach (var text in Vis_main?.Localization ?? [])
         {
-            return;
-        }
-
-        for (var i = 0; i < main.Localization.Count; i++)
-        {
-            if (i == CurrentLanguageText)
-            {
-                ShowCurrentLanguage(main);
-            }
-            else
-            {
-                main.Localization[i].Refresh();
-            }
+            text.Refresh();
         }
     }
 
@@ -114,13 +97,8 @@ public sealed class SettingView : UIView
         main.buttons[6].OnClick.Add(Close);
         for (var i = 0; i < StaticTexts.Length; i++)
         {
-            if (StaticTexts[i] is { } text)
-            {
-                main.Localization[i].SetString(GUIHelper.GetString(text), null);
-            }
+            main.Localization[i].SetString(GUIHelper.GetString(StaticTexts[i]), null);
         }
-
-        ShowCurrentLanguage(main);
 
         main.texts[0].Content = string.Format(CultureInfo.InvariantCulture, VersionFormat, AppVersion);
     }
@@ -137,13 +115,6 @@ public sealed class SettingView : UIView
 
     private static string? Informational(Assembly assembly) =>
         assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-
-    /// <summary>The language row names the current language, or nothing for a language the settings do not offer.</summary>
-    private static void ShowCurrentLanguage(UIVisitor main)
-    {
-        var name = TextUsage.LanguageName(GameConfigs.LanguageId);
-        main.Localization[CurrentLanguageText].SetString(name is { } number ? GUIHelper.GetString(number) : string.Empty, null);
-    }
 
     private void RefreshMarks()
     {
