@@ -9,17 +9,17 @@ namespace Gupai.Engine.Rendering;
 /// Measures and rasterises strings with the system's fonts, choosing a font per character so that
 /// Chinese and Latin text both render, with the Chinese characters in the regional forms of the
 /// texts' <see cref="Language"/>. Results are cached per string, style, wrapping width and language;
-/// rasterised text is white with the glyph coverage in alpha, to be tinted when drawn.
+/// rasterised text is white with the glyph coverage in alpha, to be tinted when drawn. The caches
+/// are shared by every host and guarded by a lock; the language is the current host's.
 /// </summary>
 public static class TextRasterizer
 {
     private const int CacheCapacity = 256;
 
+    private static readonly Lock Gate = new();
     private static readonly Dictionary<string, TextFontFallback> FontsByRegion = [];
     private static readonly TextLruCache<TextKey, TextLayout> Layouts = new(CacheCapacity * 4);
     private static readonly TextLruCache<TextKey, Texture2D> Bitmaps = new(CacheCapacity);
-    private static TextFontFallback fonts = FontsFor(null);
-    private static string? language;
 
     /// <summary>
     /// The language tag (BCP 47) of the texts being shown, null for the default: Chinese characters
@@ -28,17 +28,17 @@ public static class TextRasterizer
     /// </summary>
     public static string? Language
     {
-        get => language;
+        get => EngineContext.Current.TextLanguage;
         set
         {
-            if (string.Equals(language, value, StringComparison.OrdinalIgnoreCase))
+            var context = EngineContext.Current;
+            if (string.Equals(context.TextLanguage, value, StringComparison.OrdinalIgnoreCase))
             {
                 return;
             }
 
-            language = value;
-            fonts = FontsFor(value);
-            UiChanges.Mark();
+            context.TextLanguage = value;
+            context.Dirty = true;
         }
     }
 
@@ -50,11 +50,15 @@ public static class TextRasterizer
     {
         ArgumentNullException.ThrowIfNull(text);
         var missing = new List<Rune>();
-        foreach (var rune in text.EnumerateRunes())
+        lock (Gate)
         {
-            if (!Rune.IsControl(rune) && !Rune.IsWhiteSpace(rune) && !missing.Contains(rune) && !fonts.For(rune, false).ContainsGlyph(rune.Value))
+            var fonts = FontsFor(Language);
+            foreach (var rune in text.EnumerateRunes())
             {
-                missing.Add(rune);
+                if (!Rune.IsControl(rune) && !Rune.IsWhiteSpace(rune) && !missing.Contains(rune) && !fonts.For(rune, false).ContainsGlyph(rune.Value))
+                {
+                    missing.Add(rune);
+                }
             }
         }
 
@@ -65,23 +69,31 @@ public static class TextRasterizer
     /// lines to that width.</summary>
     public static SizeF Measure(string text, TextStyle style, float maxWidth = 0)
     {
-        var layout = LayoutFor(text, style, maxWidth);
-        return new SizeF(layout.Width, layout.Height);
+        var fonts = FontsFor(Language);
+        lock (Gate)
+        {
+            var layout = LayoutFor(fonts, text, style, maxWidth);
+            return new SizeF(layout.Width, layout.Height);
+        }
     }
 
     /// <summary>The text as a white texture with the glyphs' coverage in alpha, the size of
     /// <see cref="Measure"/> rounded up to whole texels (at least 1 x 1).</summary>
     public static Texture2D Rasterize(string text, TextStyle style, float maxWidth = 0)
     {
-        var key = new TextKey(text, style, maxWidth, fonts);
-        if (Bitmaps.TryGet(key, out var cached))
+        var fonts = FontsFor(Language);
+        lock (Gate)
         {
-            return cached;
-        }
+            var key = new TextKey(text, style, maxWidth, fonts);
+            if (Bitmaps.TryGet(key, out var cached))
+            {
+                return cached;
+            }
 
-        var bitmap = Draw(LayoutFor(text, style, maxWidth));
-        Bitmaps.Add(key, bitmap);
-        return bitmap;
+            var bitmap = Draw(LayoutFor(fonts, text, style, maxWidth));
+            Bitmaps.Add(key, bitmap);
+            return bitmap;
+        }
     }
 
     /// <summary>
@@ -91,14 +103,17 @@ public static class TextRasterizer
     internal static void WarmUp()
     {
         const string sample = "Gupai 骨牌 0123456789:.,!? 你好，开始游戏";
-        foreach (var bold in (ReadOnlySpan<bool>)[false, true])
+        var fonts = FontsFor(null);
+        lock (Gate)
         {
-            var layout = TextLayout.Build(fonts, sample, new TextStyle(40f, bold), 0);
-            Draw(layout);
+            foreach (var bold in (ReadOnlySpan<bool>)[false, true])
+            {
+                Draw(TextLayout.Build(fonts, sample, new TextStyle(40f, bold), 0));
+            }
         }
     }
 
-    private static TextLayout LayoutFor(string text, TextStyle style, float maxWidth)
+    private static TextLayout LayoutFor(TextFontFallback fonts, string text, TextStyle style, float maxWidth)
     {
         var key = new TextKey(text, style, maxWidth, fonts);
         if (!Layouts.TryGet(key, out var layout))
@@ -156,13 +171,16 @@ public static class TextRasterizer
     private static TextFontFallback FontsFor(string? tag)
     {
         var region = TextFontFallback.HanRegion(tag);
-        if (!FontsByRegion.TryGetValue(region, out var found))
+        lock (Gate)
         {
-            found = new TextFontFallback(region);
-            FontsByRegion.Add(region, found);
-        }
+            if (!FontsByRegion.TryGetValue(region, out var found))
+            {
+                found = new TextFontFallback(region);
+                FontsByRegion.Add(region, found);
+            }
 
-        return found;
+            return found;
+        }
     }
 
     private readonly record struct TextKey(string Text, TextStyle Style, float MaxWidth, TextFontFallback Fonts);

@@ -28,7 +28,6 @@ internal sealed class TemplateFixture : IDisposable
             File.WriteAllText(Path.Combine(folder, "UIPrefabs", name + ".json"), json);
         }
 
-        UiSystem.Install();
         Host = new HeadlessHost(new HostOptions { AssetsFolder = folder, CanvasSize = new Vector2(1080, 1920) });
         ComponentRegistry.Register<TestVisitor>();
     }
