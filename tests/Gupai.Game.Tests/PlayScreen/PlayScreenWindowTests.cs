@@ -166,7 +166,6 @@ public sealed class PlayScreenWindowTests
 
     private static WindowHost Start(string data, int language, int width = WindowHost.DefaultWidth, int height = WindowHost.DefaultHeight)
     {
-        GameRun.Reset();
         var host = new WindowHost(
             new HostOptions
             {
@@ -178,6 +177,7 @@ public sealed class PlayScreenWindowTests
             width,
             height,
             Title);
+        GameRun.Reset();
         GameComponents.Register();
         GameConfigs.SCREEN_WIDTH = Platform.ScreenWidth;
         GameConfigs.SCREEN_HEIGHT = Platform.ScreenHeight;

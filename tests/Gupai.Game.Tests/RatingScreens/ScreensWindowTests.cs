@@ -29,7 +29,6 @@ public sealed class ScreensWindowTests : IDisposable
 
     public void Dispose()
     {
-        GameRun.Reset();
         Directory.Delete(data, recursive: true);
     }
 
@@ -40,7 +39,6 @@ public sealed class ScreensWindowTests : IDisposable
         File.WriteAllText(Path.Combine(data, "gamefile.txt"), """{ "isGuide": true }""");
         foreach (var language in new[] { 10001, 10002, 10003 })
         {
-            GameRun.Reset();
             using var host = new WindowHost(new HostOptions
             {
                 DataFolder = data,

@@ -61,7 +61,6 @@ internal sealed class ServiceHost : IDisposable
 
     private HeadlessHost Start()
     {
-        GameRun.Reset();
         GameComponents.Register();
         Environment.SetEnvironmentVariable(AdSettings.PingHostsVariable, null);
         var host = new HeadlessHost(new HostOptions
@@ -72,7 +71,7 @@ internal sealed class ServiceHost : IDisposable
             ClockStart = new DateTime(2024, 3, 5, 14, 7, 9),
             Reachability = reachability,
         });
-        EventCtrl.inst.Cleanup();
+        GameRun.Reset();
         File.WriteAllText(Path.Combine(DataFolder, AdSettings.FileName), $$"""{ "pingHosts": ["{{PingHosts[0]}}", "{{PingHosts[1]}}"] }""");
         networkTest.inst.Ping = ping;
         return host;

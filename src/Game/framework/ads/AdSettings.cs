@@ -10,15 +10,13 @@ namespace Gupai.Game.Framework.Ads;
 /// </code>
 /// Every key is optional; a missing file or key keeps the default. The environment variable
 /// <c>GUPAI_PING_HOSTS</c> ("host1,host2") overrides the ping hosts. A value that is not valid is
-/// logged with the file (or variable) and key, and its default is used. Read once per data folder.
+/// logged with the file (or variable) and key, and its default is used. Read once per run and data
+/// folder.
 /// </summary>
 public sealed class AdSettings
 {
     public const string FileName = "settings.json";
     public const string PingHostsVariable = "GUPAI_PING_HOSTS";
-
-    private static AdSettings? current;
-    private static string? currentPath;
 
     /// <summary>Advertisements switched on; when off every reward is granted at once.</summary>
     public bool Ads { get; private set; } = true;
@@ -35,13 +33,14 @@ public sealed class AdSettings
         get
         {
             var path = Path.Combine(Platform.PersistentDataPath, FileName);
-            if (current is null || currentPath != path)
+            var read = SingleInstances.Of<ReadSettings>();
+            if (read.Settings is null || read.Path != path)
             {
-                current = Load(path, Environment.GetEnvironmentVariable(PingHostsVariable));
-                currentPath = path;
+                read.Settings = Load(path, Environment.GetEnvironmentVariable(PingHostsVariable));
+                read.Path = path;
             }
 
-            return current;
+            return read.Settings;
         }
     }
 
@@ -143,4 +142,12 @@ public sealed class AdSettings
 
     private static void Invalid(string path, string key, string expected) =>
         Logger.error($"{path}: \"{key}\" must be {expected}; using its default");
+
+    /// <summary>The settings one run has read, and from where.</summary>
+    private sealed class ReadSettings
+    {
+        public AdSettings? Settings { get; set; }
+
+        public string? Path { get; set; }
+    }
 }
