@@ -71,6 +71,9 @@ public sealed class EngineContext
     /// <summary>The language tag of the texts being shown (<see cref="TextRasterizer.Language"/>).</summary>
     internal string? TextLanguage { get; set; }
 
+    /// <summary>The fonts of <see cref="TextLanguage"/>, once looked up.</summary>
+    internal TextFontFallback? TextFonts { get; set; }
+
     /// <summary>Whether something visible changed since the draw list was last built.</summary>
     internal bool Dirty { get; set; } = true;
 
@@ -83,7 +86,7 @@ public sealed class EngineContext
     internal Action<Exception>? ErrorHandler { get; set; }
 
     /// <summary>The table of <see cref="SingleInstances"/>, by each type's place.</summary>
-    internal object?[] Instances { get; set; } = new object?[64];
+    internal object?[] Instances { get; set; } = new object?[128];
 
     /// <summary>Makes this the current context of the calling flow, for good (a host when it is created).</summary>
     internal void MakeCurrent() => Flowing.Value = this;

@@ -26,14 +26,18 @@ public static class SingleInstances
     {
         var context = EngineContext.Current;
         var index = Slot<T>.Index;
-        if (index >= context.Instances.Length)
+        // Worker threads of a run may make an instance too; growing the table must not lose one.
+        lock (context)
         {
-            var grown = context.Instances;
-            Array.Resize(ref grown, Math.Max(index + 1, grown.Length * 2));
-            context.Instances = grown;
-        }
+            if (index >= context.Instances.Length)
+            {
+                var grown = context.Instances;
+                Array.Resize(ref grown, Math.Max(index + 1, grown.Length * 2));
+                context.Instances = grown;
+            }
 
-        context.Instances[index] = instance;
+            context.Instances[index] = instance;
+        }
     }
 
     /// <summary>The run's instance of <typeparamref name="T"/>, made with its default constructor on first use.</summary>

@@ -38,6 +38,7 @@ public static class TextRasterizer
             }
 
             context.TextLanguage = value;
+            context.TextFonts = null;
             context.Dirty = true;
         }
     }
@@ -52,7 +53,7 @@ public static class TextRasterizer
         var missing = new List<Rune>();
         lock (Gate)
         {
-            var fonts = FontsFor(Language);
+            var fonts = CurrentFonts();
             foreach (var rune in text.EnumerateRunes())
             {
                 if (!Rune.IsControl(rune) && !Rune.IsWhiteSpace(rune) && !missing.Contains(rune) && !fonts.For(rune, false).ContainsGlyph(rune.Value))
@@ -69,7 +70,7 @@ public static class TextRasterizer
     /// lines to that width.</summary>
     public static SizeF Measure(string text, TextStyle style, float maxWidth = 0)
     {
-        var fonts = FontsFor(Language);
+        var fonts = CurrentFonts();
         lock (Gate)
         {
             var layout = LayoutFor(fonts, text, style, maxWidth);
@@ -81,7 +82,7 @@ public static class TextRasterizer
     /// <see cref="Measure"/> rounded up to whole texels (at least 1 x 1).</summary>
     public static Texture2D Rasterize(string text, TextStyle style, float maxWidth = 0)
     {
-        var fonts = FontsFor(Language);
+        var fonts = CurrentFonts();
         lock (Gate)
         {
             var key = new TextKey(text, style, maxWidth, fonts);
@@ -166,6 +167,13 @@ public static class TextRasterizer
         }
 
         return new Texture2D(width, height, rgba);
+    }
+
+    /// <summary>The fonts of the current host's language.</summary>
+    private static TextFontFallback CurrentFonts()
+    {
+        var context = EngineContext.Current;
+        return context.TextFonts ??= FontsFor(context.TextLanguage);
     }
 
     private static TextFontFallback FontsFor(string? tag)

@@ -1,10 +1,10 @@
+using Domino;
 using Gupai.Engine.Hosts;
 using Gupai.Game.Config;
 using Gupai.Game.Data;
 using Gupai.Game.Framework;
 using Gupai.Game.Framework.Audio;
 using Gupai.Game.Screens;
-using Domino;
 
 namespace Gupai.Game.Tests.Framework;
 

@@ -13,7 +13,7 @@ public static partial class GUIHelper
     private static Material? m_grey;
 
     /// <summary>The material each greyed image of the run had before, by the image's instance id.</summary>
-    private static Dictionary<int, Material> dic_Mats => SingleInstances.Of<Dictionary<int, Material>>();
+    private static Dictionary<int, Material> dic_Mats => SingleInstances.Of<GreyedImages>().Materials;
 
     /// <summary>Activates or deactivates the node of a widget, component or node.</summary>
     public static void SetA<T>(T btn, bool isActive)
@@ -112,5 +112,11 @@ public static partial class GUIHelper
         }
 
         return result;
+    }
+
+    /// <summary>The greyed images of one run.</summary>
+    private sealed class GreyedImages
+    {
+        public Dictionary<int, Material> Materials { get; } = [];
     }
 }

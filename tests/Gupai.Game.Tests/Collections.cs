@@ -1,0 +1,19 @@
+namespace Gupai.Game.Tests;
+
+/// <summary>
+/// Tests that change what the whole process shares run alone, after the tests that run side by
+/// side: those that capture the standard error stream, install file fault hooks (which every file
+/// step of the process passes through) or open the one window a process may have.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessWideCollection
+{
+    public const string Name = "Process-wide";
+}
+
+/// <summary>Tests that read the shared probe view calls run one after the other.</summary>
+[CollectionDefinition(Name)]
+public sealed class ProbeViewCollection
+{
+    public const string Name = "Probe views";
+}
