@@ -104,9 +104,24 @@ public sealed class EngineContext
         return new Scope(previous);
     }
 
-    /// <summary>Stops being the current context of the calling flow, if it is (a host when it is disposed).</summary>
-    internal void Release()
+    /// <summary>
+    /// A host's last act: writes the run's unsaved preferences, saying rather than throwing what
+    /// fails (the end of a run ends cleanly), and stops being the current context of the calling flow.
+    /// </summary>
+    internal void End()
     {
+        using (Enter())
+        {
+            try
+            {
+                Engine.Preferences.Save();
+            }
+            catch (Exception e)
+            {
+                Console.Error.WriteLine(e);
+            }
+        }
+
         if (ReferenceEquals(Flowing.Value, this))
         {
             Flowing.Value = null;

@@ -160,20 +160,7 @@ public sealed class HeadlessHost : IDisposable
         }
 
         disposed = true;
-        using (Context.Enter())
-        {
-            try
-            {
-                Preferences.Save();
-            }
-            catch (Exception e)
-            {
-                // Unhandled (no error handler): said, not thrown out of a using block's end.
-                Console.Error.WriteLine(e);
-            }
-        }
-
-        Context.Release();
+        Context.End();
 
         if (scratchFolder is not null)
         {

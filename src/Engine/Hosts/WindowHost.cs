@@ -99,20 +99,7 @@ public sealed class WindowHost : IDisposable
         }
 
         disposed = true;
-        using (Context.Enter())
-        {
-            try
-            {
-                Preferences.Save();
-            }
-            catch (Exception e)
-            {
-                // Closing the window must end the run cleanly, whatever the last save met.
-                Console.Error.WriteLine(e);
-            }
-        }
-
+        Context.End();
         backend.Dispose();
-        Context.Release();
     }
 }
