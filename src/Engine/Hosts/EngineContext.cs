@@ -8,7 +8,7 @@ namespace Gupai.Engine;
 /// <summary>
 /// Everything one run of the engine keeps: the scene, the frame clock, the canvas, routines, tweens,
 /// captures, cameras, platform facts, preferences, the local clock, input, the asset cache, the UI's
-/// layout and pointer state, and the single instances of the layers above
+/// layout, pointer and text state, and the single instances of the layers above
 /// (<see cref="SingleInstances"/>). Each host owns one. The static accessors (<see cref="World"/>,
 /// <see cref="Time"/>, <see cref="Screen"/>, <see cref="Tween"/>, <see cref="Platform"/>,
 /// <see cref="Preferences"/>, <see cref="Input"/>, <see cref="Resources"/>, <see cref="Clock"/>, ...)
@@ -68,11 +68,7 @@ public sealed class EngineContext
 
     internal LayoutSystem Layout { get; } = new();
 
-    /// <summary>The language tag of the texts being shown (<see cref="TextRasterizer.Language"/>).</summary>
-    internal string? TextLanguage { get; set; }
-
-    /// <summary>The fonts of <see cref="TextLanguage"/>, once looked up.</summary>
-    internal TextFontFallback? TextFonts { get; set; }
+    internal TextState Text { get; } = new();
 
     /// <summary>Whether something visible changed since the draw list was last built.</summary>
     internal bool Dirty { get; set; } = true;

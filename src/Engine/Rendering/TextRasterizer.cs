@@ -9,17 +9,15 @@ namespace Gupai.Engine.Rendering;
 /// Measures and rasterises strings with the system's fonts, choosing a font per character so that
 /// Chinese and Latin text both render, with the Chinese characters in the regional forms of the
 /// texts' <see cref="Language"/>. Results are cached per string, style, wrapping width and language;
-/// rasterised text is white with the glyph coverage in alpha, to be tinted when drawn. The caches
-/// are shared by every host and guarded by a lock; the language is the current host's.
+/// rasterised text is white with the glyph coverage in alpha, to be tinted when drawn. The language
+/// and the caches are the current host's; the font choices are shared by every host, and laying a
+/// string out (which makes them) takes a lock. A laid-out string has fonts of its own, so drawing it
+/// needs none.
 /// </summary>
 public static class TextRasterizer
 {
-    private const int CacheCapacity = 256;
-
     private static readonly Lock Gate = new();
     private static readonly Dictionary<string, TextFontFallback> FontsByRegion = [];
-    private static readonly TextLruCache<TextKey, TextLayout> Layouts = new(CacheCapacity * 4);
-    private static readonly TextLruCache<TextKey, Texture2D> Bitmaps = new(CacheCapacity);
 
     /// <summary>
     /// The language tag (BCP 47) of the texts being shown, null for the default: Chinese characters
@@ -28,17 +26,17 @@ public static class TextRasterizer
     /// </summary>
     public static string? Language
     {
-        get => EngineContext.Current.TextLanguage;
+        get => EngineContext.Current.Text.Language;
         set
         {
             var context = EngineContext.Current;
-            if (string.Equals(context.TextLanguage, value, StringComparison.OrdinalIgnoreCase))
+            if (string.Equals(context.Text.Language, value, StringComparison.OrdinalIgnoreCase))
             {
                 return;
             }
 
-            context.TextLanguage = value;
-            context.TextFonts = null;
+            context.Text.Language = value;
+            context.Text.Fonts = null;
             context.Dirty = true;
         }
     }
@@ -51,9 +49,9 @@ public static class TextRasterizer
     {
         ArgumentNullException.ThrowIfNull(text);
         var missing = new List<Rune>();
+        var fonts = FontsOf(EngineContext.Current.Text);
         lock (Gate)
         {
-            var fonts = CurrentFonts();
             foreach (var rune in text.EnumerateRunes())
             {
                 if (!Rune.IsControl(rune) && !Rune.IsWhiteSpace(rune) && !missing.Contains(rune) && !fonts.For(rune, false).ContainsGlyph(rune.Value))
@@ -70,31 +68,24 @@ public static class TextRasterizer
     /// lines to that width.</summary>
     public static SizeF Measure(string text, TextStyle style, float maxWidth = 0)
     {
-        var fonts = CurrentFonts();
-        lock (Gate)
-        {
-            var layout = LayoutFor(fonts, text, style, maxWidth);
-            return new SizeF(layout.Width, layout.Height);
-        }
+        var layout = LayoutFor(EngineContext.Current.Text, text, style, maxWidth);
+        return new SizeF(layout.Width, layout.Height);
     }
 
     /// <summary>The text as a white texture with the glyphs' coverage in alpha, the size of
     /// <see cref="Measure"/> rounded up to whole texels (at least 1 x 1).</summary>
     public static Texture2D Rasterize(string text, TextStyle style, float maxWidth = 0)
     {
-        var fonts = CurrentFonts();
-        lock (Gate)
+        var state = EngineContext.Current.Text;
+        var key = new TextKey(text, style, maxWidth, FontsOf(state));
+        if (state.Bitmaps.TryGet(key, out var cached))
         {
-            var key = new TextKey(text, style, maxWidth, fonts);
-            if (Bitmaps.TryGet(key, out var cached))
-            {
-                return cached;
-            }
-
-            var bitmap = Draw(LayoutFor(fonts, text, style, maxWidth));
-            Bitmaps.Add(key, bitmap);
-            return bitmap;
+            return cached;
         }
+
+        var bitmap = Draw(LayoutFor(state, text, style, maxWidth));
+        state.Bitmaps.Add(key, bitmap);
+        return bitmap;
     }
 
     /// <summary>
@@ -105,22 +96,30 @@ public static class TextRasterizer
     {
         const string sample = "Gupai 骨牌 0123456789:.,!? 你好，开始游戏";
         var fonts = FontsFor(null);
-        lock (Gate)
+        foreach (var bold in (ReadOnlySpan<bool>)[false, true])
         {
-            foreach (var bold in (ReadOnlySpan<bool>)[false, true])
+            TextLayout layout;
+            lock (Gate)
             {
-                Draw(TextLayout.Build(fonts, sample, new TextStyle(40f, bold), 0));
+                layout = TextLayout.Build(fonts, sample, new TextStyle(40f, bold), 0);
             }
+
+            Draw(layout);
         }
     }
 
-    private static TextLayout LayoutFor(TextFontFallback fonts, string text, TextStyle style, float maxWidth)
+    private static TextLayout LayoutFor(TextState state, string text, TextStyle style, float maxWidth)
     {
+        var fonts = FontsOf(state);
         var key = new TextKey(text, style, maxWidth, fonts);
-        if (!Layouts.TryGet(key, out var layout))
+        if (!state.Layouts.TryGet(key, out var layout))
         {
-            layout = TextLayout.Build(fonts, text, style, maxWidth);
-            Layouts.Add(key, layout);
+            lock (Gate)
+            {
+                layout = TextLayout.Build(fonts, text, style, maxWidth);
+            }
+
+            state.Layouts.Add(key, layout);
         }
 
         return layout;
@@ -169,12 +168,8 @@ public static class TextRasterizer
         return new Texture2D(width, height, rgba);
     }
 
-    /// <summary>The fonts of the current host's language.</summary>
-    private static TextFontFallback CurrentFonts()
-    {
-        var context = EngineContext.Current;
-        return context.TextFonts ??= FontsFor(context.TextLanguage);
-    }
+    /// <summary>The fonts of a host's language.</summary>
+    private static TextFontFallback FontsOf(TextState state) => state.Fonts ??= FontsFor(state.Language);
 
     private static TextFontFallback FontsFor(string? tag)
     {
@@ -190,6 +185,4 @@ public static class TextRasterizer
             return found;
         }
     }
-
-    private readonly record struct TextKey(string Text, TextStyle Style, float MaxWidth, TextFontFallback Fonts);
 }

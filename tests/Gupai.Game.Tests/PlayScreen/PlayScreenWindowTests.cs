@@ -28,7 +28,7 @@ public sealed class DisplayFactAttribute : FactAttribute
 /// flash, the pause, the card type reference and the win, in every language. The pictures land in
 /// "playscreen-shots" beside the test assembly, for review.
 /// </summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(WindowCollection.Name)]
 public sealed class PlayScreenWindowTests
 {
     private const string Title = "gupai-playscreen-test";

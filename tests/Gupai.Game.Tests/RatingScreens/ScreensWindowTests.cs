@@ -22,7 +22,7 @@ public sealed class DisplayFactAttribute : FactAttribute
 /// The exam, history, settings and language screens drawn in a real window in every language; each
 /// frame is kept as a JPEG beside the test assembly (screens/) for review.
 /// </summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(WindowCollection.Name)]
 public sealed class ScreensWindowTests : IDisposable
 {
     private readonly string data = Directory.CreateTempSubdirectory("gupai-screens-").FullName;
