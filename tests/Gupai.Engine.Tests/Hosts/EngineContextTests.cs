@@ -29,7 +29,23 @@ public sealed class EngineContextTests
                 $"{string.Join(",", World.Roots.Select(n => n.Name))} frames {Time.FrameCount}/{counter.Updates} which {Preferences.GetInt("which", -1)} day {Clock.Now.Day} tweens {Tween.ActiveCount} scaled {Time.TimeSinceStart:0.0}");
         }
 
-        await Task.WhenAll(new[] { 0, 1 }.Select(which => Task.Factory.StartNew(() => Run(which), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)));
+        await Task.WhenAll(new[] { 0, 1 }.Select(which => Task.Factory.StartNew(
+            () =>
+            {
+                try
+                {
+                    Run(which);
+                }
+                catch
+                {
+                    // A failed run leaves the other to finish alone instead of waiting for it.
+                    inStep.RemoveParticipant();
+                    throw;
+                }
+            },
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default)));
 
         Assert.Equal(["counter 0 frames 30/30 which 0 day 1 tweens 1 scaled 0.5", "counter 1 frames 30/30 which 1 day 2 tweens 1 scaled 1.0"], seen);
     }

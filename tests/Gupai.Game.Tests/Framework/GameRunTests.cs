@@ -63,7 +63,23 @@ public sealed class GameRunTests
             shareTexts[which] = GUIHelper.GetString(GUIHelper.GetString(TextUsage.ShareText));
         }
 
-        await Task.WhenAll(new[] { 0, 1 }.Select(which => Task.Factory.StartNew(() => Play(which), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)));
+        await Task.WhenAll(new[] { 0, 1 }.Select(which => Task.Factory.StartNew(
+            () =>
+            {
+                try
+                {
+                    Play(which);
+                }
+                catch
+                {
+                    // A failed game leaves the other to finish alone instead of waiting for it.
+                    bothStarted.RemoveParticipant();
+                    throw;
+                }
+            },
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default)));
 
         Assert.Equal(["10001 tutorial True heard 1", "10002 tutorial True heard 1"], seen);
         Assert.NotEqual(shareTexts[0], shareTexts[1]);
