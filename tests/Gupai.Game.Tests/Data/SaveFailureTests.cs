@@ -91,4 +91,30 @@ public sealed class SaveFailureTests
         var saved = PlayerInfoData.LoadInfoByLocal(PathUtils.GameFilePath);
         Assert.Equal(game.time, saved.newGameModelData!.time);
     }
+
+    [Theory]
+    [InlineData("gamefile.txt")]
+    [InlineData("historyFile.txt")]
+    public void ASaveFileThatCannotBeReadIsLeftAsItIsAndThePlayerIsTold(string file)
+    {
+        using var host = new TestHost();
+        host.Data.LoadData();
+        host.Data.info().Rank = 3;
+        host.Data.history().AddHistoryData(Games.Make(20240301, won: true));
+        host.Data.SaveData();
+        var path = Path.Combine(host.DataFolder, file);
+        var before = File.ReadAllBytes(path);
+
+        using (FileFaults.Fail(FileStep.Read, file, _ => new IOException("Input/output error")))
+        {
+            host.Data.LoadData();
+        }
+
+        var notice = Assert.Single(PlayerNotices.Pending);
+        Assert.Equal((StorageNotices.Title, StorageNotices.ReadFailedContent, path), (notice.Title, notice.Content, notice.Arguments[0]));
+        host.Data.info().Rank = 4;
+        host.Data.history().AddHistoryData(Games.Make(20240302, won: true));
+        host.Data.SaveData();
+        Assert.Equal(before, File.ReadAllBytes(path));
+    }
 }
