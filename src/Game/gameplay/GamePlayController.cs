@@ -626,7 +626,21 @@ public class GamePlayController : SingletonMono<GamePlayController>
     }
 
     /// <summary>Saves the player data; a failed write is told to the player once and left to the next save.</summary>
-    private static void Save() => ManagerBinder.DataMgr.SaveData();
+    /// <summary>
+    /// Saves the player data. Disk failures are told by the data manager; anything else a save throws
+    /// is logged and told once too, so that the clock and the next saves go on.
+    /// </summary>
+    private static void Save()
+    {
+        try
+        {
+            ManagerBinder.DataMgr.SaveData();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            StorageNotices.SaveFailed(PathUtils.GameFilePath, e);
+        }
+    }
 
     private static bool AllInside(List<int> positions, CardGroupBase group)
     {
