@@ -30,8 +30,9 @@ public sealed class StrConfigManager
     {
         if (m_instance is null)
         {
-            m_instance = new StrConfigManager();
-            m_instance.Fill(CSVHelper.ReadConfigFromCSV(CONFIG_NAME, true, false));
+            var manager = new StrConfigManager();
+            m_instance = manager;
+            ConfigTables.Load(CONFIG_NAME, manager.Fill, manager.cfgList.Clear);
         }
 
         return m_instance;
@@ -66,12 +67,16 @@ public sealed class StrConfigManager
             return;
         }
 
-        SingleContent[] rows = CSVHelper.ReadConfigFromCSV(TableName(patch), true, false);
-        cfgList.Clear();
-        Fill(rows);
+        ConfigTables.Load(TableName(patch), Replace, cfgList.Clear);
     }
 
     internal static void Reset() => m_instance = null;
+
+    private void Replace(SingleContent[] rows)
+    {
+        cfgList.Clear();
+        Fill(rows);
+    }
 
     private void Fill(SingleContent[] rows)
     {
