@@ -25,7 +25,9 @@ public sealed class ContentCheckTests : IDisposable
         { "a table cell that is not a number", assets => ReplaceLine(Path.Combine(assets, "Config", "rank_mobile.csv"), "1,rank_novice,", "1x,rank_novice,"), "Config/rank_mobile, line 7: column \"ID(k:u)\"" },
         { "a seed file ending in a line break", assets => File.AppendAllText(Path.Combine(assets, "Config", "HardSeed"), "\r\n"), "HardSeed" },
         { "a month's cup missing from the textures", assets => File.Delete(Path.Combine(assets, "Textures", "Cup", "cup_03_2.png")), "Config/cup_mobile, month 3: sprite Textures/Cup/cup_03_2 is not packaged" },
-        { "a button of the message box without its icon", assets => EmptyNestedList(Path.Combine(assets, "UIPrefabs", "MsgBox.json"), "Button1", "images"), "UIPrefabs/MsgBox.json: buttons[0]: images: expected 1 entries, found 0" },
+        { "a button of the message box without its icon", assets => EmptyNestedList(Path.Combine(assets, "UIPrefabs", "Parts", "MsgBoxButton.json"), "MsgBoxButton", "images"), "UIPrefabs/MsgBox.json: buttons[0]: images: expected 1 entries, found 0" },
+        { "an arrangement of the play screen naming no node", assets => AddArrangement(Path.Combine(assets, "UIPrefabs", "GamePlayView.json"), "Landscape", "Board/Nope"), "UIPrefabs/GamePlayView.json: node 'GamePlayView': arrangements: \"Landscape\": \"Board/Nope\": no node of that path (arrangement \"Landscape\")" },
+        { "a part the play screen uses missing", assets => File.Delete(Path.Combine(assets, "UIPrefabs", "Parts", "GroupSlot.json")), "UIPrefabs/GamePlayView.json: node 'GamePlayView/Board/Slots/Slot0': no template \"UIPrefabs/Parts/GroupSlot\"" },
     };
 
     [Theory]
@@ -55,6 +57,13 @@ public sealed class ContentCheckTests : IDisposable
         var root = JsonNode.Parse(File.ReadAllText(path))!;
         var visitor = FindVisitor(root, nodeName) ?? throw new InvalidDataException($"{path}: no visitor on {nodeName}");
         visitor["fields"]![list] = new JsonArray();
+        File.WriteAllText(path, root.ToJsonString());
+    }
+
+    private static void AddArrangement(string path, string name, string nodePath)
+    {
+        var root = JsonNode.Parse(File.ReadAllText(path))!;
+        root["arrangements"] = new JsonObject { [name] = new JsonObject { [nodePath] = new JsonObject { ["active"] = false } } };
         File.WriteAllText(path, root.ToJsonString());
     }
 
