@@ -175,7 +175,7 @@ internal sealed class TemplateBuild(string? arrangement)
             }
         }
 
-        var changes = overrides.GetValueOrDefault(path) ?? [];
+        IReadOnlyList<TemplateOverride> changes = overrides.TryGetValue(path, out var found) ? found : [];
         foreach (var change in changes)
         {
             change.Applied = true;
@@ -327,7 +327,7 @@ internal sealed class TemplateBuild(string? arrangement)
         return paths;
     }
 
-    private void AddComponents(Node node, JsonElement? list, string where, TemplateScope scope, List<TemplateOverride> changes)
+    private void AddComponents(Node node, JsonElement? list, string where, TemplateScope scope, IReadOnlyList<TemplateOverride> changes)
     {
         if (list is not { } given)
         {
@@ -383,7 +383,7 @@ internal sealed class TemplateBuild(string? arrangement)
         MustHaveApplied(changes, where);
     }
 
-    private static void MustHaveApplied(List<TemplateOverride> changes, string where)
+    private static void MustHaveApplied(IReadOnlyList<TemplateOverride> changes, string where)
     {
         foreach (var change in changes)
         {
