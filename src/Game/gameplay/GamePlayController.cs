@@ -15,8 +15,8 @@ namespace Gupai.Game.Gameplay;
 /// <summary>
 /// The controller of the game in play: starts, continues, restarts and replays games, keeps the board
 /// as a list of groups, turns taps on tiles into a two-group selection, applies valid swaps, undoes
-/// them, counts errors, hands out hints and seconds, and records the win. Every change is announced on
-/// the event bus. Main thread only.
+/// and redoes them, counts errors, hands out hints and seconds, and records the win. Every change is
+/// announced on the event bus. Main thread only.
 /// </summary>
 public class GamePlayController : SingletonMono<GamePlayController>
 {
@@ -309,6 +309,23 @@ public class GamePlayController : SingletonMono<GamePlayController>
         Swapped();
     }
 
+    /// <summary>
+    /// Makes the move undone last again, as a swap: announced, recorded and checked for the win like one. Nothing
+    /// happens when nothing was undone since the last new move or start, nor during a replay.
+    /// </summary>
+    public void Redo()
+    {
+        if (isBackPlay || Board.Undone.Count == 0)
+        {
+            return;
+        }
+
+        UncheckCard(-1, -1);
+        Board.Redo();
+        MirrorMoves();
+        Swapped();
+    }
+
     /// <summary>True when the rule list finds the board won.</summary>
     public bool CheckWin(List<CardGroupBase> groupList) => GameRuleList.CheckWin(GameRules, groupList);
 
@@ -316,7 +333,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
     public int GetNormalizeNum() => Game.score = Board.CombinationCount;
 
     /// <summary>
-    /// Announces the swap or undo just made, drops the selection and checks for the win, which outside a
+    /// Announces the swap, undo or redo just made, drops the selection and checks for the win, which outside a
     /// replay is counted in the statistics, appended to the won games (a copy of the record as it stands,
     /// which playing on never changes) and saved the first time the game is won.
     /// </summary>
