@@ -574,7 +574,6 @@ public class GamePlayController : SingletonMono<GamePlayController>
         return best;
     }
 
-    /// <summary>Saves the player data; a failed write is told to the player once and left to the next save.</summary>
     /// <summary>
     /// Saves the player data. Disk failures are told by the data manager; anything else a save throws
     /// is logged and told once too, so that the clock and the next saves go on.
