@@ -42,6 +42,9 @@ public sealed class HistoricalDataView : UIView
     public const int ComparedCaption = 12;
     public const int PeriodName = 13;
 
+    /// <summary>The change indicators lead the <see cref="UIVisitor.nodes"/> list.</summary>
+    public const int Indicators = 4;
+
     public UIVisitor? Vis_main;
 
     /// <summary>
@@ -50,17 +53,26 @@ public sealed class HistoricalDataView : UIView
     /// statistic), the period caption and the change caption, Localization[13] the chosen period's
     /// name; buttons[0] opens the period chooser; texts[0..3] games, wins, win rate, best time;
     /// nodes[0..3] their change indicators, each with its arrow images[4..7] and change text
-    /// texts[4..7]; images[0..3] the rows of the four figures.
+    /// texts[4..7]; images[0..3] the rows of the four figures. The chart: nodes[4] carries it,
+    /// Localization[14..16] its legend (games, wins, best time), Localization[17] the line shown instead
+    /// when the period holds no games, Localization[18] the length of its bars.
     /// </summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
         .List("toggles", 5, typeof(Toggle))
-        .List("Localization", 14, typeof(Localization))
+        .List("Localization", 19, typeof(Localization))
         .List("buttons", typeof(Button))
         .List("texts", 8, typeof(Text))
-        .List("nodes", 4, typeof(Engine.Node))
+        .List("nodes", typeof(Engine.Node), typeof(Engine.Node), typeof(Engine.Node), typeof(Engine.Node), typeof(BarLineChart))
         .List("images", 8, typeof(Image));
 
-    public override void RefreshText() => ScreenTexts.RefreshAll(Node);
+    public override void RefreshText()
+    {
+        ScreenTexts.RefreshAll(Node);
+        if (Vis_main is { } main)
+        {
+            HistoricalDataChart.Refresh(main);
+        }
+    }
 
     /// <summary>Fills the figures of the chosen type and period and their changes against the period before.</summary>
     public override void RefreshUI(object? param)
@@ -83,7 +95,8 @@ public sealed class HistoricalDataView : UIView
         main.texts[1].Content = wins.ToString(CultureInfo.InvariantCulture);
         main.texts[2].Content = rate.ToString(RateFormat, CultureInfo.InvariantCulture);
         main.texts[3].Content = TimeUtils.SecondsToTimeString(best);
-        foreach (var indicator in main.nodes)
+        HistoricalDataChart.Refresh(main);
+        foreach (var indicator in main.nodes.Take(Indicators))
         {
             GUIHelper.SetA(indicator, false);
         }
@@ -153,6 +166,7 @@ public sealed class HistoricalDataView : UIView
             Vis_main.Localization[i].SetColor(OffTabColor);
         }
 
+        HistoricalDataChart.Bind(Vis_main);
         Vis_main.toggles[0].SetIsOnWithoutNotify(true);
         SetToggleChnageValue(true, 0);
     }
