@@ -34,18 +34,21 @@ public sealed class SaveDataWriter
         writer = new Utf8JsonWriter(buffer);
     }
 
-    /// <summary>Writes the profile to its file, then the won games to theirs, if their text changed.</summary>
+    /// <summary>
+    /// Writes the profile to its file, then the won games to theirs, if their text changed; a path of
+    /// none leaves that file alone.
+    /// </summary>
     /// <exception cref="SaveFileException">A file could not be written; it keeps its previous content.</exception>
-    public void Save(PlayerInfoData profile, string profilePath, PlayerWinHistoryData history, string historyPath)
+    public void Save(PlayerInfoData profile, string? profilePath, PlayerWinHistoryData history, string? historyPath)
     {
         ArgumentNullException.ThrowIfNull(profile);
-        if (Write(profilePath, ProfileText(profile).Span))
+        if (profilePath is not null && Write(profilePath, ProfileText(profile).Span))
         {
             // The file carries the count of the writes before it.
             profile.version++;
         }
 
-        if (!HistoryChanged(history, historyPath))
+        if (historyPath is null || !HistoryChanged(history, historyPath))
         {
             return;
         }

@@ -64,7 +64,7 @@ public class LanguageTests
     public void A_language_whose_table_is_missing_keeps_the_previous_texts()
     {
         using var host = new TextHost();
-        host.WriteLocalCopy(LanguageConfigManager.CONFIG_NAME, "ID(k:i),language(v:s),patch(v:s)\nn,n,n\n10001,中文,cn\n10002,English,xx\n");
+        host.WriteLocalCopy(LanguageConfigManager.CONFIG_NAME, "ID(k:i),language(v:s),patch(v:s),locale(v:s)\nn,n,n,n\n10001,中文,cn,zh-CN\n10002,English,xx,en\n");
 
         Assert.Throws<FileNotFoundException>(() => SystemLanguageConfigManager.Instance().SetCurrLanguage(10002));
 
@@ -102,9 +102,9 @@ public class LanguageTests
     [InlineData("key,value\nn,n\na,1\na,2\n", "line 4: the text key \"a\" occurs twice")]
     public void A_broken_text_table_fails_the_change_and_keeps_the_rows_before_the_fault(string table, string problem)
     {
-        using var host = new TextHost();
+        using var host = new TextHost(withAssets: true);
         StrConfigManager texts = StrConfigManager.Instance();
-        host.WriteLocalCopy("en_str_mobile", table);
+        host.WritePackaged("en_str_mobile", table);
 
         var e = Assert.Throws<TableFormatException>(() => SystemLanguageConfigManager.Instance().SetCurrLanguage(10002));
 
