@@ -176,6 +176,8 @@ public static class TextUsage
         [26010] = 0,
         [26011] = 0,
         [26012] = 0,
+        [27501] = 2,
+        [27502] = 1,
     };
 
     /// <summary>The columns of the game tables whose cells are text keys shown without arguments.</summary>

@@ -1,0 +1,728 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Domino;
+
+namespace Gupai.Game.Gameplay;
+
+/// <summary>
+/// A complete search for a win over every valid swap of one deal, worked on group codes: a position is the
+/// multiset of its groups' codes, so neither the order of the groups nor the order of the tiles within them
+/// tells positions apart. A valid swap exchanges one or two tiles of one group for as many of another and leaves
+/// both groups combinations of the card type table; it changes two codes.
+/// </summary>
+/// <remarks>
+/// No valid swap makes a broken group, so every position reached from the deal holds combinations and some of
+/// the deal's broken groups: a group is named by a small number, the combinations first, and a position is its
+/// numbers sorted, packed four to a word. <see cref="Decide"/> looks best-first, the fewest broken groups first,
+/// and remembers what it learns for the rest of the deal: the next swap of a path to a win from every position on
+/// a path it found (later searches stop where they meet one, so remembered paths never go round in a circle),
+/// and every position of a search that ran out of positions without a win, as lost. <see cref="FewestSwaps"/>
+/// looks for a shortest win. An instance is for one thread.
+/// </remarks>
+public sealed class WinSearch
+{
+    /// <summary>The most positions remembered as lost; beyond it lost positions are searched again.</summary>
+    private const int LostMemoryLimit = 1_000_000;
+
+    /// <summary>The most group codes a search names: the exchanges are kept by pair of codes.</summary>
+    private const int MaxCodes = 1024;
+
+    /// <summary>
+    /// How much more than a swap made the search of <see cref="Decide"/> counts a swap still needed, in halves: it
+    /// then goes deeper sooner and finds a longer win with fewer positions.
+    /// </summary>
+    private const int DecideWeight = 6;
+
+    /// <summary>The most groups of a board: sixteen doubles.</summary>
+    private const int MaxGroups = 16;
+
+    private const byte OnPath = 1;
+    private const byte Lost = 2;
+
+    private readonly int m_groups;
+    private readonly int m_idBits;
+    private readonly int[] m_word;
+    private readonly int[] m_shift;
+    private readonly int m_combinations;
+    private readonly long[] m_codes;
+    private readonly Dictionary<long, int> m_ids = [];
+    private readonly (long[] One, long[] Two)[] m_parts;
+    private readonly int[]?[]?[] m_exchanges;
+
+    private readonly PositionTable m_memory;
+    private readonly List<byte> m_memoryState = [];
+    private readonly List<ulong> m_memoryMove = [];
+    private int m_lostCount;
+
+    private readonly PositionTable m_nodes;
+    private int[] m_parent = new int[1024];
+    private ulong[] m_move = new ulong[1024];
+    private byte[] m_depth = new byte[1024];
+    private readonly int[][] m_slots;
+    private readonly byte[] m_pairsRepaired;
+    private readonly int[] m_current;
+    private readonly int[] m_child;
+    private readonly ulong[] m_key;
+
+    /// <summary>A search for the deal whose groups have <paramref name="dealCodes"/>, over the combinations of <paramref name="combinations"/>.</summary>
+    public WinSearch(IEnumerable<long> combinations, IReadOnlyList<long> dealCodes)
+    {
+        var codes = new List<long>();
+        foreach (long code in combinations.Distinct().Order())
+        {
+            m_ids[code] = codes.Count;
+            codes.Add(code);
+        }
+
+        m_combinations = codes.Count;
+        foreach (long code in dealCodes)
+        {
+            if (m_ids.TryAdd(code, codes.Count))
+            {
+                codes.Add(code);
+            }
+        }
+
+        if (dealCodes.Count > MaxGroups)
+        {
+            throw new ArgumentException($"{dealCodes.Count} groups, more than the {MaxGroups} of 32 tiles", nameof(dealCodes));
+        }
+
+        if (codes.Count > MaxCodes)
+        {
+            throw new ArgumentException($"{codes.Count} group codes, more than a search can name", nameof(combinations));
+        }
+
+        m_codes = [.. codes];
+        m_groups = dealCodes.Count;
+        m_parts = [.. m_codes.Select(Parts)];
+        m_exchanges = new int[]?[]?[m_codes.Length];
+        m_idBits = m_codes.Length <= 256 ? 8 : 16;
+        int words = ((m_groups * m_idBits) + 63) / 64;
+        m_word = [.. Enumerable.Range(0, m_groups).Select(g => g * m_idBits / 64)];
+        m_shift = [.. Enumerable.Range(0, m_groups).Select(g => g * m_idBits % 64)];
+        m_memory = new PositionTable(words);
+        m_nodes = new PositionTable(words);
+        m_current = new int[m_groups];
+        m_child = new int[m_groups];
+        m_key = new ulong[words];
+        (m_slots, m_pairsRepaired) = BrokenPairs(dealCodes);
+    }
+
+    /// <summary>A search for the deal of <paramref name="board"/> over the combinations of the card type table.</summary>
+    public static WinSearch ForDeal(IReadOnlyList<long> dealCodes) =>
+        new(CardTypeConfigManager.Instance().GetAllConfig().Select(row => row.value), dealCodes);
+
+    /// <summary>The number of groups of the deal's positions.</summary>
+    public int Groups => m_groups;
+
+    /// <summary>True when <paramref name="codes"/> can be a position of this deal: as many groups, each a combination or a group of the deal.</summary>
+    public bool Holds(IReadOnlyList<long> codes)
+    {
+        if (codes.Count != m_groups)
+        {
+            return false;
+        }
+
+        foreach (long code in codes)
+        {
+            if (!m_ids.ContainsKey(code))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Whether a win can be reached from the position of <paramref name="codes"/>: found (and remembered, see
+    /// <see cref="NextSwap"/>), shown impossible, or undecided when the search made its budget of positions.
+    /// </summary>
+    /// <exception cref="ArgumentException">The codes are not a position of this deal (<see cref="Holds"/>).</exception>
+    public WinVerdict Decide(IReadOnlyList<long> codes, int budget)
+    {
+        Encode(codes, m_current);
+        Pack(m_current, m_key);
+        int known = m_memory.Find(m_key);
+        if (known >= 0)
+        {
+            return m_memoryState[known] == Lost ? WinVerdict.None : WinVerdict.Found;
+        }
+
+        if (Needed(m_current) == 0)
+        {
+            Remember(m_key, OnPath, 0);
+            return WinVerdict.Found;
+        }
+
+        return Search(remember: true, budget, CancellationToken.None, out _);
+    }
+
+    /// <summary>
+    /// The next swap of a remembered path to a win from the position of <paramref name="codes"/>: none for a won
+    /// position or one <see cref="Decide"/> has not found a win from.
+    /// </summary>
+    public CodeSwap? NextSwap(IReadOnlyList<long> codes)
+    {
+        if (!Holds(codes))
+        {
+            return null;
+        }
+
+        Encode(codes, m_current);
+        Pack(m_current, m_key);
+        int known = m_memory.Find(m_key);
+        if (known < 0 || m_memoryState[known] != OnPath || m_memoryMove[known] == 0)
+        {
+            return null;
+        }
+
+        ulong move = m_memoryMove[known];
+        return new CodeSwap(m_codes[(int)(move >> 48)], m_codes[(int)(move >> 32) & 0xFFFF], m_codes[(int)(move >> 16) & 0xFFFF], m_codes[(int)move & 0xFFFF]);
+    }
+
+    /// <summary>
+    /// The fewest swaps that win from the position of <paramref name="codes"/>, or none when the search ends
+    /// without one: no win, <paramref name="maxPositions"/> positions made, or <paramref name="cancel"/> raised.
+    /// What it finds is not remembered.
+    /// </summary>
+    /// <exception cref="ArgumentException">The codes are not a position of this deal (<see cref="Holds"/>).</exception>
+    public int? FewestSwaps(IReadOnlyList<long> codes, int maxPositions, CancellationToken cancel)
+    {
+        Encode(codes, m_current);
+        Pack(m_current, m_key);
+        return Search(remember: false, maxPositions, cancel, out int swaps) == WinVerdict.Found ? swaps : null;
+    }
+
+    /// <summary>
+    /// The search from the position in the key, best-first by the swaps made plus half the broken groups rounded
+    /// up (a swap repairs at most two groups), the latest position first among equals. Remembering, it stops at
+    /// the first won or remembered position it makes, skips positions remembered as lost and remembers what it
+    /// finds; otherwise it stops when it takes up a won position, which is then one of the fewest swaps away.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private WinVerdict Search(bool remember, int maxPositions, CancellationToken cancel, out int swaps)
+    {
+        swaps = 0;
+        int weight = remember ? DecideWeight : 2;
+        int lowest = Estimate(0, Needed(m_current), weight);
+        m_nodes.Clear();
+        AddNode(m_key, -1, 0, 0);
+        var open = new List<Stack<int>>();
+        Push(open, lowest, 0);
+        int taken = 0;
+        bool cut = false;
+        for (int f = lowest; f < open.Count;)
+        {
+            if (open[f].Count == 0)
+            {
+                f++;
+                continue;
+            }
+
+            {
+                if ((++taken & 1023) == 0 && cancel.IsCancellationRequested)
+                {
+                    return WinVerdict.Unknown;
+                }
+
+                int node = open[f].Pop();
+                int depth = m_depth[node];
+                Unpack(m_nodes.Key(node), m_current);
+                int broken = Needed(m_current);
+                if (Estimate(depth, broken, weight) != f)
+                {
+                    continue;
+                }
+
+                if (broken == 0)
+                {
+                    swaps = depth;
+                    return WinVerdict.Found;
+                }
+
+                if (depth == byte.MaxValue)
+                {
+                    cut = true;
+                    continue;
+                }
+
+                for (int i = 0; i < m_groups; i++)
+                {
+                    if (i > 0 && m_current[i] == m_current[i - 1])
+                    {
+                        continue;
+                    }
+
+                    for (int j = i + 1; j < m_groups; j++)
+                    {
+                        if (j > i + 1 && m_current[j] == m_current[j - 1])
+                        {
+                            continue;
+                        }
+
+                        foreach (int exchange in Exchanges(m_current[i], m_current[j]))
+                        {
+                            ulong move = Move(m_current[i], m_current[j], exchange);
+                            int childBroken = Child(i, j, exchange);
+                            if (remember && m_memory.Find(m_key) is int known and >= 0)
+                            {
+                                if (m_memoryState[known] == Lost)
+                                {
+                                    continue;
+                                }
+
+                                RememberPath(node, move);
+                                return WinVerdict.Found;
+                            }
+
+                            int child = m_nodes.Find(m_key);
+                            if (child >= 0)
+                            {
+                                if (m_depth[child] <= depth + 1)
+                                {
+                                    continue;
+                                }
+
+                                m_parent[child] = node;
+                                m_move[child] = move;
+                                m_depth[child] = (byte)(depth + 1);
+                            }
+                            else
+                            {
+                                if (m_nodes.Count >= maxPositions)
+                                {
+                                    return WinVerdict.Unknown;
+                                }
+
+                                child = AddNode(m_key, node, move, depth + 1);
+                            }
+
+                            if (remember && childBroken == 0)
+                            {
+                                Remember(m_key, OnPath, 0);
+                                RememberPath(node, move);
+                                return WinVerdict.Found;
+                            }
+
+                            int estimate = Estimate(depth + 1, childBroken, weight);
+                            Push(open, estimate, child);
+                            f = Math.Min(f, estimate);
+                        }
+                    }
+                }
+            }
+        }
+
+        if (cut)
+        {
+            return WinVerdict.Unknown;
+        }
+
+        if (remember)
+        {
+            RememberLost();
+        }
+
+        return WinVerdict.None;
+    }
+
+    /// <summary>The least number of swaps a win from a position <paramref name="depth"/> swaps deep can take: a swap repairs at most two broken groups.</summary>
+    private static int Estimate(int depth, int needed, int weight) => (2 * depth) + (weight * needed);
+
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Push(List<Stack<int>> open, int estimate, int node)
+    {
+        while (open.Count <= estimate)
+        {
+            open.Add(new Stack<int>());
+        }
+
+        open[estimate].Push(node);
+    }
+
+    /// <summary>Writes the position that exchange <paramref name="exchange"/> between groups <paramref name="i"/> and <paramref name="j"/> of the current position reaches into the key; returns its broken groups.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int Child(int i, int j, int exchange)
+    {
+        int first = exchange >> 16;
+        int second = exchange & 0xFFFF;
+        (int low, int high) = first <= second ? (first, second) : (second, first);
+        ulong[] key = m_key;
+        Array.Clear(key);
+        int to = 0;
+        for (int k = 0; k < m_groups; k++)
+        {
+            if (k == i || k == j)
+            {
+                continue;
+            }
+
+            int id = m_current[k];
+            while (low >= 0 && low <= id)
+            {
+                key[m_word[to]] |= (ulong)low << m_shift[to];
+                m_child[to++] = low;
+                (low, high) = (high, -1);
+            }
+
+            key[m_word[to]] |= (ulong)id << m_shift[to];
+            m_child[to++] = id;
+        }
+
+        while (low >= 0)
+        {
+            key[m_word[to]] |= (ulong)low << m_shift[to];
+            m_child[to++] = low;
+            (low, high) = (high, -1);
+        }
+
+        return Needed(m_child);
+    }
+
+    /// <summary>
+    /// The fewest swaps that can repair the broken groups of a position: one each, less the most pairs of them that
+    /// a swap between the two repairs together (no other swap repairs two, and the broken groups never change).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int Needed(int[] ids)
+    {
+        int mask = 0;
+        int extra = 0;
+        for (int g = ids.Length - 1, run = 0; g >= 0 && ids[g] >= m_combinations; g--)
+        {
+            int id = ids[g];
+            run = g < ids.Length - 1 && ids[g + 1] == id ? run + 1 : 0;
+            int[] slots = m_slots[id - m_combinations];
+            if (run < slots.Length)
+            {
+                mask |= 1 << slots[run];
+            }
+            else
+            {
+                extra++;
+            }
+        }
+
+        return BitOperations.PopCount((uint)mask) - m_pairsRepaired[mask] + extra;
+    }
+
+    /// <summary>
+    /// The broken groups of the deal, numbered: the numbers of each broken code's groups by its place after the
+    /// combinations; and for every set of them, by bits, the most disjoint pairs a swap between the two repairs.
+    /// </summary>
+    private (int[][] Slots, byte[] Pairs) BrokenPairs(IReadOnlyList<long> dealCodes)
+    {
+        var slots = new List<int>[m_codes.Length - m_combinations];
+        for (int id = 0; id < slots.Length; id++)
+        {
+            slots[id] = [];
+        }
+
+        var slotIds = new List<int>();
+        foreach (long code in dealCodes)
+        {
+            int id = m_ids[code];
+            if (id >= m_combinations)
+            {
+                slots[id - m_combinations].Add(slotIds.Count);
+                slotIds.Add(id);
+            }
+        }
+
+        var pairs = new byte[1 << slotIds.Count];
+        for (int mask = 1; mask < pairs.Length; mask++)
+        {
+            int a = BitOperations.TrailingZeroCount(mask);
+            int rest = mask & ~(1 << a);
+            int best = pairs[rest];
+            for (int others = rest; others != 0; others &= others - 1)
+            {
+                int b = BitOperations.TrailingZeroCount(others);
+                (int low, int high) = slotIds[a] <= slotIds[b] ? (slotIds[a], slotIds[b]) : (slotIds[b], slotIds[a]);
+                if (Exchanges(low, high).Length > 0)
+                {
+                    best = Math.Max(best, 1 + pairs[rest & ~(1 << b)]);
+                }
+            }
+
+            pairs[mask] = (byte)best;
+        }
+
+        return ([.. slots.Select(list => list.ToArray())], pairs);
+    }
+
+    /// <summary>The groups each side's group becomes, packed as (first &lt;&lt; 16) | second, for every valid exchange between groups <paramref name="first"/> and <paramref name="second"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int[] Exchanges(int first, int second)
+    {
+        int[]?[] row = m_exchanges[first] ??= new int[]?[m_codes.Length];
+        if (row[second] is { } known)
+        {
+            return known;
+        }
+
+        var found = new List<int>();
+        (long[] one1, long[] two1) = m_parts[first];
+        (long[] one2, long[] two2) = m_parts[second];
+        Collect(first, second, one1, one2, found);
+        Collect(first, second, two1, two2, found);
+        return row[second] = [.. found];
+    }
+
+    private void Collect(int first, int second, long[] out1, long[] out2, List<int> found)
+    {
+        foreach (long give in out1)
+        {
+            foreach (long take in out2)
+            {
+                if (give == take
+                    || !m_ids.TryGetValue(m_codes[first] - give + take, out int to1) || to1 >= m_combinations
+                    || !m_ids.TryGetValue(m_codes[second] + give - take, out int to2) || to2 >= m_combinations)
+                {
+                    continue;
+                }
+
+                int exchange = (to1 << 16) | to2;
+                if (!found.Contains(exchange))
+                {
+                    found.Add(exchange);
+                }
+            }
+        }
+    }
+
+    /// <summary>The weights of the one-tile and of the two-tile parts of a group, each part once.</summary>
+    private static (long[] One, long[] Two) Parts(long code)
+    {
+        var kinds = new List<int>();
+        long rest = code;
+        for (int k = 0; k < DominoCard.CardPoint.Length && rest > 0; k++, rest /= 3)
+        {
+            for (int copy = 0; copy < rest % 3; copy++)
+            {
+                kinds.Add(k);
+            }
+        }
+
+        long[] weights = [.. kinds.Select(k => DominoCard.TernaryDict[DominoCard.CardPoint[k]])];
+        var one = weights.Distinct().ToArray();
+        var two = new List<long>();
+        for (int a = 0; a < weights.Length; a++)
+        {
+            for (int b = a + 1; b < weights.Length; b++)
+            {
+                if (!two.Contains(weights[a] + weights[b]))
+                {
+                    two.Add(weights[a] + weights[b]);
+                }
+            }
+        }
+
+        return (one, [.. two]);
+    }
+
+    private static ulong Move(int first, int second, int exchange) =>
+        ((ulong)first << 48) | ((ulong)second << 32) | (uint)exchange;
+
+    private void Encode(IReadOnlyList<long> codes, int[] ids)
+    {
+        if (codes.Count != m_groups)
+        {
+            throw new ArgumentException($"{codes.Count} groups, the deal has {m_groups}", nameof(codes));
+        }
+
+        for (int g = 0; g < m_groups; g++)
+        {
+            ids[g] = m_ids.TryGetValue(codes[g], out int id)
+                ? id
+                : throw new ArgumentException($"group code {codes[g]} is neither a combination nor a group of the deal", nameof(codes));
+        }
+
+        Array.Sort(ids);
+    }
+
+    /// <summary>The sorted numbers of a position, <see cref="m_idBits"/> bits each, in as few words as they fill.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Pack(int[] ids, ulong[] key)
+    {
+        Array.Clear(key);
+        for (int g = 0; g < ids.Length; g++)
+        {
+            key[m_word[g]] |= (ulong)ids[g] << m_shift[g];
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Unpack(ReadOnlySpan<ulong> key, int[] ids)
+    {
+        ulong mask = (1UL << m_idBits) - 1;
+        for (int g = 0; g < m_groups; g++)
+        {
+            ids[g] = (int)((key[m_word[g]] >> m_shift[g]) & mask);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int AddNode(ulong[] key, int parent, ulong move, int depth)
+    {
+        int node = m_nodes.Add(key);
+        if (node >= m_parent.Length)
+        {
+            Array.Resize(ref m_parent, m_parent.Length * 2);
+            Array.Resize(ref m_move, m_move.Length * 2);
+            Array.Resize(ref m_depth, m_depth.Length * 2);
+        }
+
+        m_parent[node] = parent;
+        m_move[node] = move;
+        m_depth[node] = (byte)Math.Min(depth, byte.MaxValue);
+        return node;
+    }
+
+    private void Remember(ReadOnlySpan<ulong> key, byte state, ulong move)
+    {
+        m_memory.Add(key);
+        m_memoryState.Add(state);
+        m_memoryMove.Add(move);
+    }
+
+    /// <summary>Remembers <paramref name="move"/> as the next swap from <paramref name="node"/>, and the step into each position on the way back to the search's start.</summary>
+    private void RememberPath(int node, ulong move)
+    {
+        for (int at = node; at >= 0; at = m_parent[at])
+        {
+            Remember(m_nodes.Key(at), OnPath, move);
+            move = m_move[at];
+        }
+    }
+
+    private void RememberLost()
+    {
+        if (m_lostCount + m_nodes.Count > LostMemoryLimit)
+        {
+            return;
+        }
+
+        for (int node = 0; node < m_nodes.Count; node++)
+        {
+            Remember(m_nodes.Key(node), Lost, 0);
+        }
+
+        m_lostCount += m_nodes.Count;
+    }
+
+    /// <summary>
+    /// Positions by number, each a fixed number of words, found by open addressing; the slots hold the words
+    /// themselves, so a look-up reads one place of memory.
+    /// </summary>
+    private sealed class PositionTable
+    {
+        private readonly int m_words;
+        private ulong[] m_keys;
+        private ulong[] m_slotKeys;
+        private int[] m_slots = new int[1024];
+
+        public PositionTable(int words)
+        {
+            m_words = words;
+            m_keys = new ulong[512 * words];
+            m_slotKeys = new ulong[1024 * words];
+        }
+
+        public int Count { get; private set; }
+
+        public ReadOnlySpan<ulong> Key(int index) => m_keys.AsSpan(index * m_words, m_words);
+
+        /// <summary>The number of the position <paramref name="key"/>, or -1.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public int Find(ReadOnlySpan<ulong> key)
+        {
+            int mask = m_slots.Length - 1;
+            for (int slot = Slot(key, mask); ; slot = (slot + 1) & mask)
+            {
+                int held = m_slots[slot] - 1;
+                if (held < 0 || Equal(slot, key))
+                {
+                    return held;
+                }
+            }
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private bool Equal(int slot, ReadOnlySpan<ulong> key)
+        {
+            int at = slot * m_words;
+            for (int w = 0; w < key.Length; w++)
+            {
+                if (m_slotKeys[at + w] != key[w])
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        /// <summary>Adds a position not yet held; returns its number.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public int Add(ReadOnlySpan<ulong> key)
+        {
+            if ((Count + 1) * m_words > m_keys.Length)
+            {
+                Array.Resize(ref m_keys, m_keys.Length * 2);
+            }
+
+            if (2 * (Count + 1) > m_slots.Length)
+            {
+                m_slots = new int[m_slots.Length * 2];
+                m_slotKeys = new ulong[m_slots.Length * m_words];
+                for (int index = 0; index < Count; index++)
+                {
+                    Insert(Key(index), index);
+                }
+            }
+
+            key.CopyTo(m_keys.AsSpan(Count * m_words));
+            Insert(key, Count);
+            return Count++;
+        }
+
+        public void Clear()
+        {
+            if (Count > 0)
+            {
+                Array.Clear(m_slots);
+                Count = 0;
+            }
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private void Insert(ReadOnlySpan<ulong> key, int index)
+        {
+            int mask = m_slots.Length - 1;
+            int slot = Slot(key, mask);
+            while (m_slots[slot] != 0)
+            {
+                slot = (slot + 1) & mask;
+            }
+
+            m_slots[slot] = index + 1;
+            key.CopyTo(m_slotKeys.AsSpan(slot * m_words));
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private static int Slot(ReadOnlySpan<ulong> key, int mask)
+        {
+            ulong hash = 0x9E3779B97F4A7C15UL;
+            foreach (ulong word in key)
+            {
+                hash = (hash ^ word) * 0xBF58476D1CE4E5B9UL;
+            }
+
+            return (int)((hash ^ (hash >> 31)) >> 16) & mask;
+        }
+    }
+}
