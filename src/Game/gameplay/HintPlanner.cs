@@ -21,7 +21,7 @@ namespace Gupai.Game.Gameplay;
 public sealed class HintPlanner : Singleton<HintPlanner>
 {
     /// <summary>New positions the search may make to find a win after the stages' answer.</summary>
-    public const int ConfirmBudget = 20_000;
+    public const int ConfirmBudget = 4_000;
 
     /// <summary>New positions the search may make to find a win from the board.</summary>
     public const int SearchBudget = 150_000;

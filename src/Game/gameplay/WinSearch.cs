@@ -28,10 +28,12 @@ public sealed class WinSearch
     private const int MaxCodes = 1024;
 
     /// <summary>
-    /// How much more than a swap made the search of <see cref="Decide"/> counts a swap still needed, in halves: it
-    /// then goes deeper sooner and finds a longer win with fewer positions.
+    /// The tries of <see cref="Decide"/>, each a whole search: how much a swap still needed counts against a swap
+    /// made, in halves, and the share of the budget it may use. Counting the swaps still needed heavily finds a long
+    /// win with few positions but can lose itself in a large region without one, so a greedy try with a small
+    /// budget comes first, then a plain one that goes broad, then one in between with the whole budget.
     /// </summary>
-    private const int DecideWeight = 6;
+    private static readonly (int Weight, int Share)[] Attempts = [(12, 30), (2, 10), (6, 1)];
 
     /// <summary>The most groups of a board: sixteen doubles.</summary>
     private const int MaxGroups = 16;
@@ -156,8 +158,23 @@ public sealed class WinSearch
             return WinVerdict.Found;
         }
 
-        return Search(remember: true, budget, CancellationToken.None, out _);
+        ulong[] start = [.. m_key];
+        WinVerdict verdict = WinVerdict.Unknown;
+        foreach ((int weight, int share) in Attempts)
+        {
+            start.CopyTo(m_key, 0);
+            Unpack(m_key, m_current);
+            verdict = Search(weight, remember: true, Math.Max(1, budget / share), CancellationToken.None, out _);
+            if (verdict != WinVerdict.Unknown)
+            {
+                return verdict;
+            }
+        }
+
+        return verdict;
     }
+
+
 
     /// <summary>
     /// The next swap of a remembered path to a win from the position of <paramref name="codes"/>: none for a won
@@ -192,7 +209,7 @@ public sealed class WinSearch
     {
         Encode(codes, m_current);
         Pack(m_current, m_key);
-        return Search(remember: false, maxPositions, cancel, out int swaps) == WinVerdict.Found ? swaps : null;
+        return Search(2, remember: false, maxPositions, cancel, out int swaps) == WinVerdict.Found ? swaps : null;
     }
 
     /// <summary>
@@ -202,10 +219,9 @@ public sealed class WinSearch
     /// finds; otherwise it stops when it takes up a won position, which is then one of the fewest swaps away.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private WinVerdict Search(bool remember, int maxPositions, CancellationToken cancel, out int swaps)
+    private WinVerdict Search(int weight, bool remember, int maxPositions, CancellationToken cancel, out int swaps)
     {
         swaps = 0;
-        int weight = remember ? DecideWeight : 2;
         int lowest = Estimate(0, Needed(m_current), weight);
         m_nodes.Clear();
         AddNode(m_key, -1, 0, 0);
