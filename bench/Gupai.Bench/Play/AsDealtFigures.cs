@@ -12,9 +12,10 @@ namespace Gupai.Bench.Play;
 /// <c>Gupai.Bench as-dealt [game|stages] [workers] [stride]</c>: every packaged deal played as dealt by following
 /// the hint (<see cref="AsDealtPlay"/>): the game's hint, or the three stages' answer alone for comparison. Prints
 /// per difficulty how many deals are won and how the others end, and the spread of single hints (median, 99th
-/// percentile, slowest, and the deal of the slowest). Deals are played on a few workers (default 4), each with
-/// its own solver and planner, made again for every deal as for a game in a fresh run; the times are therefore
-/// taken with the other workers busy. With a stride only every stride-th deal is played.
+/// percentile, slowest, the line of the slowest, and how many took over 50 ms), in all and for the planner's part
+/// after the stages. Deals are played on a few workers (default 4; 1 for times undisturbed by the others), each
+/// with its own solver and planner, made again for every deal as for a game in a fresh run. With a stride only
+/// every stride-th deal is played.
 /// </summary>
 internal static class AsDealtFigures
 {
@@ -66,40 +67,56 @@ internal static class AsDealtFigures
     {
         var outcomes = new PlayOutcome[deals.Length];
         var moves = new int[deals.Length];
-        var slowest = new double[deals.Length];
-        var times = new List<double>[deals.Length];
+        var hints = new List<(double Total, double Planner)>[deals.Length];
         Parallel.For(0, deals.Length, new ParallelOptions { MaxDegreeOfParallelism = workers }, d =>
         {
-            HintSource hint = stages ? AsDealtPlay.StagesHint(Rules) : AsDealtPlay.GameHint(Rules);
-            var taken = new List<double>();
+            var solver = new GamePlaySolve(Rules);
+            var planner = new HintPlanner();
+            var taken = new List<(double, double)>();
             PlayResult result = AsDealtPlay.Play(deals[d], shape.cards3, shape.cards2, (board, reached) =>
             {
                 long start = Stopwatch.GetTimestamp();
-                SwapData? given = hint(board, reached);
-                taken.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                SwapData? answer = solver.Solve2(board);
+                double stagesMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                SwapData? given = stages ? answer : planner.Plan(board, reached, answer, Rules);
+                double totalMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                taken.Add((totalMs, totalMs - stagesMs));
                 return given;
             }, Rules);
             outcomes[d] = result.Outcome;
             moves[d] = result.Moves.Count;
-            times[d] = taken;
-            slowest[d] = taken.Count == 0 ? 0 : taken.Max();
+            hints[d] = taken;
         });
 
-        double[] all = [.. times.SelectMany(t => t).Order()];
         int won = outcomes.Count(o => o == PlayOutcome.Won);
-        int slowDeal = Array.IndexOf(slowest, slowest.DefaultIfEmpty().Max());
-        string spread = all.Length == 0
-            ? "no hint asked"
-            : $"{all.Length} hints: median {Percentile(all, 0.5):F3} ms, p99 {Percentile(all, 0.99):F2} ms, slowest {all[^1]:F2} ms (line {(slowDeal * stride) + 1}), {all.Count(t => t > SlowHintMs)} over {SlowHintMs} ms";
         int[] wonMoves = [.. moves.Where((_, d) => outcomes[d] == PlayOutcome.Won).Order()];
         string length = wonMoves.Length == 0 ? "" : $", swaps of a won deal: median {wonMoves[wonMoves.Length / 2]}, most {wonMoves[^1]}";
-        Console.WriteLine($"{difficulty}: {won} of {deals.Length} won, {outcomes.Count(o => o == PlayOutcome.NoHint)} without a hint, {outcomes.Count(o => o == PlayOutcome.RoundsSpent)} stuck or going round{length}; {spread}");
+        Console.WriteLine($"{difficulty}: {won} of {deals.Length} won, {outcomes.Count(o => o == PlayOutcome.NoHint)} without a hint, {outcomes.Count(o => o == PlayOutcome.RoundsSpent)} stuck or going round{length}");
+        Console.WriteLine($"  {hints.Sum(h => h.Count)} hints: {Spread(hints, h => h.Total, stride)}");
+        if (!stages)
+        {
+            Console.WriteLine($"  of which deciding after the stages: {Spread(hints, h => h.Planner, stride)}");
+        }
+
         foreach (int d in Enumerable.Range(0, deals.Length).Where(d => outcomes[d] != PlayOutcome.Won).Take(5))
         {
             Console.WriteLine($"//   not won: line {(d * stride) + 1} ({outcomes[d]} after {moves[d]} hints)");
         }
 
         return won == deals.Length;
+    }
+
+    /// <summary>Median, 99th percentile and slowest of one time of every hint, with the line of the slowest and how many took longer than <see cref="SlowHintMs"/>.</summary>
+    private static string Spread(List<(double Total, double Planner)>[] hints, Func<(double Total, double Planner), double> time, int stride)
+    {
+        double[] all = [.. hints.SelectMany(h => h).Select(time).Order()];
+        if (all.Length == 0)
+        {
+            return "none asked";
+        }
+
+        int slowDeal = Array.FindIndex(hints, h => h.Count > 0 && h.Max(time) == all[^1]);
+        return $"median {Percentile(all, 0.5):F3} ms, p99 {Percentile(all, 0.99):F2} ms, slowest {all[^1]:F2} ms (line {(slowDeal * stride) + 1}), {all.Count(t => t > SlowHintMs)} over {SlowHintMs} ms";
     }
 
     private static DifficultConfig Shape(E_Difficult difficulty) =>

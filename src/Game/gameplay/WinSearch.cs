@@ -13,11 +13,13 @@ namespace Gupai.Game.Gameplay;
 /// <remarks>
 /// No valid swap makes a broken group, so every position reached from the deal holds combinations and some of
 /// the deal's broken groups: a group is named by a small number, the combinations first, and a position is its
-/// numbers sorted, packed four to a word. <see cref="Decide"/> looks best-first, the fewest broken groups first,
-/// and remembers what it learns for the rest of the deal: the next swap of a path to a win from every position on
-/// a path it found (later searches stop where they meet one, so remembered paths never go round in a circle),
-/// and every position of a search that ran out of positions without a win, as lost. <see cref="FewestSwaps"/>
-/// looks for a shortest win. An instance is for one thread.
+/// numbers sorted, packed into one or two words, kept in a table of seen positions. The searches are best-first
+/// by the swaps made and the swaps still needed, at least one per broken group less the pairs of broken groups
+/// one swap repairs together (no other swap repairs two, and broken groups never change). <see cref="FewestSwaps"/>
+/// counts them alike and so finds a shortest win. <see cref="Decide"/> counts what is still needed more, in a few
+/// tries, and remembers what it learns for the rest of the deal: the next swap of a path to a win from every
+/// position on a path it found (later searches stop where they meet one, so remembered paths never go round in a
+/// circle), and every position of a search that saw them all without a win, as lost. An instance is for one thread.
 /// </remarks>
 public sealed class WinSearch
 {
@@ -27,19 +29,21 @@ public sealed class WinSearch
     /// <summary>The most group codes a search names: the exchanges are kept by pair of codes.</summary>
     private const int MaxCodes = 1024;
 
-    /// <summary>
-    /// The tries of <see cref="Decide"/>, each a whole search: how much a swap still needed counts against a swap
-    /// made, in halves, and the share of the budget it may use. Counting the swaps still needed heavily finds a long
-    /// win with few positions but can lose itself in a large region without one, so a greedy try with a small
-    /// budget comes first, then a plain one that goes broad, then one in between with the whole budget.
-    /// </summary>
-    private static readonly (int Weight, int Share)[] Attempts = [(12, 30), (2, 10), (6, 1)];
-
     /// <summary>The most groups of a board: sixteen doubles.</summary>
     private const int MaxGroups = 16;
 
     private const byte OnPath = 1;
     private const byte Lost = 2;
+
+    /// <summary>
+    /// The tries of <see cref="Decide"/>, each a whole search: how much a swap still needed counts against a swap
+    /// made (in halves), whether broken groups that no group of the position can repair count once more, and the
+    /// share of the budget the try may use. Counting what is still needed heavily finds a long win with few
+    /// positions but can lose itself in a large region without one, and which count of it does so varies from
+    /// board to board: two greedy tries with small budgets come first, then a plain one that goes broad, then one
+    /// in between with the whole budget.
+    /// </summary>
+    private static readonly (int Weight, bool Informed, int Share)[] Tries = [(12, true, 20), (6, false, 20), (2, false, 10), (6, false, 1)];
 
     private readonly int m_groups;
     private readonly int m_idBits;
@@ -60,7 +64,9 @@ public sealed class WinSearch
     private int[] m_parent = new int[1024];
     private ulong[] m_move = new ulong[1024];
     private byte[] m_depth = new byte[1024];
+    private byte[] m_score = new byte[1024];
     private readonly int[][] m_slots;
+    private readonly bool[]?[] m_partners;
     private readonly byte[] m_pairsRepaired;
     private readonly int[] m_current;
     private readonly int[] m_child;
@@ -109,14 +115,12 @@ public sealed class WinSearch
         m_child = new int[m_groups];
         m_key = new ulong[words];
         (m_slots, m_pairsRepaired) = BrokenPairs(dealCodes);
+        m_partners = new bool[]?[m_codes.Length - m_combinations];
     }
 
-    /// <summary>A search for the deal of <paramref name="board"/> over the combinations of the card type table.</summary>
+    /// <summary>A search for the deal whose groups have <paramref name="dealCodes"/>, over the combinations of the card type table.</summary>
     public static WinSearch ForDeal(IReadOnlyList<long> dealCodes) =>
         new(CardTypeConfigManager.Instance().GetAllConfig().Select(row => row.value), dealCodes);
-
-    /// <summary>The number of groups of the deal's positions.</summary>
-    public int Groups => m_groups;
 
     /// <summary>True when <paramref name="codes"/> can be a position of this deal: as many groups, each a combination or a group of the deal.</summary>
     public bool Holds(IReadOnlyList<long> codes)
@@ -159,22 +163,19 @@ public sealed class WinSearch
         }
 
         ulong[] start = [.. m_key];
-        WinVerdict verdict = WinVerdict.Unknown;
-        foreach ((int weight, int share) in Attempts)
+        foreach ((int weight, bool informed, int share) in Tries)
         {
             start.CopyTo(m_key, 0);
             Unpack(m_key, m_current);
-            verdict = Search(weight, remember: true, Math.Max(1, budget / share), CancellationToken.None, out _);
+            WinVerdict verdict = Search(weight, informed, remember: true, Math.Max(1, budget / share), CancellationToken.None, out _);
             if (verdict != WinVerdict.Unknown)
             {
                 return verdict;
             }
         }
 
-        return verdict;
+        return WinVerdict.Unknown;
     }
-
-
 
     /// <summary>
     /// The next swap of a remembered path to a win from the position of <paramref name="codes"/>: none for a won
@@ -209,27 +210,29 @@ public sealed class WinSearch
     {
         Encode(codes, m_current);
         Pack(m_current, m_key);
-        return Search(2, remember: false, maxPositions, cancel, out int swaps) == WinVerdict.Found ? swaps : null;
+        return Search(2, informed: false, remember: false, maxPositions, cancel, out int swaps) == WinVerdict.Found ? swaps : null;
     }
 
     /// <summary>
-    /// The search from the position in the key, best-first by the swaps made plus half the broken groups rounded
-    /// up (a swap repairs at most two groups), the latest position first among equals. Remembering, it stops at
-    /// the first won or remembered position it makes, skips positions remembered as lost and remembers what it
-    /// finds; otherwise it stops when it takes up a won position, which is then one of the fewest swaps away.
+    /// The search from the position in the current numbers and key, best-first by twice the swaps made plus
+    /// <paramref name="weight"/> times the swaps still needed (<see cref="Score"/>), the latest position first among
+    /// equals. Remembering, it stops at the first won or remembered position it makes, passes over positions
+    /// remembered as lost and remembers what it finds; otherwise it stops when it takes up a won position, which
+    /// with the weight 2 is then one of the fewest swaps away.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private WinVerdict Search(int weight, bool remember, int maxPositions, CancellationToken cancel, out int swaps)
+    private WinVerdict Search(int weight, bool informed, bool remember, int maxPositions, CancellationToken cancel, out int swaps)
     {
         swaps = 0;
-        int lowest = Estimate(0, Needed(m_current), weight);
         m_nodes.Clear();
         AddNode(m_key, -1, 0, 0);
+        m_score[0] = (byte)Score(m_current, informed);
         var open = new List<Stack<int>>();
-        Push(open, lowest, 0);
+        int f = Estimate(0, m_score[0], weight);
+        Push(open, f, 0);
         int taken = 0;
         bool cut = false;
-        for (int f = lowest; f < open.Count;)
+        while (f < open.Count)
         {
             if (open[f].Count == 0)
             {
@@ -237,95 +240,93 @@ public sealed class WinSearch
                 continue;
             }
 
+            if ((++taken & 1023) == 0 && cancel.IsCancellationRequested)
             {
-                if ((++taken & 1023) == 0 && cancel.IsCancellationRequested)
-                {
-                    return WinVerdict.Unknown;
-                }
+                return WinVerdict.Unknown;
+            }
 
-                int node = open[f].Pop();
-                int depth = m_depth[node];
-                Unpack(m_nodes.Key(node), m_current);
-                int broken = Needed(m_current);
-                if (Estimate(depth, broken, weight) != f)
+            int node = open[f].Pop();
+            int depth = m_depth[node];
+            if (Estimate(depth, m_score[node], weight) != f)
+            {
+                // Taken up already from a lower estimate, reached later by fewer swaps.
+                continue;
+            }
+
+            if (m_score[node] == 0)
+            {
+                swaps = depth;
+                return WinVerdict.Found;
+            }
+
+            if (depth == byte.MaxValue)
+            {
+                cut = true;
+                continue;
+            }
+
+            Unpack(m_nodes.Key(node), m_current);
+            for (int i = 0; i < m_groups; i++)
+            {
+                if (i > 0 && m_current[i] == m_current[i - 1])
                 {
                     continue;
                 }
 
-                if (broken == 0)
+                for (int j = i + 1; j < m_groups; j++)
                 {
-                    swaps = depth;
-                    return WinVerdict.Found;
-                }
-
-                if (depth == byte.MaxValue)
-                {
-                    cut = true;
-                    continue;
-                }
-
-                for (int i = 0; i < m_groups; i++)
-                {
-                    if (i > 0 && m_current[i] == m_current[i - 1])
+                    if (j > i + 1 && m_current[j] == m_current[j - 1])
                     {
                         continue;
                     }
 
-                    for (int j = i + 1; j < m_groups; j++)
+                    foreach (int exchange in Exchanges(m_current[i], m_current[j]))
                     {
-                        if (j > i + 1 && m_current[j] == m_current[j - 1])
+                        ulong move = Move(m_current[i], m_current[j], exchange);
+                        Child(i, j, exchange);
+                        if (remember && m_memory.Find(m_key) is int known and >= 0)
                         {
-                            continue;
+                            if (m_memoryState[known] == Lost)
+                            {
+                                continue;
+                            }
+
+                            RememberPath(node, move);
+                            return WinVerdict.Found;
                         }
 
-                        foreach (int exchange in Exchanges(m_current[i], m_current[j]))
+                        int child = m_nodes.Find(m_key);
+                        if (child >= 0)
                         {
-                            ulong move = Move(m_current[i], m_current[j], exchange);
-                            int childBroken = Child(i, j, exchange);
-                            if (remember && m_memory.Find(m_key) is int known and >= 0)
+                            if (m_depth[child] <= depth + 1)
                             {
-                                if (m_memoryState[known] == Lost)
-                                {
-                                    continue;
-                                }
-
-                                RememberPath(node, move);
-                                return WinVerdict.Found;
+                                continue;
                             }
 
-                            int child = m_nodes.Find(m_key);
-                            if (child >= 0)
+                            m_parent[child] = node;
+                            m_move[child] = move;
+                            m_depth[child] = (byte)(depth + 1);
+                        }
+                        else
+                        {
+                            if (m_nodes.Count >= maxPositions)
                             {
-                                if (m_depth[child] <= depth + 1)
-                                {
-                                    continue;
-                                }
-
-                                m_parent[child] = node;
-                                m_move[child] = move;
-                                m_depth[child] = (byte)(depth + 1);
-                            }
-                            else
-                            {
-                                if (m_nodes.Count >= maxPositions)
-                                {
-                                    return WinVerdict.Unknown;
-                                }
-
-                                child = AddNode(m_key, node, move, depth + 1);
+                                return WinVerdict.Unknown;
                             }
 
-                            if (remember && childBroken == 0)
+                            child = AddNode(m_key, node, move, depth + 1);
+                            m_score[child] = (byte)Score(m_child, informed);
+                            if (remember && m_score[child] == 0)
                             {
                                 Remember(m_key, OnPath, 0);
                                 RememberPath(node, move);
                                 return WinVerdict.Found;
                             }
-
-                            int estimate = Estimate(depth + 1, childBroken, weight);
-                            Push(open, estimate, child);
-                            f = Math.Min(f, estimate);
                         }
+
+                        int estimate = Estimate(depth + 1, m_score[child], weight);
+                        Push(open, estimate, child);
+                        f = Math.Min(f, estimate);
                     }
                 }
             }
@@ -344,7 +345,7 @@ public sealed class WinSearch
         return WinVerdict.None;
     }
 
-    /// <summary>The least number of swaps a win from a position <paramref name="depth"/> swaps deep can take: a swap repairs at most two broken groups.</summary>
+    /// <summary>The order of a position <paramref name="depth"/> swaps deep that still needs <paramref name="needed"/>.</summary>
     private static int Estimate(int depth, int needed, int weight) => (2 * depth) + (weight * needed);
 
 
@@ -359,9 +360,9 @@ public sealed class WinSearch
         open[estimate].Push(node);
     }
 
-    /// <summary>Writes the position that exchange <paramref name="exchange"/> between groups <paramref name="i"/> and <paramref name="j"/> of the current position reaches into the key; returns its broken groups.</summary>
+    /// <summary>Writes the position that exchange <paramref name="exchange"/> between groups <paramref name="i"/> and <paramref name="j"/> of the current position reaches into the key and its numbers into the child's.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private int Child(int i, int j, int exchange)
+    private void Child(int i, int j, int exchange)
     {
         int first = exchange >> 16;
         int second = exchange & 0xFFFF;
@@ -394,8 +395,48 @@ public sealed class WinSearch
             m_child[to++] = low;
             (low, high) = (high, -1);
         }
+    }
 
-        return Needed(m_child);
+    /// <summary>The swaps still needed to win, and when <paramref name="informed"/> also the broken groups that no other group of the position can repair in one swap.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int Score(int[] ids, bool informed)
+    {
+        int needed = Needed(ids);
+        if (!informed || needed == 0)
+        {
+            return needed;
+        }
+
+        int stuck = 0;
+        for (int g = ids.Length - 1; g >= 0 && ids[g] >= m_combinations; g--)
+        {
+            bool[] partners = Partners(ids[g]);
+            bool repairable = false;
+            for (int h = 0; h < ids.Length && !repairable; h++)
+            {
+                repairable = h != g && partners[ids[h]];
+            }
+
+            stuck += repairable ? 0 : 1;
+        }
+
+        return needed + stuck;
+    }
+
+    /// <summary>For a broken group, by number, whether a swap with the group of that number repairs it.</summary>
+    private bool[] Partners(int broken)
+    {
+        ref bool[]? partners = ref m_partners[broken - m_combinations];
+        if (partners is null)
+        {
+            partners = new bool[m_codes.Length];
+            for (int id = 0; id < m_codes.Length; id++)
+            {
+                partners[id] = (id <= broken ? Exchanges(id, broken) : Exchanges(broken, id)).Length > 0;
+            }
+        }
+
+        return partners;
     }
 
     /// <summary>
@@ -590,6 +631,7 @@ public sealed class WinSearch
             Array.Resize(ref m_parent, m_parent.Length * 2);
             Array.Resize(ref m_move, m_move.Length * 2);
             Array.Resize(ref m_depth, m_depth.Length * 2);
+            Array.Resize(ref m_score, m_score.Length * 2);
         }
 
         m_parent[node] = parent;
