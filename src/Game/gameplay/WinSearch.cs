@@ -66,7 +66,8 @@ public sealed class WinSearch
     private byte[] m_depth = new byte[1024];
     private byte[] m_score = new byte[1024];
     private readonly int[][] m_slots;
-    private readonly bool[]?[] m_partners;
+    /// <summary>For each broken group of the deal, by the number of another group: 1 when a swap between them repairs it, -1 when none does, 0 not yet asked.</summary>
+    private readonly sbyte[]?[] m_partners;
     private readonly byte[] m_pairsRepaired;
     private readonly int[] m_current;
     private readonly int[] m_child;
@@ -115,7 +116,7 @@ public sealed class WinSearch
         m_child = new int[m_groups];
         m_key = new ulong[words];
         (m_slots, m_pairsRepaired) = BrokenPairs(dealCodes);
-        m_partners = new bool[]?[m_codes.Length - m_combinations];
+        m_partners = new sbyte[]?[m_codes.Length - m_combinations];
     }
 
     /// <summary>A search for the deal whose groups have <paramref name="dealCodes"/>, over the combinations of the card type table.</summary>
@@ -410,33 +411,26 @@ public sealed class WinSearch
         int stuck = 0;
         for (int g = ids.Length - 1; g >= 0 && ids[g] >= m_combinations; g--)
         {
-            bool[] partners = Partners(ids[g]);
+            sbyte[] partners = m_partners[ids[g] - m_combinations] ??= new sbyte[m_codes.Length];
             bool repairable = false;
             for (int h = 0; h < ids.Length && !repairable; h++)
             {
-                repairable = h != g && partners[ids[h]];
+                if (h != g)
+                {
+                    int other = ids[h];
+                    if (partners[other] == 0)
+                    {
+                        partners[other] = (sbyte)((other <= ids[g] ? Exchanges(other, ids[g]) : Exchanges(ids[g], other)).Length > 0 ? 1 : -1);
+                    }
+
+                    repairable = partners[other] > 0;
+                }
             }
 
             stuck += repairable ? 0 : 1;
         }
 
         return needed + stuck;
-    }
-
-    /// <summary>For a broken group, by number, whether a swap with the group of that number repairs it.</summary>
-    private bool[] Partners(int broken)
-    {
-        ref bool[]? partners = ref m_partners[broken - m_combinations];
-        if (partners is null)
-        {
-            partners = new bool[m_codes.Length];
-            for (int id = 0; id < m_codes.Length; id++)
-            {
-                partners[id] = (id <= broken ? Exchanges(id, broken) : Exchanges(broken, id)).Length > 0;
-            }
-        }
-
-        return partners;
     }
 
     /// <summary>
