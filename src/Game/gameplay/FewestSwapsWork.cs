@@ -14,7 +14,7 @@ public sealed class FewestSwapsWork
     public static readonly TimeSpan Budget = TimeSpan.FromSeconds(1);
 
     /// <summary>The most positions the search may make, which bounds the memory it takes.</summary>
-    public const int MaxPositions = 1_500_000;
+    public const int MaxPositions = 600_000;
 
     private readonly Task<int?> m_task;
 

@@ -5,12 +5,13 @@ using Gupai.Game.Gameplay.Seeds;
 namespace Gupai.Game.Gameplay;
 
 /// <summary>
-/// Decides the hint from the three stages' answer: it stays the hint where it is a valid swap that leads to a
-/// position the game has not been in and from which the complete search finds a win. Otherwise, when the stages
-/// find nothing, would go back to a position of this game, or lead where no win can be reached, the hint is the
-/// next swap of a path to a win that the search finds from the board; there is no hint only when the search shows
-/// that no win can be reached. A search that runs out of positions undecided leaves the stages' answer, if it is
-/// a valid swap not shown to lose.
+/// Decides the hint from the three stages' answer. The answer stays the hint where it is a valid swap to a position
+/// the game has not been in and the search finds a win from there within <see cref="ConfirmBudget"/> new positions.
+/// Otherwise (the stages find nothing, their answer is no valid swap as the player reads it, would go back to a
+/// position of this game, leads where no win can be reached, or no win after it shows up quickly) the hint is the
+/// next swap of a path to a win that the search finds from the board. There is no hint only when the search shows
+/// that no win can be reached from the board; should it run out of positions undecided, the stages' answer stays
+/// unless it is shown to lose.
 /// </summary>
 /// <remarks>
 /// A hint names its groups by code and its tiles by position, so it is read as the player reads it: its first group
@@ -44,7 +45,7 @@ public sealed class HintPlanner : Singleton<HintPlanner>
         WinSearch search = SearchFor(reached.Deal, codes);
         long[]? afterStages = stagesAnswer is null ? null : After(board, stagesAnswer, rules);
         WinVerdict stagesVerdict = WinVerdict.Unknown;
-        if (afterStages is not null && !reached.Contains(afterStages))
+        if (afterStages is not null && search.Holds(afterStages) && !reached.Contains(afterStages))
         {
             stagesVerdict = search.Decide(afterStages, ConfirmBudget);
             if (stagesVerdict == WinVerdict.Found)
@@ -53,11 +54,12 @@ public sealed class HintPlanner : Singleton<HintPlanner>
             }
         }
 
+        SwapData? fallback = afterStages is not null && stagesVerdict != WinVerdict.None ? stagesAnswer : null;
         return search.Decide(codes, SearchBudget) switch
         {
-            WinVerdict.Found => search.NextSwap(codes) is { } next ? Hint(board, next) : null,
+            WinVerdict.Found => Hint(board, search.NextSwap(codes), rules) ?? fallback,
             WinVerdict.None => null,
-            _ => afterStages is not null && stagesVerdict != WinVerdict.None ? stagesAnswer : null,
+            _ => fallback,
         };
     }
 
@@ -101,9 +103,18 @@ public sealed class HintPlanner : Singleton<HintPlanner>
         return codes;
     }
 
-    /// <summary>The hint for a swap of the search: the tiles that leave each group, at their positions in the groups <see cref="Resolve"/> finds.</summary>
-    private static SwapData? Hint(IReadOnlyList<CardGroupBase> board, CodeSwap swap)
+    /// <summary>
+    /// The hint for a swap of the search: the tiles that leave each group, at their positions in the groups
+    /// <see cref="Resolve"/> finds; none for a won board, or when the rules refuse the swap (they ask the card
+    /// type table, as the search does, in this game).
+    /// </summary>
+    private static SwapData? Hint(IReadOnlyList<CardGroupBase> board, CodeSwap? next, IReadOnlyList<IGameRule> rules)
     {
+        if (next is not { } swap)
+        {
+            return null;
+        }
+
         int first = FirstWithCode(board, swap.From1, -1);
         int second = first < 0 ? -1 : FirstWithCode(board, swap.From2, first);
         if (second < 0)
@@ -128,7 +139,7 @@ public sealed class HintPlanner : Singleton<HintPlanner>
             hint.card2Index.Add(board[second].m_cards[positions2[i]]);
         }
 
-        return hint;
+        return After(board, hint, rules) is null ? null : hint;
     }
 
     /// <summary>The tile kinds (by index) a group of code <paramref name="from"/> gives up to become <paramref name="to"/>, each as often as it leaves.</summary>

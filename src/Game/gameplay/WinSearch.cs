@@ -24,7 +24,7 @@ namespace Gupai.Game.Gameplay;
 public sealed class WinSearch
 {
     /// <summary>The most positions remembered as lost; beyond it lost positions are searched again.</summary>
-    private const int LostMemoryLimit = 1_000_000;
+    private const int LostMemoryLimit = 300_000;
 
     /// <summary>The most group codes a search names: the exchanges are kept by pair of codes.</summary>
     private const int MaxCodes = 1024;
