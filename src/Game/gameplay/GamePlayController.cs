@@ -414,7 +414,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
         }
 
         InitSwapCard();
-        SwapData? move = GamePlaySolve.inst.Solve2(cardsList);
+        SwapData? move = HintPlanner.inst.Plan(cardsList, GamePositions.Of(Game, Config.cards3, Config.cards2, GameRules), GamePlaySolve.inst.Solve2(cardsList), GameRules);
         if (move?.type is not { } shape)
         {
             MsgBoxControler.inst.ShowMsgBox(new MsgBoxData

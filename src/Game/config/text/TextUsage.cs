@@ -224,6 +224,8 @@ public static class TextUsage
         [27206] = 1,
         [27301] = 0,
         [27302] = 2,
+        [27501] = 2,
+        [27502] = 1,
     };
 
     /// <summary>The columns of the game tables whose cells are text keys shown without arguments.</summary>

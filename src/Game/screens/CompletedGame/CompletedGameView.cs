@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Gupai.Engine;
 using Gupai.Engine.Templates;
@@ -24,17 +25,19 @@ public sealed class CompletedGameView : UIView
 
     public UIVisitor? Vis_main;
 
+    private const string FewestSwapsRoutine = nameof(ShowFewestSwaps);
+
     /// <summary>
     /// buttons[0] another game, buttons[1] back to the menu; images[1] and Localization[6] open the
     /// statistics; Localization[0], [1], [2], [4] texts 18001 to 18004, [6] 18006, [8] 14001, [3] the
     /// difficulty's name, [5] the daily line (18005) or the best-time line (18007), [7] the caption
-    /// of buttons[0] (11011 or 11009); texts[0] the time; transforms[0] the new game's panel,
+    /// of buttons[0] (11011 or 11009), [9] the swaps made (27502) and the fewest (27501); texts[0] the time; transforms[0] the new game's panel,
     /// transforms[1] and images[0] the daily challenge's; transforms[2] moves with the mode.
     /// </summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
         .List("buttons", typeof(Button), typeof(Button))
         .List("images", typeof(Image), typeof(Image))
-        .List("Localization", 9, typeof(Localization))
+        .List("Localization", 10, typeof(Localization))
         .List("texts", typeof(Text))
         .List("transforms", typeof(RectTransform), typeof(RectTransform), typeof(RectTransform));
 
@@ -124,6 +127,28 @@ public sealed class CompletedGameView : UIView
 
             vis.Localization[7].SetString(ScreenTexts.Key(11009), null);
             vis.transforms[2].AnchoredPosition3D = NewGamePosition;
+        }
+
+        int swaps = game.operationList?.Count ?? 0;
+        vis.Localization[9].SetString(ScreenTexts.Key(27502), [swaps]);
+        StopRoutine(FewestSwapsRoutine);
+        if (CompletedGameViewControler.inst.fewestSwaps is { } search)
+        {
+            StartRoutine(FewestSwapsRoutine, ShowFewestSwaps(search, swaps));
+        }
+    }
+
+    /// <summary>Waits on the main thread for the search of the fewest swaps, and shows them beside the swaps made once found.</summary>
+    private IEnumerator ShowFewestSwaps(FewestSwapsWork search, int swaps)
+    {
+        while (!search.IsDone)
+        {
+            yield return null;
+        }
+
+        if (search.Result() is int fewest)
+        {
+            Vis.Localization[9].SetString(ScreenTexts.Key(27501), [swaps, fewest]);
         }
     }
 }
