@@ -115,10 +115,7 @@ public sealed class HistoricalDataView : UIView
         text.Content = (up ? UpPrefix : DownPrefix) + shown;
     }
 
-    /// <summary>
-    /// Type tab <paramref name="index"/> switched: on shows that slot with its caption in black; off
-    /// greys its caption (each tab's caption has the tab's index).
-    /// </summary>
+    /// <summary>Type tab <paramref name="index"/> switched: on shows that slot with its caption in black; off greys its caption.</summary>
     public void SetToggleChnageValue(bool value, int index)
     {
         var caption = Main.Localization[index];
