@@ -1,9 +1,15 @@
 using BenchmarkDotNet.Running;
 using Gupai.Bench;
+using Gupai.Bench.Play;
 
 if (args is [FirstFrame.Verb, var which])
 {
     return FirstFrame.Run(which);
+}
+
+if (args is [AsDealtFigures.Verb, ..])
+{
+    return AsDealtFigures.Run(args);
 }
 
 if (args is ["still"])

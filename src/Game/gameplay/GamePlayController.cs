@@ -7,7 +7,6 @@ using Gupai.Game.Data;
 using Gupai.Game.Framework;
 using Gupai.Game.Framework.Ads;
 using Gupai.Game.Framework.Audio;
-using Gupai.Game.Screens;
 using Gupai.Game.Util;
 
 namespace Gupai.Game.Gameplay;
@@ -173,7 +172,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// <summary>Leaves the play screen for the menu and stops a running replay.</summary>
     public void HideGamePlayView()
     {
-        MenuViewControler.inst.ShowMenuView();
+        EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SHOW_MENU);
         UIViewManager.inst.Hide(E_UI_TYPE.GamePlayView, false);
         StopAllRoutines();
     }
@@ -415,7 +414,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
         }
 
         InitSwapCard();
-        SwapData? move = GamePlaySolve.inst.Solve2(cardsList);
+        SwapData? move = HintPlanner.inst.Plan(cardsList, GamePositions.Of(Game, Config.cards3, Config.cards2, GameRules), GamePlaySolve.inst.Solve2(cardsList), GameRules);
         if (move?.type is not { } shape)
         {
             MsgBoxControler.inst.ShowMsgBox(new MsgBoxData

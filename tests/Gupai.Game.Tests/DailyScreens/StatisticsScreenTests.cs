@@ -39,7 +39,7 @@ public sealed class StatisticsScreenTests : IDisposable
     private static string[] Indicators() =>
         [.. Enumerable.Range(0, 4).Select(i => Main.nodes[i].ActiveSelf ? $"{Main.images[4 + i].Sprite?.Name} {Main.texts[4 + i].Content}" : "-")];
 
-    private static BarLineChart Chart => Main.nodes[HistoricalDataChart.ChartNode].GetComponent<BarLineChart>()!;
+    private static BarLineChart Chart => Main.nodes[HistoricalDataView.Nodes.Chart].GetComponent<BarLineChart>()!;
 
     /// <summary>Each bar of the chart as "games/wins/best", "-" for no best time.</summary>
     private static string[] Bars() => [.. Chart.Data.Bars.Select(b => $"{b.Back}/{b.Front}/{b.Line?.ToString() ?? "-"}")];
@@ -49,7 +49,7 @@ public sealed class StatisticsScreenTests : IDisposable
     private static string DayLabel(int month, int day) =>
         GUIHelper.GetString(GUIHelper.GetString(HistoricalDataChart.DayLabel), [ScreensHost.Text(HistoricalDataChart.January + month - 1), day]);
 
-    private static bool ComparedCaptionShown() => Main.Localization[HistoricalDataView.ComparedCaption].Node.ActiveSelf;
+    private static bool ComparedCaptionShown() => Main.Localization[HistoricalDataView.Localizations.ComparedCaption].Node.ActiveSelf;
 
     [Fact]
     public void TodayIsComparedWithYesterday()
@@ -60,7 +60,7 @@ public sealed class StatisticsScreenTests : IDisposable
 
         Assert.Equal(["3", "2", "66.67%", "01:35"], Figures());
         Assert.Equal(["up ▲ 2", "up ▲ 1", "down ▼ -33.33%", "up ▲ 25"], Indicators());
-        Assert.Equal(ScreensHost.Text(19006), ScreensHost.Shown(Main.Localization[HistoricalDataView.PeriodName]));
+        Assert.Equal(ScreensHost.Text(19006), ScreensHost.Shown(Main.Localization[HistoricalDataView.Localizations.PeriodName]));
     }
 
     [Theory]
@@ -118,7 +118,7 @@ public sealed class StatisticsScreenTests : IDisposable
         host.Profile.cupList.Add(new CupData { date = 20240400, quality = 1 });
         Open(E_Statistics.All);
 
-        host.Tap(Main.Localization[HistoricalDataView.ClearLabel]);
+        host.Tap(Main.Localization[HistoricalDataView.Localizations.ClearLabel]);
 
         Assert.Empty(host.Profile.historicalDataList);
         Assert.Single(host.Profile.cupList);
@@ -164,14 +164,14 @@ public sealed class StatisticsScreenTests : IDisposable
         Assert.Equal(["0", "2", "4", "6"], Ticks(Chart.Data.BarAxis));
         Assert.Equal(["00:00", "02:00", "04:00", "06:00"], Ticks(Chart.Data.LineAxis));
         Assert.Equal(DayLabel(4, 1), Chart.Data.Bars[0].Label);
-        Assert.Equal(ScreensHost.Text(HistoricalDataChart.StepTexts[E_StatisticsStep.Week]), ScreensHost.Shown(Main.Localization[HistoricalDataChart.StepCaption]));
+        Assert.Equal(ScreensHost.Text(HistoricalDataChart.StepTexts[E_StatisticsStep.Week]), ScreensHost.Shown(Main.Localization[HistoricalDataView.Localizations.ChartStep]));
 
         host.Tap(Main.buttons[0]);
         host.Tap(ScreensHost.View<SelectDateView>(E_UI_TYPE.SelectDateView).toggleDict[E_Statistics.ThisWeek]);
 
         Assert.Equal(["2/1/150", "0/0/-", "0/0/-", "0/0/-", "0/0/-", "3/2/95", "0/0/-"], Bars());
         Assert.Equal([DayLabel(5, 13), DayLabel(5, 19)], [Chart.Data.Bars[0].Label, Chart.Data.Bars[^1].Label]);
-        Assert.Equal(ScreensHost.Text(HistoricalDataChart.StepTexts[E_StatisticsStep.Day]), ScreensHost.Shown(Main.Localization[HistoricalDataChart.StepCaption]));
+        Assert.Equal(ScreensHost.Text(HistoricalDataChart.StepTexts[E_StatisticsStep.Day]), ScreensHost.Shown(Main.Localization[HistoricalDataView.Localizations.ChartStep]));
 
         host.Tap(Main.toggles[4]);
 
@@ -192,10 +192,10 @@ public sealed class StatisticsScreenTests : IDisposable
         Day(20240301, 4, 1, 300);
         Open(E_Statistics.ThisWeek);
 
-        var empty = Main.Localization[HistoricalDataChart.EmptyState];
+        var empty = Main.Localization[HistoricalDataView.Localizations.ChartEmpty];
         Assert.False(Chart.Node.ActiveSelf);
-        Assert.False(Main.Localization[HistoricalDataChart.StepCaption].Node.ActiveInHierarchy);
-        Assert.False(Main.Localization[HistoricalDataChart.LegendGames].Node.ActiveInHierarchy);
+        Assert.False(Main.Localization[HistoricalDataView.Localizations.ChartStep].Node.ActiveInHierarchy);
+        Assert.False(Main.Localization[HistoricalDataView.Localizations.ChartGamesLegend].Node.ActiveInHierarchy);
         Assert.True(empty.Node.ActiveSelf);
         Assert.Equal(ScreensHost.Text(27654), ScreensHost.Shown(empty));
 
@@ -222,7 +222,7 @@ public sealed class StatisticsScreenTests : IDisposable
 
         Assert.Equal("May 13", Chart.Data.Bars[0].Label);
         Assert.NotEqual(chinese, Chart.Data.Bars[0].Label);
-        Assert.Equal("Per day", ScreensHost.Shown(Main.Localization[HistoricalDataChart.StepCaption]));
-        Assert.Equal(["Games", "Wins", "Best time"], Enumerable.Range(HistoricalDataChart.LegendGames, 3).Select(i => ScreensHost.Shown(Main.Localization[i])));
+        Assert.Equal("Per day", ScreensHost.Shown(Main.Localization[HistoricalDataView.Localizations.ChartStep]));
+        Assert.Equal(["Games", "Wins", "Best time"], Enumerable.Range(HistoricalDataView.Localizations.ChartGamesLegend, 3).Select(i => ScreensHost.Shown(Main.Localization[i])));
     }
 }

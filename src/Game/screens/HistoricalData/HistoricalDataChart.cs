@@ -5,6 +5,8 @@ using Gupai.Game.Data;
 using Gupai.Game.Framework;
 using Gupai.Game.Util;
 
+using Localizations = Gupai.Game.Screens.HistoricalDataView.Localizations;
+
 namespace Gupai.Game.Screens;
 
 /// <summary>
@@ -14,12 +16,6 @@ namespace Gupai.Game.Screens;
 /// </summary>
 internal static class HistoricalDataChart
 {
-    /// <summary>Where the chart's widgets sit in the screen's lists; the legend and the step caption are shown with the chart.</summary>
-    public const int ChartNode = 4;
-    public const int LegendGames = 14;
-    public const int EmptyState = 17;
-    public const int StepCaption = 18;
-
     /// <summary>The most grid intervals of the bar axis.</summary>
     public const int MostIntervals = 4;
 
@@ -27,7 +23,7 @@ internal static class HistoricalDataChart
     public const int MonthYearLabel = 27659;
     public const int January = 27661;
 
-    /// <summary>The legend (games, wins, best time) and the empty state, from <see cref="LegendGames"/> on.</summary>
+    /// <summary>The legend (games, wins, best time) and the empty state, from <see cref="Localizations.ChartGamesLegend"/> on.</summary>
     public static readonly int[] FixedTexts = [27651, 27652, 27653, 27654];
 
     public static readonly IReadOnlyDictionary<E_StatisticsStep, int> StepTexts = new Dictionary<E_StatisticsStep, int>
@@ -44,7 +40,7 @@ internal static class HistoricalDataChart
     {
         for (var i = 0; i < FixedTexts.Length; i++)
         {
-            main.Localization[LegendGames + i].SetString(ScreenTexts.Key(FixedTexts[i]), null);
+            main.Localization[Localizations.ChartGamesLegend + i].SetString(ScreenTexts.Key(FixedTexts[i]), null);
         }
     }
 
@@ -61,12 +57,12 @@ internal static class HistoricalDataChart
         var chart = Chart(main);
         chart.Data = shown ? ToChart(series) : ChartData.Empty;
         GUIHelper.SetA(chart.Node, shown);
-        GUIHelper.SetA(main.Localization[EmptyState], !shown);
-        main.Localization[StepCaption].SetString(ScreenTexts.Key(StepTexts[series.Step]), null);
+        GUIHelper.SetA(main.Localization[Localizations.ChartEmpty], !shown);
+        main.Localization[Localizations.ChartStep].SetString(ScreenTexts.Key(StepTexts[series.Step]), null);
     }
 
     public static BarLineChart Chart(UIVisitor main) =>
-        main.nodes[ChartNode].GetComponent<BarLineChart>() ?? throw new InvalidOperationException("HistoricalDataView: the chart node has no BarLineChart");
+        main.nodes[HistoricalDataView.Nodes.Chart].GetComponent<BarLineChart>() ?? throw new InvalidOperationException("HistoricalDataView: the chart node has no BarLineChart");
 
     /// <summary>
     /// The bars of the buckets on a bar axis of at most <see cref="MostIntervals"/> round intervals, and
