@@ -15,7 +15,7 @@ public static class CSVHelper
     public const string ConfigPath = "Config/";
 
     /// <summary>True switches the local copies off.</summary>
-    public static readonly bool LOCAL_MARK = false;
+    public static readonly bool LOCAL_MARK;
 
     private static readonly CsvConfiguration Rules = new(CultureInfo.InvariantCulture)
     {

@@ -18,7 +18,7 @@ public sealed class GamePlayLogic : Singleton<GamePlayLogic>
 
     /// <summary>
     /// The board of the next deal of <paramref name="difficult"/>, and the tiles set aside with it (none
-    /// for Hard, Expert and the built boards). The deal is checked (<see cref="GameRecordCheck.DealProblem"/>)
+    /// for Hard, Expert and the built boards). The deal is checked (<see cref="GameRecordCheck.DealProblem(E_Difficult, int[], int[])"/>)
     /// before the profile's counter of the difficulty moves on by one, so a deal that fails changes nothing;
     /// a counter at the largest value stays there.
     /// </summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Gupai.Engine;
 
 namespace Gupai.Game.Util;
@@ -43,8 +44,8 @@ public static class TimeUtils
     {
         int[] parts = SecondsToTime(Math.Clamp(seconds, 0, MaxPlayTime));
         return parts[0] != 0
-            ? string.Format("{0:00}:{1:00}:{2:00}", parts[0], parts[1], parts[2])
-            : string.Format("{0:00}:{1:00}", parts[1], parts[2]);
+            ? string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", parts[0], parts[1], parts[2])
+            : string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", parts[1], parts[2]);
     }
 
     private static bool IsLeapYear(int year) => (year % 4 == 0 && year % 100 != 0) || year % 400 == 0;

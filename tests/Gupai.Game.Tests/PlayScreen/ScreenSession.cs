@@ -11,6 +11,7 @@ namespace Gupai.Game.Tests.PlayScreen;
 /// <summary>A headless game with the play screen on show, reached and tapped through its widget lists.</summary>
 internal sealed class ScreenSession : IDisposable
 {
+    /// <param name="difficult">The difficulty of the game started.</param>
     /// <param name="assets">The packaged assets; the repository's with the sample seed files when unset.</param>
     public ScreenSession(E_Difficult difficult = E_Difficult.Easy, string? assets = null)
     {

@@ -34,8 +34,8 @@ internal static class PipLayout
         };
     }
 
-    /// <summary>The pips of one half of the tile <paramref name="upper"/>-<paramref name="lower"/>
-    /// as centres in sprite pixels.</summary>
+    /// <summary>The <paramref name="pips"/> of one half of a tile, whose other half shows <paramref name="otherHalf"/>,
+    /// as centres in sprite pixels; <paramref name="upperHalf"/> tells which half.</summary>
     public static IEnumerable<(SKPoint Centre, Pip Pip)> Place(int pips, int otherHalf, bool upperHalf)
     {
         var area = TileGeometry.Half(upperHalf);

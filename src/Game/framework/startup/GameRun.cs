@@ -44,6 +44,7 @@ internal static class GameRun
         StorageNotices.Clear();
         StartupFailure.Clear();
         PlayerNotices.Clear();
+        ManagerBinder.EndRun();
         ManagerBinder.ResourceMgr = new ResourcesManager();
         ManagerBinder.DataMgr = new DataManager();
     }
