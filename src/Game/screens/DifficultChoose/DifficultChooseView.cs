@@ -19,13 +19,12 @@ public sealed class DifficultChooseView : UIView
     public UIVisitor? Vis_main;
 
     /// <summary>
-    /// images[0] the background (a tap cancels); transforms[1] the panel that pops in; buttons[i]
-    /// picks the i-th difficulty and Localization[2i] shows its name and tile count (text 13001);
-    /// Localization[2i + 1] is the template's.
+    /// The background and the panel by name; by row, buttons[i] picks the i-th difficulty and
+    /// Localization[2i] shows its name and tile count (text 13001); Localization[2i + 1] is the template's.
     /// </summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
-        .List("images", typeof(Image))
-        .List("transforms", null, typeof(RectTransform))
+        .Named("images", typeof(Images), typeof(Image))
+        .Named("transforms", typeof(Transforms), typeof(RectTransform))
         .List("buttons", ROWS, typeof(Button))
         .List("Localization", RowTexts());
 
@@ -40,13 +39,13 @@ public sealed class DifficultChooseView : UIView
     protected override void registerComponents(UIAccessorBase? accessor)
     {
         Vis_main = accessor as UIVisitor ?? throw new InvalidOperationException("DifficultChooseView: the template has no UIVisitor on its root");
-        EventTriggerListener.Get(Vis_main.images[0]).onClick = _ => CancelChoose();
+        EventTriggerListener.Get(Vis_main.images[Images.Background]).onClick = _ => CancelChoose();
     }
 
     protected override void playShowAnim()
     {
         base.playShowAnim();
-        UIAnimationController.inst.ShowMsgUIAnim(Vis.transforms[1]);
+        UIAnimationController.inst.ShowMsgUIAnim(Vis.transforms[Transforms.Panel]);
     }
 
     protected override void OnShow()
@@ -80,5 +79,19 @@ public sealed class DifficultChooseView : UIView
         }
 
         return types;
+    }
+
+    /// <summary>Indexes of the images.</summary>
+    public static class Images
+    {
+        /// <summary>The dimmed background; a tap on it cancels.</summary>
+        public const int Background = 0;
+    }
+
+    /// <summary>Indexes of the transforms; index 0, the rows, is left to the template.</summary>
+    public static class Transforms
+    {
+        /// <summary>The panel that pops in.</summary>
+        public const int Panel = 1;
     }
 }
