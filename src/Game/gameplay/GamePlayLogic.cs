@@ -27,13 +27,13 @@ public sealed class GamePlayLogic : Singleton<GamePlayLogic>
     /// <exception cref="KeyNotFoundException">A difficulty without seed file has no row in the difficulty table.</exception>
     public int[] GetCardsArray(E_Difficult difficult, out int[]? unuseCard)
     {
-        PlayerInfoData profile = ManagerBinder.DataMgr.info();
+        var profile = ManagerBinder.DataMgr.info();
         unuseCard = null;
         switch (difficult)
         {
             case E_Difficult.Easy:
                 {
-                    int[] board = EasyArrayManager.inst.GetArray(profile.easySeedIndex, out int[] unuse);
+                    var board = EasyArrayManager.inst.GetArray(profile.easySeedIndex, out var unuse);
                     Check(difficult, board, unuse, EasyArrayManager.inst, profile.easySeedIndex);
                     profile.easySeedIndex = Counters.Next(profile.easySeedIndex);
                     unuseCard = unuse;
@@ -42,7 +42,7 @@ public sealed class GamePlayLogic : Singleton<GamePlayLogic>
 
             case E_Difficult.Normal:
                 {
-                    int[] board = NormalArrayManager.inst.GetArray(profile.normalSeedIndex, out int[] unuse);
+                    var board = NormalArrayManager.inst.GetArray(profile.normalSeedIndex, out var unuse);
                     Check(difficult, board, unuse, NormalArrayManager.inst, profile.normalSeedIndex);
                     profile.normalSeedIndex = Counters.Next(profile.normalSeedIndex);
                     unuseCard = unuse;
@@ -51,7 +51,7 @@ public sealed class GamePlayLogic : Singleton<GamePlayLogic>
 
             case E_Difficult.Hard:
                 {
-                    int[] board = CardShuffle.DeckOfSeed(HardSeedManager.inst.GetSeed(profile.hardSeedIndex));
+                    var board = CardShuffle.DeckOfSeed(HardSeedManager.inst.GetSeed(profile.hardSeedIndex));
                     Check(difficult, board, null, HardSeedManager.inst, profile.hardSeedIndex);
                     profile.hardSeedIndex = Counters.Next(profile.hardSeedIndex);
                     return board;
@@ -59,7 +59,7 @@ public sealed class GamePlayLogic : Singleton<GamePlayLogic>
 
             case E_Difficult.Expert:
                 {
-                    int[] board = CardShuffle.DeckOfSeed(ExpertSeedManager.inst.GetSeed(profile.expertSeedIndex));
+                    var board = CardShuffle.DeckOfSeed(ExpertSeedManager.inst.GetSeed(profile.expertSeedIndex));
                     Check(difficult, board, null, ExpertSeedManager.inst, profile.expertSeedIndex);
                     profile.expertSeedIndex = Counters.Next(profile.expertSeedIndex);
                     return board;
@@ -67,7 +67,7 @@ public sealed class GamePlayLogic : Singleton<GamePlayLogic>
 
             default:
                 {
-                    DifficultConfig config = DifficultConfigManager.Instance().GetConfig((int)difficult)
+                    var config = DifficultConfigManager.Instance().GetConfig((int)difficult)
                         ?? throw new KeyNotFoundException($"difficulty {(int)difficult} has no row in {DifficultConfigManager.CONFIG_NAME}");
                     int[]? cards;
                     do
@@ -89,26 +89,26 @@ public sealed class GamePlayLogic : Singleton<GamePlayLogic>
     /// </summary>
     public int[]? GetCardArray(int trigeminyCount, int doubleCount)
     {
-        CardTypeConfig[] cfgs = CardTypeConfigManager.Instance().GetAllConfig();
-        List<int> cards = DealHelpers.GetCardPoint();
+        var cfgs = CardTypeConfigManager.Instance().GetAllConfig();
+        var cards = DealHelpers.GetCardPoint();
         var pairs = new List<int>(doubleCount);
         while (pairs.Count < doubleCount)
         {
-            int pair = m_random.Next(0, PairTable.doubleCards.Length);
+            var pair = m_random.Next(0, PairTable.doubleCards.Length);
             if (!pairs.Contains(pair))
             {
                 pairs.Add(pair);
             }
         }
 
-        foreach (int pair in pairs)
+        foreach (var pair in pairs)
         {
             cards.Remove(PairTable.doubleCards[pair][0]);
             cards.Remove(PairTable.doubleCards[pair][1]);
         }
 
         var candidates = new List<int>();
-        foreach (CardTypeConfig cfg in cfgs)
+        foreach (var cfg in cfgs)
         {
             if (cfg.card1 != 0)
             {
@@ -135,23 +135,23 @@ public sealed class GamePlayLogic : Singleton<GamePlayLogic>
         targetList.Add(maxId);
         targetList.Sort();
         targetList.RemoveRange(0, targetList.IndexOf(maxId) + 1);
-        int entries = targetList.Count;
+        var entries = targetList.Count;
         if (entries < Count)
         {
             return null;
         }
 
-        int c = targetList[entries == Count ? 0 : m_random.Next(0, entries - Count)];
-        CardTypeConfig row = CardTypeConfigManager.Instance().GetConfigById(c)
+        var c = targetList[entries == Count ? 0 : m_random.Next(0, entries - Count)];
+        var row = CardTypeConfigManager.Instance().GetConfigById(c)
             ?? throw new KeyNotFoundException($"{c} is not an id of {CardTypeConfigManager.CONFIG_NAME}");
-        List<int> left = DealHelpers.CopyList(CurrList);
+        var left = DealHelpers.CopyList(CurrList);
         left.Remove(row.card1);
         left.Remove(row.card2);
         left.Remove(row.card3);
         if (Count == 1)
         {
-            List<int> used = DealHelpers.GetCardPoint();
-            foreach (int card in left)
+            var used = DealHelpers.GetCardPoint();
+            foreach (var card in left)
             {
                 used.Remove(card);
             }
@@ -159,7 +159,7 @@ public sealed class GamePlayLogic : Singleton<GamePlayLogic>
             return [.. used];
         }
 
-        List<int> next = DealHelpers.checkCardsByCfg(targetList, left);
+        var next = DealHelpers.checkCardsByCfg(targetList, left);
         return next.Count == 0 ? null : GetTrigeminyGroups(left, next, c, Count - 1);
     }
 
@@ -170,7 +170,7 @@ public sealed class GamePlayLogic : Singleton<GamePlayLogic>
     {
         if (GameRecordCheck.DealProblem(difficult, board, unuse) is { } problem)
         {
-            int lines = file.seeds.Length;
+            var lines = file.seeds.Length;
             throw new InvalidDataException($"{file.ResourcePath}, line {(((index % lines) + lines) % lines) + 1}: not a deal of {difficult}: {problem}");
         }
     }

@@ -54,11 +54,11 @@ internal static class GameLayers
     {
         var below = new HashSet<string>();
         var next = new Stack<string>(layer.BuildsOn);
-        while (next.TryPop(out string? name))
+        while (next.TryPop(out var name))
         {
             if (below.Add(name))
             {
-                foreach (string deeper in All.Single(l => l.Name == name).BuildsOn)
+                foreach (var deeper in All.Single(l => l.Name == name).BuildsOn)
                 {
                     next.Push(deeper);
                 }

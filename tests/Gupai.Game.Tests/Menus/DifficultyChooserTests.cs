@@ -23,16 +23,16 @@ public sealed class DifficultyChooserTests : IDisposable
     public void PickingARowDealsANewGameOfItsDifficulty(int row, E_Difficult difficult)
     {
         OpenChooser();
-        DifficultConfig[] rows = DifficultConfigManager.Instance().GetAllConfig();
-        for (int i = 0; i < rows.Length; i++)
+        var rows = DifficultConfigManager.Instance().GetAllConfig();
+        for (var i = 0; i < rows.Length; i++)
         {
-            string name = GUIHelper.GetString(rows[i].name!);
+            var name = GUIHelper.GetString(rows[i].name!);
             Assert.Equal(string.Format(System.Globalization.CultureInfo.CurrentCulture, MenusHost.Text(13001), name, rows[i].sum), Chooser.Localization[2 * i].text!.Content);
         }
 
         host.Tap(Chooser.buttons[row]);
 
-        GamePlayData game = MenusHost.Play.gameData!;
+        var game = MenusHost.Play.gameData!;
         Assert.Equal((difficult, E_GameMode.NewGame, 20240305), (game.difficult, game.gameMode, game.date));
         Assert.Same(game, MenusHost.Profile.newGameModelData);
         Assert.Null(DifficultChooseControler.inst.chooseCallBack);

@@ -51,12 +51,12 @@ internal sealed class ScreenSession : IDisposable
     /// <summary>Taps the picks of the first group, then those of the second, on screen.</summary>
     public void Swap(int group1, IEnumerable<int> picks1, int group2, IEnumerable<int> picks2)
     {
-        foreach (int pick in picks1)
+        foreach (var pick in picks1)
         {
             TapTile(group1, pick);
         }
 
-        foreach (int pick in picks2)
+        foreach (var pick in picks2)
         {
             TapTile(group2, pick);
         }
@@ -78,7 +78,7 @@ internal sealed class ScreenSession : IDisposable
     /// <summary>Presses <paramref name="key"/> with <paramref name="held"/> held down, and lets a frame pass.</summary>
     public void PressKey(Key key, params Key[] held)
     {
-        List<int> holding = Host.Host.NextInput.KeysHeld;
+        var holding = Host.Host.NextInput.KeysHeld;
         holding.AddRange(held.Select(modifier => (int)modifier));
         Host.Host.PressKey(key);
         Host.Host.Step(2);

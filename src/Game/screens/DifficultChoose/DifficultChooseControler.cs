@@ -19,7 +19,7 @@ public sealed class DifficultChooseControler : Singleton<DifficultChooseControle
     /// <summary>Hands the difficulty to the pending callback, which runs before the chooser hides.</summary>
     public void ChooseDifficult(E_Difficult difficult)
     {
-        Action<E_Difficult>? callBack = chooseCallBack;
+        var callBack = chooseCallBack;
         chooseCallBack = null;
         callBack?.Invoke(difficult);
         Hide();

@@ -51,11 +51,11 @@ public sealed class DifficultChooseView : UIView
     protected override void OnShow()
     {
         RefreshText();
-        DifficultConfig[] rows = DifficultConfigManager.Instance().GetAllConfig();
-        for (int i = 0; i < rows.Length; i++)
+        var rows = DifficultConfigManager.Instance().GetAllConfig();
+        for (var i = 0; i < rows.Length; i++)
         {
-            DifficultConfig row = rows[i];
-            Button button = Vis.buttons[i];
+            var row = rows[i];
+            var button = Vis.buttons[i];
             button.OnClick.Clear();
             button.OnClick.Add(() => ChooseDiff((E_Difficult)row.ID));
             Vis.Localization[2 * i].SetString(ScreenTexts.Key(13001), [row.name, row.sum]);
@@ -73,7 +73,7 @@ public sealed class DifficultChooseView : UIView
     private static Type?[] RowTexts()
     {
         var types = new Type?[2 * ROWS];
-        for (int i = 0; i < ROWS; i++)
+        for (var i = 0; i < ROWS; i++)
         {
             types[2 * i] = typeof(Localization);
         }

@@ -16,7 +16,7 @@ internal static class ScreenTexts
     /// <summary>Shows every localised text and picture of a screen again in the current language.</summary>
     public static void RefreshAll(Node screen)
     {
-        foreach (Localization text in screen.GetComponentsInChildren<Localization>(includeInactive: true))
+        foreach (var text in screen.GetComponentsInChildren<Localization>(includeInactive: true))
         {
             text.Refresh();
         }
