@@ -31,13 +31,13 @@ public sealed class CompletedGameView : UIView
     /// buttons[0] another game, buttons[1] back to the menu; images[1] and Localization[6] open the
     /// statistics; Localization[0], [1], [2], [4] texts 18001 to 18004, [6] 18006, [8] 14001, [3] the
     /// difficulty's name, [5] the daily line (18005) or the best-time line (18007), [7] the caption
-    /// of buttons[0] (11011 or 11009), [9] the swaps made (27502) and the fewest (27501); texts[0] the time; transforms[0] the new game's panel,
+    /// of buttons[0] (11011 or 11009), [9] the swaps made (27502) and the fewest (27501), [10] the deal's number or day (27701); texts[0] the time; transforms[0] the new game's panel,
     /// transforms[1] and images[0] the daily challenge's; transforms[2] moves with the mode.
     /// </summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
         .List("buttons", typeof(Button), typeof(Button))
         .List("images", typeof(Image), typeof(Image))
-        .List("Localization", 10, typeof(Localization))
+        .List("Localization", 11, typeof(Localization))
         .List("texts", typeof(Text))
         .List("transforms", typeof(RectTransform), typeof(RectTransform), typeof(RectTransform));
 
@@ -102,6 +102,7 @@ public sealed class CompletedGameView : UIView
         string name = MainViewControler.Difficulty(game.difficult).name ?? string.Empty;
         string time = TimeUtils.SecondsToTimeString(game.time);
         vis.Localization[3].SetString(name, null);
+        ScreenTexts.ShowDeal(vis.Localization[10], game);
         vis.texts[0].Content = time;
 
         bool daily = game.gameMode == E_GameMode.Daily;

@@ -65,7 +65,7 @@ public sealed class GamePlayView : UIView
     /// buttons: back, pause, undo, card types, hint, screenshot, share. images: pause cover, error flash,
     /// win tap target, replay mark, hint picture. texts: clock, hints left. Localization: difficulty,
     /// solved share, errors, (unused), the undo, card types and hint captions, the state label, the back,
-    /// screenshot, share, pause cover and win captions. nodes: shown while not won, shown after the win.
+    /// screenshot, share, pause cover and win captions, the deal's number. nodes: shown while not won, shown after the win.
     /// transforms: the board container (its children the slots, each with a <see cref="CardGroupItem"/>)
     /// and the upper-right corner of the screenshot.
     /// </summary>
@@ -77,7 +77,7 @@ public sealed class GamePlayView : UIView
             "Localization",
             typeof(Localization), typeof(Localization), typeof(Localization), null, typeof(Localization),
             typeof(Localization), typeof(Localization), typeof(Localization), typeof(Localization),
-            typeof(Localization), typeof(Localization), typeof(Localization), typeof(Localization))
+            typeof(Localization), typeof(Localization), typeof(Localization), typeof(Localization), typeof(Localization))
         .List("nodes", typeof(Node), typeof(Node))
         .List("transforms", typeof(RectTransform), typeof(RectTransform));
 
@@ -118,6 +118,7 @@ public sealed class GamePlayView : UIView
         vis.Localization[0].SetString(config.name, null);
         vis.Localization[1].SetString(GUIHelper.GetString(12001), [share]);
         vis.Localization[2].SetString(GUIHelper.GetString(12002), [data.errNum, config.step]);
+        ScreenTexts.ShowDeal(vis.Localization[13], data);
         SetTime();
     }
 
