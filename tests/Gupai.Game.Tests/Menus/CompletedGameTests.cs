@@ -35,7 +35,7 @@ public sealed class CompletedGameTests : IDisposable
             Assert.Equal(record, CompletedGameViewControler.inst.isRecord);
             Assert.Equal(time, Completed.texts[0].Content);
             Assert.Equal(MenusHost.Text(10001), Completed.Localization[3].text!.Content);
-            Assert.Equal(DealName("E-" + MenusHost.Play.gameData!.dealNumber), Completed.Localization[10].text!.Content);
+            Assert.Equal(DealName("E-" + MenusHost.Play.gameData!.dealNumber), Completed.Localization[CompletedGameView.Localizations.Deal].text!.Content);
             Assert.Equal(record, Completed.Localization[5].Node.ActiveSelf);
             if (record)
             {
@@ -62,7 +62,7 @@ public sealed class CompletedGameTests : IDisposable
         Win(3725);
 
         Assert.Equal("01:02:05", Completed.texts[0].Content);
-        Assert.Equal(DealName("2024-03-05"), Completed.Localization[10].text!.Content);
+        Assert.Equal(DealName("2024-03-05"), Completed.Localization[CompletedGameView.Localizations.Deal].text!.Content);
         Assert.True(Completed.Localization[5].Node.ActiveSelf);
         Assert.Equal(MenusHost.Text(18005), Completed.Localization[5].text!.Content);
         Assert.Equal(MenusHost.Text(11011), Completed.Localization[7].text!.Content);

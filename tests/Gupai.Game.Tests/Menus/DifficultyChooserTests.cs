@@ -83,7 +83,7 @@ public sealed class DifficultyChooserTests : IDisposable
             host.Host.PressKey(key);
         }
 
-        Assert.Equal(string.Format(System.Globalization.CultureInfo.CurrentCulture, MenusHost.Text(27704), "H-3"), Chooser.Localization[9].text!.Content);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.CurrentCulture, MenusHost.Text(27704), "H-3"), Chooser.Localization[DifficultChooseView.Localizations.DealTyped].text!.Content);
         host.Host.PressKey(Key.Enter);
         host.Host.RunFor(0.2f);
 
@@ -91,7 +91,7 @@ public sealed class DifficultyChooserTests : IDisposable
         Assert.Equal((E_Difficult.Hard, 3, 0), (game.difficult, game.dealNumber, MenusHost.Profile.hardSeedIndex));
         Assert.False(MenusHost.Shown(UI.DifficultChooseView));
         UIVisitor play = MenusHost.View<GamePlayView>(UI.GamePlayView).Vis_main!;
-        Assert.Equal(string.Format(System.Globalization.CultureInfo.CurrentCulture, MenusHost.Text(27701), "H-3"), play.Localization[13].text!.Content);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.CurrentCulture, MenusHost.Text(27701), "H-3"), play.Localization[GamePlayView.Localizations.Deal].text!.Content);
     }
 
     [Theory]
@@ -100,7 +100,7 @@ public sealed class DifficultyChooserTests : IDisposable
     public void ANumberThatCannotBePlayedIsExplainedAndTheEntryStays(Key[] keys, int why, string named)
     {
         OpenChooser();
-        host.Tap(Chooser.buttons[4]);
+        host.Tap(Chooser.buttons[DifficultChooseView.Buttons.ByNumber]);
         foreach (Key key in keys)
         {
             host.Host.PressKey(key);

@@ -19,15 +19,13 @@ public sealed class DifficultChooseView : UIView
     public UIVisitor? Vis_main;
 
     /// <summary>
-    /// images[0] the background (a tap cancels); transforms[1] the panel that pops in; buttons[i]
-    /// picks the i-th difficulty and Localization[2i] shows its name and tile count (text 13001);
-    /// Localization[2i + 1] is the template's; buttons[4] opens the deal number entry, Localization[8] its caption
-    /// (27703), Localization[9] the number typed (27704) and Localization[10] how to type it (27705), both shown while
-    /// the entry is open.
+    /// The background and the panel by name; by row, buttons[i] picks the i-th difficulty and
+    /// Localization[2i] shows its name and tile count (text 13001); Localization[2i + 1] is the template's. After the
+    /// rows, by the indexes below: the button that opens the deal number entry, its caption, the number typed and how to type it.
     /// </summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
-        .List("images", typeof(Image))
-        .List("transforms", null, typeof(RectTransform))
+        .Named("images", typeof(Images), typeof(Image))
+        .Named("transforms", typeof(Transforms), typeof(RectTransform))
         .List("buttons", ROWS + 1, typeof(Button))
         .List("Localization", RowTexts());
 
@@ -45,13 +43,13 @@ public sealed class DifficultChooseView : UIView
     protected override void registerComponents(UIAccessorBase? accessor)
     {
         Vis_main = accessor as UIVisitor ?? throw new InvalidOperationException("DifficultChooseView: the template has no UIVisitor on its root");
-        EventTriggerListener.Get(Vis_main.images[0]).onClick = _ => CancelChoose();
+        EventTriggerListener.Get(Vis_main.images[Images.Background]).onClick = _ => CancelChoose();
     }
 
     protected override void playShowAnim()
     {
         base.playShowAnim();
-        UIAnimationController.inst.ShowMsgUIAnim(Vis.transforms[1]);
+        UIAnimationController.inst.ShowMsgUIAnim(Vis.transforms[Transforms.Panel]);
     }
 
     protected override void OnShow()
@@ -67,10 +65,10 @@ public sealed class DifficultChooseView : UIView
             Vis.Localization[2 * i].SetString(ScreenTexts.Key(13001), [row.name, row.sum]);
         }
 
-        Vis.buttons[ROWS].OnClick.Clear();
-        Vis.buttons[ROWS].OnClick.Add(DifficultChooseControler.inst.OpenDealEntry);
-        Vis.Localization[2 * ROWS].SetString(ScreenTexts.Key(27703), null);
-        Vis.Localization[(2 * ROWS) + 2].SetString(ScreenTexts.Key(27705), null);
+        Vis.buttons[Buttons.ByNumber].OnClick.Clear();
+        Vis.buttons[Buttons.ByNumber].OnClick.Add(DifficultChooseControler.inst.OpenDealEntry);
+        Vis.Localization[Localizations.ByNumberCaption].SetString(ScreenTexts.Key(27703), null);
+        Vis.Localization[Localizations.DealHint].SetString(ScreenTexts.Key(27705), null);
         ShowDealEntry();
     }
 
@@ -141,21 +139,54 @@ public sealed class DifficultChooseView : UIView
         }
 
         DealEntry? entry = DifficultChooseControler.inst.dealEntry;
-        ScreenTexts.Show(vis.Localization[(2 * ROWS) + 1], entry is not null);
-        ScreenTexts.Show(vis.Localization[(2 * ROWS) + 2], entry is not null);
-        vis.Localization[(2 * ROWS) + 1].SetString(ScreenTexts.Key(27704), [entry?.Typed ?? string.Empty]);
+        ScreenTexts.Show(vis.Localization[Localizations.DealTyped], entry is not null);
+        ScreenTexts.Show(vis.Localization[Localizations.DealHint], entry is not null);
+        vis.Localization[Localizations.DealTyped].SetString(ScreenTexts.Key(27704), [entry?.Typed ?? string.Empty]);
     }
 
     private static Type?[] RowTexts()
     {
-        var types = new Type?[(2 * ROWS) + 3];
+        var types = new Type?[Localizations.DealHint + 1];
         for (int i = 0; i < ROWS; i++)
         {
             types[2 * i] = typeof(Localization);
         }
 
-        types[2 * ROWS] = types[(2 * ROWS) + 1] = types[(2 * ROWS) + 2] = typeof(Localization);
-
+        types[Localizations.ByNumberCaption] = types[Localizations.DealTyped] = types[Localizations.DealHint] = typeof(Localization);
         return types;
+    }
+
+    /// <summary>Indexes of the images.</summary>
+    public static class Images
+    {
+        /// <summary>The dimmed background; a tap on it cancels.</summary>
+        public const int Background = 0;
+    }
+
+    /// <summary>Indexes of the transforms; index 0, the rows, is left to the template.</summary>
+    public static class Transforms
+    {
+        /// <summary>The panel that pops in.</summary>
+        public const int Panel = 1;
+    }
+
+    /// <summary>Indexes of the buttons after the rows.</summary>
+    public static class Buttons
+    {
+        /// <summary>Opens the deal number entry.</summary>
+        public const int ByNumber = ROWS;
+    }
+
+    /// <summary>Indexes of the texts after the rows.</summary>
+    public static class Localizations
+    {
+        /// <summary>The caption of <see cref="Buttons.ByNumber"/> (text 27703).</summary>
+        public const int ByNumberCaption = 2 * ROWS;
+
+        /// <summary>The deal number typed (text 27704), shown while the entry is open.</summary>
+        public const int DealTyped = (2 * ROWS) + 1;
+
+        /// <summary>How to type a deal number (text 27705), shown while the entry is open.</summary>
+        public const int DealHint = (2 * ROWS) + 2;
     }
 }
