@@ -45,6 +45,7 @@ internal static class GameRun
         StartupFailure.Clear();
         PlayerNotices.Clear();
         ManagerBinder.EndRun();
+        Host.ShareText.Deal = null;
         ManagerBinder.ResourceMgr = new ResourcesManager();
         ManagerBinder.DataMgr = new DataManager();
     }

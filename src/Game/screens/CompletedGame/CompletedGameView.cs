@@ -99,6 +99,7 @@ public sealed class CompletedGameView : UIView
         var name = MainViewControler.Difficulty(game.difficult).name ?? string.Empty;
         var time = TimeUtils.SecondsToTimeString(game.time);
         vis.Localization[Localizations.Difficulty].SetString(name, null);
+        ScreenTexts.ShowDeal(vis.Localization[Localizations.Deal], game);
         vis.texts[Texts.Time].Content = time;
 
         var daily = game.gameMode == E_GameMode.Daily;
@@ -201,6 +202,9 @@ public sealed class CompletedGameView : UIView
 
         /// <summary>The swaps made (text 27502), then also the fewest the deal needs (text 27501).</summary>
         public const int Swaps = 9;
+
+        /// <summary>The deal's number, or a daily challenge's day (text 27701); empty when neither is known.</summary>
+        public const int Deal = 10;
     }
 
     /// <summary>Indexes of the plain texts.</summary>

@@ -107,6 +107,7 @@ public sealed class GamePlayView : UIView
         vis.Localization[Localizations.Difficulty].SetString(config.name, null);
         vis.Localization[Localizations.Solved].SetString(GUIHelper.GetString(12001), [share]);
         vis.Localization[Localizations.Errors].SetString(GUIHelper.GetString(12002), [data.errNum, config.step]);
+        ScreenTexts.ShowDeal(vis.Localization[Localizations.Deal], data);
         SetTime();
     }
 
@@ -654,6 +655,9 @@ public sealed class GamePlayView : UIView
 
         /// <summary>Text 12007.</summary>
         public const int WinCaption = 12;
+
+        /// <summary>The deal's number, or a daily challenge's day (text 27701); empty when neither is known.</summary>
+        public const int Deal = 13;
     }
 
     /// <summary>Indexes of the nodes.</summary>

@@ -43,6 +43,16 @@ public sealed class MainView : UIView
 
     public static void StartNewGame(E_Difficult diff) => MainViewControler.inst.StartNewGame(diff);
 
+    /// <summary>Ctrl+G opens the difficulty chooser with the deal number entry open.</summary>
+    protected override void OnUpdate()
+    {
+        if (IsShowed && Input.IsKeyPressed(Key.G) && Input.Modifiers.HasFlag(KeyModifiers.Control)
+            && !UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.DifficultChooseView))
+        {
+            DifficultChooseControler.inst.ShowDealEntry(StartNewGame);
+        }
+    }
+
     public static void OpenSettingView() => UIViewManager.inst.Show(E_UI_TYPE.SettingView);
 
     public static void OpenCupView() => UIViewManager.inst.Show(E_UI_TYPE.CupView);
