@@ -31,7 +31,7 @@ public sealed class CompletedGameTests : IDisposable
             MainViewControler.inst.StartNewGame(E_Difficult.Easy);
             Win(seconds);
 
-            string time = TimeText(seconds);
+            var time = TimeText(seconds);
             Assert.Equal(record, CompletedGameViewControler.inst.isRecord);
             Assert.Equal(time, Completed.texts[0].Content);
             Assert.Equal(MenusHost.Text(10001), Completed.Localization[3].text!.Content);
@@ -48,7 +48,7 @@ public sealed class CompletedGameTests : IDisposable
             Assert.False(MenusHost.Shown(UI.GamePlayView));
         }
 
-        GamePlayData won = MenusHost.Play.gameData!;
+        var won = MenusHost.Play.gameData!;
         host.Tap(Completed.buttons[0]);
         Assert.NotSame(won, MenusHost.Play.gameData);
         Assert.Equal((E_Difficult.Easy, E_GameMode.NewGame), (MenusHost.Play.gameData!.difficult, MenusHost.Play.gameData.gameMode));
@@ -97,7 +97,7 @@ public sealed class CompletedGameTests : IDisposable
         Win(30);
 
         host.Tap(Completed.buttons[0]);
-        GamePlayData next = MenusHost.Play.gameData!;
+        var next = MenusHost.Play.gameData!;
         Assert.Equal((E_Difficult.Normal, E_GameMode.Daily, 20240305), (next.difficult, next.gameMode, next.date));
         Assert.Same(next, MenusHost.Profile.GetGameDataByDate(20240305));
     }

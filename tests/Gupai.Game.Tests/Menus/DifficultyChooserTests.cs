@@ -23,16 +23,16 @@ public sealed class DifficultyChooserTests : IDisposable
     public void PickingARowDealsANewGameOfItsDifficulty(int row, E_Difficult difficult)
     {
         OpenChooser();
-        DifficultConfig[] rows = DifficultConfigManager.Instance().GetAllConfig();
-        for (int i = 0; i < rows.Length; i++)
+        var rows = DifficultConfigManager.Instance().GetAllConfig();
+        for (var i = 0; i < rows.Length; i++)
         {
-            string name = GUIHelper.GetString(rows[i].name!);
+            var name = GUIHelper.GetString(rows[i].name!);
             Assert.Equal(string.Format(System.Globalization.CultureInfo.CurrentCulture, MenusHost.Text(13001), name, rows[i].sum), Chooser.Localization[2 * i].text!.Content);
         }
 
         host.Tap(Chooser.buttons[row]);
 
-        GamePlayData game = MenusHost.Play.gameData!;
+        var game = MenusHost.Play.gameData!;
         Assert.Equal((difficult, E_GameMode.NewGame, 20240305), (game.difficult, game.gameMode, game.date));
         Assert.Same(game, MenusHost.Profile.newGameModelData);
         Assert.Null(DifficultChooseControler.inst.chooseCallBack);
@@ -78,7 +78,7 @@ public sealed class DifficultyChooserTests : IDisposable
         PressWithCtrl(Key.G);
         Assert.True(MenusHost.Shown(UI.DifficultChooseView));
 
-        foreach (Key key in new[] { Key.H, Key.D3, Key.D1, Key.Backspace })
+        foreach (var key in new[] { Key.H, Key.D3, Key.D1, Key.Backspace })
         {
             host.Host.PressKey(key);
         }
@@ -87,10 +87,10 @@ public sealed class DifficultyChooserTests : IDisposable
         host.Host.PressKey(Key.Enter);
         host.Host.RunFor(0.2f);
 
-        GamePlayData game = MenusHost.Play.gameData!;
+        var game = MenusHost.Play.gameData!;
         Assert.Equal((E_Difficult.Hard, 3, 0), (game.difficult, game.dealNumber, MenusHost.Profile.hardSeedIndex));
         Assert.False(MenusHost.Shown(UI.DifficultChooseView));
-        UIVisitor play = MenusHost.View<GamePlayView>(UI.GamePlayView).Vis_main!;
+        var play = MenusHost.View<GamePlayView>(UI.GamePlayView).Vis_main!;
         Assert.Equal(string.Format(System.Globalization.CultureInfo.CurrentCulture, MenusHost.Text(27701), "H-3"), play.Localization[GamePlayView.Localizations.Deal].text!.Content);
     }
 
@@ -101,7 +101,7 @@ public sealed class DifficultyChooserTests : IDisposable
     {
         OpenChooser();
         host.Tap(Chooser.buttons[DifficultChooseView.Buttons.ByNumber]);
-        foreach (Key key in keys)
+        foreach (var key in keys)
         {
             host.Host.PressKey(key);
         }

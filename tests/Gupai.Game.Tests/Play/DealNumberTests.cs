@@ -25,7 +25,7 @@ public sealed class DealNumberTests : IDisposable
     [InlineData("H-5001", E_Difficult.Hard, 5001, "H-5001")]
     public void ANumberReadsAndWritesInOneForm(string text, E_Difficult difficult, int number, string written)
     {
-        Assert.True(DealNumber.TryParse(text, out DealNumber deal));
+        Assert.True(DealNumber.TryParse(text, out var deal));
         Assert.Equal(new DealNumber(difficult, number), deal);
         Assert.Equal(written, deal.ToString());
     }
@@ -63,19 +63,19 @@ public sealed class DealNumberTests : IDisposable
     [MemberData(nameof(Numbers))]
     public void PlayingByNumberDealsThatLineAndLeavesTheCountersAlone(string text)
     {
-        Assert.True(DealNumber.TryParse(text, out DealNumber number));
+        Assert.True(DealNumber.TryParse(text, out var number));
         host.Play.StartGame(E_Difficult.Normal, E_GameMode.NewGame, 0, null);
-        GamePlayData replaced = host.Play.gameData!;
-        int[] counters = Counters();
+        var replaced = host.Play.gameData!;
+        var counters = Counters();
 
         host.Play.PlayDeal(number);
 
-        GamePlayData game = host.Play.gameData!;
+        var game = host.Play.gameData!;
         Assert.Equal(counters, Counters());
         Assert.Same(game, host.Profile.newGameModelData);
         Assert.NotSame(replaced, game);
         Assert.Equal((number.Difficult, E_GameMode.NewGame, 20240305, number.Number), (game.difficult, game.gameMode, game.date, game.dealNumber));
-        Assert.Equal(Expected(number, out int[]? unuse), game.initCards);
+        Assert.Equal(Expected(number, out var unuse), game.initCards);
         Assert.Equal(unuse, game.initUnuseCards);
         Assert.Equal(1, host.Profile.historicalDataList.Single().Num[(int)E_Difficult.Normal - 1]);
         Assert.Null(GameRecordCheck.Problem(game));
@@ -85,7 +85,7 @@ public sealed class DealNumberTests : IDisposable
     public void TheGameByNumberCountsAsANewGameOfItsDifficultyAndAWonSavedGameIsNotCountedAgain()
     {
         host.Play.PlayDeal(new DealNumber(E_Difficult.Easy, 1));
-        foreach ((int g1, int[] p1, int g2, int[] p2) in SampleAssets.EasyWin)
+        foreach ((var g1, var p1, var g2, var p2) in SampleAssets.EasyWin)
         {
             Moves.Swap(host.Play, g1, p1, g2, p2);
         }
@@ -94,14 +94,14 @@ public sealed class DealNumberTests : IDisposable
         host.Play.PlayDeal(new DealNumber(E_Difficult.Easy, 2));
         host.Play.PlayDeal(new DealNumber(E_Difficult.Hard, 1));
 
-        DailyHistoricalData today = host.Profile.historicalDataList.Single();
+        var today = host.Profile.historicalDataList.Single();
         Assert.Equal((2, 1, 0), (today.Num[0], today.WinNum[0], today.Num[2]));
     }
 
     [Fact]
     public void TheShareTextNamesTheDealInPlayOrTheDailysDay()
     {
-        string invitation = PlayHost.Text(26010);
+        var invitation = PlayHost.Text(26010);
         host.Play.PlayDeal(new DealNumber(E_Difficult.Hard, 3));
         SDKManager.inst.InvitePlayer();
         Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, PlayHost.Text(27702), invitation, "H-3"), Platform.Clipboard);
@@ -130,9 +130,9 @@ public sealed class DealNumberTests : IDisposable
     public void TheRecordCheckTakesOnlyNumbersThatCanBe(E_Difficult difficult, int number, bool refused)
     {
         host.Play.StartGame(difficult, E_GameMode.NewGame, 0, null);
-        GamePlayData game = host.Play.gameData!;
+        var game = host.Play.gameData!;
         game.dealNumber = number;
-        string? problem = GameRecordCheck.Problem(game);
+        var problem = GameRecordCheck.Problem(game);
         Assert.Equal(refused, problem is not null);
         if (refused)
         {
@@ -140,7 +140,7 @@ public sealed class DealNumberTests : IDisposable
         }
     }
 
-    internal static DealNumber Parse(string text) => DealNumber.TryParse(text, out DealNumber deal) ? deal : throw new FormatException(text);
+    internal static DealNumber Parse(string text) => DealNumber.TryParse(text, out var deal) ? deal : throw new FormatException(text);
 
     private static int[] Expected(DealNumber number, out int[]? unuse)
     {
@@ -149,14 +149,14 @@ public sealed class DealNumberTests : IDisposable
         {
             case E_Difficult.Easy:
                 {
-                    int[] board = EasyArrayManager.inst.GetArray(number.Number - 1, out int[] aside);
+                    var board = EasyArrayManager.inst.GetArray(number.Number - 1, out var aside);
                     unuse = aside;
                     return board;
                 }
 
             case E_Difficult.Normal:
                 {
-                    int[] board = NormalArrayManager.inst.GetArray(number.Number - 1, out int[] aside);
+                    var board = NormalArrayManager.inst.GetArray(number.Number - 1, out var aside);
                     unuse = aside;
                     return board;
                 }
@@ -170,13 +170,13 @@ public sealed class DealNumberTests : IDisposable
 
     internal static int[] Counters()
     {
-        PlayerInfoData p = ManagerBinder.DataMgr.info();
+        var p = ManagerBinder.DataMgr.info();
         return [p.easySeedIndex, p.normalSeedIndex, p.hardSeedIndex, p.expertSeedIndex];
     }
 
     private static void SetCounter(E_Difficult difficult, int value)
     {
-        PlayerInfoData p = ManagerBinder.DataMgr.info();
+        var p = ManagerBinder.DataMgr.info();
         switch (difficult)
         {
             case E_Difficult.Easy: p.easySeedIndex = value; break;
@@ -200,8 +200,8 @@ public sealed class PackagedDealNumberTests : IDisposable
     [InlineData("X-0")]
     public void ANumberBeyondThePackagedDealsIsRefusedAndChangesNothing(string text)
     {
-        DealNumber number = text == "X-0" ? new DealNumber(E_Difficult.Expert, 0) : DealNumberTests.Parse(text);
-        int[] counters = DealNumberTests.Counters();
+        var number = text == "X-0" ? new DealNumber(E_Difficult.Expert, 0) : DealNumberTests.Parse(text);
+        var counters = DealNumberTests.Counters();
 
         var refused = Assert.Throws<ArgumentOutOfRangeException>(() => packaged.Play.PlayDeal(number));
 
@@ -214,7 +214,7 @@ public sealed class PackagedDealNumberTests : IDisposable
     [Fact]
     public void TheLastPackagedDealOfEachDifficultyIsPlayable()
     {
-        foreach (E_Difficult difficult in new[] { E_Difficult.Easy, E_Difficult.Normal, E_Difficult.Hard, E_Difficult.Expert })
+        foreach (var difficult in new[] { E_Difficult.Easy, E_Difficult.Normal, E_Difficult.Hard, E_Difficult.Expert })
         {
             packaged.Play.PlayDeal(new DealNumber(difficult, GamePlayLogic.PackagedDeals(difficult)));
             Assert.Null(GameRecordCheck.Problem(packaged.Play.gameData));

@@ -11,7 +11,7 @@ public static class ShareText
     /// <summary>The invitation (text 26010), followed by the deal in play (text 27702) when there is one.</summary>
     public static string Compose()
     {
-        string invitation = GUIHelper.GetString(GUIHelper.GetString(TextUsage.ShareText));
+        var invitation = GUIHelper.GetString(GUIHelper.GetString(TextUsage.ShareText));
         return Deal is null ? invitation : GUIHelper.GetString(GUIHelper.GetString(TextUsage.ShareDeal), [invitation, Deal]);
     }
 }

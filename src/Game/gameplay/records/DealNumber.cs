@@ -19,14 +19,14 @@ public readonly record struct DealNumber(E_Difficult Difficult, int Number)
     public static bool TryParse(string? text, out DealNumber deal)
     {
         deal = default;
-        ReadOnlySpan<char> t = (text ?? string.Empty).AsSpan().Trim();
+        var t = (text ?? string.Empty).AsSpan().Trim();
         if (t.Length < 3 || t[1] != '-' || DifficultOf(t[0]) is not { } difficult)
         {
             return false;
         }
 
-        ReadOnlySpan<char> digits = t[2..];
-        foreach (char c in digits)
+        var digits = t[2..];
+        foreach (var c in digits)
         {
             if (c is < '0' or > '9')
             {
@@ -34,7 +34,7 @@ public readonly record struct DealNumber(E_Difficult Difficult, int Number)
             }
         }
 
-        if (!int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number < 1)
+        if (!int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var number) || number < 1)
         {
             return false;
         }
@@ -68,7 +68,7 @@ public readonly record struct DealNumber(E_Difficult Difficult, int Number)
     /// <summary>The letter of a difficulty that has deal numbers, or none.</summary>
     public static char? LetterOf(E_Difficult difficult)
     {
-        foreach ((char letter, E_Difficult d) in Letters)
+        foreach ((var letter, var d) in Letters)
         {
             if (d == difficult)
             {
@@ -83,7 +83,7 @@ public readonly record struct DealNumber(E_Difficult Difficult, int Number)
 
     private static E_Difficult? DifficultOf(char letter)
     {
-        foreach ((char l, E_Difficult d) in Letters)
+        foreach ((var l, var d) in Letters)
         {
             if (l == char.ToUpperInvariant(letter))
             {

@@ -28,7 +28,7 @@ public sealed class DifficultChooseControler : Singleton<DifficultChooseControle
     /// <summary>Hands the difficulty to the pending callback, which runs before the chooser hides.</summary>
     public void ChooseDifficult(E_Difficult difficult)
     {
-        Action<E_Difficult>? callBack = chooseCallBack;
+        var callBack = chooseCallBack;
         chooseCallBack = null;
         dealEntry = null;
         callBack?.Invoke(difficult);
@@ -71,17 +71,17 @@ public sealed class DifficultChooseControler : Singleton<DifficultChooseControle
     /// </summary>
     public void PlayTypedDeal()
     {
-        string typed = dealEntry?.Typed ?? string.Empty;
-        if (!DealNumber.TryParse(typed, out DealNumber number))
+        var typed = dealEntry?.Typed ?? string.Empty;
+        if (!DealNumber.TryParse(typed, out var number))
         {
             TellNoDeal(GUIHelper.GetString(ScreenTexts.Key(NotNumberText), [typed]));
             return;
         }
 
-        int packaged = GamePlayLogic.PackagedDeals(number.Difficult);
+        var packaged = GamePlayLogic.PackagedDeals(number.Difficult);
         if (number.Number > packaged)
         {
-            string name = DifficultConfigManager.Instance().GetConfig((int)number.Difficult)?.name ?? number.Difficult.ToString();
+            var name = DifficultConfigManager.Instance().GetConfig((int)number.Difficult)?.name ?? number.Difficult.ToString();
             TellNoDeal(GUIHelper.GetString(ScreenTexts.Key(NotPackagedText), [number.ToString(), GUIHelper.GetString(name), packaged]));
             return;
         }

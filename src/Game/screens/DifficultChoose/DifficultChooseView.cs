@@ -55,11 +55,11 @@ public sealed class DifficultChooseView : UIView
     protected override void OnShow()
     {
         RefreshText();
-        DifficultConfig[] rows = DifficultConfigManager.Instance().GetAllConfig();
-        for (int i = 0; i < rows.Length; i++)
+        var rows = DifficultConfigManager.Instance().GetAllConfig();
+        for (var i = 0; i < rows.Length; i++)
         {
-            DifficultConfig row = rows[i];
-            Button button = Vis.buttons[i];
+            var row = rows[i];
+            var button = Vis.buttons[i];
             button.OnClick.Clear();
             button.OnClick.Add(() => ChooseDiff((E_Difficult)row.ID));
             Vis.Localization[2 * i].SetString(ScreenTexts.Key(13001), [row.name, row.sum]);
@@ -83,7 +83,7 @@ public sealed class DifficultChooseView : UIView
             return;
         }
 
-        DifficultChooseControler chooser = DifficultChooseControler.inst;
+        var chooser = DifficultChooseControler.inst;
         if (chooser.dealEntry is not { } entry)
         {
             if (Input.IsKeyPressed(Key.Escape))
@@ -110,8 +110,8 @@ public sealed class DifficultChooseView : UIView
             return;
         }
 
-        string before = entry.Typed;
-        foreach (Key key in EntryKeys)
+        var before = entry.Typed;
+        foreach (var key in EntryKeys)
         {
             if (Input.IsKeyPressed(key))
             {
@@ -138,7 +138,7 @@ public sealed class DifficultChooseView : UIView
             return;
         }
 
-        DealEntry? entry = DifficultChooseControler.inst.dealEntry;
+        var entry = DifficultChooseControler.inst.dealEntry;
         ScreenTexts.Show(vis.Localization[Localizations.DealTyped], entry is not null);
         ScreenTexts.Show(vis.Localization[Localizations.DealHint], entry is not null);
         vis.Localization[Localizations.DealTyped].SetString(ScreenTexts.Key(27704), [entry?.Typed ?? string.Empty]);
@@ -147,7 +147,7 @@ public sealed class DifficultChooseView : UIView
     private static Type?[] RowTexts()
     {
         var types = new Type?[Localizations.DealHint + 1];
-        for (int i = 0; i < ROWS; i++)
+        for (var i = 0; i < ROWS; i++)
         {
             types[2 * i] = typeof(Localization);
         }

@@ -17,7 +17,7 @@ internal static class ScreenTexts
     /// <summary>Shows every localised text and picture of a screen again in the current language.</summary>
     public static void RefreshAll(Node screen)
     {
-        foreach (Localization text in screen.GetComponentsInChildren<Localization>(includeInactive: true))
+        foreach (var text in screen.GetComponentsInChildren<Localization>(includeInactive: true))
         {
             text.Refresh();
         }
@@ -31,7 +31,7 @@ internal static class ScreenTexts
     {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(game);
-        string? name = DealNumber.LabelOf(game);
+        var name = DealNumber.LabelOf(game);
         text.SetString(name is null ? null : Key(TextUsage.DealName), name is null ? null : [name]);
     }
 }
