@@ -28,28 +28,28 @@ internal static class AsDealtFigures
 
     public static int Run(string[] args)
     {
-        bool stages = args.Length > 1 && args[1] == "stages";
-        int workers = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 4;
-        int stride = args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 1;
-        string dataFolder = Directory.CreateTempSubdirectory("gupai-bench-").FullName;
+        var stages = args.Length > 1 && args[1] == "stages";
+        var workers = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 4;
+        var stride = args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 1;
+        var dataFolder = Directory.CreateTempSubdirectory("gupai-bench-").FullName;
         try
         {
             using var host = new HeadlessHost(new HostOptions { DataFolder = dataFolder });
             CardTypeConfigManager.Instance();
             Console.WriteLine($"// following {(stages ? "the three stages' answer" : "the game's hint")} from every {(stride > 1 ? $"{stride}th " : "")}deal as dealt, {workers} worker(s)");
-            E_Difficult[] difficulties = Enum.GetValues<E_Difficult>();
-            foreach (E_Difficult difficulty in difficulties)
+            var difficulties = Enum.GetValues<E_Difficult>();
+            foreach (var difficulty in difficulties)
             {
                 // The first hints of a run compile the code they run through; the game's start-up does the same ahead.
-                DifficultConfig shape = Shape(difficulty);
-                foreach (int[] deal in Deals(difficulty).Take(10))
+                var shape = Shape(difficulty);
+                foreach (var deal in Deals(difficulty).Take(10))
                 {
                     AsDealtPlay.Play(deal, shape.cards3, shape.cards2, stages ? AsDealtPlay.StagesHint(Rules) : AsDealtPlay.GameHint(Rules), Rules);
                 }
             }
 
-            bool allWon = true;
-            foreach (E_Difficult difficulty in difficulties)
+            var allWon = true;
+            foreach (var difficulty in difficulties)
             {
                 int[][] deals = [.. Deals(difficulty).Where((_, i) => i % stride == 0)];
                 allWon &= Report(difficulty, deals, stride, Shape(difficulty), stages, workers);
@@ -73,13 +73,13 @@ internal static class AsDealtFigures
             var solver = new GamePlaySolve(Rules);
             var planner = new HintPlanner();
             var taken = new List<(double, double)>();
-            PlayResult result = AsDealtPlay.Play(deals[d], shape.cards3, shape.cards2, (board, reached) =>
+            var result = AsDealtPlay.Play(deals[d], shape.cards3, shape.cards2, (board, reached) =>
             {
-                long start = Stopwatch.GetTimestamp();
-                SwapData? answer = solver.Solve2(board);
-                double stagesMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                SwapData? given = stages ? answer : planner.Plan(board, reached, answer, Rules);
-                double totalMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                var start = Stopwatch.GetTimestamp();
+                var answer = solver.Solve2(board);
+                var stagesMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                var given = stages ? answer : planner.Plan(board, reached, answer, Rules);
+                var totalMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 taken.Add((totalMs, totalMs - stagesMs));
                 return given;
             }, Rules);
@@ -88,9 +88,9 @@ internal static class AsDealtFigures
             hints[d] = taken;
         });
 
-        int won = outcomes.Count(o => o == PlayOutcome.Won);
+        var won = outcomes.Count(o => o == PlayOutcome.Won);
         int[] wonMoves = [.. moves.Where((_, d) => outcomes[d] == PlayOutcome.Won).Order()];
-        string length = wonMoves.Length == 0 ? "" : $", swaps of a won deal: median {wonMoves[wonMoves.Length / 2]}, most {wonMoves[^1]}";
+        var length = wonMoves.Length == 0 ? "" : $", swaps of a won deal: median {wonMoves[wonMoves.Length / 2]}, most {wonMoves[^1]}";
         Console.WriteLine($"{difficulty}: {won} of {deals.Length} won, {outcomes.Count(o => o == PlayOutcome.NoHint)} without a hint, {outcomes.Count(o => o == PlayOutcome.RoundsSpent)} stuck or going round{length}");
         Console.WriteLine($"  {hints.Sum(h => h.Count)} hints: {Spread(hints, h => h.Total, stride)}");
         if (!stages)
@@ -98,7 +98,7 @@ internal static class AsDealtFigures
             Console.WriteLine($"  of which deciding after the stages: {Spread(hints, h => h.Planner, stride)}");
         }
 
-        foreach (int d in Enumerable.Range(0, deals.Length).Where(d => outcomes[d] != PlayOutcome.Won).Take(5))
+        foreach (var d in Enumerable.Range(0, deals.Length).Where(d => outcomes[d] != PlayOutcome.Won).Take(5))
         {
             Console.WriteLine($"//   not won: line {(d * stride) + 1} ({outcomes[d]} after {moves[d]} hints)");
         }
@@ -115,7 +115,7 @@ internal static class AsDealtFigures
             return "none asked";
         }
 
-        int slowDeal = Array.FindIndex(hints, h => h.Count > 0 && h.Max(time) == all[^1]);
+        var slowDeal = Array.FindIndex(hints, h => h.Count > 0 && h.Max(time) == all[^1]);
         return $"median {Percentile(all, 0.5):F3} ms, p99 {Percentile(all, 0.99):F2} ms, slowest {all[^1]:F2} ms (line {(slowDeal * stride) + 1}), {all.Count(t => t > SlowHintMs)} over {SlowHintMs} ms";
     }
 
@@ -127,14 +127,14 @@ internal static class AsDealtFigures
     /// <summary>The deals of the packaged seed file of a difficulty: the board lines of Easy and Normal, the dealt decks of the seeds of Hard and Expert.</summary>
     private static IEnumerable<int[]> Deals(E_Difficult difficulty)
     {
-        string path = difficulty switch
+        var path = difficulty switch
         {
             E_Difficult.Easy => PuzzleChecker.EasyFile,
             E_Difficult.Normal => PuzzleChecker.NormalFile,
             E_Difficult.Hard => PuzzleChecker.HardFile,
             _ => PuzzleChecker.ExpertFile,
         };
-        string[] lines = SeedFileText.Split(Resources.Load<TextAsset>(path)?.Text ?? throw new FileNotFoundException($"packaged seed file {path} is missing", path));
+        var lines = SeedFileText.Split(Resources.Load<TextAsset>(path)?.Text ?? throw new FileNotFoundException($"packaged seed file {path} is missing", path));
         return difficulty is E_Difficult.Easy or E_Difficult.Normal
             ? lines.Select(line => BoardLine.Parse(line).Board)
             : lines.Select(line => CardShuffle.DeckOfSeed(SeedLine.Parse(line)));

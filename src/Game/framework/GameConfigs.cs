@@ -4,7 +4,7 @@ namespace Gupai.Game.Framework;
 public static class GameConfigs
 {
     /// <summary>Number of earlier launches, read at start-up.</summary>
-    public static int GameStartCount = 0;
+    public static int GameStartCount;
 
     /// <summary>Screen width in pixels.</summary>
     public static int SCREEN_WIDTH = 750;

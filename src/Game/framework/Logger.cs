@@ -20,7 +20,7 @@ public static class Logger
 
     public static string m_logCache = "";
 
-    public static bool IS_MOBILE = false;
+    public static bool IS_MOBILE;
 
     /// <summary>Tag bits whose tagged lines are dropped.</summary>
     public static E_LOG_TAG m_ignoreTag = E_LOG_TAG.BUFF;

@@ -30,6 +30,14 @@ public static class ManagerBinder
         dataMgr ??= new DataManager();
     }
 
+    /// <summary>Ends the services of a run that is over; the next run fills the slots again.</summary>
+    internal static void EndRun()
+    {
+        (dataMgr as IDisposable)?.Dispose();
+        resourceMgr = null;
+        dataMgr = null;
+    }
+
     private static InvalidOperationException Empty(string slot) =>
         new($"ManagerBinder.{slot} is empty: ManagerBinder.Init() has not run yet.");
 }

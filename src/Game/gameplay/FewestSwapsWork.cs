@@ -35,8 +35,8 @@ public sealed class FewestSwapsWork
             return null;
         }
 
-        long[] codes = GamePositions.Codes(BoardLayout.GetGroupByTypeCount(dealt, triplets, doubles));
-        WinSearch search = WinSearch.ForDeal(codes);
+        var codes = GamePositions.Codes(BoardLayout.GetGroupByTypeCount(dealt, triplets, doubles));
+        var search = WinSearch.ForDeal(codes);
         var cancel = new CancellationTokenSource(Budget);
         return new FewestSwapsWork(Task.Run(() =>
         {

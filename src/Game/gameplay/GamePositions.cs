@@ -27,17 +27,17 @@ public sealed class GamePositions
     public static GamePositions Of(GamePlayData game, int triplets, int doubles, IReadOnlyList<IGameRule>? rules)
     {
         ArgumentNullException.ThrowIfNull(game);
-        int tiles = (3 * triplets) + (2 * doubles);
-        List<CardGroupBase>? current = game.cards is { } cards && cards.Length >= tiles ? BoardLayout.GetGroupByTypeCount(cards, triplets, doubles) : null;
+        var tiles = (3 * triplets) + (2 * doubles);
+        var current = game.cards is { } cards && cards.Length >= tiles ? BoardLayout.GetGroupByTypeCount(cards, triplets, doubles) : null;
         if (game.initCards is not { } dealt || dealt.Length < tiles || rules is null)
         {
             return new GamePositions(Codes(current ?? []));
         }
 
-        List<CardGroupBase> board = BoardLayout.GetGroupByTypeCount(dealt, triplets, doubles);
+        var board = BoardLayout.GetGroupByTypeCount(dealt, triplets, doubles);
         var positions = new GamePositions(Codes(board));
-        List<SwapCard> moves = game.operationList ?? [];
-        for (int m = moves.Count - 1; m >= 0 && MoveReplay.Problem(board, moves[m], rules) == null; m--)
+        var moves = game.operationList ?? [];
+        for (var m = moves.Count - 1; m >= 0 && MoveReplay.Problem(board, moves[m], rules) == null; m--)
         {
             MoveReplay.Apply(board, moves[m]);
             positions.Add(Codes(board));
@@ -55,7 +55,7 @@ public sealed class GamePositions
     public static long[] Codes(IReadOnlyList<CardGroupBase> board)
     {
         var codes = new long[board.Count];
-        for (int g = 0; g < codes.Length; g++)
+        for (var g = 0; g < codes.Length; g++)
         {
             codes[g] = board[g].m_id;
         }

@@ -41,10 +41,10 @@ public sealed class HintPlanner : Singleton<HintPlanner>
             return null;
         }
 
-        long[] codes = GamePositions.Codes(board);
-        WinSearch search = SearchFor(reached.Deal, codes);
-        long[]? afterStages = stagesAnswer is null ? null : After(board, stagesAnswer, rules);
-        WinVerdict stagesVerdict = WinVerdict.Unknown;
+        var codes = GamePositions.Codes(board);
+        var search = SearchFor(reached.Deal, codes);
+        var afterStages = stagesAnswer is null ? null : After(board, stagesAnswer, rules);
+        var stagesVerdict = WinVerdict.Unknown;
         if (afterStages is not null && search.Holds(afterStages) && !reached.Contains(afterStages))
         {
             stagesVerdict = search.Decide(afterStages, ConfirmBudget);
@@ -54,7 +54,7 @@ public sealed class HintPlanner : Singleton<HintPlanner>
             }
         }
 
-        SwapData? fallback = afterStages is not null && stagesVerdict != WinVerdict.None ? stagesAnswer : null;
+        var fallback = afterStages is not null && stagesVerdict != WinVerdict.None ? stagesAnswer : null;
         return search.Decide(codes, SearchBudget) switch
         {
             WinVerdict.Found => Hint(board, search.NextSwap(codes), rules) ?? fallback,
@@ -71,8 +71,8 @@ public sealed class HintPlanner : Singleton<HintPlanner>
     {
         ArgumentNullException.ThrowIfNull(board);
         ArgumentNullException.ThrowIfNull(hint);
-        int first = FirstWithCode(board, hint.group1_id, -1);
-        int second = first < 0 ? -1 : FirstWithCode(board, hint.group2_id, first);
+        var first = FirstWithCode(board, hint.group1_id, -1);
+        var second = first < 0 ? -1 : FirstWithCode(board, hint.group2_id, first);
         if (second < 0 || hint.type is not { } shape)
         {
             return null;
@@ -89,15 +89,15 @@ public sealed class HintPlanner : Singleton<HintPlanner>
             return null;
         }
 
-        CardGroupBase first = board[(int)move.group1_id];
-        CardGroupBase second = board[(int)move.group2_id];
+        var first = board[(int)move.group1_id];
+        var second = board[(int)move.group2_id];
         long moved = 0;
-        for (int i = 0; i < move.swapCards1.Count; i++)
+        for (var i = 0; i < move.swapCards1.Count; i++)
         {
             moved += DominoCard.TernaryDict[first.m_cards[move.swapCards1[i]]] - DominoCard.TernaryDict[second.m_cards[move.swapCards2[i]]];
         }
 
-        long[] codes = GamePositions.Codes(board);
+        var codes = GamePositions.Codes(board);
         codes[move.group1_id] -= moved;
         codes[move.group2_id] += moved;
         return codes;
@@ -115,25 +115,25 @@ public sealed class HintPlanner : Singleton<HintPlanner>
             return null;
         }
 
-        int first = FirstWithCode(board, swap.From1, -1);
-        int second = first < 0 ? -1 : FirstWithCode(board, swap.From2, first);
+        var first = FirstWithCode(board, swap.From1, -1);
+        var second = first < 0 ? -1 : FirstWithCode(board, swap.From2, first);
         if (second < 0)
         {
             return null;
         }
 
-        int[] positions1 = Positions(board[first].m_cards, Leaving(swap.From1, swap.To1));
-        int[] positions2 = Positions(board[second].m_cards, Leaving(swap.From2, swap.To2));
+        var positions1 = Positions(board[first].m_cards, Leaving(swap.From1, swap.To1));
+        var positions2 = Positions(board[second].m_cards, Leaving(swap.From2, swap.To2));
         if (positions1.Length != positions2.Length || positions1.Length is < 1 or > 2)
         {
             return null;
         }
 
-        SwapType shape = positions1.Length == 1
+        var shape = positions1.Length == 1
             ? new SwapType(positions1[0], positions2[0], -1, -1)
             : new SwapType(positions1[0], positions1[1], positions2[0], positions2[1]);
         var hint = new SwapData { group1_id = swap.From1, group2_id = swap.From2, type = shape };
-        for (int i = 0; i < positions1.Length; i++)
+        for (var i = 0; i < positions1.Length; i++)
         {
             hint.card1Index.Add(board[first].m_cards[positions1[i]]);
             hint.card2Index.Add(board[second].m_cards[positions2[i]]);
@@ -146,9 +146,9 @@ public sealed class HintPlanner : Singleton<HintPlanner>
     private static List<int> Leaving(long from, long to)
     {
         var kinds = new List<int>();
-        for (int k = 0; k < DominoCard.CardPoint.Length; k++, from /= 3, to /= 3)
+        for (var k = 0; k < DominoCard.CardPoint.Length; k++, from /= 3, to /= 3)
         {
-            for (long d = (from % 3) - (to % 3); d > 0; d--)
+            for (var d = (from % 3) - (to % 3); d > 0; d--)
             {
                 kinds.Add(k);
             }
@@ -161,9 +161,9 @@ public sealed class HintPlanner : Singleton<HintPlanner>
     private static int[] Positions(int[] cards, List<int> kinds)
     {
         var positions = new List<int>();
-        foreach (int kind in kinds)
+        foreach (var kind in kinds)
         {
-            int at = Enumerable.Range(0, cards.Length).FirstOrDefault(p => cards[p] == DominoCard.CardPoint[kind] && !positions.Contains(p), -1);
+            var at = Enumerable.Range(0, cards.Length).FirstOrDefault(p => cards[p] == DominoCard.CardPoint[kind] && !positions.Contains(p), -1);
             if (at < 0)
             {
                 return [];
@@ -177,7 +177,7 @@ public sealed class HintPlanner : Singleton<HintPlanner>
 
     private static int FirstWithCode(IReadOnlyList<CardGroupBase> board, long code, int other)
     {
-        for (int g = 0; g < board.Count; g++)
+        for (var g = 0; g < board.Count; g++)
         {
             if (g != other && board[g].m_id == code)
             {

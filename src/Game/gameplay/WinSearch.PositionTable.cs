@@ -30,10 +30,10 @@ public sealed partial class WinSearch
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public int Find(ReadOnlySpan<ulong> key)
         {
-            int mask = m_slots.Length - 1;
-            for (int slot = Slot(key, mask); ; slot = (slot + 1) & mask)
+            var mask = m_slots.Length - 1;
+            for (var slot = Slot(key, mask); ; slot = (slot + 1) & mask)
             {
-                int held = m_slots[slot] - 1;
+                var held = m_slots[slot] - 1;
                 if (held < 0 || Equal(slot, key))
                 {
                     return held;
@@ -44,8 +44,8 @@ public sealed partial class WinSearch
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private bool Equal(int slot, ReadOnlySpan<ulong> key)
         {
-            int at = slot * m_words;
-            for (int w = 0; w < key.Length; w++)
+            var at = slot * m_words;
+            for (var w = 0; w < key.Length; w++)
             {
                 if (m_slotKeys[at + w] != key[w])
                 {
@@ -69,7 +69,7 @@ public sealed partial class WinSearch
             {
                 m_slots = new int[m_slots.Length * 2];
                 m_slotKeys = new ulong[m_slots.Length * m_words];
-                for (int index = 0; index < Count; index++)
+                for (var index = 0; index < Count; index++)
                 {
                     Insert(Key(index), index);
                 }
@@ -92,8 +92,8 @@ public sealed partial class WinSearch
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private void Insert(ReadOnlySpan<ulong> key, int index)
         {
-            int mask = m_slots.Length - 1;
-            int slot = Slot(key, mask);
+            var mask = m_slots.Length - 1;
+            var slot = Slot(key, mask);
             while (m_slots[slot] != 0)
             {
                 slot = (slot + 1) & mask;
@@ -106,8 +106,8 @@ public sealed partial class WinSearch
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private static int Slot(ReadOnlySpan<ulong> key, int mask)
         {
-            ulong hash = 0x9E3779B97F4A7C15UL;
-            foreach (ulong word in key)
+            var hash = 0x9E3779B97F4A7C15UL;
+            foreach (var word in key)
             {
                 hash = (hash ^ word) * 0xBF58476D1CE4E5B9UL;
             }

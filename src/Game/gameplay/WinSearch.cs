@@ -76,14 +76,14 @@ public sealed partial class WinSearch
     public WinSearch(IEnumerable<long> combinations, IReadOnlyList<long> dealCodes)
     {
         var codes = new List<long>();
-        foreach (long code in combinations.Distinct().Order())
+        foreach (var code in combinations.Distinct().Order())
         {
             m_ids[code] = codes.Count;
             codes.Add(code);
         }
 
         m_combinations = codes.Count;
-        foreach (long code in dealCodes)
+        foreach (var code in dealCodes)
         {
             if (m_ids.TryAdd(code, codes.Count))
             {
@@ -106,7 +106,7 @@ public sealed partial class WinSearch
         m_parts = [.. m_codes.Select(Parts)];
         m_exchanges = new int[]?[]?[m_codes.Length];
         m_idBits = m_codes.Length <= 256 ? 8 : 16;
-        int words = ((m_groups * m_idBits) + 63) / 64;
+        var words = ((m_groups * m_idBits) + 63) / 64;
         m_word = [.. Enumerable.Range(0, m_groups).Select(g => g * m_idBits / 64)];
         m_shift = [.. Enumerable.Range(0, m_groups).Select(g => g * m_idBits % 64)];
         m_memory = new PositionTable(words);
@@ -130,7 +130,7 @@ public sealed partial class WinSearch
             return false;
         }
 
-        foreach (long code in codes)
+        foreach (var code in codes)
         {
             if (!m_ids.ContainsKey(code))
             {
@@ -150,7 +150,7 @@ public sealed partial class WinSearch
     {
         Encode(codes, m_current);
         Pack(m_current, m_key);
-        int known = m_memory.Find(m_key);
+        var known = m_memory.Find(m_key);
         if (known >= 0)
         {
             return m_memoryState[known] == Lost ? WinVerdict.None : WinVerdict.Found;
@@ -163,11 +163,11 @@ public sealed partial class WinSearch
         }
 
         ulong[] start = [.. m_key];
-        foreach ((int weight, bool informed, int share) in Tries)
+        foreach ((var weight, var informed, var share) in Tries)
         {
             start.CopyTo(m_key, 0);
             Unpack(m_key, m_current);
-            WinVerdict verdict = Search(weight, informed, remember: true, Math.Max(1, budget / share), CancellationToken.None, out _);
+            var verdict = Search(weight, informed, remember: true, Math.Max(1, budget / share), CancellationToken.None, out _);
             if (verdict != WinVerdict.Unknown)
             {
                 return verdict;
@@ -190,13 +190,13 @@ public sealed partial class WinSearch
 
         Encode(codes, m_current);
         Pack(m_current, m_key);
-        int known = m_memory.Find(m_key);
+        var known = m_memory.Find(m_key);
         if (known < 0 || m_memoryState[known] != OnPath || m_memoryMove[known] == 0)
         {
             return null;
         }
 
-        ulong move = m_memoryMove[known];
+        var move = m_memoryMove[known];
         return new CodeSwap(m_codes[(int)(move >> 48)], m_codes[(int)(move >> 32) & 0xFFFF], m_codes[(int)(move >> 16) & 0xFFFF], m_codes[(int)move & 0xFFFF]);
     }
 
@@ -210,7 +210,7 @@ public sealed partial class WinSearch
     {
         Encode(codes, m_current);
         Pack(m_current, m_key);
-        return Search(2, informed: false, remember: false, maxPositions, cancel, out int swaps) == WinVerdict.Found ? swaps : null;
+        return Search(2, informed: false, remember: false, maxPositions, cancel, out var swaps) == WinVerdict.Found ? swaps : null;
     }
 
     /// <summary>
@@ -228,10 +228,10 @@ public sealed partial class WinSearch
         AddNode(m_key, -1, 0, 0);
         m_score[0] = (byte)Score(m_current, informed);
         var open = new List<Stack<int>>();
-        int f = Estimate(0, m_score[0], weight);
+        var f = Estimate(0, m_score[0], weight);
         Push(open, f, 0);
-        int taken = 0;
-        bool cut = false;
+        var taken = 0;
+        var cut = false;
         while (f < open.Count)
         {
             if (open[f].Count == 0)
@@ -245,7 +245,7 @@ public sealed partial class WinSearch
                 return WinVerdict.Unknown;
             }
 
-            int node = open[f].Pop();
+            var node = open[f].Pop();
             int depth = m_depth[node];
             if (Estimate(depth, m_score[node], weight) != f)
             {
@@ -266,23 +266,23 @@ public sealed partial class WinSearch
             }
 
             Unpack(m_nodes.Key(node), m_current);
-            for (int i = 0; i < m_groups; i++)
+            for (var i = 0; i < m_groups; i++)
             {
                 if (i > 0 && m_current[i] == m_current[i - 1])
                 {
                     continue;
                 }
 
-                for (int j = i + 1; j < m_groups; j++)
+                for (var j = i + 1; j < m_groups; j++)
                 {
                     if (j > i + 1 && m_current[j] == m_current[j - 1])
                     {
                         continue;
                     }
 
-                    foreach (int exchange in Exchanges(m_current[i], m_current[j]))
+                    foreach (var exchange in Exchanges(m_current[i], m_current[j]))
                     {
-                        ulong move = Move(m_current[i], m_current[j], exchange);
+                        var move = Move(m_current[i], m_current[j], exchange);
                         Child(i, j, exchange);
                         if (remember && m_memory.Find(m_key) is int known and >= 0)
                         {
@@ -295,7 +295,7 @@ public sealed partial class WinSearch
                             return WinVerdict.Found;
                         }
 
-                        int child = m_nodes.Find(m_key);
+                        var child = m_nodes.Find(m_key);
                         if (child >= 0)
                         {
                             if (m_depth[child] <= depth + 1)
@@ -324,7 +324,7 @@ public sealed partial class WinSearch
                             }
                         }
 
-                        int estimate = Estimate(depth + 1, m_score[child], weight);
+                        var estimate = Estimate(depth + 1, m_score[child], weight);
                         Push(open, estimate, child);
                         f = Math.Min(f, estimate);
                     }
@@ -364,20 +364,20 @@ public sealed partial class WinSearch
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Child(int i, int j, int exchange)
     {
-        int first = exchange >> 16;
-        int second = exchange & 0xFFFF;
-        (int low, int high) = first <= second ? (first, second) : (second, first);
-        ulong[] key = m_key;
+        var first = exchange >> 16;
+        var second = exchange & 0xFFFF;
+        (var low, var high) = first <= second ? (first, second) : (second, first);
+        var key = m_key;
         Array.Clear(key);
-        int to = 0;
-        for (int k = 0; k < m_groups; k++)
+        var to = 0;
+        for (var k = 0; k < m_groups; k++)
         {
             if (k == i || k == j)
             {
                 continue;
             }
 
-            int id = m_current[k];
+            var id = m_current[k];
             while (low >= 0 && low <= id)
             {
                 key[m_word[to]] |= (ulong)low << m_shift[to];
@@ -407,9 +407,9 @@ public sealed partial class WinSearch
             throw new ArgumentException($"{codes.Count} groups, the deal has {m_groups}", nameof(codes));
         }
 
-        for (int g = 0; g < m_groups; g++)
+        for (var g = 0; g < m_groups; g++)
         {
-            ids[g] = m_ids.TryGetValue(codes[g], out int id)
+            ids[g] = m_ids.TryGetValue(codes[g], out var id)
                 ? id
                 : throw new ArgumentException($"group code {codes[g]} is neither a combination nor a group of the deal", nameof(codes));
         }
@@ -422,7 +422,7 @@ public sealed partial class WinSearch
     private void Pack(int[] ids, ulong[] key)
     {
         Array.Clear(key);
-        for (int g = 0; g < ids.Length; g++)
+        for (var g = 0; g < ids.Length; g++)
         {
             key[m_word[g]] |= (ulong)ids[g] << m_shift[g];
         }
@@ -431,8 +431,8 @@ public sealed partial class WinSearch
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Unpack(ReadOnlySpan<ulong> key, int[] ids)
     {
-        ulong mask = (1UL << m_idBits) - 1;
-        for (int g = 0; g < m_groups; g++)
+        var mask = (1UL << m_idBits) - 1;
+        for (var g = 0; g < m_groups; g++)
         {
             ids[g] = (int)((key[m_word[g]] >> m_shift[g]) & mask);
         }
@@ -441,7 +441,7 @@ public sealed partial class WinSearch
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int AddNode(ulong[] key, int parent, ulong move, int depth)
     {
-        int node = m_nodes.Add(key);
+        var node = m_nodes.Add(key);
         if (node >= m_parent.Length)
         {
             Array.Resize(ref m_parent, m_parent.Length * 2);
@@ -466,7 +466,7 @@ public sealed partial class WinSearch
     /// <summary>Remembers <paramref name="move"/> as the next swap from <paramref name="node"/>, and the step into each position on the way back to the search's start.</summary>
     private void RememberPath(int node, ulong move)
     {
-        for (int at = node; at >= 0; at = m_parent[at])
+        for (var at = node; at >= 0; at = m_parent[at])
         {
             Remember(m_nodes.Key(at), OnPath, move);
             move = m_move[at];
@@ -480,7 +480,7 @@ public sealed partial class WinSearch
             return;
         }
 
-        for (int node = 0; node < m_nodes.Count; node++)
+        for (var node = 0; node < m_nodes.Count; node++)
         {
             Remember(m_nodes.Key(node), Lost, 0);
         }

@@ -52,7 +52,7 @@ public class CardTypeConfigManager
 
     private void AddRows(IEnumerable<SingleContent> rows)
     {
-        foreach (SingleContent row in rows)
+        foreach (var row in rows)
         {
             var config = new CardTypeConfig(row);
             if (config.id <= 0)

@@ -127,7 +127,7 @@ public class WidgetNameTests
 
     private static class NoIndexes
     {
-        public static readonly int NotAConstant = 0;
+        public static readonly int NotAConstant = 1;
     }
 
     private static class SharedIndex

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Gupai.Engine.UI;
 using Gupai.Game.Config;
 using Gupai.Game.Data;
@@ -42,7 +43,7 @@ public sealed class StatisticsScreenTests : IDisposable
     private static BarLineChart Chart => Main.nodes[HistoricalDataView.Nodes.Chart].GetComponent<BarLineChart>()!;
 
     /// <summary>Each bar of the chart as "games/wins/best", "-" for no best time.</summary>
-    private static string[] Bars() => [.. Chart.Data.Bars.Select(b => $"{b.Back}/{b.Front}/{b.Line?.ToString() ?? "-"}")];
+    private static string[] Bars() => [.. Chart.Data.Bars.Select(b => string.Create(CultureInfo.InvariantCulture, $"{b.Back}/{b.Front}/{(b.Line is { } line ? line : "-")}"))];
 
     private static string[] Ticks(ChartAxis axis) => [.. axis.Ticks.Select(t => t.Label)];
 

@@ -23,9 +23,9 @@ public class AsDealtPlayTests
     [MemberData(nameof(Deals))]
     public void The_games_hint_followed_as_dealt_wins_where_the_stages_answers_alone_run_out(int[] cards, int triplets, int doubles)
     {
-        PlayResult stages = AsDealtPlay.Play(cards, triplets, doubles, AsDealtPlay.StagesHint(Rules), Rules);
-        int followed = 0;
-        PlayResult game = AsDealtPlay.Play(cards, triplets, doubles, AsDealtPlay.GameHint(Rules), Rules, (n, _, _) => followed = n);
+        var stages = AsDealtPlay.Play(cards, triplets, doubles, AsDealtPlay.StagesHint(Rules), Rules);
+        var followed = 0;
+        var game = AsDealtPlay.Play(cards, triplets, doubles, AsDealtPlay.GameHint(Rules), Rules, (n, _, _) => followed = n);
 
         Assert.Equal(PlayOutcome.NoHint, stages.Outcome);
         Assert.Equal(PlayOutcome.Won, game.Outcome);

@@ -27,8 +27,8 @@ public class HintPlannerTests
     [Fact]
     public void The_stages_answer_stays_the_hint_where_it_leads_to_a_win()
     {
-        List<CardGroupBase> board = Board(Deal);
-        SwapData answer = new GamePlaySolve(Rules).Solve2(board)!;
+        var board = Board(Deal);
+        var answer = new GamePlaySolve(Rules).Solve2(board)!;
 
         Assert.Same(answer, new HintPlanner().Plan(board, new GamePositions(GamePositions.Codes(board)), answer, Rules));
     }
@@ -40,11 +40,11 @@ public class HintPlannerTests
     [InlineData(Replaced.NotAValidSwap)]
     public void Otherwise_the_hint_is_a_valid_swap_to_a_new_position_from_which_a_win_can_be_reached(Replaced why)
     {
-        List<CardGroupBase> deal = Board(Deal);
-        List<CardGroupBase> board = Board(AfterFirstHint);
+        var deal = Board(Deal);
+        var board = Board(AfterFirstHint);
         var reached = new GamePositions(GamePositions.Codes(deal));
         reached.Add(GamePositions.Codes(board));
-        SwapData? answer = new GamePlaySolve(Rules).Solve2(board);
+        var answer = new GamePlaySolve(Rules).Solve2(board);
         Assert.NotNull(answer);
         switch (why)
         {
@@ -65,11 +65,11 @@ public class HintPlannerTests
                 break;
         }
 
-        SwapData? hint = new HintPlanner().Plan(board, reached, answer, Rules);
+        var hint = new HintPlanner().Plan(board, reached, answer, Rules);
 
         Assert.NotNull(hint);
         Assert.NotSame(answer, hint);
-        long[] next = After(board, hint);
+        var next = After(board, hint);
         Assert.False(reached.Contains(next));
         Assert.Equal(WinVerdict.Found, WinSearch.ForDeal(reached.Deal).Decide(next, 1_000_000));
     }
@@ -77,8 +77,8 @@ public class HintPlannerTests
     [Fact]
     public void There_is_no_hint_only_where_no_win_can_be_reached_or_without_rules()
     {
-        List<CardGroupBase> lost = Board("46:14:11:66:45:11:56:46:56:35:55:25:13:13");
-        List<CardGroupBase> board = Board(AfterFirstHint);
+        var lost = Board("46:14:11:66:45:11:56:46:56:35:55:25:13:13");
+        var board = Board(AfterFirstHint);
         var planner = new HintPlanner();
 
         Assert.Null(planner.Plan(lost, new GamePositions(GamePositions.Codes(lost)), null, Rules));
@@ -89,9 +89,9 @@ public class HintPlannerTests
     [Fact]
     public void The_positions_of_a_game_are_its_deal_and_where_its_recorded_moves_lead()
     {
-        List<CardGroupBase> deal = Board(Deal);
-        List<CardGroupBase> board = Board(AfterFirstHint);
-        SwapCard move = HintPlanner.Resolve(deal, new GamePlaySolve(Rules).Solve2(deal)!)!;
+        var deal = Board(Deal);
+        var board = Board(AfterFirstHint);
+        var move = HintPlanner.Resolve(deal, new GamePlaySolve(Rules).Solve2(deal)!)!;
         var game = new GamePlayData
         {
             initCards = [.. Deal.Split(':').Select(int.Parse)],
@@ -99,7 +99,7 @@ public class HintPlannerTests
             operationList = [move],
         };
 
-        GamePositions reached = GamePositions.Of(game, 4, 1, Rules);
+        var reached = GamePositions.Of(game, 4, 1, Rules);
 
         Assert.Equal(GamePositions.Codes(deal), reached.Deal);
         Assert.True(reached.Contains([.. GamePositions.Codes(board).Reverse()]));
@@ -111,9 +111,9 @@ public class HintPlannerTests
     /// <summary>The codes of the board after the hint, read as the player reads it; the hint must be a valid swap.</summary>
     private static long[] After(List<CardGroupBase> board, SwapData hint)
     {
-        SwapCard move = HintPlanner.Resolve(board, hint) ?? throw new InvalidOperationException("the hint names groups the board does not have");
+        var move = HintPlanner.Resolve(board, hint) ?? throw new InvalidOperationException("the hint names groups the board does not have");
         Assert.Null(MoveReplay.Problem(board, move, Rules));
-        List<CardGroupBase> copy = BoardLayout.GetGroupByTypeCount(BoardLayout.GroupBaseListToArray(board, 14), 4, 1);
+        var copy = BoardLayout.GetGroupByTypeCount(BoardLayout.GroupBaseListToArray(board, 14), 4, 1);
         MoveReplay.Apply(copy, move);
         return GamePositions.Codes(copy);
     }

@@ -27,9 +27,9 @@ public class WinSearchTests
     [MemberData(nameof(Boards))]
     public void The_search_agrees_with_a_breadth_first_walk_over_every_exchange_of_tiles(int triplets, string line)
     {
-        List<CardGroupBase> board = Board(line, triplets);
-        long[] codes = GamePositions.Codes(board);
-        int? fewest = BreadthFirstFewest(board, triplets);
+        var board = Board(line, triplets);
+        var codes = GamePositions.Codes(board);
+        var fewest = BreadthFirstFewest(board, triplets);
 
         var search = WinSearch.ForDeal(codes);
         Assert.Equal(fewest, search.FewestSwaps(codes, 1_000_000, CancellationToken.None));
@@ -45,14 +45,14 @@ public class WinSearchTests
     [InlineData(8, 4, 4382)]
     public void The_remembered_path_from_a_deal_is_a_chain_of_valid_swaps_to_a_win(int triplets, int doubles, int seed)
     {
-        List<CardGroupBase> board = BoardLayout.GetGroupByTypeCount(CardShuffle.DeckOfSeed(seed), triplets, doubles);
+        var board = BoardLayout.GetGroupByTypeCount(CardShuffle.DeckOfSeed(seed), triplets, doubles);
         var search = WinSearch.ForDeal(GamePositions.Codes(board));
         Assert.Equal(WinVerdict.Found, search.Decide(GamePositions.Codes(board), 150_000));
 
-        for (int step = 0; !GameRuleList.CheckWin([Rule], board); step++)
+        for (var step = 0; !GameRuleList.CheckWin([Rule], board); step++)
         {
             Assert.True(step < 200, "the path goes on and on");
-            CodeSwap next = search.NextSwap(GamePositions.Codes(board)) ?? throw new InvalidOperationException("no next swap on the path");
+            var next = search.NextSwap(GamePositions.Codes(board)) ?? throw new InvalidOperationException("no next swap on the path");
             board = Apply(board, next, triplets, doubles);
         }
 
@@ -62,7 +62,7 @@ public class WinSearchTests
     [Fact]
     public void A_search_that_runs_out_of_positions_or_time_decides_nothing()
     {
-        long[] codes = GamePositions.Codes(BoardLayout.GetGroupByTypeCount(CardShuffle.DeckOfSeed(4034), 10, 1));
+        var codes = GamePositions.Codes(BoardLayout.GetGroupByTypeCount(CardShuffle.DeckOfSeed(4034), 10, 1));
         var search = WinSearch.ForDeal(codes);
         using var cancelled = new CancellationTokenSource();
         cancelled.Cancel();
@@ -76,15 +76,15 @@ public class WinSearchTests
     [Fact]
     public void A_position_is_of_the_deal_only_with_its_number_of_groups_each_a_combination_or_a_group_of_the_deal()
     {
-        List<CardGroupBase> board = Board("11:12:13:66:66", 1);
-        long[] codes = GamePositions.Codes(board);
+        var board = Board("11:12:13:66:66", 1);
+        var codes = GamePositions.Codes(board);
         var search = WinSearch.ForDeal(codes);
-        long foreign = DominoCard.GetCardsTrinary([11, 12, 14]);
+        var foreign = DominoCard.GetCardsTrinary([11, 12, 14]);
 
         Assert.True(search.Holds([codes[1], codes[0]]));
         Assert.False(search.Holds([codes[0]]));
         Assert.False(search.Holds([foreign, codes[1]]));
-        ArgumentException error = Assert.Throws<ArgumentException>(() => search.Decide([foreign, codes[1]], 10));
+        var error = Assert.Throws<ArgumentException>(() => search.Decide([foreign, codes[1]], 10));
         Assert.Contains(foreign.ToString(System.Globalization.CultureInfo.InvariantCulture), error.Message, StringComparison.Ordinal);
     }
 
@@ -97,26 +97,26 @@ public class WinSearchTests
     /// <summary>The board after a swap of the search, made on the tiles: the groups of its codes give up the tiles their codes lose.</summary>
     private static List<CardGroupBase> Apply(List<CardGroupBase> board, CodeSwap swap, int triplets, int doubles)
     {
-        int first = board.FindIndex(group => group.m_id == swap.From1);
-        int second = board.FindIndex(group => group.m_id == swap.From2 && group != board[first]);
+        var first = board.FindIndex(group => group.m_id == swap.From1);
+        var second = board.FindIndex(group => group.m_id == swap.From2 && group != board[first]);
         Assert.True(first >= 0 && second >= 0, "the swap names groups the board does not have");
-        int[] tiles1 = Difference(board[first].m_cards, swap.To1);
-        int[] tiles2 = Difference(board[second].m_cards, swap.To2);
+        var tiles1 = Difference(board[first].m_cards, swap.To1);
+        var tiles2 = Difference(board[second].m_cards, swap.To2);
         Assert.Equal(tiles1.Length, tiles2.Length);
         Assert.InRange(tiles1.Length, 1, 2);
-        int[] positions1 = Positions(board[first].m_cards, tiles1);
-        int[] positions2 = Positions(board[second].m_cards, tiles2);
+        var positions1 = Positions(board[first].m_cards, tiles1);
+        var positions2 = Positions(board[second].m_cards, tiles2);
         Assert.True(Rule.CheckSwapCard(board[first], board[second], positions1, positions2), $"not a valid swap: {board[first]} {board[second]}");
 
-        int[] cards = BoardLayout.GroupBaseListToArray(board, board.Sum(group => group.m_cards.Length));
-        for (int i = 0; i < positions1.Length; i++)
+        var cards = BoardLayout.GroupBaseListToArray(board, board.Sum(group => group.m_cards.Length));
+        for (var i = 0; i < positions1.Length; i++)
         {
-            int a = BoardLayout.GroupStart(first, triplets) + positions1[i];
-            int b = BoardLayout.GroupStart(second, triplets) + positions2[i];
+            var a = BoardLayout.GroupStart(first, triplets) + positions1[i];
+            var b = BoardLayout.GroupStart(second, triplets) + positions2[i];
             (cards[a], cards[b]) = (cards[b], cards[a]);
         }
 
-        List<CardGroupBase> next = BoardLayout.GetGroupByTypeCount(cards, triplets, doubles);
+        var next = BoardLayout.GetGroupByTypeCount(cards, triplets, doubles);
         Assert.Equal(swap.To1, next[first].m_id);
         Assert.Equal(swap.To2, next[second].m_id);
         return next;
@@ -126,9 +126,9 @@ public class WinSearchTests
     private static int[] Difference(int[] cards, long to)
     {
         var left = new List<int>();
-        foreach (int card in cards)
+        foreach (var card in cards)
         {
-            long weight = DominoCard.TernaryDict[card];
+            var weight = DominoCard.TernaryDict[card];
             if (to / weight % 3 > 0)
             {
                 to -= weight;
@@ -145,7 +145,7 @@ public class WinSearchTests
     private static int[] Positions(int[] cards, int[] tiles)
     {
         var positions = new List<int>();
-        foreach (int tile in tiles)
+        foreach (var tile in tiles)
         {
             positions.Add(Enumerable.Range(0, cards.Length).First(p => cards[p] == tile && !positions.Contains(p)));
         }
@@ -156,26 +156,26 @@ public class WinSearchTests
     /// <summary>The fewest swaps to a win by a breadth-first walk over every exchange of one or two tiles between two groups the rule allows; none when no win is reached.</summary>
     private static int? BreadthFirstFewest(List<CardGroupBase> start, int triplets)
     {
-        int tiles = start.Sum(group => group.m_cards.Length);
-        int doubles = start.Count - triplets;
+        var tiles = start.Sum(group => group.m_cards.Length);
+        var doubles = start.Count - triplets;
         var seen = new HashSet<string> { Key(start) };
         var level = new List<int[]> { BoardLayout.GroupBaseListToArray(start, tiles) };
-        for (int depth = 0; level.Count > 0; depth++)
+        for (var depth = 0; level.Count > 0; depth++)
         {
             var next = new List<int[]>();
-            foreach (int[] cards in level)
+            foreach (var cards in level)
             {
-                List<CardGroupBase> board = BoardLayout.GetGroupByTypeCount(cards, triplets, doubles);
+                var board = BoardLayout.GetGroupByTypeCount(cards, triplets, doubles);
                 if (board.All(group => group.IsNorm()))
                 {
                     return depth;
                 }
 
-                for (int a = 0; a < board.Count; a++)
+                for (var a = 0; a < board.Count; a++)
                 {
-                    for (int b = a + 1; b < board.Count; b++)
+                    for (var b = a + 1; b < board.Count; b++)
                     {
-                        foreach ((int[] p1, int[] p2) in Exchanges(board[a].m_cards.Length, board[b].m_cards.Length))
+                        foreach ((var p1, var p2) in Exchanges(board[a].m_cards.Length, board[b].m_cards.Length))
                         {
                             if (!Rule.CheckSwapCard(board[a], board[b], p1, p2))
                             {
@@ -183,10 +183,10 @@ public class WinSearchTests
                             }
 
                             int[] moved = [.. cards];
-                            for (int i = 0; i < p1.Length; i++)
+                            for (var i = 0; i < p1.Length; i++)
                             {
-                                int x = BoardLayout.GroupStart(a, triplets) + p1[i];
-                                int y = BoardLayout.GroupStart(b, triplets) + p2[i];
+                                var x = BoardLayout.GroupStart(a, triplets) + p1[i];
+                                var y = BoardLayout.GroupStart(b, triplets) + p2[i];
                                 (moved[x], moved[y]) = (moved[y], moved[x]);
                             }
 
@@ -207,21 +207,21 @@ public class WinSearchTests
 
     private static IEnumerable<(int[], int[])> Exchanges(int size1, int size2)
     {
-        for (int a = 0; a < size1; a++)
+        for (var a = 0; a < size1; a++)
         {
-            for (int b = 0; b < size2; b++)
+            for (var b = 0; b < size2; b++)
             {
                 yield return ([a], [b]);
             }
         }
 
-        for (int a = 0; a < size1; a++)
+        for (var a = 0; a < size1; a++)
         {
-            for (int c = a + 1; c < size1; c++)
+            for (var c = a + 1; c < size1; c++)
             {
-                for (int b = 0; b < size2; b++)
+                for (var b = 0; b < size2; b++)
                 {
-                    for (int d = b + 1; d < size2; d++)
+                    for (var d = b + 1; d < size2; d++)
                     {
                         yield return ([a, c], [b, d]);
                     }

@@ -22,7 +22,7 @@ public sealed class AsDealtHintTests
     public void Following_every_hint_from_the_deal_as_dealt_wins_without_an_error(E_Difficult difficult, int line)
     {
         using var host = new PlayHost(TestHost.RepoAssets);
-        PlayerInfoData profile = host.Profile;
+        var profile = host.Profile;
         profile.normalSeedIndex = profile.hardSeedIndex = profile.expertSeedIndex = line - 1;
         var events = new PlayEvents();
         host.Play.StartGame(difficult, E_GameMode.NewGame, 0, null);
@@ -40,15 +40,15 @@ public sealed class AsDealtHintTests
         using var host = new MenusHost(profile => profile.isGuide = true);
         var events = new PlayEvents();
         MainViewControler.inst.StartNewGame(E_Difficult.Easy);
-        int swaps = Moves.WinByHints(MenusHost.Play, events);
+        var swaps = Moves.WinByHints(MenusHost.Play, events);
         CompletedGameViewControler.inst.ShowCompletedGameView();
-        FewestSwapsWork work = CompletedGameViewControler.inst.fewestSwaps!;
+        var work = CompletedGameViewControler.inst.fewestSwaps!;
         await work.Done;
         host.Host.Step(2);
 
-        GamePlayData game = MenusHost.Play.gameData!;
-        List<Domino.CardGroupBase> dealt = Domino.BoardLayout.GetGroupByTypeCount(game.initCards!, 2, 1);
-        int? fewest = WinSearch.ForDeal(GamePositions.Codes(dealt)).FewestSwaps(GamePositions.Codes(dealt), 100_000, CancellationToken.None);
+        var game = MenusHost.Play.gameData!;
+        var dealt = Domino.BoardLayout.GetGroupByTypeCount(game.initCards!, 2, 1);
+        var fewest = WinSearch.ForDeal(GamePositions.Codes(dealt)).FewestSwaps(GamePositions.Codes(dealt), 100_000, CancellationToken.None);
         Assert.NotNull(fewest);
         Assert.InRange(fewest.Value, 1, swaps);
         Assert.Equal(string.Format(CultureInfo.CurrentCulture, MenusHost.Text(27501), swaps, fewest), SwapsLine.Content);

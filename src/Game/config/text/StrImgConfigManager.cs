@@ -50,7 +50,7 @@ public sealed class StrImgConfigManager
     /// </summary>
     public string? GetPath(int id)
     {
-        if (!cfgList.TryGetValue(id, out StrImgConfig? config))
+        if (!cfgList.TryGetValue(id, out var config))
         {
             return null;
         }
@@ -75,7 +75,7 @@ public sealed class StrImgConfigManager
 
     private void Fill(SingleContent[] rows)
     {
-        foreach (SingleContent row in rows)
+        foreach (var row in rows)
         {
             var record = new StrImgConfig(row);
             if (!cfgList.TryAdd(record.id, record))

@@ -79,7 +79,7 @@ public sealed class SystemLanguageConfigManager
 
     private void Fill(SingleContent[] rows)
     {
-        foreach (SingleContent row in rows)
+        foreach (var row in rows)
         {
             var record = new SystemLanguageConfig(row);
             if (string.IsNullOrEmpty(record.language))

@@ -44,6 +44,8 @@ internal static class GameRun
         StorageNotices.Clear();
         StartupFailure.Clear();
         PlayerNotices.Clear();
+        ManagerBinder.EndRun();
+        Host.ShareText.Deal = null;
         ManagerBinder.ResourceMgr = new ResourcesManager();
         ManagerBinder.DataMgr = new DataManager();
     }

@@ -34,7 +34,7 @@ public static class AsDealtPlay
     public static PlayResult Play(IReadOnlyList<int> cards, int triplets, int doubles, HintSource hint, IReadOnlyList<IGameRule> rules, Action<int, PlayMove, IReadOnlyList<CardGroupBase>>? moved = null)
     {
         ArgumentNullException.ThrowIfNull(hint);
-        List<CardGroupBase> board = BoardLayout.GetGroupByTypeCount(cards, triplets, doubles);
+        var board = BoardLayout.GetGroupByTypeCount(cards, triplets, doubles);
         var reached = new GamePositions(GamePositions.Codes(board));
         var moves = new List<PlayMove>();
         while (!GameRuleList.CheckWin(rules, board))
@@ -54,8 +54,8 @@ public static class AsDealtPlay
                 return new PlayResult(PlayOutcome.RoundsSpent, moves, board);
             }
 
-            int first = (int)move.group1_id;
-            int second = (int)move.group2_id;
+            var first = (int)move.group1_id;
+            var second = (int)move.group2_id;
             int[] tiles1 = [.. move.swapCards1.Select(p => board[first].m_cards[p])];
             int[] tiles2 = [.. move.swapCards2.Select(p => board[second].m_cards[p])];
             MoveReplay.Apply(board, move);

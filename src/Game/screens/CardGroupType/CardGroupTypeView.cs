@@ -48,12 +48,12 @@ public sealed class CardGroupTypeView : UIView
     /// <summary>Shows every text of the page again in the current language, the combination names too.</summary>
     public override void RefreshText()
     {
-        foreach (Localization text in Vis_main?.Localization ?? [])
+        foreach (var text in Vis_main?.Localization ?? [])
         {
             text.Refresh();
         }
 
-        foreach (Node slot in Vis_main?.nodes ?? [])
+        foreach (var slot in Vis_main?.nodes ?? [])
         {
             slot?.GetComponent<CardGroupItem>()?.RefreshData();
         }
@@ -62,8 +62,8 @@ public sealed class CardGroupTypeView : UIView
     /// <summary>Shows row k of <see cref="cards"/> in the k-th present example slot.</summary>
     public void SetCards()
     {
-        int row = 0;
-        foreach (Node? slot in Vis.nodes)
+        var row = 0;
+        foreach (var slot in Vis.nodes)
         {
             if (slot?.GetComponent<CardGroupItem>() is not { } item)
             {
@@ -75,7 +75,7 @@ public sealed class CardGroupTypeView : UIView
                 break;
             }
 
-            int[] example = cards[row++];
+            var example = cards[row++];
             item.InitCards(example[2] != 0 ? example : [example[0], example[1]]);
         }
     }
@@ -95,8 +95,8 @@ public sealed class CardGroupTypeView : UIView
 
     private void SetText()
     {
-        List<Localization> texts = Vis.Localization;
-        for (int i = 0; i < texts.Count; i++)
+        var texts = Vis.Localization;
+        for (var i = 0; i < texts.Count; i++)
         {
             texts[i].SetString(GUIHelper.GetString(24001 + i), null);
         }

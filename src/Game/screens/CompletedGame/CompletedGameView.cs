@@ -45,8 +45,8 @@ public sealed class CompletedGameView : UIView
     /// <summary>Deals the next game of the same difficulty and mode: a daily challenge is dated today.</summary>
     public static void ReStartGame()
     {
-        GamePlayData won = Game;
-        int date = won.gameMode == E_GameMode.Daily ? TimeUtils.GetCurDate() : 0;
+        var won = Game;
+        var date = won.gameMode == E_GameMode.Daily ? TimeUtils.GetCurDate() : 0;
         GamePlayController.inst.StartGame(won.difficult, won.gameMode, date, null);
     }
 
@@ -95,18 +95,19 @@ public sealed class CompletedGameView : UIView
     {
         RefreshText();
         var vis = Vis;
-        GamePlayData game = Game;
-        string name = MainViewControler.Difficulty(game.difficult).name ?? string.Empty;
-        string time = TimeUtils.SecondsToTimeString(game.time);
+        var game = Game;
+        var name = MainViewControler.Difficulty(game.difficult).name ?? string.Empty;
+        var time = TimeUtils.SecondsToTimeString(game.time);
         vis.Localization[Localizations.Difficulty].SetString(name, null);
+        ScreenTexts.ShowDeal(vis.Localization[Localizations.Deal], game);
         vis.texts[Texts.Time].Content = time;
 
-        bool daily = game.gameMode == E_GameMode.Daily;
+        var daily = game.gameMode == E_GameMode.Daily;
         GUIHelper.SetA(vis.transforms[Transforms.NewGamePanel], !daily);
         GUIHelper.SetA(vis.transforms[Transforms.DailyPanel], daily);
         GUIHelper.SetA(vis.images[Images.DailySeal], daily);
 
-        Localization line = vis.Localization[Localizations.Line];
+        var line = vis.Localization[Localizations.Line];
         if (daily)
         {
             ScreenTexts.Show(line, true);
@@ -126,7 +127,7 @@ public sealed class CompletedGameView : UIView
             vis.transforms[Transforms.Card].AnchoredPosition3D = NewGamePosition;
         }
 
-        int swaps = game.operationList?.Count ?? 0;
+        var swaps = game.operationList?.Count ?? 0;
         vis.Localization[Localizations.Swaps].SetString(ScreenTexts.Key(27502), [swaps]);
         StopRoutine(FewestSwapsRoutine);
         if (CompletedGameViewControler.inst.fewestSwaps is { } search)
@@ -201,6 +202,9 @@ public sealed class CompletedGameView : UIView
 
         /// <summary>The swaps made (text 27502), then also the fewest the deal needs (text 27501).</summary>
         public const int Swaps = 9;
+
+        /// <summary>The deal's number, or a daily challenge's day (text 27701); empty when neither is known.</summary>
+        public const int Deal = 10;
     }
 
     /// <summary>Indexes of the plain texts.</summary>

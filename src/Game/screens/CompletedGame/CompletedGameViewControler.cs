@@ -30,9 +30,9 @@ public sealed class CompletedGameViewControler : Singleton<CompletedGameViewCont
     /// </summary>
     public void InitData()
     {
-        GamePlayController play = GamePlayController.inst;
+        var play = GamePlayController.inst;
         data = play.gameData ?? throw new InvalidOperationException("No game has been played.");
-        int best = play.PreviousBestTime;
+        var best = play.PreviousBestTime;
         isRecord = best == 0 || data.time < best;
         fewestSwaps = play.difficultyCfg is { } shape ? FewestSwapsWork.Start(data, shape.cards3, shape.cards2) : null;
     }

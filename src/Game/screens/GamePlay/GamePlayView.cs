@@ -83,12 +83,12 @@ public sealed class GamePlayView : UIView
     /// <summary>Shows every text again in the current language, the combination names too.</summary>
     public override void RefreshText()
     {
-        foreach (Localization text in Vis_main?.Localization ?? [])
+        foreach (var text in Vis_main?.Localization ?? [])
         {
             text?.Refresh();
         }
 
-        foreach (CardGroupItem item in cardGroupList)
+        foreach (var item in cardGroupList)
         {
             item.RefreshData();
         }
@@ -97,33 +97,34 @@ public sealed class GamePlayView : UIView
     /// <summary>Draws the slots, the share of solved groups, the hints, the difficulty, the errors and the clock.</summary>
     public void Redraw()
     {
-        GamePlayData data = Play.gameData ?? throw new InvalidOperationException("GamePlayView shown without a game");
-        DifficultConfig config = Play.difficultyCfg ?? throw new InvalidOperationException("GamePlayView shown without a difficulty");
+        var data = Play.gameData ?? throw new InvalidOperationException("GamePlayView shown without a game");
+        var config = Play.difficultyCfg ?? throw new InvalidOperationException("GamePlayView shown without a difficulty");
         InitCardGroups();
-        int groups = config.cards2 + config.cards3;
-        float share = groups == 0 ? 0f : (float)Play.GetNormalizeNum() / groups;
+        var groups = config.cards2 + config.cards3;
+        var share = groups == 0 ? 0f : (float)Play.GetNormalizeNum() / groups;
         RefreshHitnCount();
-        UIVisitor vis = Vis;
+        var vis = Vis;
         vis.Localization[Localizations.Difficulty].SetString(config.name, null);
         vis.Localization[Localizations.Solved].SetString(GUIHelper.GetString(12001), [share]);
         vis.Localization[Localizations.Errors].SetString(GUIHelper.GetString(12002), [data.errNum, config.step]);
+        ScreenTexts.ShowDeal(vis.Localization[Localizations.Deal], data);
         SetTime();
     }
 
     /// <summary>Fills every slot from the board of the layout of the game's difficulty.</summary>
     public void InitCardGroups()
     {
-        GamePlayData data = Play.gameData ?? throw new InvalidOperationException("GamePlayView shown without a game");
-        int[] layout = LayoutOf(data.difficult);
-        List<Domino.CardGroupBase> board = Play.cardsList;
-        List<Domino.CardGroupBase> setAside = Play.unuseCardsList;
+        var data = Play.gameData ?? throw new InvalidOperationException("GamePlayView shown without a game");
+        var layout = LayoutOf(data.difficult);
+        var board = Play.cardsList;
+        var setAside = Play.unuseCardsList;
         cardGroupList.Clear();
-        Node container = Vis.transforms[Transforms.Board].Node;
-        for (int s = 0; s < container.ChildCount; s++)
+        var container = Vis.transforms[Transforms.Board].Node;
+        for (var s = 0; s < container.ChildCount; s++)
         {
-            Node slot = container.GetChild(s);
+            var slot = container.GetChild(s);
             slot.SetActive(true);
-            CardGroupItem item = slot.GetComponent<CardGroupItem>()
+            var item = slot.GetComponent<CardGroupItem>()
                 ?? throw new InvalidOperationException($"GamePlayView: slot {slot.Name} carries no CardGroupItem");
             item.m_index = s < layout.Length ? layout[s] : -1;
             item.HideHitt();
@@ -155,8 +156,8 @@ public sealed class GamePlayView : UIView
     /// <summary>The hint picture and number: the advertisement icon and no number once none are left.</summary>
     public void RefreshHitnCount()
     {
-        UIVisitor vis = Vis;
-        int left = Play.gameData?.helpNum ?? 0;
+        var vis = Vis;
+        var left = Play.gameData?.helpNum ?? 0;
         if (left <= 0)
         {
             GUIHelper.loadSprite("Commen", "icon_ad", vis.images[Images.HintPicture]);
@@ -178,7 +179,7 @@ public sealed class GamePlayView : UIView
         StopRoutine(TIMER_ROUTINE);
         StartRoutine(TIMER_ROUTINE, timer());
         GUIHelper.SetA(Vis.images[Images.PauseCover], false);
-        foreach (CardGroupItem item in cardGroupList)
+        foreach (var item in cardGroupList)
         {
             item.ShowWhite(false);
         }
@@ -198,7 +199,7 @@ public sealed class GamePlayView : UIView
 
         StopRoutine(TIMER_ROUTINE);
         GUIHelper.SetA(Vis.images[Images.PauseCover], true);
-        foreach (CardGroupItem item in cardGroupList)
+        foreach (var item in cardGroupList)
         {
             item.ShowWhite(true);
         }
@@ -261,13 +262,13 @@ public sealed class GamePlayView : UIView
     /// </summary>
     public bool OnShortcut(Key key, KeyModifiers modifiers)
     {
-        PlayShortcut? shortcut = PlayShortcuts.Of(key, modifiers);
+        var shortcut = PlayShortcuts.Of(key, modifiers);
         if (shortcut is null || UIViewManager.inst.IsUIBlocked)
         {
             return false;
         }
 
-        UIViewGroup top = UIViewManager.inst.Group(E_UI_GROUP.TOP);
+        var top = UIViewManager.inst.Group(E_UI_GROUP.TOP);
         if (top.Count > 0)
         {
             if (shortcut is PlayShortcut.Back && top.peekView() is CardGroupTypeView)
@@ -328,7 +329,7 @@ public sealed class GamePlayView : UIView
     protected override void registerComponents(UIAccessorBase? accessor)
     {
         Vis_main = accessor as UIVisitor ?? throw new InvalidOperationException("GamePlayView: the template has no UIVisitor on its root");
-        List<Button> buttons = Vis_main.buttons;
+        var buttons = Vis_main.buttons;
         buttons[Buttons.Back].OnClick.Add(() => Play.HideGamePlayView());
         buttons[Buttons.Pause].OnClick.Add(PauseGame);
         buttons[Buttons.Undo].OnClick.Add(() => Play.Revocation());
@@ -343,7 +344,7 @@ public sealed class GamePlayView : UIView
 
     protected override void OnShow()
     {
-        EventCtrl bus = EventCtrl.inst;
+        var bus = EventCtrl.inst;
         bus.AddEventListener(GameEventType.EVENT_UNCHECK_CARD, m_onUncheckCard);
         bus.AddEventListener(GameEventType.EVENT_SELECT_CARD, m_onSelectCard);
         bus.AddEventListener(GameEventType.EVENT_SWAP_CARD_SUCCESS, m_onSwapCard);
@@ -353,7 +354,7 @@ public sealed class GamePlayView : UIView
         bus.AddEventListener(GameEventType.EVENT_SWAP_HITN, m_showHint);
         bus.AddEventListener(GameEventType.EVENT_GAME_WIN, m_win);
 
-        UIVisitor vis = Vis;
+        var vis = Vis;
         GUIHelper.SetA(vis.images[Images.WinTap], false);
         GUIHelper.SetA(vis.images[Images.ErrorFlash], false);
         SetStateLabel(17008);
@@ -372,7 +373,7 @@ public sealed class GamePlayView : UIView
     /// </summary>
     protected override void OnHide()
     {
-        EventCtrl bus = EventCtrl.inst;
+        var bus = EventCtrl.inst;
         bus.RemoveEventListener(GameEventType.EVENT_UNCHECK_CARD, m_onUncheckCard);
         bus.RemoveEventListener(GameEventType.EVENT_SELECT_CARD, m_onSelectCard);
         bus.RemoveEventListener(GameEventType.EVENT_SWAP_CARD_SUCCESS, m_onSwapCard);
@@ -392,7 +393,7 @@ public sealed class GamePlayView : UIView
             return;
         }
 
-        foreach (Key key in PlayShortcuts.Keys)
+        foreach (var key in PlayShortcuts.Keys)
         {
             if (Input.IsKeyPressed(key) && OnShortcut(key, Input.Modifiers))
             {
@@ -414,7 +415,7 @@ public sealed class GamePlayView : UIView
     /// <summary>The labels that never change: the button captions, the pause cover's and the win's.</summary>
     private void SetText()
     {
-        List<Localization> texts = Vis.Localization;
+        var texts = Vis.Localization;
         texts[Localizations.UndoCaption].SetString(GUIHelper.GetString(12003), null);
         texts[Localizations.CardTypesCaption].SetString(GUIHelper.GetString(12004), null);
         texts[Localizations.HintCaption].SetString(GUIHelper.GetString(12005), null);
@@ -447,7 +448,7 @@ public sealed class GamePlayView : UIView
     private void onSelectCard(int groupId, int cardIndex)
     {
         PlaySound("Click_Pick");
-        foreach (CardGroupItem item in cardGroupList)
+        foreach (var item in cardGroupList)
         {
             if (item.m_index == groupId)
             {
@@ -458,7 +459,7 @@ public sealed class GamePlayView : UIView
 
     private void onUncheckCard(int groupId, int cardIndex)
     {
-        foreach (CardGroupItem item in cardGroupList)
+        foreach (var item in cardGroupList)
         {
             if (groupId == -1)
             {
@@ -474,7 +475,7 @@ public sealed class GamePlayView : UIView
 
     private void onSwapCard()
     {
-        foreach (CardGroupItem item in cardGroupList)
+        foreach (var item in cardGroupList)
         {
             item.HideHitt();
         }
@@ -492,7 +493,7 @@ public sealed class GamePlayView : UIView
     /// <summary>The red flash of a refused swap: up to half opacity and back, about half a second.</summary>
     private IEnumerator ErrorFlash()
     {
-        Image flash = Vis.images[Images.ErrorFlash];
+        var flash = Vis.images[Images.ErrorFlash];
         flash.Color = FlashRed;
         GUIHelper.SetA(flash, true);
         while (flash.Alpha < 0.5f)
@@ -513,15 +514,15 @@ public sealed class GamePlayView : UIView
     /// <summary>Lights the hinted tiles: by group code in a game, by group index in a replay.</summary>
     private void ShowHint(SwapCard data)
     {
-        bool byIndex = Play.isBackPlay;
-        foreach (CardGroupItem item in cardGroupList)
+        var byIndex = Play.isBackPlay;
+        foreach (var item in cardGroupList)
         {
             if (!item.m_isUse)
             {
                 continue;
             }
 
-            long shown = byIndex ? item.m_index : item.m_groupId;
+            var shown = byIndex ? item.m_index : item.m_groupId;
             if (shown == data.group1_id)
             {
                 item.ShowHitn(data.swapCards1);
@@ -546,16 +547,16 @@ public sealed class GamePlayView : UIView
     private IEnumerator CaptureScreenshot()
     {
         yield return WaitEndOfFrame.Instance;
-        RectF lower = Vis.transforms[Transforms.Board].WorldRect;
-        RectF upper = Vis.transforms[Transforms.ScreenshotCorner].WorldRect;
-        Vector2 topLeft = ToPixel(new Vector2(lower.Left, upper.Top));
-        Vector2 bottomRight = ToPixel(new Vector2(upper.Right, lower.Bottom));
-        int x = (int)MathF.Floor(topLeft.X);
-        int y = (int)MathF.Floor(topLeft.Y);
+        var lower = Vis.transforms[Transforms.Board].WorldRect;
+        var upper = Vis.transforms[Transforms.ScreenshotCorner].WorldRect;
+        var topLeft = ToPixel(new Vector2(lower.Left, upper.Top));
+        var bottomRight = ToPixel(new Vector2(upper.Right, lower.Bottom));
+        var x = (int)MathF.Floor(topLeft.X);
+        var y = (int)MathF.Floor(topLeft.Y);
         var area = new RectInt(x, y, Math.Max(1, (int)MathF.Ceiling(bottomRight.X) - x), Math.Max(1, (int)MathF.Ceiling(bottomRight.Y) - y));
-        string folder = ScreenshotFolder;
+        var folder = ScreenshotFolder;
         FileUtils.checkAndCreateDirectory(folder);
-        string path = folder + ScreenshotName(Clock.Now);
+        var path = folder + ScreenshotName(Clock.Now);
         EngineExtend.inst.CaptureScreenshot(area, path, _ => SDKManager.inst.PreservationSPhoto(path));
     }
 
@@ -563,7 +564,7 @@ public sealed class GamePlayView : UIView
     {
         if (m_uiCam is { } camera)
         {
-            Vector3 point = camera.WorldToScreenPoint(new Vector3(canvasPoint, 0f));
+            var point = camera.WorldToScreenPoint(new Vector3(canvasPoint, 0f));
             return new Vector2(point.X, point.Y);
         }
 
@@ -654,6 +655,9 @@ public sealed class GamePlayView : UIView
 
         /// <summary>Text 12007.</summary>
         public const int WinCaption = 12;
+
+        /// <summary>The deal's number, or a daily challenge's day (text 27701); empty when neither is known.</summary>
+        public const int Deal = 13;
     }
 
     /// <summary>Indexes of the nodes.</summary>

@@ -64,18 +64,18 @@ public sealed class GuideView : UIView
     private void Refresh()
     {
         var vis = Vis;
-        GuideViewControler guide = GuideViewControler.inst;
-        int page = guide.index;
-        int pages = GuideViewControler.PageCount;
+        var guide = GuideViewControler.inst;
+        var page = guide.index;
+        var pages = GuideViewControler.PageCount;
         vis.Localization[Localizations.PageText].SetString(guide.cfg?.guide, null);
-        for (int i = 0; i < vis.nodes.Count; i++)
+        for (var i = 0; i < vis.nodes.Count; i++)
         {
             vis.nodes[i].SetActive(i == page);
         }
 
         GUIHelper.SetA(vis.buttons[Buttons.Previous], page > 0);
-        bool last = page + 1 == pages;
-        Button next = vis.buttons[Buttons.Next];
+        var last = page + 1 == pages;
+        var next = vis.buttons[Buttons.Next];
         next.OnClick.Clear();
         vis.Localization[Localizations.NextCaption].SetString(ScreenTexts.Key(last ? 17007 : 20002), null);
         next.OnClick.Add(last ? guide.GuideEnd : guide.NextGuide);
@@ -86,8 +86,8 @@ public sealed class GuideView : UIView
     /// <summary>One dot per page, copied from the first when there are too few; the current page's dark.</summary>
     private static void RefreshDots(Node container, int pages, int page)
     {
-        int dots = container.ChildCount;
-        for (int j = 0; j < Math.Max(pages, dots); j++)
+        var dots = container.ChildCount;
+        for (var j = 0; j < Math.Max(pages, dots); j++)
         {
             if (j >= pages)
             {
@@ -95,7 +95,7 @@ public sealed class GuideView : UIView
                 continue;
             }
 
-            Node dot = j < dots ? container.GetChild(j) : Node.Clone(container.GetChild(0), container);
+            var dot = j < dots ? container.GetChild(j) : Node.Clone(container.GetChild(0), container);
             dot.SetActive(true);
             if (dot.GetComponent<Image>() is { } image)
             {

@@ -43,6 +43,16 @@ public sealed class MainView : UIView
 
     public static void StartNewGame(E_Difficult diff) => MainViewControler.inst.StartNewGame(diff);
 
+    /// <summary>Ctrl+G opens the difficulty chooser with the deal number entry open.</summary>
+    protected override void OnUpdate()
+    {
+        if (IsShowed && Input.IsKeyPressed(Key.G) && Input.Modifiers.HasFlag(KeyModifiers.Control)
+            && !UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.DifficultChooseView))
+        {
+            DifficultChooseControler.inst.ShowDealEntry(StartNewGame);
+        }
+    }
+
     public static void OpenSettingView() => UIViewManager.inst.Show(E_UI_TYPE.SettingView);
 
     public static void OpenCupView() => UIViewManager.inst.Show(E_UI_TYPE.CupView);
@@ -105,8 +115,8 @@ public sealed class MainView : UIView
     {
         var vis = Vis;
         var profile = ManagerBinder.DataMgr.info();
-        RankConfig rank = MainViewControler.Rank(profile.Rank);
-        DateTime now = Clock.Now;
+        var rank = MainViewControler.Rank(profile.Rank);
+        var now = Clock.Now;
         vis.Localization[Localizations.Date].SetString(ScreenTexts.Key(11002), [now.Month, now.Day]);
         vis.Localization[Localizations.RankName].SetString(rank.name, null);
         GUIHelper.loadSprite(RANK_ATLAS, RANK_SPRITE + (profile.Rank - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), vis.images[Images.RankBadge]);
@@ -117,8 +127,8 @@ public sealed class MainView : UIView
     private void RefreshDaily(GamePlayData? today)
     {
         var vis = Vis;
-        Localization caption = vis.Localization[Localizations.DailyCaption];
-        Localization done = vis.Localization[Localizations.DailyDone];
+        var caption = vis.Localization[Localizations.DailyCaption];
+        var done = vis.Localization[Localizations.DailyDone];
         if (today is not null)
         {
             ScreenTexts.Show(caption, !today.isWin);
@@ -144,7 +154,7 @@ public sealed class MainView : UIView
 
     private void SetDailyTap(Action tap)
     {
-        foreach (Button button in (Button[])[Vis.buttons[Buttons.DailyCard], Vis.buttons[Buttons.DailyPlay]])
+        foreach (var button in (Button[])[Vis.buttons[Buttons.DailyCard], Vis.buttons[Buttons.DailyPlay]])
         {
             button.OnClick.Clear();
             button.OnClick.Add(tap);
@@ -154,7 +164,7 @@ public sealed class MainView : UIView
     private void RefreshContinue(GamePlayData? saved)
     {
         var vis = Vis;
-        bool canContinue = saved is { cards.Length: > 0, isCurrWin: false } && MainViewControler.IsPlayable(saved);
+        var canContinue = saved is { cards.Length: > 0, isCurrWin: false } && MainViewControler.IsPlayable(saved);
         GUIHelper.SetA(vis.buttons[Buttons.Continue], canContinue);
         if (canContinue)
         {
@@ -171,14 +181,14 @@ public sealed class MainView : UIView
     {
         ShowFadeIn = false;
         var vis = Vis;
-        CanvasGroup first = vis.nodes[Nodes.FirstGroup].GetComponent<CanvasGroup>()!;
-        CanvasGroup second = vis.nodes[Nodes.SecondGroup].GetComponent<CanvasGroup>()!;
+        var first = vis.nodes[Nodes.FirstGroup].GetComponent<CanvasGroup>()!;
+        var second = vis.nodes[Nodes.SecondGroup].GetComponent<CanvasGroup>()!;
         first.Alpha = 0f;
         second.Alpha = 0f;
-        Image header = vis.images[Images.Header];
-        Image dailyCard = vis.images[Images.DailyCard];
-        Image newGameCard = vis.images[Images.NewGameCard];
-        foreach (Image revealed in (Image[])[header, dailyCard, newGameCard])
+        var header = vis.images[Images.Header];
+        var dailyCard = vis.images[Images.DailyCard];
+        var newGameCard = vis.images[Images.NewGameCard];
+        foreach (var revealed in (Image[])[header, dailyCard, newGameCard])
         {
             revealed.Material.SetFloat(Material.NowTime, 0f);
         }
@@ -187,7 +197,7 @@ public sealed class MainView : UIView
         Reveal(dailyCard).OnComplete(() => Reveal(newGameCard).OnComplete(() =>
         {
             Tween.Alpha(first, 1f, 1f);
-            float wait = 0f;
+            var wait = 0f;
             Tween.Float(() => wait, value => wait = value, 1f, 0.2f).OnComplete(() =>
                 Tween.Alpha(second, 1f, 0.8f).OnComplete(SDKManager.inst.RequestPermissionIfNecessary));
         }));

@@ -43,10 +43,10 @@ public sealed class MenuView : UIView
     protected override void registerComponents(UIAccessorBase? accessor)
     {
         Vis_main = accessor as UIVisitor ?? throw new InvalidOperationException("MenuView: the template has no UIVisitor on its root");
-        for (int i = 0; i < Captions.Length; i++)
+        for (var i = 0; i < Captions.Length; i++)
         {
             Vis_main.Localization[i].SetString(ScreenTexts.Key(Captions[i]), null);
-            E_MenuViewType tab = (E_MenuViewType)i;
+            var tab = (E_MenuViewType)i;
             Vis_main.buttons[i].OnClick.Add(() => ClickType(tab));
         }
 

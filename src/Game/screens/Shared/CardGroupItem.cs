@@ -107,7 +107,7 @@ public sealed class CardGroupItem : Component
     {
         if (index == -1)
         {
-            for (int i = 0; i < m_cardsImg.Count; i++)
+            for (var i = 0; i < m_cardsImg.Count; i++)
             {
                 Uncheck(i);
             }
@@ -126,7 +126,7 @@ public sealed class CardGroupItem : Component
         SetCards(cards);
         if (!isCardTypeView)
         {
-            bool triplet = isTriplet;
+            var triplet = isTriplet;
             m_cardGos[2].IgnoreLayout = !triplet;
             m_cardGos[2].Node.SetActive(triplet);
             m_hintImg[2].Node.SetActive(triplet);
@@ -139,7 +139,7 @@ public sealed class CardGroupItem : Component
     public void SetCards(int[] cards)
     {
         ArgumentNullException.ThrowIfNull(cards);
-        for (int i = 0; i < cards.Length; i++)
+        for (var i = 0; i < cards.Length; i++)
         {
             ShowTile(i, cards[i]);
         }
@@ -158,8 +158,8 @@ public sealed class CardGroupItem : Component
     public void RefreshData()
     {
         long code = 0;
-        CardConfigManager tiles = CardConfigManager.Instance();
-        foreach (int tile in m_cards)
+        var tiles = CardConfigManager.Instance();
+        foreach (var tile in m_cards)
         {
             code += tiles.GetConfigById(DominoCard.GetIndexByType(tile))?.value
                 ?? throw new KeyNotFoundException($"{tile} is not a tile kind of {CardConfigManager.CONFIG_NAME}");
@@ -171,7 +171,7 @@ public sealed class CardGroupItem : Component
             return;
         }
 
-        CardTypeConfig? row = CardTypeConfigManager.Instance().GetConfigByValue(m_groupId);
+        var row = CardTypeConfigManager.Instance().GetConfigByValue(m_groupId);
         cardNameBg?.SetActive(row is not null);
         m_cardName = row?.typeName ?? string.Empty;
         cardName.SetString(m_cardName, null);
@@ -191,7 +191,7 @@ public sealed class CardGroupItem : Component
     /// <summary>Covers the tiles (the game is paused) or uncovers them.</summary>
     public void ShowWhite(bool show)
     {
-        foreach (Node cover in m_white)
+        foreach (var cover in m_white)
         {
             cover.SetActive(show);
         }
@@ -201,7 +201,7 @@ public sealed class CardGroupItem : Component
     public void ShowHitn(List<int> cardIndex)
     {
         ArgumentNullException.ThrowIfNull(cardIndex);
-        foreach (int index in cardIndex)
+        foreach (var index in cardIndex)
         {
             if (index >= 0 && index < m_hintImg.Count)
             {
@@ -213,7 +213,7 @@ public sealed class CardGroupItem : Component
     /// <summary>Puts out every hint highlight.</summary>
     public void HideHitt()
     {
-        foreach (Image hint in m_hintImg)
+        foreach (var hint in m_hintImg)
         {
             hint.Enabled = false;
         }
@@ -227,9 +227,9 @@ public sealed class CardGroupItem : Component
             return;
         }
 
-        for (int i = 0; i < m_cardsImg.Count; i++)
+        for (var i = 0; i < m_cardsImg.Count; i++)
         {
-            int index = i;
+            var index = i;
             EventTriggerListener.Get(m_cardsImg[i].Node).onClick = go => OnCardClick(go, index);
         }
     }
@@ -237,7 +237,7 @@ public sealed class CardGroupItem : Component
     private void ShowTile(int index, int cardId)
     {
         m_cards[index] = cardId;
-        Image? picture = index < m_cardsImg.Count ? m_cardsImg[index] : m_cardGos[index].Node.GetComponent<Image>();
+        var picture = index < m_cardsImg.Count ? m_cardsImg[index] : m_cardGos[index].Node.GetComponent<Image>();
         if (picture is not null)
         {
             GUIHelper.loadSprite(CARDS_ATLAS, TileName(cardId), picture);
@@ -259,7 +259,7 @@ public sealed class CardGroupItem : Component
     /// <summary>The tile's sprite name, its points in decimal, without allocating for the 21 kinds.</summary>
     private static string TileName(int cardId)
     {
-        int index = DominoCard.GetIndexByType(cardId);
+        var index = DominoCard.GetIndexByType(cardId);
         return index > 0 ? TileNames[index - 1] : cardId.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 

@@ -72,7 +72,7 @@ internal static class PlayVerb
             IGameRule[] rules = [new NormGameRule()];
             Action<int, PlayMove, IReadOnlyList<CardGroupBase>> print = (n, move, board) =>
                 Console.WriteLine($"{n,4}. group {move.Group1} gives {string.Join(",", move.Tiles1)}, group {move.Group2} gives {string.Join(",", move.Tiles2)}: {board[move.Group1]} {board[move.Group2]}");
-            PlayResult played = result.GetValue(asDealt)
+            var played = result.GetValue(asDealt)
                 ? AsDealtPlay.Play(cards, shape.Triplets, shape.Doubles, AsDealtPlay.GameHint(rules), rules, print)
                 : new SolverPlay(rules).Play(cards, shape.Triplets, shape.Doubles, print);
             BoardPrinter.Print(played.Board);
@@ -100,15 +100,15 @@ internal static class PlayVerb
             return e.Message;
         }
 
-        foreach (int tile in board.Distinct())
+        foreach (var tile in board.Distinct())
         {
             if (DominoCard.GetIndexByType(tile) < 0)
             {
                 return $"{tile} is not a tile";
             }
 
-            int inDeck = DominoCard.CardPoint2.Count(t => t == tile);
-            int inLine = board.Count(t => t == tile);
+            var inDeck = DominoCard.CardPoint2.Count(t => t == tile);
+            var inLine = board.Count(t => t == tile);
             if (inLine > inDeck)
             {
                 return $"the deck holds tile {tile} {(inDeck == 1 ? "once" : "twice")}, the line {inLine} times";
