@@ -1,4 +1,6 @@
+using System.Globalization;
 using Gupai.Engine.UI;
+using Gupai.Game.Config;
 using Gupai.Game.Data;
 using Gupai.Game.Framework;
 using Gupai.Game.Screens;
@@ -37,6 +39,16 @@ public sealed class StatisticsScreenTests : IDisposable
     /// <summary>Each indicator as "arrow sprite text", or "-" when hidden.</summary>
     private static string[] Indicators() =>
         [.. Enumerable.Range(0, 4).Select(i => Main.nodes[i].ActiveSelf ? $"{Main.images[4 + i].Sprite?.Name} {Main.texts[4 + i].Content}" : "-")];
+
+    private static BarLineChart Chart => Main.nodes[HistoricalDataView.Nodes.Chart].GetComponent<BarLineChart>()!;
+
+    /// <summary>Each bar of the chart as "games/wins/best", "-" for no best time.</summary>
+    private static string[] Bars() => [.. Chart.Data.Bars.Select(b => string.Create(CultureInfo.InvariantCulture, $"{b.Back}/{b.Front}/{(b.Line is { } line ? line : "-")}"))];
+
+    private static string[] Ticks(ChartAxis axis) => [.. axis.Ticks.Select(t => t.Label)];
+
+    private static string DayLabel(int month, int day) =>
+        GUIHelper.GetString(GUIHelper.GetString(HistoricalDataChart.DayLabel), [ScreensHost.Text(HistoricalDataChart.January + month - 1), day]);
 
     private static bool ComparedCaptionShown() => Main.Localization[HistoricalDataView.Localizations.ComparedCaption].Node.ActiveSelf;
 
@@ -137,5 +149,81 @@ public sealed class StatisticsScreenTests : IDisposable
         Assert.False(ScreensHost.Views.IsAlreadyShowed(E_UI_TYPE.SelectDateView));
         Assert.Equal(E_Statistics.ThisWeek, Statistics.currStatistics);
         Assert.True(chooser.toggleDict[E_Statistics.ThisWeek].IsOn);
+    }
+
+    [Fact]
+    public void TheChartFollowsThePeriodChooserAndTheTypeTabs()
+    {
+        Day(20240402, 5, 3, 200);
+        Day(20240513, 2, 1, 150);
+        Day(20240515, 4, 4, 60, E_Statistics_Type.Daily);
+        Day(20240518, 3, 2, 95);
+        Open(E_Statistics.All);
+
+        // 2 April to 18 May is longer than a month: weeks from Monday 1 April.
+        Assert.Equal(["5/3/200", "0/0/-", "0/0/-", "0/0/-", "0/0/-", "0/0/-", "5/3/95"], Bars());
+        Assert.Equal(["0", "2", "4", "6"], Ticks(Chart.Data.BarAxis));
+        Assert.Equal(["00:00", "02:00", "04:00", "06:00"], Ticks(Chart.Data.LineAxis));
+        Assert.Equal(DayLabel(4, 1), Chart.Data.Bars[0].Label);
+        Assert.Equal(ScreensHost.Text(HistoricalDataChart.StepTexts[E_StatisticsStep.Week]), ScreensHost.Shown(Main.Localization[HistoricalDataView.Localizations.ChartStep]));
+
+        host.Tap(Main.buttons[0]);
+        host.Tap(ScreensHost.View<SelectDateView>(E_UI_TYPE.SelectDateView).toggleDict[E_Statistics.ThisWeek]);
+
+        Assert.Equal(["2/1/150", "0/0/-", "0/0/-", "0/0/-", "0/0/-", "3/2/95", "0/0/-"], Bars());
+        Assert.Equal([DayLabel(5, 13), DayLabel(5, 19)], [Chart.Data.Bars[0].Label, Chart.Data.Bars[^1].Label]);
+        Assert.Equal(ScreensHost.Text(HistoricalDataChart.StepTexts[E_StatisticsStep.Day]), ScreensHost.Shown(Main.Localization[HistoricalDataView.Localizations.ChartStep]));
+
+        host.Tap(Main.toggles[4]);
+
+        Assert.Equal(["0/0/-", "0/0/-", "4/4/60", "0/0/-", "0/0/-", "0/0/-", "0/0/-"], Bars());
+        Assert.Equal(["0", "1", "2", "3", "4"], Ticks(Chart.Data.BarAxis));
+
+        host.Tap(Main.buttons[0]);
+        host.Tap(ScreensHost.View<SelectDateView>(E_UI_TYPE.SelectDateView).toggleDict[E_Statistics.ThisYear]);
+
+        Assert.Equal(12, Bars().Length);
+        Assert.Equal("4/4/60", Bars()[4]);
+        Assert.Equal(ScreensHost.Text(HistoricalDataChart.January + 4), Chart.Data.Bars[4].Label);
+    }
+
+    [Fact]
+    public void APeriodWithoutGamesOfTheTypeShowsTheEmptyStateInsteadOfTheChart()
+    {
+        Day(20240301, 4, 1, 300);
+        Open(E_Statistics.ThisWeek);
+
+        var empty = Main.Localization[HistoricalDataView.Localizations.ChartEmpty];
+        Assert.False(Chart.Node.ActiveSelf);
+        Assert.False(Main.Localization[HistoricalDataView.Localizations.ChartStep].Node.ActiveInHierarchy);
+        Assert.False(Main.Localization[HistoricalDataView.Localizations.ChartGamesLegend].Node.ActiveInHierarchy);
+        Assert.True(empty.Node.ActiveSelf);
+        Assert.Equal(ScreensHost.Text(27654), ScreensHost.Shown(empty));
+
+        Statistics.SetStatistics(E_Statistics.All);
+
+        Assert.True(Chart.Node.ActiveSelf);
+        Assert.False(empty.Node.ActiveSelf);
+        // 1 March to 18 May by week, from Monday 26 February.
+        Assert.Equal(12, Bars().Length);
+        Assert.Equal("4/1/300", Bars()[0]);
+        Assert.Equal(["0", "1", "2", "3", "4"], Ticks(Chart.Data.BarAxis));
+        Assert.Equal(["00:00", "02:00", "04:00", "06:00", "08:00"], Ticks(Chart.Data.LineAxis));
+    }
+
+    [Fact]
+    public void TheChartsLabelsFollowTheInterfaceLanguage()
+    {
+        Day(20240513, 2, 1, 150);
+        Open(E_Statistics.ThisWeek);
+        var chinese = Chart.Data.Bars[0].Label;
+
+        SystemLanguageConfigManager.Instance().SetCurrLanguage(10002);
+        host.Settle();
+
+        Assert.Equal("May 13", Chart.Data.Bars[0].Label);
+        Assert.NotEqual(chinese, Chart.Data.Bars[0].Label);
+        Assert.Equal("Per day", ScreensHost.Shown(Main.Localization[HistoricalDataView.Localizations.ChartStep]));
+        Assert.Equal(["Games", "Wins", "Best time"], Enumerable.Range(HistoricalDataView.Localizations.ChartGamesLegend, 3).Select(i => ScreensHost.Shown(Main.Localization[i])));
     }
 }

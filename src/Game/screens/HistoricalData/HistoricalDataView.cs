@@ -44,17 +44,25 @@ public sealed class HistoricalDataView : UIView
     /// The screen's widgets by the names of <see cref="Tabs"/> (the toggles), <see cref="Localizations"/>,
     /// <see cref="Buttons"/>, <see cref="Texts"/>, <see cref="Nodes"/> and <see cref="Images"/>: for each
     /// of the four figures (games, wins, win rate, best time) its row, its value, and its change
-    /// indicator with an arrow and a change text.
+    /// indicator with an arrow and a change text; the chart of the period, with its legend, the length of
+    /// its bars, and the line shown instead when the period holds no games.
     /// </summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
         .Named("toggles", typeof(Tabs), typeof(Toggle))
         .Named("Localization", typeof(Localizations), typeof(Localization))
         .Named("buttons", typeof(Buttons), typeof(Button))
         .Named("texts", typeof(Texts), typeof(Text))
-        .Named("nodes", typeof(Nodes), typeof(Engine.Node))
+        .Named("nodes", typeof(Nodes), typeof(Engine.Node), typeof(Engine.Node), typeof(Engine.Node), typeof(Engine.Node), typeof(BarLineChart))
         .Named("images", typeof(Images), typeof(Image));
 
-    public override void RefreshText() => ScreenTexts.RefreshAll(Node);
+    public override void RefreshText()
+    {
+        ScreenTexts.RefreshAll(Node);
+        if (Vis_main is { } main)
+        {
+            HistoricalDataChart.Refresh(main);
+        }
+    }
 
     /// <summary>Fills the figures of the chosen type and period and their changes against the period before.</summary>
     public override void RefreshUI(object? param)
@@ -77,9 +85,10 @@ public sealed class HistoricalDataView : UIView
         main.texts[Texts.Wins].Content = wins.ToString(CultureInfo.InvariantCulture);
         main.texts[Texts.WinRate].Content = rate.ToString(RateFormat, CultureInfo.InvariantCulture);
         main.texts[Texts.BestTime].Content = TimeUtils.SecondsToTimeString(best);
-        foreach (var indicator in main.nodes)
+        HistoricalDataChart.Refresh(main);
+        for (var indicator = Nodes.GamesChange; indicator <= Nodes.BestTimeChange; indicator++)
         {
-            GUIHelper.SetA(indicator, false);
+            GUIHelper.SetA(main.nodes[indicator], false);
         }
 
         GUIHelper.SetA(main.Localization[Localizations.ComparedCaption], prev is not null);
@@ -147,6 +156,7 @@ public sealed class HistoricalDataView : UIView
             Vis_main.Localization[i].SetColor(OffTabColor);
         }
 
+        HistoricalDataChart.Bind(Vis_main);
         Vis_main.toggles[Tabs.Easy].SetIsOnWithoutNotify(true);
         SetToggleChnageValue(true, Tabs.Easy);
     }
@@ -203,6 +213,17 @@ public sealed class HistoricalDataView : UIView
 
         /// <summary>The chosen period's name, on the button that opens the chooser.</summary>
         public const int PeriodName = 13;
+
+        /// <summary>The chart's legend: games, wins, best time.</summary>
+        public const int ChartGamesLegend = 14;
+        public const int ChartWinsLegend = 15;
+        public const int ChartBestTimeLegend = 16;
+
+        /// <summary>Shown instead of the chart when the period holds no games of the type.</summary>
+        public const int ChartEmpty = 17;
+
+        /// <summary>How long the chart's bars are: a day, a week or a month.</summary>
+        public const int ChartStep = 18;
     }
 
     /// <summary>Indexes of the buttons.</summary>
@@ -232,6 +253,9 @@ public sealed class HistoricalDataView : UIView
         public const int WinsChange = 1;
         public const int WinRateChange = 2;
         public const int BestTimeChange = 3;
+
+        /// <summary>The chart of the period, on a node carrying a <see cref="BarLineChart"/>.</summary>
+        public const int Chart = 4;
     }
 
     /// <summary>Indexes of the images: the four figures' rows, then the arrows of their changes.</summary>
