@@ -1,0 +1,16 @@
+using Gupai.Game.Tests.Framework;
+
+namespace Gupai.Game.Tests.Model;
+
+/// <summary>Shortest runs the model found failing, each kept with what went wrong, so that the fault stays mended.</summary>
+public sealed class FoundRunTests
+{
+    [Theory]
+    [InlineData("a tile picked when a game is left was still shown raised in the next game, and putting it down picked it",
+        "rank 2, tutorial done, English: NewGame(0), Tile(0,0), Back, NewGame(3), Move")]
+    public void TheRunKeepsEveryRule(string fault, string run)
+    {
+        Exception? failure = Record.Exception(() => ModelRun.Check(PlayerActions.Parse(run), TestHost.RepoAssets, Path.GetTempPath(), LeftOut.Default));
+        Assert.True(failure is null, $"{fault}: {failure?.Message}");
+    }
+}
