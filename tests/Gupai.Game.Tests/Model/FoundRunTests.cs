@@ -10,7 +10,7 @@ public sealed class FoundRunTests
         "rank 2, tutorial done, English: NewGame(0), Tile(0,0), Back, NewGame(3), Move")]
     public void TheRunKeepsEveryRule(string fault, string run)
     {
-        Exception? failure = Record.Exception(() => ModelRun.Check(PlayerActions.Parse(run), TestHost.RepoAssets, Path.GetTempPath(), LeftOut.Default));
+        Exception? failure = Record.Exception(() => ModelRun.Replay(PlayerActions.Parse(run), TestHost.RepoAssets, ModelRun.DataRoot, LeftOut.Default));
         Assert.True(failure is null, $"{fault}: {failure?.Message}");
     }
 }

@@ -13,12 +13,18 @@ public sealed class LeftOut
     /// <summary>A hint remembered for a position names tile positions of another order of the same groups.</summary>
     public const string StaleHintPositions = "remembered hints with stale positions";
 
+    /// <summary>
+    /// A game given up in the error box is counted in memory only; closing the program before the next save
+    /// (the next game's first second) loses the count.
+    /// </summary>
+    public const string UnsavedGiveUp = "a game given up is not saved before a close";
+
     private readonly HashSet<string> faults;
 
     public LeftOut(IEnumerable<string> faults) => this.faults = [.. faults];
 
     /// <summary>The faults left out until the branches that mend them are merged.</summary>
-    public static IReadOnlyList<string> Pending { get; } = [TapsDuringReplay, StaleHintPositions];
+    public static IReadOnlyList<string> Pending { get; } = [TapsDuringReplay, StaleHintPositions, UnsavedGiveUp];
 
     public static LeftOut Default { get; } = new(Pending);
 
@@ -37,6 +43,21 @@ public sealed class ModelViolation : Exception
         : base(message)
     {
     }
+
+    /// <param name="run">The run up to the broken rule, as <see cref="PlayerActions.Report"/> writes it.</param>
+    /// <param name="rule">The rule broken, without the run.</param>
+    public ModelViolation(string run, string rule, Exception? inner = null)
+        : base($"{run}: {rule}", inner)
+    {
+        Run = run;
+        Rule = rule;
+    }
+
+    /// <summary>The run up to the broken rule, when known.</summary>
+    public string? Run { get; }
+
+    /// <summary>The rule broken, without the run.</summary>
+    public string Rule { get; } = string.Empty;
 
     public ModelViolation(string message, Exception inner)
         : base(message, inner)

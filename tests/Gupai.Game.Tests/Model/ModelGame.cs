@@ -94,6 +94,92 @@ public sealed class ModelGame : IDisposable
     public static bool BoardWon() =>
         Play.cardsList.Count > 0 && Play.cardsList.TrueForAll(group => CardTypeConfigManager.Instance().IsCombination(group.m_id));
 
+    /// <summary>
+    /// The actions that fit the screen on show, the likelier ones listed more than once; an argument left
+    /// unset is the step's own.
+    /// </summary>
+    public List<(Act Kind, int? A)> Fitting()
+    {
+        List<(Act, int?)> fitting = [];
+        void Add(Act kind, int times = 1, int? a = null) => fitting.AddRange(Enumerable.Repeat<(Act, int?)>((kind, a), times));
+        UIView? top = Views.Group(E_UI_GROUP.TOP).peekView();
+        if (Shown(E_UI_TYPE.ADView))
+        {
+            Add(Act.Video, 2, 1);
+            Add(Act.Video, 1, 0);
+        }
+        else if (Shown(E_UI_TYPE.MsgBox))
+        {
+            Add(Act.Box, 4);
+        }
+        else if (PlayOnTop && Play.isBackPlay)
+        {
+            if (!leftOut.Has(LeftOut.TapsDuringReplay))
+            {
+                Add(Act.Tile, 3);
+                Add(Act.Undo);
+            }
+
+            Add(Act.Pause);
+            Add(Act.CardTypes);
+            Add(Act.Back);
+            Add(Act.Wait, 3);
+            Add(Act.WinTap, PlayView.Vis_main!.images[2].Node.ActiveInHierarchy ? 2 : 0);
+        }
+        else if (PlayOnTop)
+        {
+            Add(Act.Tile, 5);
+            Add(Act.Move, 5);
+            Add(Act.Hint);
+            Add(Act.FollowHint, HintShown() ? 4 : 0);
+            Add(Act.Undo, 2);
+            Add(Act.Pause);
+            Add(Act.CardTypes);
+            Add(Act.Back);
+            Add(Act.Wait);
+            Add(Act.WinTap, PlayView.Vis_main!.images[2].Node.ActiveInHierarchy ? 4 : 0);
+            Add(Act.Quit);
+        }
+        else if (OnCompleted())
+        {
+            Add(Act.Next, 2);
+            Add(Act.Leave, 1, 0);
+            Add(Act.Leave, 1, 1);
+        }
+        else if (OnExam())
+        {
+            Add(Act.Answer, 4, 1);
+            Add(Act.Answer, 1, 0);
+            Add(Act.ExamHint);
+            Add(Act.ExamLeave);
+        }
+        else if (top is GuideView)
+        {
+            Add(Act.Tutorial, 3);
+        }
+        else if (MenuOnTop)
+        {
+            Add(Act.NewGame, 4);
+            Add(Act.Continue, Shown(E_UI_TYPE.MainView) && MainButton(7).Node.ActiveInHierarchy ? 3 : 0);
+            Add(Act.DailyCard, 2);
+            Add(Act.Calendar, 2);
+            Add(Act.Replay, 2);
+            Add(Act.Exam);
+            Add(Act.Language);
+            Add(Act.ClearStatistics);
+            Add(Act.Tab);
+            Add(Act.Quit);
+        }
+        else
+        {
+            Add(Act.Back, 2);
+            Add(Act.Wait);
+        }
+
+        Add(Act.Crash);
+        return fitting;
+    }
+
     public Outcome Perform(PlayerAction action)
     {
         var outcome = new Outcome();
@@ -115,7 +201,7 @@ public sealed class ModelGame : IDisposable
             Act.Leave => OnCompleted() && TapShown(action.A == 1
                 ? View<CompletedGameView>(E_UI_TYPE.CompletedGameView).Vis_main!.images[1]
                 : View<CompletedGameView>(E_UI_TYPE.CompletedGameView).Vis_main!.buttons[1]),
-            Act.Tab => MenuOnTop && TapShown(View<MenuView>(E_UI_TYPE.MenuView).Vis_main!.buttons[action.A]),
+            Act.Tab => MenuOnTop && TapShown(View<MenuView>(E_UI_TYPE.MenuView).Vis_main!.buttons[action.A % 3]),
             Act.NewGame => NewGame(action.A),
             Act.Continue => OnMainScreen() && TapShown(MainButton(7)),
             Act.DailyCard => OnMainScreen() && TapShown(MainButton(0)),
@@ -261,6 +347,8 @@ public sealed class ModelGame : IDisposable
         return true;
     }
 
+    private static bool HintShown() => PlayView.cardGroupList.Any(item => item.m_isUse && item.m_hintImg.Any(image => image.Enabled));
+
     /// <summary>Taps the lit tiles of the hint on show: those of the first lit group, then those of the second.</summary>
     private bool FollowHint()
     {
@@ -279,7 +367,7 @@ public sealed class ModelGame : IDisposable
 
     private bool CardTypes()
     {
-        if (!PlayOnTop || !TapShown(PlayView.Vis_main!.buttons[3]))
+        if (!PlayOnTop || PlayView.IsPaused || !TapShown(PlayView.Vis_main!.buttons[3]))
         {
             return false;
         }
@@ -319,11 +407,14 @@ public sealed class ModelGame : IDisposable
         }
 
         var box = View<MsgBox>(E_UI_TYPE.MsgBox);
-        UIVisitor? button = index switch { 0 => box.vis_btn1, 1 => box.vis_btn2, _ => box.vis_btn3 };
-        if (button is null || !button.Node.ActiveInHierarchy)
+        List<UIVisitor> buttons = [.. new[] { box.vis_btn1, box.vis_btn2, box.vis_btn3 }.OfType<UIVisitor>().Where(b => b.Node.ActiveInHierarchy)];
+        if (buttons.Count == 0)
         {
             return false;
         }
+
+        index %= buttons.Count;
+        UIVisitor button = buttons[index];
 
         string? title = MsgBoxControler.inst.data?.Title;
         GamePlayData? playing = Play.isBackPlay ? null : Play.gameData;
@@ -384,7 +475,7 @@ public sealed class ModelGame : IDisposable
 
         Expect(E_UI_TYPE.DifficultChooseView, "the new game button did not open the difficulty chooser");
         var chooser = View<DifficultChooseView>(E_UI_TYPE.DifficultChooseView).Vis_main!;
-        if (!TapShown(chooser.buttons[row]))
+        if (!TapShown(chooser.buttons[row % DifficultConfigManager.Instance().GetAllConfig().Length]))
         {
             TapShown(chooser.images[0]);
         }
@@ -487,7 +578,7 @@ public sealed class ModelGame : IDisposable
         TapShown(View<SettingView>(E_UI_TYPE.SettingView).Vis_main!.buttons[4]);
         Expect(E_UI_TYPE.ChangeLanguageView, "the language button did not open the languages");
         var languages = View<ChangeLanguageView>(E_UI_TYPE.ChangeLanguageView).Vis_main!;
-        TapShown(languages.toggles[choice]);
+        TapShown(languages.toggles[choice % languages.toggles.Count]);
         TapShown(languages.buttons[0]);
         TapShown(View<SettingView>(E_UI_TYPE.SettingView).Vis_main!.buttons[6]);
         return true;

@@ -21,33 +21,68 @@ public sealed class ModelRun : IDisposable
     private readonly LeftOut leftOut;
     private readonly ModelTally tally;
     private readonly List<string> history = [];
+    private readonly List<PlayerAction> played = [];
+    private readonly StartState start;
 
     private ModelRun(StartState start, string assets, string dataRoot, LeftOut leftOut, ModelTally tally)
     {
         this.leftOut = leftOut;
         this.tally = tally;
+        this.start = start;
         game = new ModelGame(assets, dataRoot, start, leftOut);
     }
 
-    /// <summary>Plays the run; a broken rule is thrown as a <see cref="ModelViolation"/> naming the step.</summary>
+    /// <summary>Where runs make their data folders: memory where the system has it (saves flush to disk every second of play).</summary>
+    public static string DataRoot { get; } = Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
+
+    /// <summary>
+    /// Plays a generated run, each step taking one of the actions that fit; a broken rule is thrown as a
+    /// <see cref="ModelViolation"/> naming the step and the actions played up to it.
+    /// </summary>
     /// <param name="tally">Counts what the run did, when given.</param>
-    public static void Check((StartState Start, PlayerAction[] Actions) run, string assets, string dataRoot, LeftOut leftOut, ModelTally? tally = null)
+    public static void Check((StartState Start, Choice[] Steps) run, string assets, string dataRoot, LeftOut leftOut, ModelTally? tally = null)
     {
         using var model = new ModelRun(run.Start, assets, dataRoot, leftOut, tally ?? new ModelTally());
-        model.Observe(Look(), new Outcome(), null, "the first start", null);
-        for (int i = 0; i < run.Actions.Length; i++)
+        model.Begin();
+        foreach (Choice step in run.Steps)
         {
-            model.Step(i, run.Actions[i]);
+            List<(Act Kind, int? A)> fitting = model.game.Fitting();
+            var (kind, a) = fitting[step.Pick % fitting.Count];
+            model.Step(new PlayerAction(kind, a ?? step.A, step.B));
+        }
+    }
+
+    /// <summary>Plays a run of given actions, as <see cref="PlayerActions.Report"/> wrote them.</summary>
+    public static void Replay((StartState Start, PlayerAction[] Actions) run, string assets, string dataRoot, LeftOut leftOut)
+    {
+        using var model = new ModelRun(run.Start, assets, dataRoot, leftOut, new ModelTally());
+        model.Begin();
+        foreach (PlayerAction action in run.Actions)
+        {
+            model.Step(action);
         }
     }
 
     public void Dispose() => game.Dispose();
 
-    private void Step(int index, PlayerAction action)
+    private void Begin()
     {
-        string where = $"step {index + 1} ({action})";
+        try
+        {
+            Observe(Look(), new Outcome(), null, null);
+        }
+        catch (ModelViolation violation)
+        {
+            throw new ModelViolation(PlayerActions.Report(start, played), "at the first start: " + violation.Message, violation);
+        }
+    }
+
+    private void Step(PlayerAction action)
+    {
+        played.Add(action);
+        string run = PlayerActions.Report(start, played);
         Observation before = Look();
-        Statistics? saved = action.Kind == Act.Crash ? SavedStatistics() : null;
+        Statistics? saved = action.Kind is Act.Crash or Act.Quit ? SavedStatistics() : null;
         Outcome outcome;
         try
         {
@@ -55,18 +90,25 @@ public sealed class ModelRun : IDisposable
         }
         catch (ModelViolation violation)
         {
-            throw new ModelViolation($"{where}: {violation.Message}", violation);
+            throw new ModelViolation(run, $"at {action}: {violation.Message}", violation);
         }
         catch (Exception escaped)
         {
-            throw new ModelViolation($"{where}: {escaped.GetType().Name} escaped: {escaped.Message}", escaped);
+            throw new ModelViolation(run, $"at {action}: {escaped.GetType().Name} escaped: {escaped.Message}", escaped);
         }
 
         tally.Add(outcome.Skipped ? action.Kind + " passed over" : action.Kind.ToString());
-        Observe(before, outcome, action, where, saved);
+        try
+        {
+            Observe(before, outcome, action, saved);
+        }
+        catch (ModelViolation violation)
+        {
+            throw new ModelViolation(run, $"after {action}: {violation.Message}", violation);
+        }
     }
 
-    private void Observe(Observation before, Outcome outcome, PlayerAction? action, string where, Statistics? saved)
+    private void Observe(Observation before, Outcome outcome, PlayerAction? action, Statistics? saved)
     {
         Observation after = Look();
         var problems = new List<string>();
@@ -103,7 +145,7 @@ public sealed class ModelRun : IDisposable
 
         if (problems.Count > 0)
         {
-            throw new ModelViolation($"{where}: {string.Join("; ", problems)}");
+            throw new ModelViolation(string.Join("; ", problems));
         }
     }
 
@@ -149,7 +191,8 @@ public sealed class ModelRun : IDisposable
             }
         }
 
-        if (!expected.Equals(after.Statistics))
+        bool lostAtClose = outcome.Restarted && !outcome.Killed && leftOut.Has(LeftOut.UnsavedGiveUp) && after.Statistics.Equals(saved);
+        if (!expected.Equals(after.Statistics) && !lostAtClose)
         {
             problems.Add($"statistics {after.Statistics}, expected {expected}");
         }

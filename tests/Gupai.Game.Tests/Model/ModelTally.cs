@@ -12,6 +12,21 @@ public sealed class ModelTally
 
     public long this[string what] => counts.GetValueOrDefault(what);
 
+    /// <summary>The counts on one line, for <see cref="Merge"/> in another process.</summary>
+    public string Line() => string.Join('|', counts.Select(count => count.Key + "=" + count.Value.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+
+    /// <summary>Adds the counts of a <see cref="Line"/>.</summary>
+    public void Merge(string line)
+    {
+        ArgumentNullException.ThrowIfNull(line);
+        foreach (string pair in line.Split('|', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string[] parts = pair.Split('=');
+            long count = long.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
+            counts.AddOrUpdate(parts[0], count, (_, before) => before + count);
+        }
+    }
+
     public override string ToString()
     {
         var text = new StringBuilder();

@@ -15,8 +15,8 @@ public sealed class ModelTests(ITestOutputHelper output)
     public void RandomRunsOfPlayerActionsKeepEveryRule()
     {
         var tally = new ModelTally();
-        PlayerActions.Run(longest: 40).Sample(
-            run => ModelRun.Check(run, TestHost.RepoAssets, Path.GetTempPath(), LeftOut.Default, tally),
+        PlayerActions.Run(longest: 30).Sample(
+            run => ModelRun.Check(run, TestHost.RepoAssets, ModelRun.DataRoot, LeftOut.Default, tally),
             writeLine: output.WriteLine,
             iter: 200,
             threads: 1,

@@ -109,52 +109,35 @@ public readonly record struct StartState(int Rank, bool TutorialDone, bool Chine
         string.Create(CultureInfo.InvariantCulture, $"rank {Rank}, {(TutorialDone ? "tutorial done" : "first start")}, {(Chinese ? "Chinese" : "English")}");
 }
 
-/// <summary>The generators of runs: a start and a sequence of actions, weighted towards play.</summary>
+/// <summary>
+/// One step of a generated run: which of the actions that fit the screen on show is taken (modulo their
+/// number), and its free arguments. Choosing among the actions that fit keeps every step meaningful.
+/// </summary>
+public readonly record struct Choice(int Pick, int A, int B);
+
+/// <summary>The generators of runs, their reports and the reading back of a report.</summary>
 public static class PlayerActions
 {
     public static Gen<StartState> Start { get; } =
         Gen.Select(Gen.Int[1, 6], Gen.Frequency((6, Gen.Const(true)), (1, Gen.Const(false))), Gen.Bool, (rank, done, chinese) => new StartState(rank, done, chinese));
 
-    public static Gen<PlayerAction> Action { get; } = Gen.Frequency(
-        (10, Gen.Select(Gen.Int[0, 11], Gen.Int[0, 2], (a, b) => new PlayerAction(Act.Tile, a, b))),
-        (12, Gen.Const(new PlayerAction(Act.Move))),
-        (3, Gen.Const(new PlayerAction(Act.Hint))),
-        (3, Gen.Const(new PlayerAction(Act.FollowHint))),
-        (4, Gen.Const(new PlayerAction(Act.Undo))),
-        (2, Gen.Const(new PlayerAction(Act.Pause))),
-        (1, Gen.Const(new PlayerAction(Act.CardTypes))),
-        (4, Gen.Const(new PlayerAction(Act.Back))),
-        (3, Gen.Int[1, 8].Select(a => new PlayerAction(Act.Wait, a))),
-        (3, Gen.Const(new PlayerAction(Act.WinTap))),
-        (5, Gen.Int[0, 2].Select(a => new PlayerAction(Act.Box, a))),
-        (3, Gen.Int[0, 1].Select(a => new PlayerAction(Act.Video, a))),
-        (2, Gen.Const(new PlayerAction(Act.Next))),
-        (2, Gen.Int[0, 1].Select(a => new PlayerAction(Act.Leave, a))),
-        (2, Gen.Int[0, 2].Select(a => new PlayerAction(Act.Tab, a))),
-        (6, Gen.Int[0, 3].Select(a => new PlayerAction(Act.NewGame, a))),
-        (3, Gen.Const(new PlayerAction(Act.Continue))),
-        (3, Gen.Const(new PlayerAction(Act.DailyCard))),
-        (3, Gen.Select(Gen.Int[0, 2], Gen.Int[0, 30], (a, b) => new PlayerAction(Act.Calendar, a, b))),
-        (3, Gen.Int[0, 9].Select(a => new PlayerAction(Act.Replay, a))),
-        (2, Gen.Const(new PlayerAction(Act.Exam))),
-        (3, Gen.Frequency((3, Gen.Const(1)), (1, Gen.Const(0))).Select(a => new PlayerAction(Act.Answer, a))),
-        (1, Gen.Const(new PlayerAction(Act.ExamHint))),
-        (1, Gen.Const(new PlayerAction(Act.ExamLeave))),
-        (1, Gen.Int[0, 1].Select(a => new PlayerAction(Act.Language, a))),
-        (1, Gen.Const(new PlayerAction(Act.ClearStatistics))),
-        (2, Gen.Const(new PlayerAction(Act.Tutorial))),
-        (2, Gen.Const(new PlayerAction(Act.Crash))),
-        (1, Gen.Const(new PlayerAction(Act.Quit))));
+    public static Gen<Choice> Step { get; } = Gen.Select(Gen.Int[0, 999], Gen.Int[0, 11], Gen.Int[0, 30], (pick, a, b) => new Choice(pick, a, b));
 
-    /// <summary>A start and up to <paramref name="longest"/> actions.</summary>
-    public static Gen<(StartState Start, PlayerAction[] Actions)> Run(int longest) =>
-        Gen.Select(Start, Action.Array[1, longest]);
+    /// <summary>A start and up to <paramref name="longest"/> steps.</summary>
+    public static Gen<(StartState Start, Choice[] Steps)> Run(int longest) => Gen.Select(Start, Step.Array[1, longest]);
+
+    /// <summary>A generated run as CsCheck reports it; the actions it came to are in the failure's message.</summary>
+    public static string Print((StartState Start, Choice[] Steps) run) =>
+        run.Start + ": " + string.Join(" ", run.Steps.Select(step => string.Create(CultureInfo.InvariantCulture, $"{step.Pick}/{step.A}/{step.B}")));
 
     /// <summary>A run as it is reported: the start, then the actions in order.</summary>
     public static string Print((StartState Start, PlayerAction[] Actions) run) =>
         run.Start + ": " + string.Join(", ", run.Actions);
 
-    /// <summary>A run from its report, as <see cref="Print"/> writes it.</summary>
+    /// <summary>The actions a run came to, in the form <see cref="Parse"/> reads.</summary>
+    public static string Report(StartState start, IEnumerable<PlayerAction> actions) => start + ": " + string.Join(", ", actions);
+
+    /// <summary>A run from its report, as <see cref="Report"/> writes it.</summary>
     /// <exception cref="FormatException">The text is not a report of a run.</exception>
     public static (StartState Start, PlayerAction[] Actions) Parse(string report)
     {
