@@ -12,6 +12,11 @@ if (ModelCommand.Handles(args))
     return ModelCommand.Run(args);
 }
 
+if (FuzzCommand.Handles(args))
+{
+    return FuzzCommand.Run(args);
+}
+
 if (args is ["still"])
 {
     using var window = new HostWindow();

@@ -35,7 +35,7 @@ internal static class ModelCommand
         for (int w = 0; w < workers; w++)
         {
             long share = (sequences / workers) + (w < sequences % workers ? 1 : 0);
-            var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
+            var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
             start.ArgumentList.Add(WorkerVerb);
             foreach (string arg in options.Without("--sequences", "--workers").Append("--sequences").Append(share.ToString(CultureInfo.InvariantCulture)))
             {
@@ -43,6 +43,7 @@ internal static class ModelCommand
             }
 
             var process = Process.Start(start) ?? throw new InvalidOperationException("could not start a worker");
+            _ = process.StandardError.ReadToEndAsync();
             started.Add((process, process.StandardOutput.ReadToEndAsync()));
         }
 

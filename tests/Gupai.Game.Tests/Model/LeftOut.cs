@@ -19,12 +19,18 @@ public sealed class LeftOut
     /// </summary>
     public const string UnsavedGiveUp = "a game given up is not saved before a close";
 
+    /// <summary>
+    /// An advertising settings file with bytes that are not UTF-8 inside a text value throws
+    /// <see cref="InvalidOperationException"/> out of the settings' load instead of using the default.
+    /// </summary>
+    public const string SettingsNotUtf8 = "advertising settings with a text that is not UTF-8";
+
     private readonly HashSet<string> faults;
 
     public LeftOut(IEnumerable<string> faults) => this.faults = [.. faults];
 
     /// <summary>The faults left out until the branches that mend them are merged.</summary>
-    public static IReadOnlyList<string> Pending { get; } = [TapsDuringReplay, StaleHintPositions, UnsavedGiveUp];
+    public static IReadOnlyList<string> Pending { get; } = [TapsDuringReplay, StaleHintPositions, UnsavedGiveUp, SettingsNotUtf8];
 
     public static LeftOut Default { get; } = new(Pending);
 

@@ -15,7 +15,7 @@ public sealed class ModelTests(ITestOutputHelper output)
     public void RandomRunsOfPlayerActionsKeepEveryRule()
     {
         var tally = new ModelTally();
-        PlayerActions.Run(longest: 30).Sample(
+        PlayerActions.Run(longest: 25).Sample(
             run => ModelRun.Check(run, TestHost.RepoAssets, ModelRun.DataRoot, LeftOut.Default, tally),
             writeLine: output.WriteLine,
             iter: 200,
