@@ -7,7 +7,7 @@ public sealed class FoundRunTests
 {
     [Theory]
     [InlineData("a tile picked when a game is left was still shown raised in the next game, and putting it down picked it",
-        "rank 2, tutorial done, English: NewGame(0), Tile(0,0), Back, NewGame(3), Move")]
+        "rank 2, tutorial done, English, day: NewGame(0), Tile(0,0), Back, NewGame(3), Move")]
     public void TheRunKeepsEveryRule(string fault, string run)
     {
         Exception? failure = Record.Exception(() => ModelRun.Replay(PlayerActions.Parse(run), TestHost.RepoAssets, ModelRun.DataRoot, LeftOut.Default));

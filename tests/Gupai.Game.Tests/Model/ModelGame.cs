@@ -34,8 +34,6 @@ public sealed class Outcome
 /// </summary>
 public sealed class ModelGame : IDisposable
 {
-    public static readonly DateTime StartTime = new(2024, 3, 5, 14, 7, 9);
-
     private const float Settle = 0.7f;
     private const float TileSettle = EventTriggerListener.CLICK_CD_TIME + 0.05f;
 
@@ -53,7 +51,7 @@ public sealed class ModelGame : IDisposable
         File.WriteAllText(Path.Combine(DataFolder, Gupai.Game.Framework.Ads.AdSettings.FileName), """{ "pingHosts": ["127.0.0.1", "localhost"] }""");
         var profile = new PlayerInfoData { isGuide = start.TutorialDone, Rank = start.Rank };
         profile.SaveInfoToLocal(ProfileFile);
-        game = Start(StartTime, start.Chinese ? 10001 : 10002);
+        game = Start(start.Clock, start.Chinese ? 10001 : 10002);
     }
 
     public string DataFolder { get; }

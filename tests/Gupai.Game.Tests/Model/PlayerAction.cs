@@ -102,11 +102,15 @@ public readonly record struct PlayerAction(Act Kind, int A = 0, int B = 0)
     };
 }
 
-/// <summary>How a run starts: the saved profile the program finds on its first start.</summary>
-public readonly record struct StartState(int Rank, bool TutorialDone, bool Chinese)
+/// <summary>How a run starts: the saved profile the program finds on its first start, and the time of day (late: a minute before midnight).</summary>
+public readonly record struct StartState(int Rank, bool TutorialDone, bool Chinese, bool Late = false)
 {
-    public override string ToString() =>
-        string.Create(CultureInfo.InvariantCulture, $"rank {Rank}, {(TutorialDone ? "tutorial done" : "first start")}, {(Chinese ? "Chinese" : "English")}");
+    /// <summary>The clock at the first start.</summary>
+    public DateTime Clock => Late ? new DateTime(2024, 3, 31, 23, 59, 0) : new DateTime(2024, 3, 5, 14, 7, 9);
+
+    public override string ToString() => string.Create(
+        CultureInfo.InvariantCulture,
+        $"rank {Rank}, {(TutorialDone ? "tutorial done" : "first start")}, {(Chinese ? "Chinese" : "English")}, {(Late ? "late" : "day")}");
 }
 
 /// <summary>
@@ -119,7 +123,9 @@ public readonly record struct Choice(int Pick, int A, int B);
 public static class PlayerActions
 {
     public static Gen<StartState> Start { get; } =
-        Gen.Select(Gen.Int[1, 6], Gen.Frequency((6, Gen.Const(true)), (1, Gen.Const(false))), Gen.Bool, (rank, done, chinese) => new StartState(rank, done, chinese));
+        Gen.Select(
+            Gen.Int[1, 6], Gen.Frequency((6, Gen.Const(true)), (1, Gen.Const(false))), Gen.Bool, Gen.Frequency((5, Gen.Const(false)), (1, Gen.Const(true))),
+            (rank, done, chinese, late) => new StartState(rank, done, chinese, late));
 
     public static Gen<Choice> Step { get; } = Gen.Select(Gen.Int[0, 999], Gen.Int[0, 11], Gen.Int[0, 30], (pick, a, b) => new Choice(pick, a, b));
 
@@ -129,10 +135,6 @@ public static class PlayerActions
     /// <summary>A generated run as CsCheck reports it; the actions it came to are in the failure's message.</summary>
     public static string Print((StartState Start, Choice[] Steps) run) =>
         run.Start + ": " + string.Join(" ", run.Steps.Select(step => string.Create(CultureInfo.InvariantCulture, $"{step.Pick}/{step.A}/{step.B}")));
-
-    /// <summary>A run as it is reported: the start, then the actions in order.</summary>
-    public static string Print((StartState Start, PlayerAction[] Actions) run) =>
-        run.Start + ": " + string.Join(", ", run.Actions);
 
     /// <summary>The actions a run came to, in the form <see cref="Parse"/> reads.</summary>
     public static string Report(StartState start, IEnumerable<PlayerAction> actions) => start + ": " + string.Join(", ", actions);
@@ -144,12 +146,12 @@ public static class PlayerActions
         ArgumentNullException.ThrowIfNull(report);
         string[] parts = report.Split(": ", 2);
         string[] start = parts[0].Split(", ");
-        if (parts.Length != 2 || start.Length != 3 || !start[0].StartsWith("rank ", StringComparison.Ordinal))
+        if (parts.Length != 2 || start.Length != 4 || !start[0].StartsWith("rank ", StringComparison.Ordinal))
         {
-            throw new FormatException($"\"{report}\" is not a run: expected \"rank N, tutorial done|first start, English|Chinese: actions\"");
+            throw new FormatException($"\"{report}\" is not a run: expected \"rank N, tutorial done|first start, English|Chinese, day|late: actions\"");
         }
 
-        var state = new StartState(int.Parse(start[0][5..], CultureInfo.InvariantCulture), start[1] == "tutorial done", start[2] == "Chinese");
+        var state = new StartState(int.Parse(start[0][5..], CultureInfo.InvariantCulture), start[1] == "tutorial done", start[2] == "Chinese", start[3] == "late");
         return (state, [.. parts[1].Split(", ").Select(ParseAction)]);
     }
 
