@@ -7,7 +7,7 @@ namespace Gupai.Engine.Hosts;
 /// Runs the engine with no window and no GPU: a fixed frame clock of 1/60 s, pointer and keys
 /// injected by the caller, audio that records what it was asked to play. The scene, routines,
 /// tweens, input routing and layout are the same as in the window. Creating a host resets the
-/// process-wide engine state; disposing it writes unsaved preferences.
+/// process-wide engine state; disposing it writes unsaved preferences and never throws.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -165,7 +165,16 @@ public sealed class HeadlessHost : IDisposable
         }
 
         disposed = true;
-        Preferences.Flush();
+        try
+        {
+            Preferences.Save();
+        }
+        catch (Exception e)
+        {
+            // Unhandled (no error handler): said, not thrown out of a using block's end.
+            Console.Error.WriteLine(e);
+        }
+
         if (scratchFolder is not null)
         {
             try

@@ -110,7 +110,16 @@ public sealed class WindowHost : IDisposable
         }
 
         disposed = true;
-        Preferences.Save();
+        try
+        {
+            Preferences.Save();
+        }
+        catch (Exception e)
+        {
+            // Closing the window must end the run cleanly, whatever the last save met.
+            Console.Error.WriteLine(e);
+        }
+
         backend.Dispose();
         if (logsErrors)
         {

@@ -5,8 +5,11 @@ namespace Gupai.Engine;
 /// <summary>
 /// Integer preferences kept in <c>preferences.json</c> of the data folder (a JSON object of names
 /// to integers). Changes are written at the end of the frame in which they were made (and by
-/// <see cref="Save"/>), replacing the file atomically. A file that cannot be read is moved aside as
-/// <c>preferences.json.unreadable-&lt;time&gt;</c> and the preferences start empty.
+/// <see cref="Save"/>), replacing the file atomically. A file that does not hold preferences is
+/// moved aside as <c>preferences.json.unreadable-&lt;time&gt;</c> and the preferences start empty;
+/// a file that cannot be read, or written, leaves the values in memory for the run. Neither ever
+/// throws at the game: each failure is told to <see cref="Failed"/> (else to the engine's error
+/// handler) and the next change or save tries again.
 /// </summary>
 public static class Preferences
 {
@@ -17,6 +20,13 @@ public static class Preferences
     private static string? loadedFrom;
     private static bool dirty;
     private static bool lastWriteFailed;
+
+    /// <summary>
+    /// Told when the preferences file cannot be read or written: the file and the error. Set by the
+    /// game once the host is up; cleared when a host starts. Unset, failures go to
+    /// <see cref="EngineLoop.ErrorHandler"/>.
+    /// </summary>
+    public static Action<string, Exception>? Failed { get; set; }
 
     public static int GetInt(string key, int defaultValue = 0)
     {
@@ -53,22 +63,38 @@ public static class Preferences
     }
 
     /// <summary>Writes unsaved changes now.</summary>
-    /// <exception cref="IOException">The file could not be written; the values stay in memory.</exception>
-    public static void Save()
+    /// <returns>Whether the file holds the values now; a failure is told to <see cref="Failed"/> and the values stay in memory.</returns>
+    public static bool Save()
     {
         EnsureLoaded();
         if (!dirty && !lastWriteFailed)
         {
-            return;
+            return true;
         }
 
         var path = FilePath();
         dirty = false;
         lastWriteFailed = true;
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var sorted = new SortedDictionary<string, int>(Values, StringComparer.Ordinal);
-        AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(sorted, WriteOptions));
+        try
+        {
+            var folder = Path.GetDirectoryName(path)!;
+            if (!Directory.Exists(folder))
+            {
+                FileFaults.At(FileStep.CreateFolder, folder);
+                Directory.CreateDirectory(folder);
+            }
+
+            var sorted = new SortedDictionary<string, int>(Values, StringComparer.Ordinal);
+            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(sorted, WriteOptions));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report(path, new IOException($"Preferences could not be written to {path}: {e.Message}", e));
+            return false;
+        }
+
         lastWriteFailed = false;
+        return true;
     }
 
     /// <summary>Forgets what is in memory; the next access reads the file of the current data folder.</summary>
@@ -78,30 +104,15 @@ public static class Preferences
         loadedFrom = null;
         dirty = false;
         lastWriteFailed = false;
+        Failed = null;
     }
 
-    /// <summary>
-    /// The frame loop's save: a failure is reported, not thrown, and retried with the next change
-    /// or <see cref="Save"/>.
-    /// </summary>
+    /// <summary>The frame loop's save: written only when something changed since the last write.</summary>
     internal static void SaveIfChanged()
     {
         if (dirty)
         {
-            Flush();
-        }
-    }
-
-    /// <summary>A host's last save when it stops: like <see cref="Save"/>, reporting a failure instead of throwing it.</summary>
-    internal static void Flush()
-    {
-        try
-        {
             Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLoop.ReportError(new IOException($"Preferences could not be written to {FilePath()}: {e.Message}", e));
         }
     }
 
@@ -123,24 +134,56 @@ public static class Preferences
             return;
         }
 
+        byte[] bytes;
         try
         {
-            var read = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllBytes(path));
-            if (read is null)
-            {
-                throw new JsonException("the file holds null");
-            }
+            FileFaults.At(FileStep.Read, path);
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report(path, new IOException($"Preferences could not be read from {path}: {e.Message}", e));
+            return;
+        }
 
+        try
+        {
+            var read = JsonSerializer.Deserialize<Dictionary<string, int>>(bytes) ?? throw new JsonException("the file holds null");
             foreach (var (key, value) in read)
             {
                 Values[key] = value;
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
-            var aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmss}";
-            File.Move(path, aside, overwrite: true);
-            Console.Error.WriteLine($"Preferences: {path} could not be read ({e.Message}); kept as {aside}, starting empty.");
+            SetAside(path, e);
         }
+    }
+
+    /// <summary>Moves a file that holds no preferences aside, so that the next write does not replace it.</summary>
+    private static void SetAside(string path, JsonException error)
+    {
+        var aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        try
+        {
+            FileFaults.At(FileStep.Move, path);
+            File.Move(path, aside, overwrite: true);
+            Console.Error.WriteLine($"Preferences: {path} could not be read ({error.Message}); kept as {aside}, starting empty.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report(path, new IOException($"Preferences in {path} could not be read ({error.Message}) nor kept aside ({e.Message})", e));
+        }
+    }
+
+    private static void Report(string path, IOException error)
+    {
+        if (Failed is { } failed)
+        {
+            failed(path, error);
+            return;
+        }
+
+        EngineLoop.ReportError(error);
     }
 }

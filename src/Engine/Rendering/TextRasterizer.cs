@@ -1,20 +1,65 @@
 using System.Drawing;
+using System.Text;
+using Gupai.Engine.UI;
 using SkiaSharp;
 
 namespace Gupai.Engine.Rendering;
 
 /// <summary>
 /// Measures and rasterises strings with the system's fonts, choosing a font per character so that
-/// Chinese and Latin text both render. Results are cached per string, style and wrapping width;
+/// Chinese and Latin text both render, with the Chinese characters in the regional forms of the
+/// texts' <see cref="Language"/>. Results are cached per string, style, wrapping width and language;
 /// rasterised text is white with the glyph coverage in alpha, to be tinted when drawn.
 /// </summary>
 public static class TextRasterizer
 {
     private const int CacheCapacity = 256;
 
-    private static readonly TextFontFallback Fonts = new();
+    private static readonly Dictionary<string, TextFontFallback> FontsByRegion = [];
     private static readonly TextLruCache<TextKey, TextLayout> Layouts = new(CacheCapacity * 4);
     private static readonly TextLruCache<TextKey, Texture2D> Bitmaps = new(CacheCapacity);
+    private static TextFontFallback fonts = FontsFor(null);
+    private static string? language;
+
+    /// <summary>
+    /// The language tag (BCP 47) of the texts being shown, null for the default: Chinese characters
+    /// take the traditional forms for Chinese of Taiwan, Hong Kong and Macau or in Traditional
+    /// script ("zh-TW", "zh-HK", "zh-MO", "zh-Hant"), the simplified forms otherwise.
+    /// </summary>
+    public static string? Language
+    {
+        get => language;
+        set
+        {
+            if (string.Equals(language, value, StringComparison.OrdinalIgnoreCase))
+            {
+                return;
+            }
+
+            language = value;
+            fonts = FontsFor(value);
+            UiChanges.Mark();
+        }
+    }
+
+    /// <summary>
+    /// The characters of <paramref name="text"/> that no installed font has a glyph for, each once,
+    /// in the order they first occur.
+    /// </summary>
+    public static IReadOnlyList<Rune> MissingGlyphs(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var missing = new List<Rune>();
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (!Rune.IsControl(rune) && !Rune.IsWhiteSpace(rune) && !missing.Contains(rune) && !fonts.For(rune, false).ContainsGlyph(rune.Value))
+            {
+                missing.Add(rune);
+            }
+        }
+
+        return missing;
+    }
 
     /// <summary>Size of the text block in canvas units; a positive <paramref name="maxWidth"/> wraps
     /// lines to that width.</summary>
@@ -28,7 +73,7 @@ public static class TextRasterizer
     /// <see cref="Measure"/> rounded up to whole texels (at least 1 x 1).</summary>
     public static Texture2D Rasterize(string text, TextStyle style, float maxWidth = 0)
     {
-        var key = new TextKey(text, style, maxWidth);
+        var key = new TextKey(text, style, maxWidth, fonts);
         if (Bitmaps.TryGet(key, out var cached))
         {
             return cached;
@@ -48,17 +93,17 @@ public static class TextRasterizer
         const string sample = "Gupai 骨牌 0123456789:.,!? 你好，开始游戏";
         foreach (var bold in (ReadOnlySpan<bool>)[false, true])
         {
-            var layout = TextLayout.Build(Fonts, sample, new TextStyle(40f, bold), 0);
+            var layout = TextLayout.Build(fonts, sample, new TextStyle(40f, bold), 0);
             Draw(layout);
         }
     }
 
     private static TextLayout LayoutFor(string text, TextStyle style, float maxWidth)
     {
-        var key = new TextKey(text, style, maxWidth);
+        var key = new TextKey(text, style, maxWidth, fonts);
         if (!Layouts.TryGet(key, out var layout))
         {
-            layout = TextLayout.Build(Fonts, text, style, maxWidth);
+            layout = TextLayout.Build(fonts, text, style, maxWidth);
             Layouts.Add(key, layout);
         }
 
@@ -108,5 +153,17 @@ public static class TextRasterizer
         return new Texture2D(width, height, rgba);
     }
 
-    private readonly record struct TextKey(string Text, TextStyle Style, float MaxWidth);
+    private static TextFontFallback FontsFor(string? tag)
+    {
+        var region = TextFontFallback.HanRegion(tag);
+        if (!FontsByRegion.TryGetValue(region, out var found))
+        {
+            found = new TextFontFallback(region);
+            FontsByRegion.Add(region, found);
+        }
+
+        return found;
+    }
+
+    private readonly record struct TextKey(string Text, TextStyle Style, float MaxWidth, TextFontFallback Fonts);
 }

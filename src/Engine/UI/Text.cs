@@ -19,6 +19,7 @@ public sealed class Text : Graphic, ILayoutContent
 
     private SizeF measured;
     private float measuredWidth = float.NaN;
+    private string? measuredLanguage;
     private bool measureValid;
 
     public string Content
@@ -142,10 +143,11 @@ public sealed class Text : Graphic, ILayoutContent
             return SizeF.Empty;
         }
 
-        if (!measureValid || !measuredWidth.Equals(maxWidth))
+        if (!measureValid || !measuredWidth.Equals(maxWidth) || !string.Equals(measuredLanguage, TextRasterizer.Language, StringComparison.Ordinal))
         {
             measured = TextRasterizer.Measure(content, Style, maxWidth);
             measuredWidth = maxWidth;
+            measuredLanguage = TextRasterizer.Language;
             measureValid = true;
         }
 

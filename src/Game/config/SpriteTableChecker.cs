@@ -4,7 +4,7 @@ namespace Gupai.Game.Config;
 
 /// <summary>
 /// Confirms that every sprite a table names is packaged: the month cups of <c>cup_mobile</c> (atlas
-/// "Cup", which the cups screen also reads as "cup"), both variants of every text image of
+/// "Cup", which the cups screen also reads as "cup"), the three variants of every text image of
 /// <c>strImg_mobile</c> (atlas "TextTexture") and the badge of every rank (atlas "RankIcon",
 /// <c>star_</c> followed by the rank less one).
 /// </summary>
@@ -29,6 +29,7 @@ public static class SpriteTableChecker
         {
             Require(StrImgConfigManager.Atlas, image.CN_Str, $"{StrImgConfigManager.CONFIG_NAME}, id {image.id}, CN_Str", problems);
             Require(StrImgConfigManager.Atlas, image.EN_Str, $"{StrImgConfigManager.CONFIG_NAME}, id {image.id}, EN_Str", problems);
+            Require(StrImgConfigManager.Atlas, image.TW_Str, $"{StrImgConfigManager.CONFIG_NAME}, id {image.id}, TW_Str", problems);
         }
 
         foreach (var rank in RankConfigManager.Instance().GetAllConfig())

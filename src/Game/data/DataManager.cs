@@ -4,6 +4,7 @@ namespace Gupai.Game.Data;
 public sealed class DataManager : IDataManager
 {
     private readonly SaveDataWriter writer = new();
+    private readonly HashSet<string> unreadable = [];
     private PlayerInfoData? localPlayerInfo;
     private PlayerInfoData? playerInfo;
     private PlayerWinHistoryData? localWinData;
@@ -21,10 +22,16 @@ public sealed class DataManager : IDataManager
         GameDataMatchVersion();
     }
 
+    /// <summary>
+    /// Reads both save files and the example games. A save file that cannot be read (a disk error, no
+    /// access) is left exactly as it is: the run starts from a fresh record, never writes that file,
+    /// and the player is told.
+    /// </summary>
     public void LoadLocalData()
     {
-        localPlayerInfo = PlayerInfoData.LoadInfoByLocal(PathUtils.GameFilePath);
-        localWinData = PlayerWinHistoryData.LoadInfoByLocal(PathUtils.historyFilePath);
+        unreadable.Clear();
+        localPlayerInfo = ReadOrFresh(PathUtils.GameFilePath, PlayerInfoData.LoadInfoByLocal);
+        localWinData = ReadOrFresh(PathUtils.historyFilePath, PlayerWinHistoryData.LoadInfoByLocal);
         localGuideHistoryData = GuideHistroyData.LoadInfoByLocal();
     }
 
@@ -32,14 +39,45 @@ public sealed class DataManager : IDataManager
     {
     }
 
-    /// <exception cref="IOException">A file could not be written (or <see cref="UnauthorizedAccessException"/>); it keeps its previous content.</exception>
-    public void SaveData() =>
-        writer.Save(info(), PathUtils.GameFilePath, history(), PathUtils.historyFilePath);
+    /// <summary>
+    /// Writes the profile, then the won games. A file that cannot be written keeps its last good
+    /// content; the player is told once that progress cannot be saved, and the next save tries again.
+    /// </summary>
+    public void SaveData()
+    {
+        try
+        {
+            writer.Save(info(), Writable(PathUtils.GameFilePath), history(), Writable(PathUtils.historyFilePath));
+        }
+        catch (SaveFileException e)
+        {
+            StorageNotices.SaveFailed(e.Path, e.InnerException ?? e);
+            return;
+        }
+
+        StorageNotices.Saved();
+    }
 
     public void UnloadData() => playerInfo?.UploadGameFile();
 
     /// <summary>Makes the profile read from the file the profile in use.</summary>
     private void GameDataMatchVersion() => playerInfo = localPlayerInfo;
+
+    private T ReadOrFresh<T>(string path, Func<string, T> load) where T : new()
+    {
+        try
+        {
+            return load(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            unreadable.Add(path);
+            StorageNotices.ReadFailed(path, e);
+            return new T();
+        }
+    }
+
+    private string? Writable(string path) => unreadable.Contains(path) ? null : path;
 
     private static InvalidOperationException NotLoaded() =>
         new("The player data has not been loaded: DataManager.LoadData() has not run yet.");

@@ -1,9 +1,13 @@
 using System.Text;
+using Gupai.Engine;
 using Gupai.Game.Framework;
 
 namespace Gupai.Game.Data;
 
-/// <summary>File operations of the player data and the tools; paths are full paths.</summary>
+/// <summary>
+/// File operations of the player data and the tools; paths are full paths. Each passes its step to
+/// <see cref="FileFaults"/> first, so that tests can make it fail as a disk would.
+/// </summary>
 public static class FileUtils
 {
     private static readonly UTF8Encoding Utf8NoBom = new(false);
@@ -15,6 +19,7 @@ public static class FileUtils
     {
         if (!File.Exists(path))
         {
+            FileFaults.At(FileStep.Append, path);
             File.Create(path).Dispose();
         }
     }
@@ -23,7 +28,11 @@ public static class FileUtils
     public static void checkAndCreateDirectory(string path)
     {
         DebugLog.Write(DebugLogLevel.Debug, path);
-        Directory.CreateDirectory(path);
+        if (!Directory.Exists(path))
+        {
+            FileFaults.At(FileStep.CreateFolder, path);
+            Directory.CreateDirectory(path);
+        }
     }
 
     /// <summary>Creates the directory that holds the file <paramref name="path"/>, if the path names one.</summary>
@@ -37,7 +46,16 @@ public static class FileUtils
     }
 
     /// <summary>The whole text of the file as UTF-8 (a byte-order mark selects its encoding), or null when absent.</summary>
-    public static string? loadTxtFile(string path) => File.Exists(path) ? File.ReadAllText(path, Utf8NoBom) : null;
+    public static string? loadTxtFile(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        FileFaults.At(FileStep.Read, path);
+        return File.ReadAllText(path, Utf8NoBom);
+    }
 
     /// <summary>Writes the text as UTF-8 without a byte-order mark, replacing the file atomically.</summary>
     public static void saveTxtFileUTF8(string path, string content) => saveFile(Utf8NoBom.GetBytes(content), path);
@@ -46,9 +64,9 @@ public static class FileUtils
 
     /// <summary>
     /// Replaces the file's whole content with <paramref name="length"/> bytes from
-    /// <paramref name="offset"/>: the bytes go to a temporary file beside it, are flushed to the disk,
-    /// and the temporary file is then renamed over the old one, so that a failure at any point leaves
-    /// the old file whole. A failure is raised to the caller, and the temporary file is removed.
+    /// <paramref name="offset"/>, atomically (<see cref="AtomicFile.WriteAllBytes"/>): a failure at
+    /// any point leaves the old file whole and is raised to the caller. A symbolic link is followed;
+    /// a folder, a device or any other file that is not a regular one is refused.
     /// </summary>
     public static void saveFile(byte[] bytes, string path, int offset, int length)
     {
@@ -57,25 +75,7 @@ public static class FileUtils
     }
 
     /// <inheritdoc cref="saveFile(byte[], string, int, int)"/>
-    public static void saveFile(ReadOnlySpan<byte> bytes, string path)
-    {
-        var temporary = path + ".tmp";
-        try
-        {
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 1))
-            {
-                file.Write(bytes);
-                file.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temporary);
-            throw;
-        }
-    }
+    public static void saveFile(ReadOnlySpan<byte> bytes, string path) => AtomicFile.WriteAllBytes(path, bytes);
 
     /// <summary>Deletes the file if it exists; a failure is logged as an error and goes no further.</summary>
     public static void checkDelete(string path)
@@ -84,6 +84,7 @@ public static class FileUtils
         {
             if (File.Exists(path))
             {
+                FileFaults.At(FileStep.Move, path);
                 File.Delete(path);
             }
         }
@@ -102,18 +103,7 @@ public static class FileUtils
             checkAndCreateFile(path);
         }
 
+        FileFaults.At(FileStep.Append, path);
         File.AppendAllText(path, content + "\n", Utf8NoBom);
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Logger.warning($"temporary file {path} left behind: {ex.Message}");
-        }
     }
 }

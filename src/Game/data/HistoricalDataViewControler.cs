@@ -82,7 +82,7 @@ public sealed class HistoricalDataViewControler : Singleton<HistoricalDataViewCo
         dataDict[E_Statistics.Today].Add(data);
     }
 
-    /// <summary>The sums over the period: games and wins added up, the smallest non-zero best time.</summary>
+    /// <summary>The sums over the period: games and wins added up (stopping at the largest value), the smallest non-zero best time.</summary>
     public StatisticsData GetStatisticsData(E_Statistics type)
     {
         var sum = new StatisticsData();
@@ -95,8 +95,8 @@ public sealed class HistoricalDataViewControler : Singleton<HistoricalDataViewCo
         {
             for (var i = 0; i < Slots; i++)
             {
-                sum.GameNum[i] += day.Num[i];
-                sum.WinNum[i] += day.WinNum[i];
+                sum.GameNum[i] = Counters.Add(sum.GameNum[i], day.Num[i]);
+                sum.WinNum[i] = Counters.Add(sum.WinNum[i], day.WinNum[i]);
                 var best = day.MinTime[i];
                 if (sum.Time[i] == 0 || (best != 0 && best < sum.Time[i]))
                 {

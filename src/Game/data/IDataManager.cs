@@ -19,7 +19,7 @@ public interface IDataManager
 
     void LoadCloudData();
 
-    /// <summary>Writes the profile, then the won games.</summary>
+    /// <summary>Writes the profile, then the won games; a file that cannot be written is told to the player, not thrown.</summary>
     void SaveData();
 
     void UnloadData();

@@ -36,19 +36,19 @@ public sealed partial class PlayerInfoData
         EventCtrl.inst.TriggerEvent(GameEventType.EVENT_ADD_TODAY_HISTORICAL_DATA, data);
     }
 
-    /// <summary>Counts one finished game for today, in its difficulty's slot and, for a daily game, the daily slot.</summary>
+    /// <summary>Counts one finished game for today, in its difficulty's slot and, for a daily game, the daily slot; a count stops at the largest value.</summary>
     public void AddStartGameNum(E_Difficult diff, E_GameMode gameMode)
     {
         var today = Today();
         var slot = (int)diff - 1;
         if (slot is >= 0 and < DailySlot)
         {
-            today.Num[slot]++;
+            today.Num[slot] = Counters.Next(today.Num[slot]);
         }
 
         if (gameMode == E_GameMode.Daily)
         {
-            today.Num[DailySlot]++;
+            today.Num[DailySlot] = Counters.Next(today.Num[DailySlot]);
         }
 
         SetHistoricalData(today);
@@ -116,7 +116,7 @@ public sealed partial class PlayerInfoData
 
     private static void CountWin(DailyHistoricalData day, int slot, int time)
     {
-        day.WinNum[slot]++;
+        day.WinNum[slot] = Counters.Next(day.WinNum[slot]);
         if (day.MinTime[slot] == 0 || day.MinTime[slot] > time)
         {
             day.MinTime[slot] = time;

@@ -1,3 +1,5 @@
+using Gupai.Game.Config;
+using Gupai.Game.Framework;
 using Gupai.Game.Gameplay;
 
 namespace Gupai.Game.Data;
@@ -63,18 +65,12 @@ public sealed partial class PlayerInfoData
 
     /// <summary>
     /// The profile of the file, or a fresh one; a new game recorded with no tiles (the zero record
-    /// written for "none") is read back as none.
+    /// written for "none") is read back as none. Every value is checked (<see cref="SaveRecordCheck.Review(PlayerInfoData)"/>):
+    /// an entry that is not valid is left out, a profile whose own values are not valid is set aside.
     /// </summary>
-    public static PlayerInfoData LoadInfoByLocal(string path)
-    {
-        var profile = RecordFile.Load<PlayerInfoData>(path, out var parsed);
-        if (parsed && profile.newGameModelData is { cards: null or [] })
-        {
-            profile.newGameModelData = null;
-        }
-
-        return profile;
-    }
+    /// <exception cref="IOException">The file cannot be read, or cannot be moved or copied aside.</exception>
+    public static PlayerInfoData LoadInfoByLocal(string path) =>
+        RecordFile.Load<PlayerInfoData>(path, out _, SaveRecordCheck.Review);
 
     /// <summary>Writes the profile to the file; once written, <see cref="version"/> counts one more write.</summary>
     public void SaveInfoToLocal(string path)
@@ -83,6 +79,27 @@ public sealed partial class PlayerInfoData
         {
             version++;
         }
+    }
+
+    /// <summary>
+    /// Takes a saved game that is not valid out of the profile (as its new game or a daily game) and keeps
+    /// its record in a new file beside the profile file; logs it and tells the player.
+    /// </summary>
+    /// <returns>The path of the file that keeps it.</returns>
+    /// <exception cref="IOException">The file could not be written (or <see cref="UnauthorizedAccessException"/>); the profile still holds the game.</exception>
+    public string SetAsideGame(GamePlayData game, string problem)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        var keptAs = RecordFile.KeepAside(PathUtils.GameFilePath, RecordJson.ToUtf8(game));
+        if (ReferenceEquals(newGameModelData, game))
+        {
+            newGameModelData = null;
+        }
+
+        gameDataList.RemoveAll(saved => ReferenceEquals(saved, game));
+        Logger.error($"saved game of {game.date} not valid ({problem}); taken out of the profile and kept as {keptAs}");
+        PlayerNotices.Tell(new PlayerNotice("saved-game-aside:" + keptAs, TextUsage.SavedGameAsideTitle, TextUsage.SavedGameAsideContent, keptAs));
+        return keptAs;
     }
 
     public void UploadGameFile()

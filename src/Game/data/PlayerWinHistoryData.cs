@@ -14,8 +14,10 @@ public sealed class PlayerWinHistoryData
         winHistoricalList.Add(gameData);
     }
 
+    /// <summary>The won games of the file, or none; a game that is not valid is left out (<see cref="SaveRecordCheck.Review(PlayerWinHistoryData)"/>).</summary>
+    /// <exception cref="IOException">The file cannot be read, or cannot be moved or copied aside.</exception>
     public static PlayerWinHistoryData LoadInfoByLocal(string playerPath) =>
-        RecordFile.Load<PlayerWinHistoryData>(playerPath, out _);
+        RecordFile.Load<PlayerWinHistoryData>(playerPath, out _, SaveRecordCheck.Review);
 
     public void SaveInfoToLocal(string path) => RecordFile.Save(path, RecordJson.ToUtf8(this));
 }

@@ -3,7 +3,11 @@ using Gupai.Game.Gameplay;
 
 namespace Gupai.Game.Data;
 
-/// <summary>Deep copies and field-by-field comparisons of the records kept in the save files.</summary>
+/// <summary>
+/// Deep copies and field-by-field comparisons of the records kept in the save files. They take the
+/// records as they are, missing lists and moves included, and never fail on them: a save runs them on
+/// whatever the game holds.
+/// </summary>
 internal static class RecordCopies
 {
     public static GamePlayData Copy(GamePlayData game) => new()
@@ -22,7 +26,7 @@ internal static class RecordCopies
         date = game.date,
         isCurrWin = game.isCurrWin,
         isWin = game.isWin,
-        operationList = game.operationList?.ConvertAll(move => new SwapCard(move)),
+        operationList = game.operationList?.ConvertAll(CopyOf),
     };
 
     public static bool Same(GamePlayData a, GamePlayData b) =>
@@ -69,6 +73,16 @@ internal static class RecordCopies
         {
             var x = a[i];
             var y = b[i];
+            if (x is null || y is null)
+            {
+                if (x is not null || y is not null)
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
             if (x.selected != y.selected || x.group1_id != y.group1_id || x.group2_id != y.group2_id
                 || !SameItems(x.swapCards1, y.swapCards1) || !SameItems(x.swapCards2, y.swapCards2))
             {
@@ -88,6 +102,16 @@ internal static class RecordCopies
             : CollectionsMarshal.AsSpan(a).SequenceEqual(CollectionsMarshal.AsSpan(b));
 
     private static int[]? CopyOf(int[]? items) => (int[]?)items?.Clone();
+
+    // A move or a list of picks read as null stays null in the copy, so that the copy compares equal.
+    private static SwapCard CopyOf(SwapCard? move) => move is null ? null! : new SwapCard
+    {
+        selected = move.selected,
+        group1_id = move.group1_id,
+        group2_id = move.group2_id,
+        swapCards1 = CopyOf(move.swapCards1),
+        swapCards2 = CopyOf(move.swapCards2),
+    };
 
     // A list read as null from a file stays null in the copy, so that the copy compares equal.
     private static List<int> CopyOf(List<int>? items) => items is null ? null! : [.. items];

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Gupai.Engine;
+using Gupai.Game.Config;
 using Gupai.Game.Framework;
 
 namespace Gupai.Game.Data;
@@ -8,6 +9,9 @@ namespace Gupai.Game.Data;
 /// <summary>The load and save procedure shared by the record files.</summary>
 public static class RecordFile
 {
+    private const string UnreadableTag = "unreadable";
+    private const string InvalidTag = "invalid";
+
     /// <summary>
     /// The record of the file: a fresh one when the file is absent, empty or holds no record. A file
     /// whose text is not a record is moved aside under a name with "unreadable" and the time (never
@@ -32,7 +36,7 @@ public static class RecordFile
         }
         catch (JsonException ex)
         {
-            var keptAs = SetAside(path);
+            var keptAs = SetAside(path, UnreadableTag);
             Logger.error($"save file {path} is unreadable ({ex.Message}); kept as {keptAs}, starting from a fresh record");
             UnreadableSaveFiles.Add(new UnreadableSaveFile(path, keptAs, ex.Message));
             return new T();
@@ -40,6 +44,72 @@ public static class RecordFile
 
         parsed = record is not null;
         return record ?? new T();
+    }
+
+    /// <summary>
+    /// The record of the file as <see cref="Load{T}(string, out bool)"/> reads it, then checked by
+    /// <paramref name="review"/>, which leaves out what is not valid. When entries were left out, the file
+    /// as it was is copied aside under a name with "invalid" and the time, an error naming what was left
+    /// out is logged and the player is told; when the record cannot be used at all, the file is moved
+    /// aside under such a name and listed in <see cref="UnreadableSaveFiles"/>, as an unreadable file is,
+    /// and a fresh record is returned.
+    /// </summary>
+    /// <exception cref="IOException">The file cannot be read, or cannot be moved or copied aside.</exception>
+    public static T Load<T>(string path, out bool parsed, Func<T, RecordReview> review) where T : class, new()
+    {
+        ArgumentNullException.ThrowIfNull(review);
+        var record = Load<T>(path, out parsed);
+        if (!parsed)
+        {
+            return record;
+        }
+
+        var found = review(record);
+        if (found.Unusable is { } why)
+        {
+            var keptAs = SetAside(path, InvalidTag);
+            Logger.error($"save file {path} is not valid ({why}); kept as {keptAs}, starting from a fresh record");
+            UnreadableSaveFiles.Add(new UnreadableSaveFile(path, keptAs, why));
+            parsed = false;
+            return new T();
+        }
+
+        if (found.LeftOut.Count > 0)
+        {
+            var keptAs = KeepAside(path, File.ReadAllBytes(path));
+            Logger.error($"save file {path} holds records that are not valid, left out: {string.Join("; ", found.LeftOut)}; the file as it was is kept as {keptAs}");
+            PlayerNotices.Tell(new PlayerNotice("save-left-out:" + path, TextUsage.SaveLeftOutTitle, TextUsage.SaveLeftOutContent, path, keptAs));
+        }
+
+        return record;
+    }
+
+    /// <summary>
+    /// Writes <paramref name="content"/> to a new file beside <paramref name="path"/> whose name says it is
+    /// not valid and carries the time (never replacing a file).
+    /// </summary>
+    /// <returns>The path of the new file.</returns>
+    /// <exception cref="IOException">The file cannot be written (or <see cref="UnauthorizedAccessException"/>).</exception>
+    public static string KeepAside(string path, ReadOnlySpan<byte> content)
+    {
+        var bytes = content.ToArray();
+        return FreeName(path, InvalidTag, name =>
+        {
+            var file = new FileStream(name, FileMode.CreateNew, FileAccess.Write);
+            try
+            {
+                file.Write(bytes);
+                file.Flush(flushToDisk: true);
+                file.Dispose();
+            }
+            catch
+            {
+                // A part-written copy is no copy: remove it, so that the failure reaches the caller.
+                file.Dispose();
+                File.Delete(name);
+                throw;
+            }
+        });
     }
 
     /// <summary>
@@ -59,26 +129,33 @@ public static class RecordFile
         return true;
     }
 
-    /// <summary>Moves the file to an unused name beside it that says it is unreadable and carries the time.</summary>
-    private static string SetAside(string path)
+    /// <summary>Moves the file to an unused name beside it that says what is wrong with it and carries the time.</summary>
+    private static string SetAside(string path, string tag) =>
+        FreeName(path, tag, name => File.Move(path, name, overwrite: false));
+
+    /// <summary>
+    /// Makes the file <paramref name="path"/>.<paramref name="tag"/>-yyyyMMdd-HHmmss (with -2, -3… when
+    /// that is taken) by <paramref name="make"/>, which must fail rather than replace a file.
+    /// </summary>
+    private static string FreeName(string path, string tag, Action<string> make)
     {
-        var stem = path + ".unreadable-" + Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stem = path + "." + tag + "-" + Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         for (var n = 1; ; n++)
         {
-            var keptAs = n == 1 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
-            if (File.Exists(keptAs) || Directory.Exists(keptAs))
+            var name = n == 1 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+            if (File.Exists(name) || Directory.Exists(name))
             {
                 continue;
             }
 
             try
             {
-                File.Move(path, keptAs, overwrite: false);
-                return keptAs;
+                make(name);
+                return name;
             }
-            catch (IOException) when (File.Exists(keptAs))
+            catch (IOException) when (File.Exists(name))
             {
-                // Taken between the check and the move: try the next name.
+                // Taken between the check and the write: try the next name.
             }
         }
     }

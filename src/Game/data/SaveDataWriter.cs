@@ -34,25 +34,28 @@ public sealed class SaveDataWriter
         writer = new Utf8JsonWriter(buffer);
     }
 
-    /// <summary>Writes the profile to its file, then the won games to theirs, if their text changed.</summary>
-    /// <exception cref="IOException">A file could not be written (or <see cref="UnauthorizedAccessException"/>); it keeps its previous content.</exception>
-    public void Save(PlayerInfoData profile, string profilePath, PlayerWinHistoryData history, string historyPath)
+    /// <summary>
+    /// Writes the profile to its file, then the won games to theirs, if their text changed; a path of
+    /// none leaves that file alone.
+    /// </summary>
+    /// <exception cref="SaveFileException">A file could not be written; it keeps its previous content.</exception>
+    public void Save(PlayerInfoData profile, string? profilePath, PlayerWinHistoryData history, string? historyPath)
     {
         ArgumentNullException.ThrowIfNull(profile);
-        if (RecordFile.Save(profilePath, ProfileText(profile).Span))
+        if (profilePath is not null && Write(profilePath, ProfileText(profile).Span))
         {
             // The file carries the count of the writes before it.
             profile.version++;
         }
 
-        if (!HistoryChanged(history, historyPath))
+        if (historyPath is null || !HistoryChanged(history, historyPath))
         {
             return;
         }
 
         try
         {
-            RecordFile.Save(historyPath, HistoryText(history).Span);
+            Write(historyPath, HistoryText(history).Span);
         }
         catch
         {
@@ -61,6 +64,18 @@ public sealed class SaveDataWriter
         }
 
         Written(history, historyPath);
+    }
+
+    private static bool Write(string path, ReadOnlySpan<byte> json)
+    {
+        try
+        {
+            return RecordFile.Save(path, json);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveFileException($"{path} could not be written: {e.Message}", e) { Path = path };
+        }
     }
 
     /// <summary>The profile's JSON text; valid until the next text is made.</summary>

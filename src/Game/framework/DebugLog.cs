@@ -87,7 +87,14 @@ public static class DebugLog
         writer?.Dispose();
         writer = null;
         writerPath = path;
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var folder = Path.GetDirectoryName(path)!;
+        if (!Directory.Exists(folder))
+        {
+            FileFaults.At(FileStep.CreateFolder, folder);
+            Directory.CreateDirectory(folder);
+        }
+
+        FileFaults.At(FileStep.Append, path);
         var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
     }

@@ -86,8 +86,12 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// <summary>
     /// Deals and starts a game of <paramref name="difficult"/>: a new game or the daily challenge of
     /// <paramref name="date"/> (0 for today). <paramref name="lastData"/>, the game given up for it, is
-    /// counted as played. A deal that fails leaves the current game as it was.
+    /// counted as played. A deal that fails changes nothing: the current game, the profile and the
+    /// statistics stay as they were; a deal that is not valid is logged and the player told.
     /// </summary>
+    /// <exception cref="InvalidDataException">The deal is not valid (<see cref="GamePlayLogic.GetCardsArray"/>).</exception>
+    /// <exception cref="FileNotFoundException">The difficulty's seed file is missing.</exception>
+    /// <exception cref="KeyNotFoundException">The difficulty has no row in the difficulty table.</exception>
     public void StartGame(E_Difficult difficult, E_GameMode mode, int date, GamePlayData? lastData)
     {
         DifficultConfig config = DifficultyRow(difficult);
@@ -99,7 +103,18 @@ public class GamePlayController : SingletonMono<GamePlayController>
             helpNum = HelpCount,
             operationList = [],
         };
-        data.cards = GamePlayLogic.inst.GetCardsArray(difficult, out int[]? unuse);
+        int[]? unuse;
+        try
+        {
+            data.cards = GamePlayLogic.inst.GetCardsArray(difficult, out unuse);
+        }
+        catch (InvalidDataException ex)
+        {
+            Logger.error("no game dealt: " + ex.Message);
+            PlayerNotices.Tell(new PlayerNotice("deal-failed:" + ex.Message, TextUsage.DealFailedTitle, TextUsage.DealFailedContent, ex.Message));
+            throw;
+        }
+
         data.unuseCards = unuse;
         data.initCards = [.. data.cards];
         data.initUnuseCards = unuse is null ? null : [.. unuse];
@@ -116,10 +131,22 @@ public class GamePlayController : SingletonMono<GamePlayController>
         Begin();
     }
 
-    /// <summary>Continues a saved game record, its moves undoable back to the deal.</summary>
+    /// <summary>
+    /// Continues a saved game record, its moves undoable back to the deal. A record that is not valid
+    /// (<see cref="GameRecordCheck.Problem"/>) is not started: it is taken out of the profile and kept in
+    /// a file beside the profile file, and the player is told; the current game stays as it was.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The record is not valid.</exception>
+    /// <exception cref="IOException">The record is not valid and could not be kept aside; the profile still holds it.</exception>
     public void StartGame(GamePlayData data)
     {
         ArgumentNullException.ThrowIfNull(data);
+        if (GameRecordCheck.Problem(data) is { } problem)
+        {
+            string keptAs = ManagerBinder.DataMgr.info().SetAsideGame(data, problem);
+            throw new InvalidDataException($"the saved game is not valid ({problem}); it is kept as {keptAs}");
+        }
+
         difficultyCfg = DifficultyRow(data.difficult);
         gameData = data;
         isBackPlay = false;
@@ -177,8 +204,23 @@ public class GamePlayController : SingletonMono<GamePlayController>
         GameRules.Add(new NormGameRule());
     }
 
-    /// <summary>The player tapped position <paramref name="cardIndex"/> of board group <paramref name="groupId"/>.</summary>
+    /// <summary>
+    /// The player tapped position <paramref name="cardIndex"/> of board group <paramref name="groupId"/>. Ignored
+    /// while a replay runs: the board then belongs to the replay, which makes its own picks.
+    /// </summary>
     public void SelectedCard(int groupId, int cardIndex)
+    {
+        if (!isBackPlay)
+        {
+            Pick(groupId, cardIndex);
+        }
+    }
+
+    /// <summary>
+    /// Position <paramref name="cardIndex"/> of board group <paramref name="groupId"/> joins the selection or leaves
+    /// it; a complete selection is checked and applied.
+    /// </summary>
+    private void Pick(int groupId, int cardIndex)
     {
         if (!swapCard.selected)
         {
@@ -274,7 +316,8 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// <summary>
     /// Exchanges the selected tiles in both groups and in the record's board, records the move unless
     /// this is an undo, and checks for the win, which outside a replay is counted in the statistics,
-    /// appended to the won games and saved the first time the game is won.
+    /// appended to the won games (a copy of the record as it stands, which playing on never changes)
+    /// and saved the first time the game is won.
     /// </summary>
     public void SwapGourpCard(bool isRevocation)
     {
@@ -319,7 +362,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
             PlayerInfoData profile = ManagerBinder.DataMgr.info();
             PreviousBestTime = BestTime(profile, data.difficult);
             profile.AddWinGameNum(data);
-            ManagerBinder.DataMgr.history().AddHistoryData(data);
+            ManagerBinder.DataMgr.history().AddHistoryData(RecordCopies.Copy(data));
             Save();
         }
 
@@ -336,21 +379,17 @@ public class GamePlayController : SingletonMono<GamePlayController>
         }
     }
 
-    /// <summary>Undoes the newest move, if there is one.</summary>
+    /// <summary>Undoes the newest move, if there is one; a replay's moves are not the player's to undo.</summary>
     public void Revocation()
     {
-        if (operationStack.Count == 0)
+        if (isBackPlay || operationStack.Count == 0)
         {
             return;
         }
 
         UncheckCard(-1, -1);
         swapCard = operationStack.Pop();
-        if (!isBackPlay)
-        {
-            Game.operationList = [.. operationStack];
-        }
-
+        Game.operationList = [.. operationStack];
         SwapGourpCard(true);
     }
 
@@ -373,15 +412,18 @@ public class GamePlayController : SingletonMono<GamePlayController>
         return count;
     }
 
-    /// <summary>Counts an invalid attempt; at the difficulty's limit the error box offers a way out.</summary>
+    /// <summary>
+    /// Counts an invalid attempt; at the difficulty's limit the error box offers a way out, except in a replay,
+    /// which has no game to give up or restart.
+    /// </summary>
     public void SwapError(string errInfo)
     {
         PlaySound("error");
         GamePlayData data = Game;
-        data.errNum++;
+        data.errNum = Counters.Next(data.errNum);
         InitSwapCard();
         EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SWAP_CARD_ERROR);
-        if (data.errNum < Config.step)
+        if (data.errNum < Config.step || isBackPlay)
         {
             return;
         }
@@ -410,9 +452,17 @@ public class GamePlayController : SingletonMono<GamePlayController>
         EventCtrl.inst.TriggerEvent(GameEventType.EVENT_REFRESH_GAME_VIEW);
     });
 
-    /// <summary>Shows the solver's next move as a hint (groups named by code) and uses up a hint; nothing is swapped.</summary>
+    /// <summary>
+    /// Shows the solver's next move as a hint (groups named by code) and uses up a hint; nothing is swapped. A replay
+    /// takes no hints.
+    /// </summary>
     public void SeekHelp()
     {
+        if (isBackPlay)
+        {
+            return;
+        }
+
         InitSwapCard();
         SwapData? move = GamePlaySolve.inst.Solve2(cardsList);
         if (move?.type is not { } shape)
@@ -439,20 +489,28 @@ public class GamePlayController : SingletonMono<GamePlayController>
         EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SWAP_HITN, hint);
     }
 
-    /// <summary>Offers a rewarded video that, once watched, refills the hints and shows one.</summary>
-    public void AddHelpCount() => SDKManager.inst.PlayAd(Ad_Type.RewardedVideo, earned =>
+    /// <summary>Offers a rewarded video that, once watched, refills the hints and shows one. A replay takes no hints.</summary>
+    public void AddHelpCount()
     {
-        if (!earned)
+        if (isBackPlay)
         {
             return;
         }
 
-        EventCtrl.inst.TriggerEvent(GameEventType.EVENT_GAME_HITN_ADD);
-        Game.helpNum = HelpCount;
-        SeekHelp();
-    });
+        SDKManager.inst.PlayAd(Ad_Type.RewardedVideo, earned =>
+        {
+            if (!earned)
+            {
+                return;
+            }
 
-    /// <summary>One second of play, and a save of the player data; a replay counts nothing.</summary>
+            EventCtrl.inst.TriggerEvent(GameEventType.EVENT_GAME_HITN_ADD);
+            Game.helpNum = HelpCount;
+            SeekHelp();
+        });
+    }
+
+    /// <summary>One second of play, up to 99:59:59, and a save of the player data; a replay counts nothing.</summary>
     public void TimeAdd()
     {
         if (isBackPlay)
@@ -460,7 +518,11 @@ public class GamePlayController : SingletonMono<GamePlayController>
             return;
         }
 
-        Game.time++;
+        if (Game.time < TimeUtils.MaxPlayTime)
+        {
+            Game.time++;
+        }
+
         Save();
     }
 
@@ -508,13 +570,13 @@ public class GamePlayController : SingletonMono<GamePlayController>
             yield return CheckPause(HIBT_SELECT_INTERVAL);
             foreach (int position in move.swapCards1)
             {
-                SelectedCard((int)move.group1_id, position);
+                Pick((int)move.group1_id, position);
                 yield return CheckPause(SELECT_INTERVAL);
             }
 
             foreach (int position in move.swapCards2)
             {
-                SelectedCard((int)move.group2_id, position);
+                Pick((int)move.group2_id, position);
                 yield return CheckPause(SELECT_INTERVAL);
             }
 
@@ -563,16 +625,20 @@ public class GamePlayController : SingletonMono<GamePlayController>
         return best;
     }
 
-    /// <summary>Saves the player data; a failed write is logged and left to the next save.</summary>
+    /// <summary>Saves the player data; a failed write is told to the player once and left to the next save.</summary>
+    /// <summary>
+    /// Saves the player data. Disk failures are told by the data manager; anything else a save throws
+    /// is logged and told once too, so that the clock and the next saves go on.
+    /// </summary>
     private static void Save()
     {
         try
         {
             ManagerBinder.DataMgr.SaveData();
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Logger.error("player data not saved: " + ex.Message);
+            StorageNotices.SaveFailed(PathUtils.GameFilePath, e);
         }
     }
 

@@ -3,6 +3,7 @@ using Gupai.Game.Config;
 using Gupai.Game.Data;
 using Gupai.Game.Framework;
 using Gupai.Game.Gameplay.Seeds;
+using Gupai.Game.Util;
 
 namespace Gupai.Game.Gameplay;
 
@@ -17,11 +18,12 @@ public sealed class GamePlayLogic : Singleton<GamePlayLogic>
 
     /// <summary>
     /// The board of the next deal of <paramref name="difficult"/>, and the tiles set aside with it (none
-    /// for Hard, Expert and the built boards). The profile's counter of the difficulty moves on by one once
-    /// the deal is made.
+    /// for Hard, Expert and the built boards). The deal is checked (<see cref="GameRecordCheck.DealProblem"/>)
+    /// before the profile's counter of the difficulty moves on by one, so a deal that fails changes nothing;
+    /// a counter at the largest value stays there.
     /// </summary>
     /// <exception cref="FileNotFoundException">The difficulty's seed file is missing.</exception>
-    /// <exception cref="InvalidDataException">The line of the deal does not have the form of its file.</exception>
+    /// <exception cref="InvalidDataException">The line of the deal does not have the form of its file, or is not a deal of the difficulty.</exception>
     /// <exception cref="KeyNotFoundException">A difficulty without seed file has no row in the difficulty table.</exception>
     public int[] GetCardsArray(E_Difficult difficult, out int[]? unuseCard)
     {
@@ -32,7 +34,8 @@ public sealed class GamePlayLogic : Singleton<GamePlayLogic>
             case E_Difficult.Easy:
                 {
                     int[] board = EasyArrayManager.inst.GetArray(profile.easySeedIndex, out int[] unuse);
-                    profile.easySeedIndex++;
+                    Check(difficult, board, unuse, EasyArrayManager.inst, profile.easySeedIndex);
+                    profile.easySeedIndex = Counters.Next(profile.easySeedIndex);
                     unuseCard = unuse;
                     return board;
                 }
@@ -40,23 +43,26 @@ public sealed class GamePlayLogic : Singleton<GamePlayLogic>
             case E_Difficult.Normal:
                 {
                     int[] board = NormalArrayManager.inst.GetArray(profile.normalSeedIndex, out int[] unuse);
-                    profile.normalSeedIndex++;
+                    Check(difficult, board, unuse, NormalArrayManager.inst, profile.normalSeedIndex);
+                    profile.normalSeedIndex = Counters.Next(profile.normalSeedIndex);
                     unuseCard = unuse;
                     return board;
                 }
 
             case E_Difficult.Hard:
                 {
-                    int seed = HardSeedManager.inst.GetSeed(profile.hardSeedIndex);
-                    profile.hardSeedIndex++;
-                    return CardShuffle.DeckOfSeed(seed);
+                    int[] board = CardShuffle.DeckOfSeed(HardSeedManager.inst.GetSeed(profile.hardSeedIndex));
+                    Check(difficult, board, null, HardSeedManager.inst, profile.hardSeedIndex);
+                    profile.hardSeedIndex = Counters.Next(profile.hardSeedIndex);
+                    return board;
                 }
 
             case E_Difficult.Expert:
                 {
-                    int seed = ExpertSeedManager.inst.GetSeed(profile.expertSeedIndex);
-                    profile.expertSeedIndex++;
-                    return CardShuffle.DeckOfSeed(seed);
+                    int[] board = CardShuffle.DeckOfSeed(ExpertSeedManager.inst.GetSeed(profile.expertSeedIndex));
+                    Check(difficult, board, null, ExpertSeedManager.inst, profile.expertSeedIndex);
+                    profile.expertSeedIndex = Counters.Next(profile.expertSeedIndex);
+                    return board;
                 }
 
             default:
@@ -155,5 +161,17 @@ public sealed class GamePlayLogic : Singleton<GamePlayLogic>
 
         List<int> next = DealHelpers.checkCardsByCfg(targetList, left);
         return next.Count == 0 ? null : GetTrigeminyGroups(left, next, c, Count - 1);
+    }
+
+    /// <summary>Fails the deal of line <paramref name="index"/> (modulo the lines) of a seed file when it is not a deal of the difficulty.</summary>
+    /// <exception cref="InvalidDataException">It is not.</exception>
+    private static void Check<T>(E_Difficult difficult, int[] board, int[]? unuse, SeedFileManager<T> file, int index)
+        where T : SeedFileManager<T>, new()
+    {
+        if (GameRecordCheck.DealProblem(difficult, board, unuse) is { } problem)
+        {
+            int lines = file.seeds.Length;
+            throw new InvalidDataException($"{file.ResourcePath}, line {(((index % lines) + lines) % lines) + 1}: not a deal of {difficult}: {problem}");
+        }
     }
 }

@@ -329,7 +329,7 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
     {
         if (m_memory.TryGetValue(BoardKey(board), out SwapData? remembered))
         {
-            return remembered;
+            return InPlace(board, remembered);
         }
 
         Search search = m_search ??= new Search(this);
@@ -367,6 +367,93 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
         }
 
         return first;
+    }
+
+    /// <summary>
+    /// A remembered answer for the board as it stands. The memory holds a position by its codes alone, so the tiles
+    /// of a group may now stand elsewhere than when the answer was stored: its tiles are looked up again in the first
+    /// group of its first code and the first other group of its second code. The remembered answer itself when they
+    /// stand where it says, otherwise a new one with their current positions.
+    /// </summary>
+    private static SwapData InPlace(IReadOnlyList<CardGroupBase> board, SwapData remembered)
+    {
+        SwapType shape = remembered.type!;
+        int count = shape.card1Index.Length;
+        int first = IndexOfCode(board, remembered.group1_id, -1);
+        int second = IndexOfCode(board, remembered.group2_id, first);
+        Span<int> positions1 = stackalloc int[count];
+        Span<int> positions2 = stackalloc int[count];
+        if ((StandAt(board[first].m_cards, remembered.card1Index, shape.card1Index) && StandAt(board[second].m_cards, remembered.card2Index, shape.card2Index))
+            || !FindTiles(board[first].m_cards, remembered.card1Index, positions1)
+            || !FindTiles(board[second].m_cards, remembered.card2Index, positions2))
+        {
+            return remembered;
+        }
+
+        SwapType moved = count == 1
+            ? new SwapType(positions1[0], positions2[0], -1, -1)
+            : new SwapType(positions1[0], positions1[1], positions2[0], positions2[1]);
+        return new SwapData
+        {
+            group1_id = remembered.group1_id,
+            group2_id = remembered.group2_id,
+            type = moved,
+            card1Index = [.. remembered.card1Index],
+            card2Index = [.. remembered.card2Index],
+        };
+    }
+
+    /// <summary>Whether <paramref name="tiles"/> stand at <paramref name="positions"/> of <paramref name="cards"/>.</summary>
+    private static bool StandAt(int[] cards, List<int> tiles, int[] positions)
+    {
+        for (int i = 0; i < positions.Length; i++)
+        {
+            if (cards[positions[i]] != tiles[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The index of the first group of <paramref name="code"/> other than <paramref name="skip"/>, or -1.</summary>
+    private static int IndexOfCode(IReadOnlyList<CardGroupBase> board, long code, int skip)
+    {
+        for (int g = 0; g < board.Count; g++)
+        {
+            if (g != skip && board[g].m_id == code)
+            {
+                return g;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>Distinct positions in <paramref name="cards"/> holding <paramref name="tiles"/> in turn; false when a tile is not there.</summary>
+    private static bool FindTiles(int[] cards, List<int> tiles, Span<int> positions)
+    {
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            int found = -1;
+            for (int p = 0; p < cards.Length && found < 0; p++)
+            {
+                if (cards[p] == tiles[i] && !positions[..i].Contains(p))
+                {
+                    found = p;
+                }
+            }
+
+            if (found < 0)
+            {
+                return false;
+            }
+
+            positions[i] = found;
+        }
+
+        return true;
     }
 
     /// <summary>The answer of the first shape the rules accept, asked shape by shape.</summary>

@@ -31,6 +31,12 @@ internal static class PlayCommand
             };
             using var host = new WindowHost(hostOptions);
             host.Run();
+            if (StartupFailure.Reason is { } reason)
+            {
+                Console.Error.WriteLine($"gupai: the game could not start: {reason}");
+                return 2;
+            }
+
             return ScreenshotExit.Failed ? 1 : 0;
         });
     }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Gupai.Game.Config;
 
 namespace Gupai.Cli;
 
@@ -9,8 +10,8 @@ internal sealed class PlayOptions
 
     public Option<int?> Language { get; } = new("--language")
     {
-        Description = "Interface language to apply at start: 10001 (Chinese) or 10002 (English).",
-        HelpName = "10001|10002",
+        Description = "Interface language to apply at start: 10001 (Simplified Chinese), 10002 (English) or 10003 (Traditional Chinese).",
+        HelpName = "10001|10002|10003",
     };
 
     public Option<DirectoryInfo?> DataDir { get; } = new("--data-dir")
@@ -34,9 +35,9 @@ internal sealed class PlayOptions
     {
         Language.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<int?>() is { } id && id != 10001 && id != 10002)
+            if (result.GetValueOrDefault<int?>() is { } id && !TextUsage.Languages.Any(l => l.Id == id))
             {
-                result.AddError($"--language: {id} is not a language; use 10001 (Chinese) or 10002 (English).");
+                result.AddError($"--language: {id} is not a language; use 10001 (Simplified Chinese), 10002 (English) or 10003 (Traditional Chinese).");
             }
         });
         ExitAfter.Validators.Add(result =>

@@ -10,7 +10,7 @@ namespace Gupai.EndToEnd.Tests.Tour;
 
 /// <summary>
 /// The real executable in a window (under Xvfb), driven by real X pointer input as a player would
-/// drive it, once in Chinese and once in English: the tutorial of a first start paged to its end,
+/// drive it, once in each interface language (Simplified Chinese, English, Traditional Chinese): the tutorial of a first start paged to its end,
 /// the menu's three tabs and the period chooser, the cups, the history list, the settings and the
 /// language chooser, the rating exam, the difficulty chooser, a game and its card type reference.
 /// Every screen is photographed with xwd and kept under artefacts/tour/; each picture must show a
@@ -44,7 +44,7 @@ public sealed class ScreenTourTests(ITestOutputHelper output)
         new("history-closed", 924, 326),
         new("settings", 980, 104),
         new("language-chooser", 540, 1106),
-        new("language-chooser-closed", 540, 1180),
+        new("language-chooser-closed", 540, 1260),
         new("settings-closed", 884, 508),
         new("rating-exam", 540, 1114),
         new("rating-exam-left", 110, 96),
@@ -57,6 +57,7 @@ public sealed class ScreenTourTests(ITestOutputHelper output)
     [Theory]
     [InlineData("10001", "zh")]
     [InlineData("10002", "en")]
+    [InlineData("10003", "tw")]
     public void EveryScreenIsReachedByTapsAndPhotographed(string language, string tag)
     {
         if (!GameProcess.HasDisplay)

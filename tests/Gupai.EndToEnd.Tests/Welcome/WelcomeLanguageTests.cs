@@ -24,6 +24,11 @@ public sealed class WelcomeLanguageTests : IDisposable
 
         Assert.Equal(["Gupai", GUIHelper.GetString("welcome_tagline"), GUIHelper.GetString("welcome_loading")], WelcomeTexts());
         Assert.DoesNotContain(WelcomeTexts(), text => text.Any(c => c >= 0x4E00));
+
+        SystemLanguageConfigManager.Instance().SetCurrLanguage(10003);
+        game.Step();
+
+        Assert.Equal(["骨牌", "中國骨牌 · 靜心解局", "載入中…"], WelcomeTexts());
     }
 
     private static string[] WelcomeTexts()

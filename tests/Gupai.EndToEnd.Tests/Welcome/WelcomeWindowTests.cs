@@ -6,10 +6,11 @@ using Xunit.Abstractions;
 namespace Gupai.EndToEnd.Tests.Welcome;
 
 /// <summary>
-/// The real executable starts on a fresh data folder in a window (under Xvfb), once in Chinese and
-/// once in English. The welcome screen loads the player's data and at once opens the tutorial of a
-/// first start, which is photographed: its Chinese title must be drawn with the font's glyphs, not
-/// with missing-glyph boxes.
+/// The real executable starts on a fresh data folder in a window (under Xvfb), in Simplified
+/// Chinese, in English and in Traditional Chinese. The welcome screen loads the player's data and at
+/// once opens the tutorial of a first start, which is photographed: its Chinese titles must be drawn
+/// with the font's glyphs, not with missing-glyph boxes, and the Traditional one must be its own.
+/// An interface language that does not exist is refused before any window opens.
 /// </summary>
 public sealed class WelcomeWindowTests(ITestOutputHelper output)
 {
@@ -34,6 +35,7 @@ public sealed class WelcomeWindowTests(ITestOutputHelper output)
 
         using var chinese = Photograph("10001", "welcome-zh.png");
         using var english = Photograph("10002", "welcome-en.png");
+        using var traditional = Photograph("10003", "welcome-tw.png");
 
         var chineseTitle = GlyphMask.FromFrame(chinese, TitleArea, 160);
         var englishTitle = GlyphMask.FromFrame(english, TitleArea, 160);
@@ -54,6 +56,33 @@ public sealed class WelcomeWindowTests(ITestOutputHelper output)
         Assert.True(first.Difference(box) > 0.3, "the title's first half looks like missing-glyph boxes");
         Assert.True(second.Difference(box) > 0.3, "the title's second half looks like missing-glyph boxes");
 
+        // "玩法說明" shares its first two characters with "玩法说明"; the third is written otherwise.
+        var traditionalTitle = GlyphMask.FromFrame(traditional, TitleArea, 160);
+        Assert.InRange(traditionalTitle.InkShare, 0.05, 0.5);
+        var (traditionalFirst, traditionalSecond) = SplitInTwo(traditionalTitle);
+        output.WriteLine($"Traditional against Simplified: first half differs in {traditionalFirst.Difference(first):P0}, second in {traditionalSecond.Difference(second):P0}");
+        Assert.True(traditionalFirst.Difference(first) < 0.25, "the Traditional title does not start with the same characters as the Simplified one");
+        Assert.True(traditionalSecond.Difference(second) > traditionalFirst.Difference(first) + 0.05, "the Traditional title's second half looks like the Simplified one");
+        Assert.True(traditionalSecond.Difference(box) > 0.3, "the Traditional title's second half looks like missing-glyph boxes");
+    }
+
+    [Theory]
+    [InlineData("10004")]
+    [InlineData("0")]
+    public void ALanguageThatDoesNotExistIsRefused(string language)
+    {
+        var data = Directory.CreateTempSubdirectory("gupai-welcome-").FullName;
+        try
+        {
+            var (exitCode, log) = GameProcess.Run(data, TimeSpan.FromSeconds(60), "--language", language, "--data-dir", data);
+
+            Assert.NotEqual(0, exitCode);
+            Assert.Contains($"--language: {language} is not a language; use 10001 (Simplified Chinese), 10002 (English) or 10003 (Traditional Chinese).", log, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 
     /// <summary>Runs gupai in a language over a fresh data folder and keeps its screenshot as an artefact.</summary>

@@ -56,9 +56,9 @@ public class PreferencesTests : EngineTest
             var error = Assert.IsType<IOException>(Assert.Single(errors));
             Assert.Contains(blocked, error.Message, StringComparison.Ordinal);
             Assert.Equal(0, Preferences.GetInt("sound", 1));
-            Assert.ThrowsAny<IOException>(Preferences.Save);
+            Assert.False(Preferences.Save());
             host.Dispose();
-            Assert.Equal(2, errors.Count);
+            Assert.Equal(3, errors.Count);
         }
         finally
         {

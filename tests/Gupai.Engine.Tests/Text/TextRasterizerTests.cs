@@ -1,4 +1,6 @@
+using System.Text;
 using Gupai.Engine.Rendering;
+using SkiaSharp;
 
 namespace Gupai.Engine.Tests.Text;
 
@@ -101,6 +103,53 @@ public class TextRasterizerTests
         Assert.Same(first, second);
         Assert.NotSame(first, otherSize);
         Assert.True(otherSize.Width < first.Width);
+    }
+
+    [Theory]
+    [InlineData(null, "zh-CN")]
+    [InlineData("en", "zh-CN")]
+    [InlineData("zh-CN", "zh-CN")]
+    [InlineData("zh-Hans", "zh-CN")]
+    [InlineData("zh-TW", "zh-TW")]
+    [InlineData("zh-Hant", "zh-TW")]
+    [InlineData("zh_Hant_TW", "zh-TW")]
+    [InlineData("zh-HK", "zh-HK")]
+    [InlineData("zh-Hant-MO", "zh-HK")]
+    public void ChineseCharactersComeFromTheFaceTheSystemOffersForTheLanguagesRegion(string? language, string region)
+    {
+        var expected = SKFontManager.Default.MatchCharacter(null, SKFontStyle.Bold, [region], '骨');
+        Assert.NotNull(expected);
+
+        var face = new TextFontFallback(language).For(new Rune('骨'), isBold: true);
+
+        Assert.Equal(expected.FamilyName, face.FamilyName);
+    }
+
+    [Fact]
+    public void TheTextsLanguagePicksTheFormsOfTheCharactersKeepingTheirSize()
+    {
+        try
+        {
+            var simplified = TextRasterizer.Rasterize("骨", Style);
+            TextRasterizer.Language = "zh-TW";
+            var traditional = TextRasterizer.Rasterize("骨", Style);
+
+            Assert.Equal((simplified.Width, simplified.Height), (traditional.Width, traditional.Height));
+            Assert.NotEqual(Alpha(simplified), Alpha(traditional));
+            TextRasterizer.Language = null;
+            Assert.Same(simplified, TextRasterizer.Rasterize("骨", Style));
+        }
+        finally
+        {
+            TextRasterizer.Language = null;
+        }
+    }
+
+    [Fact]
+    public void MissingGlyphsNamesEachCharacterNoFontHasOnce()
+    {
+        Assert.Equal([new Rune(0x10FFFD)], TextRasterizer.MissingGlyphs("骨牌 Gupai \U0010FFFD 繁體 \U0010FFFD"));
+        Assert.Empty(TextRasterizer.MissingGlyphs("簡單 · 简单 · Easy 「么」…"));
     }
 
     [Fact]

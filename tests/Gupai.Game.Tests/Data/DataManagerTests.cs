@@ -100,7 +100,7 @@ public sealed class DataManagerTests : IDisposable
     {
         File.WriteAllText(ProfilePath, "{\"Rank\":4,\"gameDataList\":[{\"id\":");
         File.WriteAllText(HistoryPath, "{\"winHistoricalList\":[]}");
-        var error = CaptureErrors(host.Data.LoadData);
+        var error = LoggedErrors.During(host.Data.LoadData);
 
         var kept = Assert.Single(UnreadableSaveFiles.Files);
         Assert.Equal(ProfilePath, kept.Path);
@@ -161,22 +161,5 @@ public sealed class DataManagerTests : IDisposable
         Assert.False(again.isCurrWin);
         Assert.Same(other, profile.GetGameDataByDate(20240302));
         Assert.Null(profile.GetGameDataByDate(20240303));
-    }
-
-    private static string CaptureErrors(Action action)
-    {
-        var original = Console.Error;
-        using var capture = new StringWriter();
-        Console.SetError(capture);
-        try
-        {
-            action();
-        }
-        finally
-        {
-            Console.SetError(original);
-        }
-
-        return capture.ToString();
     }
 }

@@ -1,8 +1,13 @@
+using Domino;
 using Gupai.Game.Gameplay;
 
 namespace Gupai.Game.Tests.Data;
 
-/// <summary>Game records for the data tests.</summary>
+/// <summary>
+/// Game records for the data tests, valid as the game makes them: a deal from the deck of a seed, the
+/// board of the difficulty's groups with the rest of the deck set aside (Easy and Normal), and moves that
+/// lead from the deal to the board.
+/// </summary>
 internal static class Games
 {
     public static GamePlayData Make(
@@ -13,13 +18,25 @@ internal static class Games
         int time = 60,
         bool won = false)
     {
-        int[] deal = [11, 12, 13, 22, 23, 24, 33, 34, 35, 44, 45];
+        (int triplets, int doubles) = difficult switch
+        {
+            E_Difficult.Easy => (2, 1),
+            E_Difficult.Normal => (4, 1),
+            E_Difficult.Expert => (8, 4),
+            _ => (10, 1),
+        };
+        int[] deck = CardShuffle.DeckOfSeed(date);
+        int inPlay = (3 * triplets) + (2 * doubles);
+        int[]? aside = inPlay < deck.Length ? deck[inPlay..] : null;
+        int[] deal = deck[..inPlay];
         var game = new GamePlayData
         {
             gameMode = mode,
             difficult = difficult,
             initCards = deal,
             cards = [.. deal],
+            initUnuseCards = aside,
+            unuseCards = aside is null ? null : [.. aside],
             score = 3,
             helpNum = 5,
             time = time,
@@ -28,12 +45,16 @@ internal static class Games
             isWin = won,
             operationList = [],
         };
+        int groups = triplets + doubles;
         for (var i = 0; i < moves; i++)
         {
-            var move = new SwapCard { group1_id = i % 3, group2_id = (i + 1) % 3 };
-            move.swapCards1.Add(i % 3);
-            move.swapCards2.Add((i + 2) % 3);
-            game.operationList.Add(move);
+            var move = new SwapCard { selected = true, group1_id = i % groups, group2_id = (i + 1) % groups };
+            move.swapCards1.Add(0);
+            move.swapCards2.Add(1);
+            int a = BoardLayout.GroupStart((int)move.group1_id, triplets);
+            int b = BoardLayout.GroupStart((int)move.group2_id, triplets) + 1;
+            (game.cards[a], game.cards[b]) = (game.cards[b], game.cards[a]);
+            game.operationList.Insert(0, move);
         }
 
         return game;

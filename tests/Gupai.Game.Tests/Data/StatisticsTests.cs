@@ -180,6 +180,22 @@ public sealed class StatisticsTests : IDisposable
         Assert.Equal(cup.quality, profile.cupList[0].quality);
     }
 
+    [Fact]
+    public void CountsAndTheirSumsStopAtTheLargestValue()
+    {
+        var profile = host.Data.info();
+        profile.historicalDataList.Add(new DailyHistoricalData { date = 20240305, Num = [int.MaxValue, 0, 0, 0, 0], WinNum = [int.MaxValue, 0, 0, 0, 0] });
+        profile.historicalDataList.Add(new DailyHistoricalData { date = 20240304, Num = [int.MaxValue, 0, 0, 0, 0], WinNum = [1, 0, 0, 0, 0] });
+
+        profile.AddWinGameNum(Games.Make(20240305, difficult: E_Difficult.Easy, time: 70));
+        var statistics = new HistoricalDataViewControler();
+        statistics.RefreshData();
+        var all = statistics.GetStatisticsData(E_Statistics.All);
+
+        Assert.Equal((int.MaxValue, int.MaxValue, 70), (profile.historicalDataList[0].Num[0], profile.historicalDataList[0].WinNum[0], profile.historicalDataList[0].MinTime[0]));
+        Assert.Equal((int.MaxValue, int.MaxValue), (all.GameNum[0], all.WinNum[0]));
+    }
+
     private static void WinDaily(PlayerInfoData profile, int date)
     {
         var game = profile.GetGameDataByDate(date) ?? Games.Make(date, E_GameMode.Daily);

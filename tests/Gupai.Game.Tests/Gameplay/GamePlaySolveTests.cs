@@ -74,7 +74,44 @@ public class GamePlaySolveTests
         SwapData? answer = solver.NormalizeSwap(board);
 
         List<CardGroupBase> shuffled = Board(10, 1, [14, 13, 44], [66, 15, 11], [33, 34, 33], [22, 12, 22], [23, 44, 36], [35, 55, 25], [56, 55, 66], [11, 15, 56], [13, 26, 45], [24, 46, 46], [16, 16]);
-        Assert.Same(answer, solver.Solve2(shuffled));
+        Assert.Equal(Show(answer), Show(solver.Solve2(board)));
+        Assert.Equal(Tiles(answer), Tiles(solver.Solve2(shuffled)));
+    }
+
+    /// <summary>Every other order of the tiles of the two groups of a remembered hint gets the same tiles, at their positions now.</summary>
+    [Fact]
+    public void A_remembered_hint_names_the_positions_of_its_tiles_in_the_board_as_it_stands()
+    {
+        int[][] groups = [[46, 24, 46], [66, 15, 11], [33, 34, 33], [22, 12, 22], [23, 44, 36], [35, 55, 25], [56, 55, 66], [11, 15, 56], [13, 26, 45], [44, 13, 14], [16, 16]];
+        var solver = new GamePlaySolve(Rules);
+        SwapData answer = solver.NormalizeSwap(Board(10, 1, groups))!;
+        int remembered = solver.solve2Dict.Count;
+        List<CardGroupBase> dealt = Board(10, 1, groups);
+        int first = dealt.FindIndex(group => group.m_id == answer.group1_id);
+        int second = dealt.FindIndex(group => group.m_id == answer.group2_id && !ReferenceEquals(group, dealt[first]));
+
+        int orders = 0;
+        foreach (int[] order1 in Orders(groups[first]))
+        {
+            foreach (int[] order2 in Orders(groups[second]))
+            {
+                int[][] reordered = [.. groups];
+                reordered[first] = order1;
+                reordered[second] = order2;
+                List<CardGroupBase> board = Board(10, 1, reordered);
+
+                SwapData hint = solver.Solve2(board)!;
+
+                Assert.Equal(Tiles(answer), Tiles(hint));
+                Assert.Equal(hint.card1Index, hint.type!.card1Index.Select(position => board[first].m_cards[position]));
+                Assert.Equal(hint.card2Index, hint.type.card2Index.Select(position => board[second].m_cards[position]));
+                Assert.True(solver.checkSwap(board[first], board[second], hint.type), $"{board[first]} {board[second]}");
+                orders++;
+            }
+        }
+
+        Assert.Equal(remembered, solver.solve2Dict.Count);
+        Assert.True(orders > 1);
     }
 
     [Fact]
@@ -209,6 +246,16 @@ public class GamePlaySolveTests
     private static string Show(SwapData? answer) => answer == null
         ? "none"
         : $"{answer.group1_id}/{answer.group2_id} [{string.Join(",", answer.type!.card1Index)}]>[{string.Join(",", answer.type.card2Index)}] {string.Join(",", answer.card1Index)}/{string.Join(",", answer.card2Index)}";
+
+    /// <summary>What a hint names apart from positions: the two groups and the tiles that leave each.</summary>
+    private static string Tiles(SwapData? answer) => answer == null
+        ? "none"
+        : $"{answer.group1_id}/{answer.group2_id} {string.Join(",", answer.card1Index)}/{string.Join(",", answer.card2Index)}";
+
+    /// <summary>Every order of the tiles of a group.</summary>
+    private static IEnumerable<int[]> Orders(int[] tiles) => tiles.Length <= 1
+        ? [tiles]
+        : Enumerable.Range(0, tiles.Length).SelectMany(i => Orders([.. tiles[..i], .. tiles[(i + 1)..]]).Select(rest => (int[])[tiles[i], .. rest]));
 
     private static string Shapes(List<SwapType> shapes) =>
         string.Join(" ", shapes.Select(shape => string.Concat(shape.card1Index) + ">" + string.Concat(shape.card2Index)));

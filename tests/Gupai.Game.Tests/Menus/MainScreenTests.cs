@@ -65,6 +65,7 @@ public sealed class MainScreenTests : IDisposable
             errNum = errors,
             isWin = won,
             isCurrWin = won,
+            initCards = [14, 11, 23, 45, 11, 44, 16, 44],
             cards = [14, 11, 23, 45, 11, 44, 16, 44],
         }));
 
@@ -97,7 +98,16 @@ public sealed class MainScreenTests : IDisposable
     [InlineData(65, "01:05 - ")]
     public void TheContinueButtonShowsTheSavedGamesTime(int seconds, string shown)
     {
-        Start(rank: 1, profile => profile.newGameModelData = new GamePlayData { difficult = E_Difficult.Hard, cards = [11], time = seconds });
+        int[] deal = CardShuffle.DeckOfSeed(seconds);
+        Start(rank: 1, profile => profile.newGameModelData = new GamePlayData
+        {
+            gameMode = E_GameMode.NewGame,
+            difficult = E_Difficult.Hard,
+            date = 20240305,
+            initCards = deal,
+            cards = [.. deal],
+            time = seconds,
+        });
 
         Assert.True(Main.buttons[7].Node.ActiveSelf);
         Assert.Equal(shown, Main.texts[0].Content);

@@ -37,7 +37,7 @@ public sealed class ContinueAndRestartTests : IDisposable
 
         Assert.Equal(2, Moves.WinByHints(host.Play, events));
         Assert.Equal(1, host.Profile.historicalDataList[0].WinNum[0]);
-        Assert.Same(saved, Assert.Single(host.History.winHistoricalList));
+        Moves.AssertOnlyWonGameIsACopyOf(saved, host.History);
     }
 
     [Fact]

@@ -116,6 +116,42 @@ public sealed class DealingTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(E_Difficult.Easy, "Config/EasySeed_0")]
+    [InlineData(E_Difficult.Normal, "Config/NormalSeed_0")]
+    [InlineData(E_Difficult.Hard, "Config/HardSeed")]
+    [InlineData(E_Difficult.Expert, "Config/ExpertSeed")]
+    public void AMissingSeedFileIsNamedAtEveryDealAndMovesNoCounter(E_Difficult difficult, string file)
+    {
+        string assets = Directory.CreateTempSubdirectory("gupai-no-seed-").FullName;
+        try
+        {
+            foreach (string folder in Directory.GetDirectories(SampleAssets.Folder).Where(folder => Path.GetFileName(folder) != "Config"))
+            {
+                Directory.CreateSymbolicLink(Path.Combine(assets, Path.GetFileName(folder)), folder);
+            }
+
+            Directory.CreateDirectory(Path.Combine(assets, "Config"));
+            foreach (string table in Directory.GetFiles(Path.Combine(SampleAssets.Folder, "Config")).Where(path => "Config/" + Path.GetFileName(path) != file))
+            {
+                File.Copy(table, Path.Combine(assets, "Config", Path.GetFileName(table)));
+            }
+
+            using var missing = new PlayHost(assets);
+            for (int attempt = 0; attempt < 3; attempt++)
+            {
+                var error = Assert.Throws<FileNotFoundException>(() => GamePlayLogic.inst.GetCardsArray(difficult, out _));
+                Assert.Contains(file, error.Message, StringComparison.Ordinal);
+            }
+
+            Assert.Equal((0, 0, 0, 0), (missing.Profile.easySeedIndex, missing.Profile.normalSeedIndex, missing.Profile.hardSeedIndex, missing.Profile.expertSeedIndex));
+        }
+        finally
+        {
+            Directory.Delete(assets, recursive: true);
+        }
+    }
+
     private static bool SplitsIntoPairAndTriplets(int[] cards)
     {
         foreach (int[] pair in PairTable.doubleCards)

@@ -122,12 +122,12 @@ public sealed class GamePlayControllerTests : IDisposable
         Moves.Swap(Play, 0, [2], 1, [1]);
         Assert.Equal(["select 0 2", "select 1 1", "success", "uncheck -1 -1", "win"], events.Take());
         Assert.True(Game.isWin && Game.isCurrWin);
+        Moves.AssertOnlyWonGameIsACopyOf(Game, host.History);
         Assert.Equal(3, Play.GetNormalizeNum());
         Assert.Equal(3, Game.score);
 
         DailyHistoricalData today = Assert.Single(host.Profile.historicalDataList);
         Assert.Equal((20240305, 1, 1, 7), (today.date, today.Num[0], today.WinNum[0], today.MinTime[0]));
-        Assert.Same(Game, Assert.Single(host.History.winHistoricalList));
 
         // Undoing the last move and making it again wins the game again, but it is counted only once.
         Play.Revocation();

@@ -1,4 +1,5 @@
 using Domino;
+using Gupai.Game.Data;
 using Gupai.Game.Gameplay;
 
 namespace Gupai.Game.Tests.Play;
@@ -53,5 +54,14 @@ internal static class Moves
         {
             Assert.Equal(DominoCard.GetCardsTrinary(group.m_cards), group.m_id);
         }
+    }
+
+    /// <summary>The won games hold exactly one entry: a copy of <paramref name="won"/> of its own, equal to it field by field.</summary>
+    public static void AssertOnlyWonGameIsACopyOf(GamePlayData won, PlayerWinHistoryData history)
+    {
+        GamePlayData entry = Assert.Single(history.winHistoricalList);
+        Assert.NotSame(won, entry);
+        Assert.NotSame(won.operationList, entry.operationList);
+        Assert.Equal(RecordJson.ToUtf8(won), RecordJson.ToUtf8(entry));
     }
 }

@@ -24,7 +24,7 @@ public sealed class PackagedGamesTests : IDisposable
         Assert.Equal(moves, game.operationList!.Count);
         Assert.Single(events.Take(), name => name == "win");
         Assert.Equal(1, host.Profile.historicalDataList[0].WinNum[(int)difficult - 1]);
-        Assert.Same(game, Assert.Single(host.History.winHistoricalList));
+        Moves.AssertOnlyWonGameIsACopyOf(game, host.History);
 
         host.Restart();
         GamePlayData saved = Assert.Single(host.History.winHistoricalList);

@@ -1,3 +1,4 @@
+using Gupai.Game.Data;
 using Gupai.Game.Gameplay;
 
 namespace Gupai.Game.Tests.Play;
@@ -56,7 +57,7 @@ public sealed class ReplayTests : IDisposable
 
         Assert.Equal(beforeCards, won.cards!);
         Assert.Equal(beforeMoves, won.operationList.Select(Describe));
-        Assert.Same(won, Assert.Single(host.History.winHistoricalList));
+        Assert.Single(host.History.winHistoricalList);
         Assert.Same(won, host.Profile.newGameModelData);
         Assert.Equal(1, host.Profile.historicalDataList[0].WinNum[0]);
         Assert.Equal(profileFile, File.ReadAllBytes(host.ProfileFile));
@@ -95,6 +96,42 @@ public sealed class ReplayTests : IDisposable
         Assert.Empty(events.Take());
         Assert.False(host.Play.isBackPlay);
         Assert.Equal(deal, host.Play.gameData.cards!);
+    }
+
+    private static readonly Dictionary<string, Action<GamePlayController>> PlayerActions = new()
+    {
+        ["a tile that joins the replayed picks"] = play => play.SelectedCard(1, 0),
+        ["a tap off the board"] = play => play.SelectedCard(9, 0),
+        ["undo"] = play => play.Revocation(),
+        ["a hint"] = play => play.SeekHelp(),
+    };
+
+    public static TheoryData<string> PlayerActionNames => [.. PlayerActions.Keys];
+
+    [Theory]
+    [MemberData(nameof(PlayerActionNames))]
+    public void WhatThePlayerDoesToTheBoardDuringAReplayIsIgnoredAndReachesNothingOfThePlayers(string action)
+    {
+        byte[] profileFile = File.ReadAllBytes(host.ProfileFile);
+        byte[] profile = RecordJson.ToUtf8(host.Profile);
+        byte[] history = RecordJson.ToUtf8(host.History);
+
+        host.Play.StartBackPlay(won);
+        GamePlayData replayed = host.Play.gameData!;
+        for (int tries = 0; tries < 60 && !replayed.isCurrWin; tries++)
+        {
+            PlayerActions[action](host.Play);
+            host.Host.RunFor(0.5f);
+        }
+
+        Assert.True(replayed.isCurrWin);
+        Assert.Equal(won.cards, replayed.cards!);
+        Assert.Equal((won.errNum, won.helpNum), (replayed.errNum, replayed.helpNum));
+        Assert.DoesNotContain("error", events.Take());
+        Assert.Null(host.BoxTitle);
+        Assert.Equal(profile, RecordJson.ToUtf8(host.Profile));
+        Assert.Equal(history, RecordJson.ToUtf8(host.History));
+        Assert.Equal(profileFile, File.ReadAllBytes(host.ProfileFile));
     }
 
     private static string Describe(SwapCard move) =>

@@ -307,4 +307,40 @@ public sealed class PlayScreenTests : IDisposable
         Assert.Equal("Continue", session.Label(7));
         Assert.False(session.View.IsPaused);
     }
+
+    [Fact]
+    public void DuringAReplayTilesAndUndoTakeNoTapsWhilePauseAndTheCardTypesStillWork()
+    {
+        foreach (var (group1, picks1, group2, picks2) in SampleAssets.EasyWin)
+        {
+            session.Swap(group1, picks1, group2, picks2);
+        }
+
+        GamePlayData won = Game;
+        session.Play.StartBackPlay(won);
+        GamePlayData replayed = Game;
+        session.TapButton(3);
+        Assert.True(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.CardGroupTypeView));
+        Assert.True(session.Play.isPause);
+        CardGroupTypeView.Close();
+        session.TapButton(1);
+        Assert.False(session.Play.isPause);
+        session.Events.Take();
+
+        // The replay picks group 0, then group 2; the player's taps go elsewhere and undo the replayed moves.
+        Assert.False(ScreenSession.Shown(session.Vis.buttons[2]));
+        for (int tries = 0; tries < 30 && !replayed.isCurrWin; tries++)
+        {
+            session.TapTile(1, tries % 2);
+            session.PressKey(Key.Z);
+            session.Play.Revocation();
+        }
+
+        Assert.True(replayed.isCurrWin);
+        Assert.Equal(won.cards, replayed.cards!);
+        string[] seen = session.Events.Take();
+        Assert.DoesNotContain("select 1 0", seen);
+        Assert.DoesNotContain("error", seen);
+        Assert.False(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.MsgBox));
+    }
 }

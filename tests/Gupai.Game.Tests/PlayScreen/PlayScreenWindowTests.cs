@@ -25,7 +25,7 @@ public sealed class DisplayFactAttribute : FactAttribute
 
 /// <summary>
 /// The play screen drawn in a real 540 x 960 window: an Easy game with a pick and a hint, the error
-/// flash, the pause, the card type reference and the win, in both languages. The pictures land in
+/// flash, the pause, the card type reference and the win, in every language. The pictures land in
 /// "playscreen-shots" beside the test assembly, for review.
 /// </summary>
 public sealed class PlayScreenWindowTests
@@ -35,10 +35,10 @@ public sealed class PlayScreenWindowTests
     private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "playscreen-shots");
 
     [DisplayFact]
-    public void ThePlayScreenDrawsEveryStateInBothLanguages()
+    public void ThePlayScreenDrawsEveryStateInEveryLanguage()
     {
         Directory.CreateDirectory(Shots);
-        foreach (int language in new[] { 10001, 10002 })
+        foreach (int language in new[] { 10001, 10002, 10003 })
         {
             string data = Directory.CreateTempSubdirectory("gupai-window-").FullName;
             try
@@ -193,7 +193,7 @@ public sealed class PlayScreenWindowTests
         play.StartGame(E_Difficult.Easy, E_GameMode.NewGame, 0, null);
         host.Step(10);
         var view = (GamePlayView)UIViewManager.inst.GetView(E_UI_TYPE.GamePlayView)!;
-        string tag = language == 10001 ? "cn" : "en";
+        string tag = language switch { 10001 => "cn", 10003 => "tw", _ => "en" };
         Save(host, $"{tag}-board");
 
         play.SelectedCard(0, 1);

@@ -60,7 +60,7 @@ public sealed class WholeGameTests
         }
 
         Assert.Equal(1, session.Host.Profile.historicalDataList[0].WinNum[(int)difficult - 1]);
-        Assert.Same(play.gameData, Assert.Single(session.Host.History.winHistoricalList));
+        Moves.AssertOnlyWonGameIsACopyOf(play.gameData!, session.Host.History);
         Assert.True(session.Vis.nodes[1].ActiveSelf);
     }
 

@@ -19,7 +19,7 @@ public sealed class DisplayFactAttribute : FactAttribute
 }
 
 /// <summary>
-/// The exam, history, settings and language screens drawn in a real window in both languages; each
+/// The exam, history, settings and language screens drawn in a real window in every language; each
 /// frame is kept as a JPEG beside the test assembly (screens/) for review.
 /// </summary>
 public sealed class ScreensWindowTests : IDisposable
@@ -34,11 +34,11 @@ public sealed class ScreensWindowTests : IDisposable
     }
 
     [DisplayFact]
-    public void EveryScreenDrawsAFinishedFrameInBothLanguages()
+    public void EveryScreenDrawsAFinishedFrameInEveryLanguage()
     {
         Directory.CreateDirectory(shots);
         File.WriteAllText(Path.Combine(data, "gamefile.txt"), """{ "isGuide": true }""");
-        foreach (var language in new[] { 10001, 10002 })
+        foreach (var language in new[] { 10001, 10002, 10003 })
         {
             GameRun.Reset();
             using var host = new WindowHost(new HostOptions

@@ -20,7 +20,7 @@ public sealed class SettingsTests : IDisposable
         var main = view.Vis_main!;
         Assert.Equal([false, false], new[] { main.images[1], main.images[2] }.Select(mark => mark.Node.ActiveSelf));
         Assert.Equal(string.Format(SettingView.VersionFormat, SettingView.AppVersion), main.texts[0].Content);
-        Assert.Equal(SettingView.StaticTexts.Select(id => ScreenDriver.Text(id)), main.Localization.Select(text => text.Shows()));
+        Assert.Equal(SettingView.StaticTexts.Select(id => id is { } text ? ScreenDriver.Text(text) : "简体中文"), main.Localization.Select(text => text.Shows()));
 
         host.Tap(main.buttons[3]);
         Assert.False(MusicManager.inst.BgmOpen);
@@ -75,30 +75,34 @@ public sealed class SettingsTests : IDisposable
         host.Tap(settings.Vis_main!.buttons[4]);
         var chooser = host.Shown<ChangeLanguageView>(E_UI_TYPE.ChangeLanguageView);
         var toggles = chooser.Vis_main!.toggles;
-        Assert.Equal([true, false], toggles.Select(toggle => toggle.IsOn));
-        Assert.Equal(ScreenDriver.Text(21008), chooser.Vis_main.Localization[0].Shows());
-        var chinese = settings.Vis_main.Localization[0].Shows();
+        Assert.Equal([true, false, false], toggles.Select(toggle => toggle.IsOn));
+        Assert.Equal(["语言", "返回", "简体中文", "English", "繁體中文"], chooser.Vis_main.Localization.Select(text => text.Shows()));
 
-        host.Tap(toggles[1]);
-        Assert.Equal(10002, GameConfigs.LanguageId);
-        Assert.Equal(10002, Engine.Preferences.GetInt(StrConfigManager.LanguagePreference));
-        Assert.Equal("Settings", settings.Vis_main.Localization[0].Shows());
-        Assert.Equal("Language", chooser.Vis_main.Localization[0].Shows());
-        Assert.True(ScreenDriver.IsShown(E_UI_TYPE.ChangeLanguageView));
-
-        host.Tap(toggles[1]);
-        Assert.True(toggles[1].IsOn);
-        Assert.Equal(10002, GameConfigs.LanguageId);
-
-        host.Tap(toggles[0]);
-        Assert.Equal(10001, GameConfigs.LanguageId);
-        Assert.Equal(chinese, settings.Vis_main.Localization[0].Shows());
+        // (toggle, language, settings title, settings language link, chooser title, close button)
+        var steps = new (int Toggle, int Language, string Title, string Current, string Chooser, string Back)[]
+        {
+            (1, 10002, "Settings", "Change Language", "Language", "Back"),
+            (1, 10002, "Settings", "Change Language", "Language", "Back"),
+            (2, 10003, "設定", "切換語言", "語言", "返回"),
+            (0, 10001, "设置", "切换语言", "语言", "返回"),
+        };
+        foreach (var step in steps)
+        {
+            host.Tap(toggles[step.Toggle]);
+            Assert.Equal(step.Language, GameConfigs.LanguageId);
+            Assert.Equal(step.Language, Engine.Preferences.GetInt(StrConfigManager.LanguagePreference));
+            Assert.Equal(Enumerable.Range(0, 3).Select(i => i == step.Toggle), toggles.Select(toggle => toggle.IsOn));
+            Assert.Equal(step.Title, settings.Vis_main.Localization[0].Shows());
+            Assert.Equal(step.Current, settings.Vis_main.Localization[4].Shows());
+            Assert.Equal([step.Chooser, step.Back, "简体中文", "English", "繁體中文"], chooser.Vis_main.Localization.Select(text => text.Shows()));
+            Assert.True(ScreenDriver.IsShown(E_UI_TYPE.ChangeLanguageView));
+        }
 
         host.Tap(chooser.Vis_main.buttons[0]);
         Assert.False(ScreenDriver.IsShown(E_UI_TYPE.ChangeLanguageView));
         Assert.True(ScreenDriver.IsShown(E_UI_TYPE.SettingView));
         host.Tap(settings.Vis_main.buttons[4]);
-        Assert.Equal([true, false], toggles.Select(toggle => toggle.IsOn));
+        Assert.Equal([true, false, false], toggles.Select(toggle => toggle.IsOn));
         TapBeside();
         Assert.False(ScreenDriver.IsShown(E_UI_TYPE.ChangeLanguageView));
     }

@@ -214,6 +214,26 @@ public sealed class PlayAdTests : IDisposable
     }
 
     [Fact]
+    public void AWatchedVideoPaysOnceWhenItsCallbackAsksForTheNextVideo()
+    {
+        host.Restart(Reachability.NotReachable);
+        LoadVideo();
+        Sdk.PlayAd(Ad_Type.RewardedVideo, rewarded =>
+        {
+            Answer(rewarded);
+            Sdk.PlayAd(Ad_Type.RewardedVideo, Answer);
+        });
+        host.Host.RunFor(ADView.WatchSeconds + 0.1f);
+
+        Tap(Screen.Vis_main!.buttons[0]);
+
+        Assert.Equal([true], answers);
+        Assert.NotNull(Sdk.onAdPlayed);
+        Assert.False(SimulatedAdProvider.inst.IsShowing);
+        Assert.False(Showing(E_UI_TYPE.ADView));
+    }
+
+    [Fact]
     public void AFailedVideoAnswersFalseOnceAndNoVideoFollows()
     {
         LoadVideo();

@@ -1,4 +1,5 @@
 using Gupai.Engine;
+using Gupai.Engine.Rendering;
 using Gupai.Game.Config;
 using Gupai.Game.Framework;
 
@@ -11,7 +12,7 @@ public class LanguageTests
     [InlineData("French", 10002, "Daily Challenge")]
     [InlineData("Unknown", 10002, "Daily Challenge")]
     [InlineData("ChineseSimplified", 10001, "每日挑战")]
-    [InlineData("ChineseTraditional", 10001, "每日挑战")]
+    [InlineData("ChineseTraditional", 10003, "每日挑戰")]
     [InlineData("Chinese", 10001, "每日挑战")]
     public void A_system_language_applies_its_language_and_stores_it(string name, int id, string daily)
     {
@@ -76,11 +77,24 @@ public class LanguageTests
     {
         using var host = new TextHost();
 
-        SystemLanguageConfigManager.Instance().SetCurrLanguage(10003);
+        SystemLanguageConfigManager.Instance().SetCurrLanguage(10009);
 
-        Assert.Equal(10003, GameConfigs.LanguageId);
-        Assert.Equal(10003, Preferences.GetInt(StrConfigManager.LanguagePreference, -1));
+        Assert.Equal(10009, GameConfigs.LanguageId);
+        Assert.Equal(10009, Preferences.GetInt(StrConfigManager.LanguagePreference, -1));
         Assert.Equal("每日挑战", GUIHelper.GetString("daily_challenge"));
+    }
+
+    [Theory]
+    [InlineData(10001, "zh-CN")]
+    [InlineData(10002, "en")]
+    [InlineData(10003, "zh-TW")]
+    public void Applying_a_language_tells_the_text_renderer_its_language_tag(int id, string tag)
+    {
+        using var host = new TextHost();
+
+        SystemLanguageConfigManager.Instance().SetCurrLanguage(id);
+
+        Assert.Equal(tag, TextRasterizer.Language);
     }
 
     [Theory]

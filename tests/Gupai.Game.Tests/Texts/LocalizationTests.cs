@@ -21,6 +21,10 @@ public class LocalizationTests
         Assert.Equal("失误 2/5", text.Content);
         localization.Refresh();
         Assert.Equal("Errors 2/5", text.Content);
+
+        SystemLanguageConfigManager.Instance().SetCurrLanguage(10003);
+        localization.Refresh();
+        Assert.Equal("失誤 2/5", text.Content);
     }
 
     [Fact]
@@ -78,6 +82,7 @@ public class LocalizationTests
         {
             h.AddSprite(StrImgConfigManager.Atlas, "guide_howto_cn");
             h.AddSprite(StrImgConfigManager.Atlas, "guide_howto_en");
+            h.AddSprite(StrImgConfigManager.Atlas, "guide_howto_tw");
         });
         var node = new Node("picture");
         Image image = node.AddComponent<Image>();
@@ -93,6 +98,10 @@ public class LocalizationTests
         SystemLanguageConfigManager.Instance().SetCurrLanguage(10002);
         localization.Refresh();
         Assert.Equal("guide_howto_en", image.Sprite?.Name);
+
+        SystemLanguageConfigManager.Instance().SetCurrLanguage(10003);
+        localization.Refresh();
+        Assert.Equal("guide_howto_tw", image.Sprite?.Name);
     }
 
     [Fact]

@@ -62,15 +62,18 @@ public class TextLookupTests
         Assert.Throws<FormatException>(() => GUIHelper.GetString("play_errors", [3]));
     }
 
-    [Fact]
-    public void The_picture_follows_the_language_and_an_unknown_number_has_none()
+    [Theory]
+    [InlineData(10001, "guide_howto_cn")]
+    [InlineData(10002, "guide_howto_en")]
+    [InlineData(10003, "guide_howto_tw")]
+    [InlineData(10004, "guide_howto_en")]
+    public void The_picture_follows_the_language_and_an_unknown_number_has_none(int language, string sprite)
     {
         using var host = new TextHost();
         StrImgConfigManager images = StrImgConfigManager.Instance();
+        GameConfigs.LanguageId = language;
 
-        Assert.Equal("guide_howto_cn", images.GetPath(10001));
-        GameConfigs.LanguageId = 10002;
-        Assert.Equal("guide_howto_en", images.GetPath(10001));
+        Assert.Equal(sprite, images.GetPath(10001));
         Assert.Null(images.GetPath(10002));
     }
 }

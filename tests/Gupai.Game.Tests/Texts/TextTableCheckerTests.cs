@@ -43,9 +43,16 @@ public class TextTableCheckerTests
     [InlineData("en_str_mobile", "key,value\nn,n\nplay_errors,Errors {0}/{1}\n", "Config/en_str_mobile: the text key \"cardtype_tian\" (Config/cardtype_mobile typename(v:s)) is missing")]
     [InlineData("cn_str_mobile", null, "CSV Resources.Load : cn_str_mobilenot found!!")]
     [InlineData("stringtable_mobile", "key(k:i),value(v:s),desc(v:s)\nn,n,n\n11001,daily_challenge,x\n", "Config/stringtable_mobile: text 11002 has no text key")]
-    [InlineData("language_mobile", "ID(k:i),language(v:s),patch(v:s)\nn,n,n\n10001,中文,cn\n", "Config/language_mobile: language 10002 has no row")]
-    [InlineData("strImg_mobile", "Id,CN_Str,EN_Str\nn,n,n\n10001,guide_cn,\n", "Config/strImg_mobile, line 3: picture 10001 needs a sprite in both variants")]
-    [InlineData("systemlanguage_mobile", "language(k:s),languageID(v:u),details(v:s)\nn,n,n\nEnglish,10003,x\n", "Config/systemlanguage_mobile, line 3: language 10003 of \"English\" is not in Config/language_mobile")]
+    [InlineData("language_mobile", "ID(k:i),language(v:s),patch(v:s),locale(v:s)\nn,n,n,n\n10001,中文,cn,zh-CN\n10002,English,en,en\n", "Config/language_mobile: language 10003 has no row")]
+    [InlineData("language_mobile", "ID(k:i),language(v:s),patch(v:s)\nn,n,n\n10001,中文,cn\n", "Config/language_mobile: the column \"locale(v:s)\" is missing")]
+    [InlineData("strImg_mobile", "Id,CN_Str,EN_Str,TW_Str\nn,n,n,n\n10001,guide_cn,guide_en,\n", "Config/strImg_mobile, line 3: picture 10001 needs a sprite in each of its three variants")]
+    [InlineData("strImg_mobile", "Id,CN_Str,EN_Str\nn,n,n\n10001,guide_cn,guide_en\n", "Config/strImg_mobile: the column \"TW_Str\" is missing")]
+    [InlineData("systemlanguage_mobile", "language(k:s),languageID(v:u),details(v:s)\nn,n,n\nEnglish,10009,x\n", "Config/systemlanguage_mobile, line 3: language 10009 of \"English\" is not in Config/language_mobile")]
+    [InlineData("tw_str_mobile", null, "CSV Resources.Load : tw_str_mobilenot found!!")]
+    [InlineData("tw_str_mobile", "key,value\nn,n\nplay_errors,失誤 {0}/{1}\n", "Config/tw_str_mobile: the text key \"daily_challenge\" (text 11001) is missing")]
+    [InlineData("tw_str_mobile", "key,value\nn,n\nplay_errors,失誤 {1}\n", "Config/tw_str_mobile, line 3: the text of \"play_errors\" (text 12002, 2 argument(s)) does not show argument(s) {0}")]
+    [InlineData("tw_str_mobile", "key,value\nn,n\nplay_undo,復原 {0}\n", "Config/tw_str_mobile, line 3: the text of \"play_undo\" (text 12003, 0 argument(s)) holds braces but is shown without arguments")]
+    [InlineData("tw_str_mobile", "key,value\nn,n\nplay_undo,復\U0010FFFD原\n", "Config/tw_str_mobile, line 3: no installed font draws \"\U0010FFFD\" (U+10FFFD) of the text of \"play_undo\"")]
     [InlineData("systemlanguage_mobile", "language(k:s),languageID(v:u),details(v:s)\nn,n,n\nEnglish,10002,x\n", "Config/systemlanguage_mobile: the system language \"Thai\" has no row")]
     public void A_broken_text_table_is_reported_with_its_place(string table, string? text, string problem)
     {
@@ -59,6 +66,27 @@ public class TextTableCheckerTests
     {
         using var host = new TextHost(withAssets: true, prepare: h => File.AppendAllText(Path.Combine(h.AssetsFolder!, "Config", "en_str_mobile.csv"), "extra_key,Extra\n"));
 
-        Assert.Contains(TextTableChecker.CheckTexts(), p => p.EndsWith("the text key \"extra_key\" is not in Config/cn_str_mobile", StringComparison.Ordinal));
+        var problems = TextTableChecker.CheckTexts();
+
+        Assert.Contains(problems, p => p.EndsWith("the text key \"extra_key\" is not in Config/cn_str_mobile", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.EndsWith("the text key \"extra_key\" is not in Config/tw_str_mobile", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_key_no_number_names_must_show_the_default_tables_placeholders_in_every_language()
+    {
+        using var host = new TextHost(withAssets: true, prepare: h =>
+        {
+            foreach ((string table, string text) in new[] { ("str_mobile", "{0} 局"), ("cn_str_mobile", "{0} 局"), ("en_str_mobile", "{0} games"), ("tw_str_mobile", "{1} 局") })
+            {
+                File.AppendAllText(Path.Combine(h.AssetsFolder!, "Config", table + ".csv"), $"template_only,{text}\n");
+            }
+        });
+
+        var problems = TextTableChecker.CheckTexts().Where(p => p.Contains("template_only", StringComparison.Ordinal)).ToList();
+
+        var problem = Assert.Single(problems);
+        Assert.StartsWith("Config/tw_str_mobile, line ", problem, StringComparison.Ordinal);
+        Assert.EndsWith("the text of \"template_only\" shows {1} but {0} in Config/str_mobile", problem, StringComparison.Ordinal);
     }
 }

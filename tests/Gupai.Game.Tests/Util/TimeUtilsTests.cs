@@ -56,9 +56,32 @@ public class TimeUtilsTests
     [InlineData(59, "00:59")]
     [InlineData(3599, "59:59")]
     [InlineData(3600, "01:00:00")]
-    [InlineData(360000, "100:00:00")]
+    [InlineData(359999, "99:59:59")]
     public void SecondsToTimeString_shows_hours_only_from_one_hour_on(int seconds, string text) =>
         Assert.Equal(text, TimeUtils.SecondsToTimeString(seconds));
+
+    [Theory]
+    [InlineData(-1, "00:00")]
+    [InlineData(-3661, "00:00")]
+    [InlineData(int.MinValue, "00:00")]
+    [InlineData(360000, "99:59:59")]
+    [InlineData(int.MaxValue, "99:59:59")]
+    public void SecondsToTimeString_keeps_a_time_within_zero_and_99_59_59(int seconds, string text) =>
+        Assert.Equal(text, TimeUtils.SecondsToTimeString(seconds));
+
+    [Theory]
+    [InlineData(20240229, true)]
+    [InlineData(20201120, true)]
+    [InlineData(99991231, true)]
+    [InlineData(20230229, false)]
+    [InlineData(20241399, false)]
+    [InlineData(20240100, false)]
+    [InlineData(20240432, false)]
+    [InlineData(101, false)]
+    [InlineData(0, false)]
+    [InlineData(-20240301, false)]
+    public void IsDateNumber_accepts_the_days_of_the_calendar(int date, bool isDay) =>
+        Assert.Equal(isDay, TimeUtils.IsDateNumber(date));
 }
 
 public class HelperTests

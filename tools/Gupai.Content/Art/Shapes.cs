@@ -98,10 +98,16 @@ internal static class Shapes
     }
 
     /// <summary>Text centred on a point: across on <paramref name="x"/>, and with the middle of a digit's
-    /// height on <paramref name="y"/>, so that words with and without descenders line up.</summary>
-    public static void Text(SKCanvas canvas, string text, float x, float y, float size, SKColor color, bool bold = true)
+    /// height on <paramref name="y"/>, so that words with and without descenders line up. A character
+    /// that the font cannot draw stops the drawing rather than leave a missing-glyph box.</summary>
+    public static void Text(SKCanvas canvas, string text, float x, float y, float size, SKColor color, bool bold = true, string family = Typography.Family)
     {
-        using var typeface = bold ? Typography.Bold() : Typography.Regular();
+        using var typeface = bold ? Typography.Bold(family) : Typography.Regular(family);
+        if (!typeface.ContainsGlyphs(text))
+        {
+            throw new InvalidOperationException($"the font {typeface.FamilyName} (asked for {family}) cannot draw every character of \"{text}\"; install fonts-noto-cjk");
+        }
+
         using var font = new SKFont(typeface, size) { Edging = SKFontEdging.Antialias, Subpixel = true };
         using var paint = Picture.Fill(color);
         font.MeasureText("0", out var digit);
@@ -109,9 +115,9 @@ internal static class Shapes
     }
 
     /// <summary>The largest text size, up to <paramref name="size"/>, at which the text fits the width.</summary>
-    public static float Fit(string text, float size, float width, bool bold = true)
+    public static float Fit(string text, float size, float width, bool bold = true, string family = Typography.Family)
     {
-        using var typeface = bold ? Typography.Bold() : Typography.Regular();
+        using var typeface = bold ? Typography.Bold(family) : Typography.Regular(family);
         using var font = new SKFont(typeface, size);
         float measured = font.MeasureText(text);
         return measured <= width ? size : size * width / measured;

@@ -18,17 +18,19 @@ internal static class TextTextureArt
     /// <summary>The three steps of a game, as the tutorial's banner shows them.</summary>
     private static readonly string[] StepsCn = ["选牌", "交换", "成型"];
     private static readonly string[] StepsEn = ["Pick", "Swap", "Combine"];
+    private static readonly string[] StepsTw = ["選牌", "交換", "成型"];
 
     public static IEnumerable<ArtItem> Items()
     {
-        yield return new ArtItem(Atlas + "guide_howto_cn.png", BannerWidth, BannerHeight, () => Steps(StepsCn));
-        yield return new ArtItem(Atlas + "guide_howto_en.png", BannerWidth, BannerHeight, () => Steps(StepsEn));
+        yield return new ArtItem(Atlas + "guide_howto_cn.png", BannerWidth, BannerHeight, () => Steps(StepsCn, Typography.Family));
+        yield return new ArtItem(Atlas + "guide_howto_en.png", BannerWidth, BannerHeight, () => Steps(StepsEn, Typography.Family));
+        yield return new ArtItem(Atlas + "guide_howto_tw.png", BannerWidth, BannerHeight, () => Steps(StepsTw, Typography.TraditionalFamily));
         yield return new ArtItem(Atlas + "up.png", ArrowSize, ArrowSize, () => Arrow(up: true));
         yield return new ArtItem(Atlas + "down.png", ArrowSize, ArrowSize, () => Arrow(up: false));
     }
 
-    /// <summary>A vermilion ribbon with three numbered steps in ivory joined by gold arrows.</summary>
-    private static SKImage Steps(string[] words) => Picture.Draw(BannerWidth, BannerHeight, canvas =>
+    /// <summary>A vermilion ribbon with three numbered steps in ivory (in the font <paramref name="family"/>) joined by gold arrows.</summary>
+    private static SKImage Steps(string[] words, string family) => Picture.Draw(BannerWidth, BannerHeight, canvas =>
     {
         var band = new SKRect(40, 22, BannerWidth - 40, BannerHeight - 26);
         using (var tails = Picture.Fill(Palette.VermilionDark))
@@ -60,14 +62,14 @@ internal static class TextTextureArt
         }
 
         float cell = band.Width / words.Length;
-        float size = words.Min(w => Shapes.Fit(w, Typography.Heading * 1.2f, cell * 0.62f));
+        float size = words.Min(w => Shapes.Fit(w, Typography.Heading * 1.2f, cell * 0.62f, family: family));
         for (int i = 0; i < words.Length; i++)
         {
             float cx = band.Left + cell * (i + 0.5f);
             var badge = new SKPoint(cx - cell * 0.36f, band.MidY);
             Shapes.Disc(canvas, badge, 22f, Palette.GoldLight, Palette.Gold, Palette.GoldDark, Palette.GoldDark);
             Shapes.Text(canvas, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), badge.X, badge.Y, 28f, Palette.VermilionDark);
-            Shapes.Text(canvas, words[i], cx + cell * 0.1f, band.MidY, size, Palette.IvoryLight);
+            Shapes.Text(canvas, words[i], cx + cell * 0.1f, band.MidY, size, Palette.IvoryLight, family: family);
             if (i < words.Length - 1)
             {
                 float ax = band.Left + cell * (i + 1) - 8;

@@ -1,11 +1,13 @@
 using Gupai.Engine;
+using Gupai.Engine.Rendering;
 using Gupai.Game.Framework;
 
 namespace Gupai.Game.Config;
 
 /// <summary>
 /// The texts of the current language, from key to text. The default table is read on first use;
-/// applying a language replaces the whole map with that language's table.
+/// applying a language replaces the whole map with that language's table and tells the text
+/// renderer the language tag of the new texts.
 /// </summary>
 public sealed class StrConfigManager
 {
@@ -32,6 +34,7 @@ public sealed class StrConfigManager
         {
             m_instance = new StrConfigManager();
             m_instance.Fill(CSVHelper.ReadConfigFromCSV(CONFIG_NAME, true, false));
+            TextRasterizer.Language = null;
         }
 
         return m_instance;
@@ -52,15 +55,15 @@ public sealed class StrConfigManager
     /// <summary>
     /// Loads the text table of <see cref="GameConfigs.LanguageId"/> and stores the id as the chosen
     /// language. The table is read before the map is emptied, so a table that cannot be read leaves
-    /// the previous texts in force.
+    /// the previous texts, and their language tag, in force.
     /// </summary>
     public void ChangeLanguage()
     {
         int languageId = GameConfigs.LanguageId;
-        string? patch = LanguageConfigManager.Instance().GetLanguagePath(languageId);
+        LanguageConfig? language = LanguageConfigManager.Instance().GetConfig(languageId);
         Preferences.SetInt(LanguagePreference, languageId);
         Preferences.Save();
-        if (string.IsNullOrEmpty(patch))
+        if (language?.patch is not { Length: > 0 } patch)
         {
             Logger.LogErrorFormat("language {0} has no row in {1}; the texts stay as they were", languageId, LanguageConfigManager.CONFIG_NAME);
             return;
@@ -69,6 +72,7 @@ public sealed class StrConfigManager
         SingleContent[] rows = CSVHelper.ReadConfigFromCSV(TableName(patch), true, false);
         cfgList.Clear();
         Fill(rows);
+        TextRasterizer.Language = language.locale;
     }
 
     internal static void Reset() => m_instance = null;

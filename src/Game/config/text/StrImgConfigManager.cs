@@ -13,6 +13,9 @@ public sealed class StrImgConfigManager
     /// <summary>The language whose pictures are the <c>CN_Str</c> variants.</summary>
     public const int ChineseLanguageId = 10001;
 
+    /// <summary>The language whose pictures are the <c>TW_Str</c> variants.</summary>
+    public const int TraditionalChineseLanguageId = 10003;
+
     private static StrImgConfigManager? m_instance;
 
     private readonly Dictionary<int, StrImgConfig> cfgList = [];
@@ -40,7 +43,11 @@ public sealed class StrImgConfigManager
     /// <summary>The record of the number, or null.</summary>
     public StrImgConfig? GetConfig(int id) => cfgList.GetValueOrDefault(id);
 
-    /// <summary>The sprite name of the picture in the current language, or null when the number has no row.</summary>
+    /// <summary>
+    /// The sprite name of the picture in the current language (<c>CN_Str</c> for Simplified Chinese,
+    /// <c>TW_Str</c> for Traditional Chinese, <c>EN_Str</c> for every other language), or null when
+    /// the number has no row.
+    /// </summary>
     public string? GetPath(int id)
     {
         if (!cfgList.TryGetValue(id, out StrImgConfig? config))
@@ -48,7 +55,12 @@ public sealed class StrImgConfigManager
             return null;
         }
 
-        return GameConfigs.LanguageId == ChineseLanguageId ? config.CN_Str : config.EN_Str;
+        return GameConfigs.LanguageId switch
+        {
+            ChineseLanguageId => config.CN_Str,
+            TraditionalChineseLanguageId => config.TW_Str,
+            _ => config.EN_Str,
+        };
     }
 
     internal static void Reset() => m_instance = null;

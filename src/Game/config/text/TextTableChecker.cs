@@ -1,10 +1,12 @@
 using System.Globalization;
+using Gupai.Engine.Rendering;
 
 namespace Gupai.Game.Config;
 
 /// <summary>
 /// Validates the packaged text tables: every text number and text key the game uses is present in
-/// every language, every text's placeholders match the arguments passed with it, keys are unique,
+/// every language, every text's placeholders match the arguments passed with it (or, for a key no
+/// text number names, the same key's placeholders in the default table), keys are unique, the installed fonts draw every character,
 /// and the picture, language and system-language tables cover what the game asks of them.
 /// Local copies are not consulted.
 /// </summary>
@@ -12,8 +14,11 @@ public static class TextTableChecker
 {
     private static readonly string[] NumberHeaders = ["key(k:i)", "value(v:s)", "desc(v:s)"];
     private static readonly string[] TextHeaders = ["key", "value"];
-    private static readonly string[] ImageHeaders = ["Id", "CN_Str", "EN_Str"];
-    private static readonly string[] LanguageHeaders = ["ID(k:i)", "language(v:s)", "patch(v:s)"];
+    private static readonly string[] ImageHeaders = ["Id", "CN_Str", "EN_Str", "TW_Str"];
+    private static readonly string[] LanguageHeaders = ["ID(k:i)", "language(v:s)", "patch(v:s)", "locale(v:s)"];
+
+    /// <summary>More arguments than any text takes, to tell a valid format from an invalid one.</summary>
+    private const int AnyArguments = 100;
     private static readonly string[] SystemLanguageHeaders = ["language(k:s)", "languageID(v:u)", "details(v:s)"];
 
     /// <summary>Every problem found, each naming its table and, where it has one, its line.</summary>
@@ -35,6 +40,12 @@ public static class TextTableChecker
         foreach (TextTable table in textTables)
         {
             CheckTextTable(table, used, textTables, problems);
+            CheckGlyphs(table, problems);
+        }
+
+        foreach (TextTable table in textTables.Skip(1))
+        {
+            CheckSamePlaceholders(textTables[0], table, used, problems);
         }
 
         CheckImages(problems);
@@ -184,7 +195,7 @@ public static class TextTableChecker
             }
         }
 
-        foreach (int id in TextUsage.LanguageIds.Where(id => !languages.ContainsKey(id)))
+        foreach (int id in TextUsage.Languages.Select(l => l.Id).Where(id => !languages.ContainsKey(id)))
         {
             problems.Add($"{CSVHelper.ConfigPath}{LanguageConfigManager.CONFIG_NAME}: language {id} has no row");
         }
@@ -251,6 +262,59 @@ public static class TextTableChecker
         }
     }
 
+    /// <summary>Every character of every text must have a glyph in an installed font.</summary>
+    private static void CheckGlyphs(TextTable table, List<string> problems)
+    {
+        foreach ((string key, SingleContent row) in table.Rows)
+        {
+            var missing = TextRasterizer.MissingGlyphs(row["value"] ?? string.Empty);
+            if (missing.Count > 0)
+            {
+                string characters = string.Join(", ", missing.Select(r => $"\"{r}\" (U+{r.Value:X4})"));
+                problems.Add(TableChecker.At(row, $"no installed font draws {characters} of the text of \"{key}\""));
+            }
+        }
+    }
+
+    /// <summary>
+    /// A key that no text number names (such as one set in a screen template) must show the same
+    /// placeholders in every language as in the default table; the others are held to their arguments.
+    /// </summary>
+    private static void CheckSamePlaceholders(TextTable reference, TextTable table, Dictionary<string, Usage> used, List<string> problems)
+    {
+        foreach ((string key, SingleContent row) in table.Rows)
+        {
+            if (used.ContainsKey(key)
+                || !reference.Rows.TryGetValue(key, out SingleContent? model)
+                || PlaceholdersOfValidFormat(model["value"] ?? string.Empty) is not { } expected
+                || PlaceholdersOfValidFormat(row["value"] ?? string.Empty) is not { } shown
+                || expected.SetEquals(shown))
+            {
+                continue;
+            }
+
+            problems.Add(TableChecker.At(row, $"the text of \"{key}\" shows {Listed(shown)} but {Listed(expected)} in {reference.Source}"));
+        }
+    }
+
+    private static string Listed(IEnumerable<int> placeholders) =>
+        placeholders.Any() ? string.Join(", ", placeholders.Order().Select(i => "{" + i + "}")) : "no placeholder";
+
+    /// <summary>The argument numbers a text shows, or null when it is not a valid format (reported where the text is used).</summary>
+    private static HashSet<int>? PlaceholdersOfValidFormat(string text)
+    {
+        try
+        {
+            _ = string.Format(CultureInfo.InvariantCulture, text, new object[AnyArguments]);
+        }
+        catch (FormatException)
+        {
+            return null;
+        }
+
+        return Placeholders(text);
+    }
+
     private static void CheckImages(List<string> problems)
     {
         CsvTable? table = Read(StrImgConfigManager.CONFIG_NAME, ImageHeaders, problems);
@@ -277,9 +341,9 @@ public static class TextTableChecker
             {
                 problems.Add(TableChecker.At(row, $"the picture number {image.id} occurs twice"));
             }
-            else if (string.IsNullOrEmpty(image.CN_Str) || string.IsNullOrEmpty(image.EN_Str))
+            else if (string.IsNullOrEmpty(image.CN_Str) || string.IsNullOrEmpty(image.EN_Str) || string.IsNullOrEmpty(image.TW_Str))
             {
-                problems.Add(TableChecker.At(row, $"picture {image.id} needs a sprite in both variants"));
+                problems.Add(TableChecker.At(row, $"picture {image.id} needs a sprite in each of its three variants"));
             }
         }
 

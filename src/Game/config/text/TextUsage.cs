@@ -15,6 +15,24 @@ public static class TextUsage
     /// <summary>Content of the notice shown when a save file could not be read and was set aside.</summary>
     public const int SaveUnreadableContent = 26005;
 
+    /// <summary>Title of the notice shown when records of a save file were not valid and were left out.</summary>
+    public const int SaveLeftOutTitle = 27201;
+
+    /// <summary>Content of that notice: {0} the save file, {1} where the file as it was is kept.</summary>
+    public const int SaveLeftOutContent = 27202;
+
+    /// <summary>Title of the notice shown when a saved game could not be continued and was set aside.</summary>
+    public const int SavedGameAsideTitle = 27203;
+
+    /// <summary>Content of that notice: {0} where the saved game is kept.</summary>
+    public const int SavedGameAsideContent = 27204;
+
+    /// <summary>Title of the notice shown when a game could not be dealt.</summary>
+    public const int DealFailedTitle = 27205;
+
+    /// <summary>Content of that notice: {0} what is wrong and where.</summary>
+    public const int DealFailedContent = 27206;
+
     public const int GameName = 26001;
 
     public const int WelcomeTagline = 26002;
@@ -37,6 +55,8 @@ public static class TextUsage
     public const int LanguageChinese = 26011;
 
     public const int LanguageEnglish = 26012;
+
+    public const int LanguageTraditionalChinese = 26013;
 
     /// <summary>
     /// The short name of Sunday heading the daily calendar's first column; the six numbers after it
@@ -176,6 +196,26 @@ public static class TextUsage
         [26010] = 0,
         [26011] = 0,
         [26012] = 0,
+        [26013] = 0,
+        [27101] = 0,
+        [27102] = 2,
+        [27103] = 2,
+        [27104] = 2,
+        [27105] = 0,
+        [27106] = 0,
+        [27107] = 0,
+        [27108] = 0,
+        [27109] = 0,
+        [27110] = 1,
+        [27111] = 0,
+        [27112] = 1,
+        [27113] = 2,
+        [27201] = 0,
+        [27202] = 2,
+        [27203] = 0,
+        [27204] = 1,
+        [27205] = 0,
+        [27206] = 1,
     };
 
     /// <summary>The columns of the game tables whose cells are text keys shown without arguments.</summary>
@@ -191,8 +231,16 @@ public static class TextUsage
     /// <summary>The numbers of the pictures that carry text.</summary>
     public static readonly IReadOnlyList<int> ImageNumbers = [10001];
 
-    /// <summary>The interface languages the settings offer.</summary>
-    public static readonly IReadOnlyList<int> LanguageIds = [10001, 10002];
+    /// <summary>The interface languages the settings offer, in the chooser's order, each with the text number of its name.</summary>
+    public static readonly IReadOnlyList<(int Id, int Name)> Languages =
+    [
+        (10001, LanguageChinese),
+        (10002, LanguageEnglish),
+        (10003, LanguageTraditionalChinese),
+    ];
+
+    /// <summary>The text number of the name of language <paramref name="id"/>, or null when the settings do not offer it.</summary>
+    public static int? LanguageName(int id) => Languages.Where(l => l.Id == id).Select(l => (int?)l.Name).FirstOrDefault();
 
     /// <summary>The names the platform gives the device's system language.</summary>
     public static readonly IReadOnlyList<string> SystemLanguageNames =

@@ -36,22 +36,37 @@ public sealed class GameManager : SingletonMono<GameManager>
     {
     }
 
-    /// <summary>Fills the registry, chooses the language and starts the game.</summary>
+    /// <summary>Fills the registry, chooses the language and starts the game; a language that cannot be applied is told and the start goes on.</summary>
     public void initGame()
     {
         ManagerBinder.Init();
         m_sdkInited = true;
         m_gameInited = true;
-        GameLanguage.ApplyStartLanguage();
+        StartupSteps.Run("language", GameLanguage.ApplyStartLanguage);
         checkGameStart();
     }
 
+    /// <summary>Shows the welcome screen; when it cannot be made, the game cannot run and the player is told why.</summary>
     public void checkGameStart()
     {
-        if (m_sdkInited && m_gameInited)
+        if (!m_sdkInited || !m_gameInited)
         {
-            Logger.info("game start");
-            UIViewManager.inst.Show(E_UI_TYPE.WelcomedView);
+            return;
+        }
+
+        Logger.info("game start");
+        try
+        {
+            var views = UIViewManager.inst;
+            views.Show(E_UI_TYPE.WelcomedView);
+            if (!views.IsAlreadyShowed(E_UI_TYPE.WelcomedView))
+            {
+                throw new InvalidOperationException($"{UIViewManager.UI_PREFAB_FOLDER}{E_UI_TYPE.WelcomedView}: the first screen's template is missing.");
+            }
+        }
+        catch (Exception e) when (e is not ProcessKilledException)
+        {
+            StartupFailure.Show(e);
         }
     }
 

@@ -41,6 +41,8 @@ internal static class GameRun
         Logger.IS_MOBILE = false;
         Logger.m_ignoreTag = E_LOG_TAG.BUFF;
         UnreadableSaveFiles.Clear();
+        StorageNotices.Clear();
+        StartupFailure.Clear();
         PlayerNotices.Clear();
         ManagerBinder.ResourceMgr = new ResourcesManager();
         ManagerBinder.DataMgr = new DataManager();

@@ -8,6 +8,24 @@ public static class MoveReplay
     /// <summary>Why the move cannot be made on the board, or none when it can.</summary>
     public static string? Problem(IReadOnlyList<CardGroupBase> board, SwapCard move, IReadOnlyList<IGameRule> rules)
     {
+        if (ShapeProblem(board, move) is { } shape)
+        {
+            return shape;
+        }
+
+        CardGroupBase first = board[(int)move.group1_id];
+        CardGroupBase second = board[(int)move.group2_id];
+        return GameRuleList.CheckSwapCard(rules, first, second, move.swapCards1, move.swapCards2)
+            ? null
+            : $"exchanging [{string.Join(",", move.swapCards1)}] of {first} with [{string.Join(",", move.swapCards2)}] of {second} is not a valid swap";
+    }
+
+    /// <summary>
+    /// Why the move does not name two groups of the board and one or two distinct positions in each, as
+    /// many in one as in the other, or none when it does; whether the rules allow it is not asked.
+    /// </summary>
+    public static string? ShapeProblem(IReadOnlyList<CardGroupBase> board, SwapCard move)
+    {
         if (move.group1_id < 0 || move.group1_id >= board.Count || move.group2_id < 0 || move.group2_id >= board.Count || move.group1_id == move.group2_id)
         {
             return $"groups {move.group1_id} and {move.group2_id} are not two groups of a board of {board.Count}";
@@ -21,9 +39,7 @@ public static class MoveReplay
             return $"positions [{string.Join(",", move.swapCards1)}] and [{string.Join(",", move.swapCards2)}] are not one or two distinct positions of each group";
         }
 
-        return GameRuleList.CheckSwapCard(rules, first, second, move.swapCards1, move.swapCards2)
-            ? null
-            : $"exchanging [{string.Join(",", move.swapCards1)}] of {first} with [{string.Join(",", move.swapCards2)}] of {second} is not a valid swap";
+        return null;
     }
 
     public static void Apply(IReadOnlyList<CardGroupBase> board, SwapCard move)

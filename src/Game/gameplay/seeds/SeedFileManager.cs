@@ -17,12 +17,24 @@ public abstract class SeedFileManager<T> : Singleton<T>
     /// <summary>Path of the packaged file, without extension.</summary>
     public abstract string ResourcePath { get; }
 
+    /// <summary>
+    /// Reads the file. When that fails the single instance is dropped again, so that the next use tries the file anew
+    /// and is told the same, instead of dealing from no lines.
+    /// </summary>
     /// <exception cref="FileNotFoundException">The packaged file is missing.</exception>
     public override void init()
     {
-        var asset = ManagerBinder.ResourceMgr.loadResource<TextAsset>(ResourcePath, E_RES_CLEAR_POLICY.NONE)
-            ?? throw new FileNotFoundException($"packaged seed file {ResourcePath} is missing", ResourcePath);
-        seeds = SeedFileText.Split(asset.Text);
+        try
+        {
+            var asset = ManagerBinder.ResourceMgr.loadResource<TextAsset>(ResourcePath, E_RES_CLEAR_POLICY.NONE)
+                ?? throw new FileNotFoundException($"packaged seed file {ResourcePath} is missing", ResourcePath);
+            seeds = SeedFileText.Split(asset.Text);
+        }
+        catch when (ReferenceEquals(instance, this))
+        {
+            instance = null;
+            throw;
+        }
     }
 
     /// <summary>Line <paramref name="index"/> modulo the number of lines, read by <paramref name="parse"/>.</summary>

@@ -11,7 +11,7 @@ namespace Gupai.Game.Screens;
 /// <summary>
 /// The desktop's placeholder advertisement: a few seconds of "video" with a progress bar, then the
 /// first button reports a watched video and the second, at any time, a failed one; either closes
-/// the screen and lets the simulated network report the outcome.
+/// the screen and lets the simulated network report the outcome, which reaches the game once.
 /// </summary>
 public sealed class ADView : UIView
 {
@@ -62,13 +62,17 @@ public sealed class ADView : UIView
         watched.Interactable = true;
     }
 
-    private static void OnWatched() => Finish(SDKManager.ShowResultFinished, watched: true);
+    private static void OnWatched() => Finish(watched: true);
 
-    private static void OnFailed() => Finish(SDKManager.ShowResultFailed, watched: false);
+    private static void OnFailed() => Finish(watched: false);
 
-    private static void Finish(int result, bool watched)
+    /// <summary>
+    /// Closes the screen, then lets the provider report the outcome, once: a payout or a playback error, which
+    /// the game hears as a finished or a failed video. Closed first, so that a reward that asks for the next
+    /// video finds this one over.
+    /// </summary>
+    private static void Finish(bool watched)
     {
-        SDKManager.inst.OnEngineAdsDidFinish(SDKManager.RewardedPlacement, result);
         UIViewManager.inst.Hide(E_UI_TYPE.ADView, false);
         SimulatedAdProvider.inst.ReportOutcome(watched);
     }

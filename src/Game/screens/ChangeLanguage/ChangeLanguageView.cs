@@ -14,18 +14,25 @@ namespace Gupai.Game.Screens;
 public sealed class ChangeLanguageView : UIView
 {
     /// <summary>The language of each toggle, in index order.</summary>
-    public static readonly int[] Languages = [10001, 10002];
+    public static readonly int[] Languages = [.. TextUsage.Languages.Select(l => l.Id)];
 
-    /// <summary>The texts of Localization[0..1]: the title and the close button.</summary>
-    public static readonly int[] StaticTexts = [21008, 17005];
+    /// <summary>
+    /// The texts of Localization[0..]: the title, the close button, then the name of each toggle's
+    /// language in toggle order.
+    /// </summary>
+    public static readonly int[] StaticTexts = [21008, 17005, .. TextUsage.Languages.Select(l => l.Name)];
 
     public UIVisitor? Vis_main;
 
-    /// <summary>images[0] the background (a tap closes); buttons[0] closes; toggles[0..1] the languages; transforms[0] the panel; Localization[0..1] title and close.</summary>
+    /// <summary>
+    /// images[0] the background (a tap closes); buttons[0] closes; toggles[i] the language
+    /// <see cref="Languages"/>[i]; transforms[0] the panel; Localization[0] the title, [1] the close
+    /// button, [2 + i] the name of toggle i's language.
+    /// </summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
         .List("images", typeof(Image))
         .List("buttons", typeof(Button))
-        .List("toggles", typeof(Toggle), typeof(Toggle))
+        .List("toggles", Languages.Length, typeof(Toggle))
         .List("transforms", typeof(RectTransform))
         .List("Localization", StaticTexts.Length, typeof(Localization));
 

@@ -313,7 +313,7 @@ public sealed class GamePlayView : UIView
 
         switch (shortcut)
         {
-            case PlayShortcut.Undo:
+            case PlayShortcut.Undo when Vis.buttons[2].Node.ActiveInHierarchy:
                 Play.Revocation();
                 break;
             case PlayShortcut.Hint when Vis.buttons[4].Node.ActiveInHierarchy:
@@ -365,6 +365,7 @@ public sealed class GamePlayView : UIView
         GUIHelper.SetA(vis.images[1], false);
         SetStateLabel(17008);
         GUIHelper.SetA(vis.images[3], Play.isBackPlay);
+        GUIHelper.SetA(vis.buttons[2], !Play.isBackPlay);
         GUIHelper.SetA(vis.buttons[4], !Play.isBackPlay);
         SetWin(false);
         Redraw();
