@@ -157,8 +157,10 @@ public sealed class Loaders : IDisposable
             (StringTableConfigManager.CONFIG_NAME, typeof(StringTableConfigManager), () => StringTableConfigManager.Instance()),
             (LanguageConfigManager.CONFIG_NAME, typeof(LanguageConfigManager), () => LanguageConfigManager.Instance()),
             (SystemLanguageConfigManager.CONFIG_NAME, typeof(SystemLanguageConfigManager), () => SystemLanguageConfigManager.Instance()),
-            (StrConfigManager.TableName("en"), typeof(StrConfigManager), () => Language(10002)),
-            (StrConfigManager.TableName("cn"), typeof(StrConfigManager), () => Language(10001)),
+            .. TextUsage.Languages.Select(language => (
+                StrConfigManager.TableName(LanguageConfigManager.Instance().GetLanguagePath(language.Id)!),
+                typeof(StrConfigManager),
+                (Action)(() => Language(language.Id)))),
         ];
         foreach (var (table, manager, read) in tables)
         {

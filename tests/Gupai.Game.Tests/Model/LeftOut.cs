@@ -7,12 +7,6 @@ namespace Gupai.Game.Tests.Model;
 /// </summary>
 public sealed class LeftOut
 {
-    /// <summary>Taps and undo during a replay reach the player's game and statistics.</summary>
-    public const string TapsDuringReplay = "taps and undo during a replay";
-
-    /// <summary>A hint remembered for a position names tile positions of another order of the same groups.</summary>
-    public const string StaleHintPositions = "remembered hints with stale positions";
-
     /// <summary>
     /// A game given up in the error box is counted in memory only; closing the program before the next save
     /// (the next game's first second) loses the count.
@@ -30,7 +24,7 @@ public sealed class LeftOut
     public LeftOut(IEnumerable<string> faults) => this.faults = [.. faults];
 
     /// <summary>The faults left out until the branches that mend them are merged.</summary>
-    public static IReadOnlyList<string> Pending { get; } = [TapsDuringReplay, StaleHintPositions, UnsavedGiveUp, SettingsNotUtf8];
+    public static IReadOnlyList<string> Pending { get; } = [UnsavedGiveUp, SettingsNotUtf8];
 
     public static LeftOut Default { get; } = new(Pending);
 

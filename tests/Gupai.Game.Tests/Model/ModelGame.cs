@@ -38,15 +38,13 @@ public sealed class ModelGame : IDisposable
     private const float TileSettle = EventTriggerListener.CLICK_CD_TIME + 0.05f;
 
     private readonly string assets;
-    private readonly LeftOut leftOut;
     private GameHost game;
 
     /// <param name="assets">The packaged assets folder.</param>
     /// <param name="dataRoot">Where the run's data folder is made.</param>
-    public ModelGame(string assets, string dataRoot, StartState start, LeftOut leftOut)
+    public ModelGame(string assets, string dataRoot, StartState start)
     {
         this.assets = assets;
-        this.leftOut = leftOut;
         DataFolder = Directory.CreateDirectory(Path.Combine(dataRoot, "gupai-model-" + Guid.NewGuid().ToString("N"))).FullName;
         File.WriteAllText(Path.Combine(DataFolder, Gupai.Game.Framework.Ads.AdSettings.FileName), """{ "pingHosts": ["127.0.0.1", "localhost"] }""");
         var profile = new PlayerInfoData { isGuide = start.TutorialDone, Rank = start.Rank };
@@ -112,12 +110,8 @@ public sealed class ModelGame : IDisposable
         }
         else if (PlayOnTop && Play.isBackPlay)
         {
-            if (!leftOut.Has(LeftOut.TapsDuringReplay))
-            {
-                Add(Act.Tile, 3);
-                Add(Act.Undo);
-            }
-
+            Add(Act.Tile, 3);
+            Add(Act.Undo);
             Add(Act.Pause);
             Add(Act.CardTypes);
             Add(Act.Back);
@@ -187,7 +181,7 @@ public sealed class ModelGame : IDisposable
             Act.Move => PlayMove(),
             Act.Hint => PlayOnTop && !Play.isBackPlay && TapShown(PlayView.Vis_main!.buttons[4]),
             Act.FollowHint => FollowHint(),
-            Act.Undo => PlayOnTop && (!Play.isBackPlay || !leftOut.Has(LeftOut.TapsDuringReplay)) && TapShown(PlayView.Vis_main!.buttons[2]),
+            Act.Undo => PlayOnTop && TapShown(PlayView.Vis_main!.buttons[2]),
             Act.Pause => PlayOnTop && TapShown(PlayView.IsPaused ? PlayView.Vis_main!.images[0] : PlayView.Vis_main!.buttons[1]),
             Act.CardTypes => CardTypes(),
             Act.Back => Back(),
@@ -281,7 +275,7 @@ public sealed class ModelGame : IDisposable
 
     private bool TapTile(int group, int position)
     {
-        if (!PlayOnTop || (Play.isBackPlay && leftOut.Has(LeftOut.TapsDuringReplay)))
+        if (!PlayOnTop)
         {
             return false;
         }

@@ -29,7 +29,7 @@ public sealed class ModelRun : IDisposable
         this.leftOut = leftOut;
         this.tally = tally;
         this.start = start;
-        game = new ModelGame(assets, dataRoot, start, leftOut);
+        game = new ModelGame(assets, dataRoot, start);
     }
 
     /// <summary>Where runs make their data folders: memory where the system has it (saves flush to disk every second of play).</summary>
@@ -135,7 +135,7 @@ public sealed class ModelRun : IDisposable
             problems.Add("a replay changed the player's profile");
         }
 
-        if (action is { Kind: Act.Move } || (action is { Kind: Act.FollowHint } && !leftOut.Has(LeftOut.StaleHintPositions)))
+        if (action is { Kind: Act.Move or Act.FollowHint })
         {
             if (!outcome.Skipped && ReferenceEquals(before.Game, after.Game) && after.Errors > before.Errors)
             {
