@@ -100,8 +100,9 @@ public sealed class Loaders : IDisposable
     }
 
     /// <summary>
-    /// A save file: loaded, and the loaded record saved again as the game's next save does; a file that does not
-    /// parse is set aside under a name that says so, and the game goes on with a fresh record.
+    /// A save file: loaded, and the loaded record saved again as the game's next save does. A file that does not
+    /// parse, or whose own values are not valid, is moved aside under a name that says so and the game goes on
+    /// with a fresh record; entries that are not valid are left out, the file as it was copied aside.
     /// </summary>
     private Loader SaveFile(string name, string file, byte[][] seeds, Action<string> loadAndSave) => new(name, seeds, bytes =>
     {
@@ -109,19 +110,19 @@ public sealed class Loaders : IDisposable
         File.WriteAllBytes(path, bytes);
         UnreadableSaveFiles.Clear();
         loadAndSave(path);
-        if (UnreadableSaveFiles.Files.Count == 0)
+        bool setAside = UnreadableSaveFiles.Files.Count > 0;
+        if (setAside && File.Exists(path))
         {
-            return "loaded";
+            throw new InvalidOperationException($"{file} was listed as set aside but is still in place");
         }
 
-        UnreadableSaveFile aside = UnreadableSaveFiles.Files[0];
-        if (File.Exists(path) || !File.Exists(aside.KeptAs))
+        string[] kept = [.. Directory.GetFiles(DataFolder).Where(other => Path.GetFileName(other).StartsWith(file + ".", StringComparison.Ordinal))];
+        foreach (string copy in kept)
         {
-            throw new InvalidOperationException($"an unreadable {file} was not moved aside as {aside.KeptAs}");
+            File.Delete(copy);
         }
 
-        File.Delete(aside.KeptAs);
-        return "set aside";
+        return setAside ? "set aside" : kept.Any(copy => !copy.EndsWith(".again", StringComparison.Ordinal)) ? "entries left out" : "loaded";
     });
 
     /// <summary>The packaged example games: a list of games, or the documented JSON error.</summary>
