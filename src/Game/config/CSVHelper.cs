@@ -43,17 +43,23 @@ public static class CSVHelper
     /// <summary>The table with its header texts, from the local copy when there is one.</summary>
     internal static CsvTable ReadTable(string fileName, bool hasSecondNotes, bool isReadOld)
     {
-        if (!isReadOld && !LOCAL_MARK)
+        if (!isReadOld && LocalCopyPath(fileName) is { } local)
         {
-            string local = NewConfigPath + fileName + ".csv";
-            if (File.Exists(local))
-            {
-                return Parse(File.ReadAllText(local, Encoding.UTF8), local, hasSecondNotes);
-            }
+            return ReadLocal(local, hasSecondNotes);
         }
 
         return ReadPackaged(fileName, hasSecondNotes);
     }
+
+    /// <summary>The path of the table's local copy, or null when there is none or local copies are off.</summary>
+    internal static string? LocalCopyPath(string fileName)
+    {
+        string local = NewConfigPath + fileName + ".csv";
+        return !LOCAL_MARK && File.Exists(local) ? local : null;
+    }
+
+    internal static CsvTable ReadLocal(string path, bool hasSecondNotes) =>
+        Parse(File.ReadAllText(path, Encoding.UTF8), path, hasSecondNotes);
 
     private static CsvTable ReadPackaged(string fileName, bool hasSecondNotes)
     {
@@ -79,9 +85,10 @@ public static class CSVHelper
         {
             if (!parser.Read())
             {
-                return new CsvTable([], rows);
+                return new CsvTable([], rows, 0);
             }
 
+            int headerLine = StartLine(parser);
             string[] headers = Fields(parser, parser.Count);
             int width = headers.Length;
             bool skip = hasSecondNotes;
@@ -108,7 +115,7 @@ public static class CSVHelper
                 rows.Add(row);
             }
 
-            return new CsvTable(headers, rows);
+            return new CsvTable(headers, rows, headerLine);
         }
         catch (BadDataException e)
         {
@@ -174,5 +181,5 @@ public static class CSVHelper
     }
 }
 
-/// <summary>A parsed table: its header texts and its rows in file order.</summary>
-internal sealed record CsvTable(string[] Headers, List<SingleContent> Rows);
+/// <summary>A parsed table: its header texts, its rows in file order and the line of its header row (0 for an empty text).</summary>
+internal sealed record CsvTable(string[] Headers, List<SingleContent> Rows, int HeaderLine);

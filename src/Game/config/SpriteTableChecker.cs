@@ -13,11 +13,14 @@ public static class SpriteTableChecker
     public const string CupAtlas = "Cup";
     public const string RankAtlas = "RankIcon";
 
-    /// <summary>Every sprite named by a table but missing from the packaged textures.</summary>
+    /// <summary>
+    /// Every sprite named by a table but missing from the packaged textures. A table that cannot be
+    /// read is left out: the table checkers report it.
+    /// </summary>
     public static IReadOnlyList<string> CheckSprites()
     {
         var problems = new List<string>();
-        foreach (var cup in CupConfigManager.Instance().GetAllConfig())
+        foreach (var cup in Records(() => CupConfigManager.Instance().GetAllConfig()))
         {
             foreach (var name in new[] { cup.cup1, cup.cup2, cup.cup3, cup.cup4 })
             {
@@ -25,19 +28,31 @@ public static class SpriteTableChecker
             }
         }
 
-        foreach (var image in StrImgConfigManager.Instance().GetAllConfig())
+        foreach (var image in Records(() => StrImgConfigManager.Instance().GetAllConfig()))
         {
             Require(StrImgConfigManager.Atlas, image.CN_Str, $"{StrImgConfigManager.CONFIG_NAME}, id {image.id}, CN_Str", problems);
             Require(StrImgConfigManager.Atlas, image.EN_Str, $"{StrImgConfigManager.CONFIG_NAME}, id {image.id}, EN_Str", problems);
             Require(StrImgConfigManager.Atlas, image.TW_Str, $"{StrImgConfigManager.CONFIG_NAME}, id {image.id}, TW_Str", problems);
         }
 
-        foreach (var rank in RankConfigManager.Instance().GetAllConfig())
+        foreach (var rank in Records(() => RankConfigManager.Instance().GetAllConfig()))
         {
             Require(RankAtlas, "star_" + (rank.ID - 1), $"{RankConfigManager.CONFIG_NAME}, rank {rank.ID}", problems);
         }
 
         return problems;
+    }
+
+    private static T[] Records<T>(Func<T[]> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception e) when (e is FileNotFoundException or TableFormatException)
+        {
+            return [];
+        }
     }
 
     private static void Require(string atlas, string? name, string where, List<string> problems)

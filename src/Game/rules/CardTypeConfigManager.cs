@@ -26,7 +26,7 @@ public class CardTypeConfigManager
         if (m_instance == null)
         {
             m_instance = new CardTypeConfigManager();
-            m_instance.AddRows(CSVHelper.ReadConfigFromCSV(CONFIG_NAME, true, false));
+            ConfigTables.Load(CONFIG_NAME, rows => m_instance.AddRows(rows), () => m_instance = new CardTypeConfigManager());
         }
 
         return m_instance;

@@ -27,7 +27,14 @@ internal static class TemplateCheck
 
         GameComponents.Register();
         ComponentRegistry.RegisterAssembly(typeof(TemplateCheck).Assembly);
-        foreach (var file in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        var files = Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal).ToList();
+        var present = files.Select(Path.GetFileNameWithoutExtension).ToHashSet(StringComparer.OrdinalIgnoreCase);
+        foreach (var name in Required().Where(name => !present.Contains(name)))
+        {
+            problems.Add($"{Folder}/{name}.json: the template of the {(name == UIViewManager.UI_ROOT ? "UI root" : "screen " + name)} is missing");
+        }
+
+        foreach (var file in files)
         {
             var name = Path.GetFileNameWithoutExtension(file);
             var where = $"{Folder}/{name}.json";
@@ -43,6 +50,13 @@ internal static class TemplateCheck
 
         return problems;
     }
+
+    /// <summary>The UI root and every screen of the view table that has a view class, so that the game can show it.</summary>
+    private static IEnumerable<string> Required() =>
+        Enum.GetValues<E_UI_TYPE>()
+            .Where(screen => screen != E_UI_TYPE.NUM && ComponentRegistry.Find(screen.ToString()) is { } view && view.IsSubclassOf(typeof(UIView)))
+            .Select(screen => screen.ToString())
+            .Prepend(UIViewManager.UI_ROOT);
 
     private static IEnumerable<string> Check(string name, string where)
     {

@@ -73,8 +73,7 @@ public class ConfigManagerTests
     [Fact]
     public void Rows_keyed_zero_empty_or_negative_are_left_out_and_file_order_is_kept()
     {
-        using var host = new ConfigHost();
-        host.WriteLocalCopy("guide_mobile", "ID(k:i),guide(v:s)\nn,n\n5,e\n0,zero\n,empty\n-1,negative\n2,b\n9,i\n");
+        using var host = ConfigHost.WithPackaged("guide_mobile", "ID(k:i),guide(v:s)\nn,n\n5,e\n0,zero\n,empty\n-1,negative\n2,b\n9,i\n");
 
         GuideConfig[] pages = LoadGuides().GetAllConfig();
 
@@ -85,8 +84,7 @@ public class ConfigManagerTests
     [Fact]
     public void A_duplicate_key_fails_at_its_second_row_keeping_the_rows_before_it()
     {
-        using var host = new ConfigHost();
-        host.WriteLocalCopy("worldpar_mobile", "ID(k:u),val(v:i)\nn,n\n1,10\n2,20\n1,30\n3,40\n");
+        using var host = ConfigHost.WithPackaged("worldpar_mobile", "ID(k:u),val(v:i)\nn,n\n1,10\n2,20\n1,30\n3,40\n");
         var manager = new WorldparConfigManager();
 
         var e = Assert.Throws<TableFormatException>(manager.InitCSVConfig);
@@ -102,8 +100,7 @@ public class ConfigManagerTests
     [InlineData("ID(k:u),month(v:u)\nn,n\n99999999999,1\n", "column \"ID(k:u)\": \"99999999999\" is not a 32-bit integer")]
     public void A_cell_that_does_not_parse_as_its_field_is_an_error_naming_line_and_column(string table, string problem)
     {
-        using var host = new ConfigHost();
-        host.WriteLocalCopy("cup_mobile", table);
+        using var host = ConfigHost.WithPackaged("cup_mobile", table);
 
         var e = Assert.Throws<TableFormatException>(new CupConfigManager().InitCSVConfig);
 
@@ -113,8 +110,7 @@ public class ConfigManagerTests
     [Fact]
     public void Signed_fields_take_negative_numbers_and_empty_lists_stay_absent()
     {
-        using var host = new ConfigHost();
-        host.WriteLocalCopy("examination_mobile",
+        using var host = ConfigHost.WithPackaged("examination_mobile",
             "ID(k:i),mixrank(v:i),type(v:i),cardlist(list:i),answer1(list:i),rightanswer(v:i)\nn,n,n,n,n,n\n1,-2, 2 ,,11:0:66,3\n");
 
         ExaminationConfig q = Assert.Single(LoadExaminations().GetAllConfig());

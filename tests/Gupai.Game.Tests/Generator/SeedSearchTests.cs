@@ -49,4 +49,14 @@ public class SeedSearchTests
         Assert.All(kept, seed => Assert.Equal(PlayOutcome.Won, verdicts[seed - 1].Outcome));
         Assert.Equal(kept.Take(100), search.FindSeeds(100));
     }
+
+    [Fact]
+    public async Task A_search_for_seeds_of_a_shape_that_none_of_the_first_seeds_wins_gives_up()
+    {
+        var search = new SeedSearch(0, 16, Environment.ProcessorCount);
+
+        List<int> found = await Task.Run(() => search.FindSeeds(1)).WaitAsync(TimeSpan.FromMinutes(5));
+
+        Assert.Empty(found);
+    }
 }

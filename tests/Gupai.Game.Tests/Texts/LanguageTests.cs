@@ -102,9 +102,9 @@ public class LanguageTests
     [InlineData("key,value\nn,n\na,1\na,2\n", "line 4: the text key \"a\" occurs twice")]
     public void A_broken_text_table_fails_the_change_and_keeps_the_rows_before_the_fault(string table, string problem)
     {
-        using var host = new TextHost();
+        using var host = new TextHost(withAssets: true);
         StrConfigManager texts = StrConfigManager.Instance();
-        host.WriteLocalCopy("en_str_mobile", table);
+        host.WritePackaged("en_str_mobile", table);
 
         var e = Assert.Throws<TableFormatException>(() => SystemLanguageConfigManager.Instance().SetCurrLanguage(10002));
 

@@ -32,8 +32,9 @@ public sealed class StrConfigManager
     {
         if (m_instance is null)
         {
-            m_instance = new StrConfigManager();
-            m_instance.Fill(CSVHelper.ReadConfigFromCSV(CONFIG_NAME, true, false));
+            var manager = new StrConfigManager();
+            m_instance = manager;
+            ConfigTables.Load(CONFIG_NAME, manager.Fill, manager.cfgList.Clear);
             TextRasterizer.Language = null;
         }
 
@@ -69,13 +70,17 @@ public sealed class StrConfigManager
             return;
         }
 
-        SingleContent[] rows = CSVHelper.ReadConfigFromCSV(TableName(patch), true, false);
-        cfgList.Clear();
-        Fill(rows);
+        ConfigTables.Load(TableName(patch), Replace, cfgList.Clear);
         TextRasterizer.Language = language.locale;
     }
 
     internal static void Reset() => m_instance = null;
+
+    private void Replace(SingleContent[] rows)
+    {
+        cfgList.Clear();
+        Fill(rows);
+    }
 
     private void Fill(SingleContent[] rows)
     {

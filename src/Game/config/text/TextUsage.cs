@@ -58,6 +58,12 @@ public static class TextUsage
 
     public const int LanguageTraditionalChinese = 26013;
 
+    /// <summary>Title of the notice shown when a local copy of a table was passed over for the packaged table.</summary>
+    public const int LocalTableTitle = 27301;
+
+    /// <summary>Content of that notice: the local copy's file and the line of its fault.</summary>
+    public const int LocalTableContent = 27302;
+
     /// <summary>
     /// The short name of Sunday heading the daily calendar's first column; the six numbers after it
     /// name the other columns, Monday to Saturday.
@@ -216,6 +222,8 @@ public static class TextUsage
         [27204] = 1,
         [27205] = 0,
         [27206] = 1,
+        [27301] = 0,
+        [27302] = 2,
     };
 
     /// <summary>The columns of the game tables whose cells are text keys shown without arguments.</summary>

@@ -8,9 +8,12 @@ namespace Gupai.Game.Framework.Ads;
 /// <code>
 /// { "ads": true, "pingHosts": ["www.baidu.com", "www.bing.com"], "rewardVideoSlotId": "945713208" }
 /// </code>
-/// Every key is optional; a missing file or key keeps the default. The environment variable
-/// <c>GUPAI_PING_HOSTS</c> ("host1,host2") overrides the ping hosts. A value that is not valid is
-/// logged with the file (or variable) and key, and its default is used. Read once per data folder.
+/// Every key is optional; a missing file or key keeps the default, and a value of the file that is
+/// not valid is logged with the file and key, and its default is used. The environment variable
+/// <c>GUPAI_PING_HOSTS</c> ("host1,host2") overrides the ping hosts; once set, it alone decides: a
+/// value that is not two host names is logged and names no host, so that nothing is pinged (the
+/// network check then fails, as offline) rather than a host the override meant to replace. Read
+/// once per data folder.
 /// </summary>
 public sealed class AdSettings
 {
@@ -23,7 +26,7 @@ public sealed class AdSettings
     /// <summary>Advertisements switched on; when off every reward is granted at once.</summary>
     public bool Ads { get; private set; } = true;
 
-    /// <summary>The two hosts the network check pings, in order.</summary>
+    /// <summary>The two hosts the network check pings, in order; none when the override is not valid.</summary>
     public IReadOnlyList<string> PingHosts { get; private set; } = ["www.baidu.com", "www.bing.com"];
 
     /// <summary>The rewarded-video slot at the advertising network: nine decimal digits.</summary>
@@ -45,7 +48,7 @@ public sealed class AdSettings
         }
     }
 
-    /// <summary>Reads the settings file (absent: defaults), then applies the ping hosts override, if any.</summary>
+    /// <summary>Reads the settings file (absent: defaults), then applies the ping hosts override unless it is null (not set).</summary>
     public static AdSettings Load(string path, string? pingHostsOverride)
     {
         var settings = new AdSettings();
@@ -54,7 +57,7 @@ public sealed class AdSettings
             settings.Read(path);
         }
 
-        if (!string.IsNullOrWhiteSpace(pingHostsOverride))
+        if (pingHostsOverride is not null)
         {
             var hosts = pingHostsOverride.Split(',', StringSplitOptions.TrimEntries);
             if (ValidHosts(hosts))
@@ -63,7 +66,8 @@ public sealed class AdSettings
             }
             else
             {
-                Logger.error($"{PingHostsVariable}=\"{pingHostsOverride}\": expected two host names separated by a comma; ignored");
+                settings.PingHosts = [];
+                Logger.error($"{PingHostsVariable}=\"{pingHostsOverride}\": expected two host names separated by a comma; no host is pinged, so a reward without a video is refused as offline");
             }
         }
 

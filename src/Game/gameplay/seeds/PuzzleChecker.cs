@@ -3,6 +3,7 @@ using Domino;
 using Gupai.Engine;
 using Gupai.Game.Config;
 using Gupai.Game.Data;
+using Gupai.Game.Gameplay.Generator;
 
 namespace Gupai.Game.Gameplay.Seeds;
 
@@ -36,8 +37,12 @@ public sealed class PuzzleChecker
     /// <summary>Every problem of the packaged puzzle files of the loaded assets.</summary>
     public List<string> CheckPackaged()
     {
-        CardTypeConfigManager.Instance();
         var problems = new List<string>();
+        if (!TablesRead(problems))
+        {
+            return problems;
+        }
+
         foreach ((string path, E_Difficult difficulty) in new[] { (EasyFile, E_Difficult.Easy), (NormalFile, E_Difficult.Normal) })
         {
             if (Load(path, problems) is { } bytes && Shape(difficulty, path, problems) is { } shape)
@@ -99,8 +104,14 @@ public sealed class PuzzleChecker
         }, firstAt);
     }
 
-    public List<string> CheckSeedFile(string source, byte[] bytes, int triplets, int doubles) =>
-        CheckFile(source, bytes, (play, line) =>
+    /// <summary>
+    /// The problems of a seed file: its form, each seed within the search's seeds 1 to
+    /// <see cref="SeedSearch.Repetitions"/> and won by the solver's play, and the seeds rising from line to line, as the
+    /// seed search writes them.
+    /// </summary>
+    public List<string> CheckSeedFile(string source, byte[] bytes, int triplets, int doubles)
+    {
+        List<string> problems = CheckFile(source, bytes, (play, line) =>
         {
             int seed;
             try
@@ -112,8 +123,13 @@ public sealed class PuzzleChecker
                 return ex.Message;
             }
 
-            return Verdict(play.PlaySeed(seed, triplets, doubles));
+            return seed is < 1 or > SeedSearch.Repetitions
+                ? $"seed {seed} is outside 1 to {SeedSearch.Repetitions}, the seeds of the search"
+                : Verdict(play.PlaySeed(seed, triplets, doubles));
         }, new Dictionary<string, int>());
+        problems.AddRange(OrderProblems(source, SeedFileText.Split(new TextAsset(source, bytes).Text)));
+        return problems;
+    }
 
     public static List<string> CheckExampleGames(string source, string text)
     {
@@ -224,6 +240,47 @@ public sealed class PuzzleChecker
         }
 
         return problems;
+    }
+
+    /// <summary>Every seed below the seed of the line before it (lines that are not seeds are passed over).</summary>
+    private static IEnumerable<string> OrderProblems(string source, string[] lines)
+    {
+        (int Seed, int Line)? previous = null;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            int seed;
+            try
+            {
+                seed = SeedLine.Parse(lines[i]);
+            }
+            catch (FormatException)
+            {
+                continue;
+            }
+
+            if (previous is { } before && seed < before.Seed)
+            {
+                yield return $"{source}, line {i + 1}: seed {seed} does not follow seed {before.Seed} of line {before.Line}: the seeds must rise";
+            }
+
+            previous = (seed, i + 1);
+        }
+    }
+
+    /// <summary>Reads the card type and difficulty tables the checks need; false, with a problem, when one cannot be read.</summary>
+    private static bool TablesRead(List<string> problems)
+    {
+        try
+        {
+            CardTypeConfigManager.Instance();
+            DifficultConfigManager.Instance();
+            return true;
+        }
+        catch (Exception e) when (e is FileNotFoundException or TableFormatException)
+        {
+            problems.Add($"the puzzle files are not checked: {e.Message}");
+            return false;
+        }
     }
 
     private static string? Verdict(PlayResult play) => play.Outcome switch

@@ -14,7 +14,7 @@ internal static class ExamplesVerb
         {
             assets, output,
         };
-        command.SetAction(result =>
+        command.SetAction(VerbAction.Guard(command, result =>
         {
             using var host = new ToolHost(result.GetValue(assets));
             GuideHistroyData examples = PackageVerb.MakeExamples(PackagedSeeds.NormalLines(), PackagedSeeds.HardSeeds(), PackagedSeeds.ExpertSeeds());
@@ -29,7 +29,7 @@ internal static class ExamplesVerb
             }
 
             return 0;
-        });
+        }));
         return command;
     }
 }

@@ -16,14 +16,14 @@ internal static class PackageVerb
 
     public static Command Create()
     {
-        var assets = new Option<DirectoryInfo>("--assets") { Description = "The assets folder to update (the repository's assets/).", Required = true };
+        var assets = GenerateOptions.ExistingFolder(new Option<DirectoryInfo>("--assets") { Description = "The assets folder to update (the repository's assets/).", Required = true });
         var workers = GenerateOptions.Workers();
         var randomSeed = GenerateOptions.RandomSeed();
         var command = new Command("package", "Make the packaged puzzles again and write them into <assets>/Config: HardSeed and ExpertSeed (the seed search over seeds 1 to 5,000), EasySeed_0 and NormalSeed_0 (1,200 board lines each) and guideHistroy (example games). Seed files are written with CR LF between lines, no line break after the last, UTF-8 without a byte-order mark.")
         {
             assets, workers, randomSeed,
         };
-        command.SetAction(result =>
+        command.SetAction(VerbAction.Guard(command, result =>
         {
             DirectoryInfo folder = result.GetValue(assets)!;
             using var host = new ToolHost(folder);
@@ -44,7 +44,7 @@ internal static class PackageVerb
             FileUtils.saveFile(RecordJson.ToUtf8(examples), Path.Combine(config, "guideHistroy"));
             Console.Error.WriteLine($"package: {hard.Count} Hard and {expert.Count} Expert seeds, {easy.Count} Easy and {normal.Count} Normal boards, {examples.guideList.Count} example games written to {config}");
             return 0;
-        });
+        }));
         return command;
     }
 
@@ -79,6 +79,6 @@ internal static class PackageVerb
         List<int> seeds = Progress.Run($"{difficulty} seeds", SeedSearch.Repetitions, step => search.vrh5(SeedSearch.Repetitions, step));
         return seeds.Count >= FewestSeeds
             ? seeds
-            : throw new InvalidOperationException($"{difficulty}: only {seeds.Count} of seeds 1 to {SeedSearch.Repetitions} are won, fewer than {FewestSeeds}");
+            : throw new InvalidDataException($"{difficulty}: only {seeds.Count} of seeds 1 to {SeedSearch.Repetitions} are won, fewer than {FewestSeeds}");
     }
 }

@@ -19,6 +19,14 @@ internal static class PlayVerb
         {
             assets, seed, line, triplets, doubles,
         };
+        line.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } text && LineProblem(text) is { } problem)
+            {
+                r.AddError($"--line: {problem}");
+            }
+        });
+        GenerateOptions.RequireShape(command, triplets, doubles);
         command.Validators.Add(r =>
         {
             if ((r.GetValue(seed) is null) == (r.GetValue(line) is null))
@@ -29,8 +37,16 @@ internal static class PlayVerb
             {
                 r.AddError("--seed needs --triplets and --doubles");
             }
+            else if (r.GetValue(line) is { } text && LineProblem(text) is null && r.GetResult(triplets) is not null && r.GetResult(doubles) is not null)
+            {
+                int t = r.GetValue(triplets), d = r.GetValue(doubles), tiles = BoardLine.Parse(text).Board.Length;
+                if (GenerateOptions.Tiles(t, d) != tiles)
+                {
+                    r.AddError($"--triplets {t} and --doubles {d} make a board of {GenerateOptions.Tiles(t, d)} tiles, the line holds {tiles}");
+                }
+            }
         });
-        command.SetAction(result =>
+        command.SetAction(VerbAction.Guard(command, result =>
         {
             using var host = new ToolHost(result.GetValue(assets));
             int[] cards;
@@ -43,7 +59,13 @@ internal static class PlayVerb
             else
             {
                 cards = BoardLine.Parse(result.GetValue(line)!).Board;
-                shape = result.GetResult(triplets) is null || result.GetResult(doubles) is null ? Shapes.ForTiles(cards.Length) : (result.GetValue(triplets), result.GetValue(doubles));
+                if ((result.GetResult(triplets) is null ? Shapes.ForTiles(cards.Length) : (result.GetValue(triplets), result.GetValue(doubles))) is not { } given)
+                {
+                    Console.Error.WriteLine($"generate play: no difficulty deals a board of {cards.Length} tiles; give --triplets and --doubles");
+                    return 1;
+                }
+
+                shape = given;
             }
 
             var play = new SolverPlay([new NormGameRule()]);
@@ -57,7 +79,38 @@ internal static class PlayVerb
                 _ => $"not won after {played.Moves.Count} hint(s): the board no longer changes or the rounds ran out",
             });
             return played.Won ? 0 : 1;
-        });
+        }));
         return command;
+    }
+
+    /// <summary>What keeps the line's board from being tiles of the deck, or null.</summary>
+    private static string? LineProblem(string text)
+    {
+        int[] board;
+        try
+        {
+            board = BoardLine.Parse(text).Board;
+        }
+        catch (FormatException e)
+        {
+            return e.Message;
+        }
+
+        foreach (int tile in board.Distinct())
+        {
+            if (DominoCard.GetIndexByType(tile) < 0)
+            {
+                return $"{tile} is not a tile";
+            }
+
+            int inDeck = DominoCard.CardPoint2.Count(t => t == tile);
+            int inLine = board.Count(t => t == tile);
+            if (inLine > inDeck)
+            {
+                return $"the deck holds tile {tile} {(inDeck == 1 ? "once" : "twice")}, the line {inLine} times";
+            }
+        }
+
+        return null;
     }
 }

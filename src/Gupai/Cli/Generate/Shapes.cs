@@ -11,8 +11,8 @@ internal static class Shapes
             ? (row.cards3, row.cards2)
             : throw new InvalidDataException($"difficulty {difficulty} is not in {DifficultConfigManager.CONFIG_NAME}");
 
-    /// <summary>The difficulty whose board holds <paramref name="tiles"/> tiles.</summary>
-    public static (int Triplets, int Doubles) ForTiles(int tiles)
+    /// <summary>The shape of the difficulty whose board holds <paramref name="tiles"/> tiles, or null.</summary>
+    public static (int Triplets, int Doubles)? ForTiles(int tiles)
     {
         foreach (E_Difficult difficulty in Enum.GetValues<E_Difficult>())
         {
@@ -23,6 +23,6 @@ internal static class Shapes
             }
         }
 
-        throw new ArgumentException($"no difficulty deals a board of {tiles} tiles; give --triplets and --doubles");
+        return null;
     }
 }
