@@ -8,7 +8,7 @@ using Gupai.Game.Tests.Model;
 namespace Gupai.Bench.Model;
 
 /// <summary>
-/// <c>fuzz [--inputs N] [--loader NAME] [--all]</c>: the long run of the loader fuzzing. Every loader (or the
+/// <c>fuzz [--inputs N] [--loader NAME] [--workers W]</c>: the long run of the loader fuzzing. Every loader (or the
 /// one named) gets N mutated inputs, each in a worker process of its own loader; prints per loader the inputs
 /// that gave a value or the documented error, their outcomes and the time per input, and the first fault, shrunk.
 /// </summary>
@@ -28,7 +28,7 @@ internal static class FuzzCommand
     private static int Share(BenchOptions options)
     {
         List<string> names;
-        using (var loaders = new Loaders(Assets, ModelRun.DataRoot, LeftOut.Default))
+        using (var loaders = new Loaders(Assets, ModelRun.DataRoot))
         {
             names = options.Text("--loader") is { } one ? [one] : [.. loaders.All.Select(loader => loader.Name)];
         }
@@ -67,7 +67,7 @@ internal static class FuzzCommand
     {
         long inputs = options.Number("--inputs", 10_000);
         string name = options.Text("--loader") ?? throw new ArgumentException("a worker needs --loader");
-        using var loaders = new Loaders(Assets, ModelRun.DataRoot, options.Has("--all") ? LeftOut.None : LeftOut.Default);
+        using var loaders = new Loaders(Assets, ModelRun.DataRoot);
         Loader loader = loaders[name];
         var outcomes = new ConcurrentDictionary<string, long>();
         var clock = Stopwatch.StartNew();

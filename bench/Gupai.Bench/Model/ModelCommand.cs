@@ -6,11 +6,10 @@ using Gupai.Game.Tests.Model;
 namespace Gupai.Bench.Model;
 
 /// <summary>
-/// <c>model [--sequences N] [--workers W] [--longest L] [--all] [--seed S]</c>: the long run of the
-/// model-based test. The runs are shared out to worker processes (the game is one per process); each
-/// stops at its first broken rule, shrinks it in the rest of its share and prints it. Prints how many
-/// runs kept every rule and the time per run. <c>--all</c> also plays what <see cref="LeftOut"/>
-/// leaves out while its mends are pending.
+/// <c>model [--sequences N] [--workers W] [--longest L] [--seed S]</c>: the long run of the model-based
+/// test. The runs are shared out to worker processes (the game is one per process); each stops at its
+/// first broken rule, shrinks it in the rest of its share, shortens the run of actions it came to and
+/// prints both. Prints how many runs kept every rule, the time per run and the actions carried out.
 /// </summary>
 internal static class ModelCommand
 {
@@ -72,7 +71,7 @@ internal static class ModelCommand
         }
 
         double seconds = clock.Elapsed.TotalSeconds;
-        Console.WriteLine($"{clean} of {sequences} runs kept every rule ({(options.Has("--all") ? "nothing left out" : "left out: " + LeftOut.Default)}); "
+        Console.WriteLine($"{clean} of {sequences} runs kept every rule; "
             + $"{failed} worker(s) of {workers} found a broken rule; {seconds:F0} s, {seconds * workers / Math.Max(1, clean) * 1000:F0} ms per run in a worker");
         Console.WriteLine("actions carried out/asked for: " + tally);
         return failed == 0 ? 0 : 1;
@@ -82,7 +81,6 @@ internal static class ModelCommand
     {
         long sequences = options.Number("--sequences", 100);
         int longest = (int)options.Number("--longest", 40);
-        LeftOut leftOut = options.Has("--all") ? LeftOut.None : LeftOut.Default;
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
         string dataRoot = ModelRun.DataRoot;
         var tally = new ModelTally();
@@ -92,7 +90,7 @@ internal static class ModelCommand
             PlayerActions.Run(longest).Sample(
                 run =>
                 {
-                    ModelRun.Check(run, assets, dataRoot, leftOut, tally);
+                    ModelRun.Check(run, assets, dataRoot, tally);
                     Interlocked.Increment(ref clean);
                 },
                 seed: options.Text("--seed"),
@@ -107,7 +105,7 @@ internal static class ModelCommand
             Console.WriteLine(failure.InnerException?.Message);
             if (failure.InnerException is ModelViolation { Run: not null } violation)
             {
-                var (run, rule) = RunShrink.Shortest(violation, assets, dataRoot, leftOut);
+                var (run, rule) = RunShrink.Shortest(violation, assets, dataRoot);
                 Console.WriteLine($"shortest: {run}: {rule}");
             }
 

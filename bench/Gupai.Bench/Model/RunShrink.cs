@@ -9,7 +9,7 @@ namespace Gupai.Bench.Model;
 /// </summary>
 internal static class RunShrink
 {
-    public static (string Run, string Rule) Shortest(ModelViolation found, string assets, string dataRoot, LeftOut leftOut)
+    public static (string Run, string Rule) Shortest(ModelViolation found, string assets, string dataRoot)
     {
         var (start, actions) = PlayerActions.Parse(found.Run!);
         string kind = Kind(found.Rule);
@@ -22,7 +22,7 @@ internal static class RunShrink
             for (int from = 0; from < shortest.Count; from += size)
             {
                 List<PlayerAction> candidate = [.. shortest[..from], .. shortest[Math.Min(shortest.Count, from + size)..]];
-                if (candidate.Count > 0 && Fails(start, candidate, assets, dataRoot, leftOut, kind) is { } broken)
+                if (candidate.Count > 0 && Fails(start, candidate, assets, dataRoot, kind) is { } broken)
                 {
                     shortest = candidate;
                     rule = broken;
@@ -46,11 +46,11 @@ internal static class RunShrink
         return (PlayerActions.Report(start, shortest), rule);
     }
 
-    private static string? Fails(StartState start, List<PlayerAction> actions, string assets, string dataRoot, LeftOut leftOut, string kind)
+    private static string? Fails(StartState start, List<PlayerAction> actions, string assets, string dataRoot, string kind)
     {
         try
         {
-            ModelRun.Replay((start, [.. actions]), assets, dataRoot, leftOut);
+            ModelRun.Replay((start, [.. actions]), assets, dataRoot);
             return null;
         }
         catch (ModelViolation violation)

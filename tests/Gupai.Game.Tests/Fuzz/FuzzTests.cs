@@ -15,7 +15,7 @@ public sealed class FuzzTests(ITestOutputHelper output)
     [Fact]
     public void EveryLoaderGivesAValueOrItsDocumentedError()
     {
-        using var loaders = new Loaders(TestHost.RepoAssets, ModelRun.DataRoot, LeftOut.Default);
+        using var loaders = new Loaders(TestHost.RepoAssets, ModelRun.DataRoot);
         foreach (Loader loader in loaders.All)
         {
             var outcomes = new ConcurrentDictionary<string, long>();

@@ -11,7 +11,6 @@ using Gupai.Game.Framework;
 using Gupai.Game.Framework.Ads;
 using Gupai.Game.Gameplay;
 using Gupai.Game.Gameplay.Seeds;
-using Gupai.Game.Tests.Model;
 
 namespace Gupai.Game.Tests.Fuzz;
 
@@ -33,12 +32,10 @@ public sealed class Loaders : IDisposable
     private readonly GameHost game;
     private readonly string assets;
     private readonly Node holder;
-    private readonly LeftOut leftOut;
 
-    public Loaders(string assets, string dataRoot, LeftOut leftOut)
+    public Loaders(string assets, string dataRoot)
     {
         this.assets = assets;
-        this.leftOut = leftOut;
         string data = Directory.CreateDirectory(Path.Combine(dataRoot, "gupai-fuzz-" + Guid.NewGuid().ToString("N"))).FullName;
         game = new GameHost(new HostOptions { DataFolder = data, AssetsFolder = assets, Reachability = Reachability.NotReachable }, isDebug: false);
         // The game starts as usual; the templates are built under a node that is not active, so that no screen of theirs starts.
@@ -308,16 +305,7 @@ public sealed class Loaders : IDisposable
         {
             string path = Path.Combine(DataFolder, AdSettings.FileName);
             File.WriteAllBytes(path, bytes);
-            AdSettings settings;
-            try
-            {
-                settings = AdSettings.Load(path, null);
-            }
-            catch (InvalidOperationException) when (leftOut.Has(LeftOut.SettingsNotUtf8))
-            {
-                return "left out";
-            }
-
+            AdSettings settings = AdSettings.Load(path, null);
             return settings.PingHosts.Count == 2 ? "loaded" : throw new InvalidOperationException($"{settings.PingHosts.Count} ping hosts");
         });
     }

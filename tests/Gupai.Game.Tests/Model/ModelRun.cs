@@ -18,15 +18,13 @@ namespace Gupai.Game.Tests.Model;
 public sealed class ModelRun : IDisposable
 {
     private readonly ModelGame game;
-    private readonly LeftOut leftOut;
     private readonly ModelTally tally;
     private readonly List<string> history = [];
     private readonly List<PlayerAction> played = [];
     private readonly StartState start;
 
-    private ModelRun(StartState start, string assets, string dataRoot, LeftOut leftOut, ModelTally tally)
+    private ModelRun(StartState start, string assets, string dataRoot, ModelTally tally)
     {
-        this.leftOut = leftOut;
         this.tally = tally;
         this.start = start;
         game = new ModelGame(assets, dataRoot, start);
@@ -40,9 +38,9 @@ public sealed class ModelRun : IDisposable
     /// <see cref="ModelViolation"/> naming the step and the actions played up to it.
     /// </summary>
     /// <param name="tally">Counts what the run did, when given.</param>
-    public static void Check((StartState Start, Choice[] Steps) run, string assets, string dataRoot, LeftOut leftOut, ModelTally? tally = null)
+    public static void Check((StartState Start, Choice[] Steps) run, string assets, string dataRoot, ModelTally? tally = null)
     {
-        using var model = new ModelRun(run.Start, assets, dataRoot, leftOut, tally ?? new ModelTally());
+        using var model = new ModelRun(run.Start, assets, dataRoot, tally ?? new ModelTally());
         model.Begin();
         foreach (Choice step in run.Steps)
         {
@@ -53,9 +51,9 @@ public sealed class ModelRun : IDisposable
     }
 
     /// <summary>Plays a run of given actions, as <see cref="PlayerActions.Report"/> wrote them.</summary>
-    public static void Replay((StartState Start, PlayerAction[] Actions) run, string assets, string dataRoot, LeftOut leftOut)
+    public static void Replay((StartState Start, PlayerAction[] Actions) run, string assets, string dataRoot)
     {
-        using var model = new ModelRun(run.Start, assets, dataRoot, leftOut, new ModelTally());
+        using var model = new ModelRun(run.Start, assets, dataRoot, new ModelTally());
         model.Begin();
         foreach (PlayerAction action in run.Actions)
         {
@@ -82,7 +80,7 @@ public sealed class ModelRun : IDisposable
         played.Add(action);
         string run = PlayerActions.Report(start, played);
         Observation before = Look();
-        Statistics? saved = action.Kind is Act.Crash or Act.Quit ? SavedStatistics() : null;
+        Statistics? saved = action.Kind == Act.Crash ? SavedStatistics() : null;
         Outcome outcome;
         try
         {
@@ -191,8 +189,7 @@ public sealed class ModelRun : IDisposable
             }
         }
 
-        bool lostAtClose = outcome.Restarted && !outcome.Killed && leftOut.Has(LeftOut.UnsavedGiveUp) && after.Statistics.Equals(saved);
-        if (!expected.Equals(after.Statistics) && !lostAtClose)
+        if (!expected.Equals(after.Statistics))
         {
             problems.Add($"statistics {after.Statistics}, expected {expected}");
         }

@@ -16,7 +16,7 @@ public sealed class ModelTests(ITestOutputHelper output)
     {
         var tally = new ModelTally();
         PlayerActions.Run(longest: 25).Sample(
-            run => ModelRun.Check(run, TestHost.RepoAssets, ModelRun.DataRoot, LeftOut.Default, tally),
+            run => ModelRun.Check(run, TestHost.RepoAssets, ModelRun.DataRoot, tally),
             writeLine: output.WriteLine,
             iter: 200,
             threads: 1,
