@@ -23,9 +23,6 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// <summary>Hints at the start of a game and after a refill.</summary>
     public const int HelpCount = 5;
 
-    /// <summary>The most tiles picked in the first group of a selection.</summary>
-    public const int MaxFirstGroupPicks = 2;
-
     private const string ReplayRoutine = nameof(startPlayHistory);
 
     /// <summary>A replay is running: no advertisement, statistics, saves or move list.</summary>
@@ -40,20 +37,27 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// <summary>The difficulty row of the current game.</summary>
     public DifficultConfig? difficultyCfg;
 
+    /// <summary>The board of the current game: its groups, selection, undo stack and rules.</summary>
+    public BoardSession Board { get; private set; } = new([], 0, 0, null);
+
     /// <summary>The board: the triplets, then the doubles, as laid out in <see cref="GamePlayData.cards"/>.</summary>
-    public List<CardGroupBase> cardsList = [];
+    public List<CardGroupBase> cardsList => Board.Groups;
 
     /// <summary>The triplets set aside, never played.</summary>
     public List<CardGroupBase> unuseCardsList = [];
 
     /// <summary>The rule list every swap and win is checked against.</summary>
-    public List<IGameRule>? GameRules;
+    public List<IGameRule>? GameRules
+    {
+        get => Board.Rules;
+        set => Board.Rules = value;
+    }
 
     /// <summary>Undo stack: a copy of the selection of every applied swap, the newest on top.</summary>
-    public Stack<SwapCard> operationStack = new();
+    public Stack<SwapCard> operationStack => Board.Moves;
 
     /// <summary>The live selection; its group fields hold group indexes.</summary>
-    public SwapCard swapCard = new();
+    public SwapCard swapCard => Board.Selection;
 
     /// <summary>The replay's wait before its first move, yielded as a plain number: the next frame.</summary>
     public float WAIT_TIME = 5;
@@ -185,12 +189,15 @@ public class GamePlayController : SingletonMono<GamePlayController>
         }
     }
 
-    /// <summary>Builds the board groups from the record's tiles, and the set-aside triplets.</summary>
+    /// <summary>
+    /// Builds the board from the record's tiles, with an empty selection and an empty undo stack and the
+    /// rule list kept, and the set-aside triplets.
+    /// </summary>
     public void InitCards()
     {
         GamePlayData data = Game;
         DifficultConfig config = Config;
-        cardsList = BoardLayout.GetGroupByTypeCount(data.cards ?? [], config.cards3, config.cards2);
+        Board = new BoardSession(data.cards ?? [], config.cards3, config.cards2, GameRules);
         unuseCardsList = data.unuseCards is { Length: > 0 } unuse
             ? BoardLayout.GetGroupByTypeCount(unuse, unuse.Length / 3, 0)
             : [];
@@ -222,56 +229,28 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// </summary>
     private void Pick(int groupId, int cardIndex)
     {
-        if (!swapCard.selected)
+        SelectionOutcome outcome = Board.Select(groupId, cardIndex);
+        foreach (TileMark mark in outcome.Marks)
         {
-            if (IsOnBoard(groupId, cardIndex))
-            {
-                swapCard.group1_id = groupId;
-                swapCard.swapCards1.Add(cardIndex);
-                swapCard.selected = true;
-                Mark(groupId, cardIndex);
-            }
-            else
-            {
-                swapCard.group1_id = -1;
-                swapCard.group2_id = -1;
-                SwapError(string.Empty);
-            }
+            Show(mark);
         }
-        else if (groupId == swapCard.group1_id)
-        {
-            PickInFirstGroup(groupId, cardIndex);
-        }
-        else if (groupId == swapCard.group2_id)
-        {
-            if (swapCard.swapCards2.Remove(cardIndex))
-            {
-                UncheckCard(groupId, cardIndex);
-                PlaySound("pick_release");
-                if (swapCard.swapCards2.Count == 0)
-                {
-                    swapCard.group2_id = -1;
-                }
-            }
-            else
-            {
-                swapCard.swapCards2.Add(cardIndex);
-                Mark(groupId, cardIndex);
-                CompleteSelection();
-            }
-        }
-        else
-        {
-            if (swapCard.group2_id != -1)
-            {
-                UncheckCard((int)swapCard.group2_id, -1);
-                swapCard.swapCards2.Clear();
-            }
 
-            swapCard.group2_id = groupId;
-            swapCard.swapCards2.Add(cardIndex);
-            Mark(groupId, cardIndex);
-            CompleteSelection();
+        switch (outcome.Kind)
+        {
+            case SelectionKind.Unmarked:
+                PlaySound("pick_release");
+                break;
+            case SelectionKind.Swapped:
+                MirrorMoves();
+                Swapped();
+                break;
+            case SelectionKind.Refused:
+                SwapError(string.Empty);
+                InitSwapCard();
+                break;
+            case SelectionKind.Outside:
+                SwapError(string.Empty);
+                break;
         }
 
         LogTap(groupId, cardIndex);
@@ -284,13 +263,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// <summary>Drops the selection and unmarks every tile.</summary>
     public void InitSwapCard()
     {
-        swapCard.selected = false;
-        swapCard.group1_id = -1;
-        swapCard.group2_id = -1;
-        swapCard.swapCards1 ??= [];
-        swapCard.swapCards2 ??= [];
-        swapCard.swapCards1.Clear();
-        swapCard.swapCards2.Clear();
+        Board.ClearSelection();
         UncheckCard(-1, -1);
     }
 
@@ -298,62 +271,66 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// True when the selection is under way, names two groups of the board and positions inside them, and
     /// the rule list allows the exchange.
     /// </summary>
-    public bool CheckSwap()
-    {
-        if (!swapCard.selected || !IsGroup(swapCard.group1_id) || !IsGroup(swapCard.group2_id))
-        {
-            return false;
-        }
-
-        CardGroupBase group1 = cardsList[(int)swapCard.group1_id];
-        CardGroupBase group2 = cardsList[(int)swapCard.group2_id];
-        return swapCard.swapCards1.Count == swapCard.swapCards2.Count
-            && AllInside(swapCard.swapCards1, group1)
-            && AllInside(swapCard.swapCards2, group2)
-            && GameRuleList.CheckSwapCard(GameRules, group1, group2, swapCard.swapCards1, swapCard.swapCards2);
-    }
+    public bool CheckSwap() => Board.CanSwap();
 
     /// <summary>
     /// Exchanges the selected tiles in both groups and in the record's board, records the move unless
-    /// this is an undo, and checks for the win, which outside a replay is counted in the statistics,
-    /// appended to the won games (a copy of the record as it stands, which playing on never changes)
-    /// and saved the first time the game is won.
+    /// this is an undo, and announces it and a win as <see cref="Swapped"/> does.
     /// </summary>
     public void SwapGourpCard(bool isRevocation)
     {
-        GamePlayData data = Game;
-        int[] cards = data.cards ?? throw new InvalidOperationException("The game has no board.");
-        int index1 = (int)swapCard.group1_id;
-        int index2 = (int)swapCard.group2_id;
-        CardGroupBase group1 = cardsList[index1];
-        CardGroupBase group2 = cardsList[index2];
-        int start1 = BoardLayout.GroupStart(index1, Config.cards3);
-        int start2 = BoardLayout.GroupStart(index2, Config.cards3);
-        for (int i = 0; i < swapCard.swapCards1.Count; i++)
-        {
-            int p1 = swapCard.swapCards1[i];
-            int p2 = swapCard.swapCards2[i];
-            int tile1 = group1.m_cards[p1];
-            int tile2 = group2.m_cards[p2];
-            group1.SetCard(p1, tile2);
-            group2.SetCard(p2, tile1);
-            cards[start1 + p1] = tile2;
-            cards[start2 + p2] = tile1;
-        }
-
+        Board.Apply();
         if (!isRevocation)
         {
             OperationPush();
         }
 
-        EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SWAP_CARD_SUCCESS);
-        PlaySound("change_success");
-        InitSwapCard();
-        if (!CheckWin(cardsList))
+        Swapped();
+    }
+
+    /// <summary>Pushes a copy of the selection on the undo stack; outside a replay the move list follows the stack.</summary>
+    public void OperationPush()
+    {
+        Board.Record();
+        MirrorMoves();
+    }
+
+    /// <summary>Undoes the newest move, if there is one; a replay's moves are not the player's to undo.</summary>
+    public void Revocation()
+    {
+        if (isBackPlay || operationStack.Count == 0)
         {
             return;
         }
 
+        UncheckCard(-1, -1);
+        Board.Undo();
+        MirrorMoves();
+        Swapped();
+    }
+
+    /// <summary>True when the rule list finds the board won.</summary>
+    public bool CheckWin(List<CardGroupBase> groupList) => GameRuleList.CheckWin(GameRules, groupList);
+
+    /// <summary>The number of board groups that are combinations, also kept as the record's score.</summary>
+    public int GetNormalizeNum() => Game.score = Board.CombinationCount;
+
+    /// <summary>
+    /// Announces the swap or undo just made, drops the selection and checks for the win, which outside a
+    /// replay is counted in the statistics, appended to the won games (a copy of the record as it stands,
+    /// which playing on never changes) and saved the first time the game is won.
+    /// </summary>
+    private void Swapped()
+    {
+        EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SWAP_CARD_SUCCESS);
+        PlaySound("change_success");
+        InitSwapCard();
+        if (!Board.IsWon)
+        {
+            return;
+        }
+
+        GamePlayData data = Game;
         bool firstWin = !data.isCurrWin;
         data.isWin = true;
         data.isCurrWin = true;
@@ -367,49 +344,6 @@ public class GamePlayController : SingletonMono<GamePlayController>
         }
 
         EventCtrl.inst.TriggerEvent(GameEventType.EVENT_GAME_WIN);
-    }
-
-    /// <summary>Pushes a copy of the selection on the undo stack; outside a replay the move list follows the stack.</summary>
-    public void OperationPush()
-    {
-        operationStack.Push(new SwapCard(swapCard));
-        if (!isBackPlay)
-        {
-            Game.operationList = [.. operationStack];
-        }
-    }
-
-    /// <summary>Undoes the newest move, if there is one; a replay's moves are not the player's to undo.</summary>
-    public void Revocation()
-    {
-        if (isBackPlay || operationStack.Count == 0)
-        {
-            return;
-        }
-
-        UncheckCard(-1, -1);
-        swapCard = operationStack.Pop();
-        Game.operationList = [.. operationStack];
-        SwapGourpCard(true);
-    }
-
-    /// <summary>True when the rule list finds the board won.</summary>
-    public bool CheckWin(List<CardGroupBase> groupList) => GameRuleList.CheckWin(GameRules, groupList);
-
-    /// <summary>The number of board groups that are combinations, also kept as the record's score.</summary>
-    public int GetNormalizeNum()
-    {
-        int count = 0;
-        foreach (CardGroupBase group in cardsList)
-        {
-            if (group.IsNorm())
-            {
-                count++;
-            }
-        }
-
-        Game.score = count;
-        return count;
     }
 
     /// <summary>
@@ -548,8 +482,6 @@ public class GamePlayController : SingletonMono<GamePlayController>
         };
         difficultyCfg = DifficultyRow(data.difficult);
         AddGameRules();
-        swapCard = new SwapCard();
-        operationStack.Clear();
         InitCards();
         ShowGamePlayView();
         StartRoutine(ReplayRoutine, startPlayHistory());
@@ -642,22 +574,9 @@ public class GamePlayController : SingletonMono<GamePlayController>
         }
     }
 
-    private static bool AllInside(List<int> positions, CardGroupBase group)
-    {
-        foreach (int position in positions)
-        {
-            if (position < 0 || position >= group.m_cards.Length)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
     /// <summary>
-    /// The steps every start shares: the record into the profile, rules, an empty selection, the board, the
-    /// screen, an empty undo stack. A replay still running would go on tapping into the new game, so it ends.
+    /// The steps every start shares: the record into the profile, rules, the board (with an empty selection
+    /// and an empty undo stack), the screen. A replay still running would go on tapping into the new game, so it ends.
     /// </summary>
     private void Begin()
     {
@@ -674,59 +593,8 @@ public class GamePlayController : SingletonMono<GamePlayController>
         }
 
         AddGameRules();
-        swapCard = new SwapCard();
         InitCards();
         ShowGamePlayView();
-        operationStack.Clear();
-    }
-
-    private void PickInFirstGroup(int groupId, int cardIndex)
-    {
-        List<int> picks = swapCard.swapCards1;
-        if (picks.Remove(cardIndex))
-        {
-            PlaySound("pick_release");
-            UncheckCard(groupId, cardIndex);
-        }
-        else
-        {
-            picks.Add(cardIndex);
-            Mark(groupId, cardIndex);
-            if (picks.Count > MaxFirstGroupPicks)
-            {
-                UncheckCard(groupId, picks[0]);
-                picks.RemoveAt(0);
-            }
-        }
-
-        if (swapCard.group2_id != -1)
-        {
-            UncheckCard((int)swapCard.group2_id, -1);
-            swapCard.swapCards2.Clear();
-        }
-
-        if (picks.Count == 0)
-        {
-            InitSwapCard();
-        }
-    }
-
-    private void CompleteSelection()
-    {
-        if (swapCard.swapCards2.Count < swapCard.swapCards1.Count)
-        {
-            return;
-        }
-
-        if (CheckSwap())
-        {
-            SwapGourpCard(false);
-        }
-        else
-        {
-            SwapError(string.Empty);
-            InitSwapCard();
-        }
     }
 
     /// <summary>Leaves the lost game for the menu; outside a replay it is counted as played and saved at once, as no clock saves on the menu.</summary>
@@ -741,13 +609,27 @@ public class GamePlayController : SingletonMono<GamePlayController>
         }
     }
 
-    private bool IsGroup(long groupId) => groupId >= 0 && groupId < cardsList.Count;
+    /// <summary>Raises the tile of a mark, or lowers the tiles of an unmark.</summary>
+    private void Show(TileMark mark)
+    {
+        if (mark.Marked)
+        {
+            EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SELECT_CARD, mark.Group, mark.Position);
+        }
+        else
+        {
+            UncheckCard(mark.Group, mark.Position);
+        }
+    }
 
-    private bool IsOnBoard(int groupId, int cardIndex) =>
-        IsGroup(groupId) && cardIndex >= 0 && cardIndex < cardsList[groupId].m_cards.Length;
-
-    private void Mark(int groupId, int cardIndex) =>
-        EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SELECT_CARD, groupId, cardIndex);
+    /// <summary>Outside a replay the record's move list follows the undo stack, newest first.</summary>
+    private void MirrorMoves()
+    {
+        if (!isBackPlay)
+        {
+            Game.operationList = [.. operationStack];
+        }
+    }
 
     private void LogTap(int groupId, int cardIndex)
     {

@@ -29,32 +29,27 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
     /// <summary>The search memory: position key to the first step from that position. Never emptied.</summary>
     public readonly Dictionary<string, SwapData> solve2Dict = [];
 
-    private readonly Func<IReadOnlyList<IGameRule>?> m_ruleSource;
     private readonly ShapeCache m_acceptedShapes = new();
     private readonly Dictionary<string, SwapData>.AlternateLookup<ReadOnlySpan<char>> m_memory;
     private readonly List<CardGroupBase> m_broken = [];
     private bool[] m_normFlags = [];
     private long[] m_keyCodes = [];
     private char[] m_keyChars = [];
-    private IReadOnlyList<IGameRule>? m_rules;
+    private readonly IReadOnlyList<IGameRule> m_rules;
     private ICodeRule[]? m_codeRules;
     private Search? m_search;
 
-    /// <summary>The game's solver, asking the rule list of the game play controller.</summary>
+    /// <summary>The game's solver, asking the rule every game is played by: one <see cref="NormGameRule"/>.</summary>
     public GamePlaySolve()
-        : this(static () => GamePlayController.inst.GameRules)
+        : this([new NormGameRule()])
     {
     }
 
-    /// <summary>A solver of its own with a fixed rule list, for work away from the game's controller.</summary>
+    /// <summary>A solver asking <paramref name="rules"/>; a change to the list counts from the next call.</summary>
     public GamePlaySolve(IReadOnlyList<IGameRule> rules)
-        : this(() => rules)
     {
-    }
-
-    private GamePlaySolve(Func<IReadOnlyList<IGameRule>?> ruleSource)
-    {
-        m_ruleSource = ruleSource;
+        ArgumentNullException.ThrowIfNull(rules);
+        m_rules = rules;
         m_memory = solve2Dict.GetAlternateLookup<ReadOnlySpan<char>>();
         InitSwapTypes();
     }
@@ -89,10 +84,10 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
 
     /// <summary>True when every rule of the list accepts the exchange; a missing or empty list accepts nothing.</summary>
     public bool checkSwap(CardGroupBase group1, CardGroupBase group2, SwapType type) =>
-        GameRuleList.CheckSwapCard(m_ruleSource(), group1, group2, type.card1Index, type.card2Index);
+        GameRuleList.CheckSwapCard(m_rules, group1, group2, type.card1Index, type.card2Index);
 
     /// <summary>The win check of the rule list.</summary>
-    public bool checkWin(IReadOnlyList<CardGroupBase> cardsList) => GameRuleList.CheckWin(m_ruleSource(), cardsList);
+    public bool checkWin(IReadOnlyList<CardGroupBase> cardsList) => GameRuleList.CheckWin(m_rules, cardsList);
 
     /// <summary>The shapes tried between a group of <paramref name="startCardCount"/> tiles and one of <paramref name="endStartCount"/>.</summary>
     public List<SwapType> GetTypes(int startCardCount, int endStartCount)
@@ -219,10 +214,9 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
 
     private void Begin()
     {
-        m_rules = m_ruleSource();
         if (!HoldsCodeRulesOf(m_rules))
         {
-            m_codeRules = AllCodeRules(m_rules) ? [.. m_rules!.Cast<ICodeRule>()] : null;
+            m_codeRules = AllCodeRules(m_rules) ? [.. m_rules.Cast<ICodeRule>()] : null;
         }
 
         m_acceptedShapes.Clear();

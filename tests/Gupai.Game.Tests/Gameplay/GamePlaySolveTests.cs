@@ -1,5 +1,6 @@
 using Domino;
 using Gupai.Bench.Game;
+using Gupai.Engine;
 using Gupai.Game.Gameplay;
 using Gupai.Game.Tests.Framework;
 using Gupai.Game.Tests.Rules;
@@ -138,23 +139,23 @@ public class GamePlaySolveTests
     }
 
     [Fact]
-    public void No_rule_list_or_an_empty_one_gives_no_hint()
+    public void An_empty_rule_list_gives_no_hint_and_the_games_solver_needs_no_game()
     {
         using var host = new TestHost();
         PackagedTables.UseCardTypes();
         List<CardGroupBase> board = Board(4, 1, [44, 55, 66], [11, 33, 44], [55, 55, 23], [22, 44, 13], [11, 11]);
 
-        Assert.Null(new GamePlaySolve([]).Solve2(board));
-        GamePlayController.inst.GameRules = null;
-        Assert.Null(GamePlaySolve.inst.Solve2(board));
-        Assert.False(GamePlaySolve.inst.checkSwap(board[1], board[3], GamePlaySolve.inst.swapTypes33[6]));
+        var ruleless = new GamePlaySolve([]);
+        Assert.Null(ruleless.Solve2(board));
+        Assert.False(ruleless.checkSwap(board[1], board[3], ruleless.swapTypes33[6]));
+        Assert.False(ruleless.checkWin(Board(0, 1, [11, 11])));
 
-        GamePlayController.inst.AddGameRules();
-        GamePlayController.inst.AddGameRules();
-        Assert.IsType<NormGameRule>(Assert.Single(GamePlayController.inst.GameRules!));
+        // The game's solver asks the game's rule with no game set up, and leaves the game play controller unmade.
         Assert.NotNull(GamePlaySolve.inst.Solve2(board));
         Assert.True(GamePlaySolve.inst.checkSwap(board[1], board[3], GamePlaySolve.inst.swapTypes33[6]));
         Assert.False(GamePlaySolve.inst.checkWin(board));
+        Assert.True(GamePlaySolve.inst.checkWin(Board(0, 1, [11, 11])));
+        Assert.Null(Node.FindInWorld(nameof(GamePlayController)));
     }
 
     [Fact]

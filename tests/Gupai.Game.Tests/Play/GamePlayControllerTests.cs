@@ -1,3 +1,4 @@
+using Domino;
 using Gupai.Game.Data;
 using Gupai.Game.Framework;
 using Gupai.Game.Gameplay;
@@ -43,6 +44,8 @@ public sealed class GamePlayControllerTests : IDisposable
         Assert.Equal(8, Play.unuseCardsList.Count);
         Assert.All(Play.unuseCardsList, group => Assert.True(group.IsNorm()));
         Assert.Equal(E_GameMode.NewGame, Play.gameMode);
+        Play.AddGameRules();
+        Assert.IsType<NormGameRule>(Assert.Single(Play.GameRules!));
     }
 
     public static TheoryData<int[][], string[], int, int[], int[]> Selections => new()
