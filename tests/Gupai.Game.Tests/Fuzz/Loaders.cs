@@ -137,7 +137,10 @@ public sealed class Loaders : IDisposable
         }
     });
 
-    /// <summary>Each table read from a local copy by its manager, as on first use: its records, or a table-format error.</summary>
+    /// <summary>
+    /// Each table read by its manager from a local copy, as on first use: the copy's records, or the copy passed
+    /// over for the packaged table with the player told which file and line.
+    /// </summary>
     private IEnumerable<Loader> Tables()
     {
         (string Table, Type Manager, Action Read)[] tables =
@@ -169,14 +172,11 @@ public sealed class Loaders : IDisposable
                 Directory.CreateDirectory(Path.GetDirectoryName(local)!);
                 File.WriteAllBytes(local, bytes);
                 Forget(manager);
+                PlayerNotices.Clear();
                 try
                 {
                     read();
-                    return "loaded";
-                }
-                catch (TableFormatException)
-                {
-                    return "table-format error";
+                    return PlayerNotices.Pending.Any(notice => notice.Key.StartsWith("local-table:", StringComparison.Ordinal)) ? "passed over, told" : "copy used";
                 }
                 finally
                 {
