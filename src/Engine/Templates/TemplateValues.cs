@@ -211,16 +211,22 @@ internal sealed class TemplateValues(Func<string, Node?> findNode)
     {
         foreach (var field in fields.EnumerateObject())
         {
-            var member = TemplateMembers.Find(target.GetType(), field.Name)
-                ?? throw new FormatException($"{field.Name}: {target.GetType().Name} has no settable member of that name");
-            try
-            {
-                member.Set(target, field.Value, this);
-            }
-            catch (FormatException e)
-            {
-                throw new FormatException($"{field.Name}: {e.Message}", e);
-            }
+            SetMember(target, field.Name, field.Value);
+        }
+    }
+
+    /// <summary>Sets the target's member of that name; a failure names the member.</summary>
+    public void SetMember(object target, string name, JsonElement value)
+    {
+        var member = TemplateMembers.Find(target.GetType(), name)
+            ?? throw new FormatException($"{name}: {target.GetType().Name} has no settable member of that name");
+        try
+        {
+            member.Set(target, value, this);
+        }
+        catch (FormatException e)
+        {
+            throw new FormatException($"{name}: {e.Message}", e);
         }
     }
 

@@ -34,11 +34,13 @@ public sealed class ContentCheckTests : IDisposable
         { "seeds out of order", assets => EditSeeds(Path.Combine(assets, "Config", "HardSeed"), seeds => (seeds[1], seeds[2]) = (seeds[2], seeds[1])), "Config/HardSeed, line 3: seed 2 does not follow seed 3 of line 2" },
         { "a month's cup missing from the textures", assets => File.Delete(Path.Combine(assets, "Textures", "Cup", "cup_03_2.png")), "Config/cup_mobile, month 3: sprite Textures/Cup/cup_03_2 is not packaged" },
         { "a picture cut short", assets => CutShort(Path.Combine(assets, "Textures", "Cup", "cup_03_2.png")), "Textures/Cup/cup_03_2.png: the image is cut short" },
-        { "a button of the message box without its icon", assets => EmptyNestedList(Path.Combine(assets, "UIPrefabs", "MsgBox.json"), "Button1", "images"), "UIPrefabs/MsgBox.json: buttons[0]: images: expected 1 entries, found 0" },
         { "a screen without its template", assets => File.Delete(Path.Combine(assets, "UIPrefabs", "CupView.json")), "UIPrefabs/CupView.json: the template of the screen CupView is missing" },
         { "a sound missing", assets => File.Delete(Path.Combine(assets, "Musics", "error.wav")), "Musics/error.wav: the sound is missing" },
         { "a sound that is not a WAV file", assets => File.WriteAllText(Path.Combine(assets, "Musics", "button.wav"), "not a sound"), "Musics/button.wav: not a RIFF/WAVE file" },
         { "a sound cut short", assets => CutShort(Path.Combine(assets, "Musics", "Defeat.wav")), "Musics/Defeat.wav: the sample data is cut short" },
+        { "a button of the message box without its icon", assets => EmptyNestedList(Path.Combine(assets, "UIPrefabs", "Parts", "MsgBoxButton.json"), "MsgBoxButton", "images"), "UIPrefabs/MsgBox.json: buttons[0]: images: expected 1 entries, found 0" },
+        { "an arrangement of the play screen naming no node", assets => AddArrangement(Path.Combine(assets, "UIPrefabs", "GamePlayView.json"), "Landscape", "Board/Nope"), "UIPrefabs/GamePlayView.json: node 'GamePlayView': arrangements: \"Landscape\": \"Board/Nope\": no node of that path (arrangement \"Landscape\")" },
+        { "a part the play screen uses missing", assets => File.Delete(Path.Combine(assets, "UIPrefabs", "Parts", "GroupSlot.json")), "UIPrefabs/GamePlayView.json: node 'GamePlayView/Board/Slots/Slot0': no template \"UIPrefabs/Parts/GroupSlot\"" },
     };
 
     [Theory]
@@ -83,6 +85,13 @@ public sealed class ContentCheckTests : IDisposable
         var root = JsonNode.Parse(File.ReadAllText(path))!;
         var visitor = FindVisitor(root, nodeName) ?? throw new InvalidDataException($"{path}: no visitor on {nodeName}");
         visitor["fields"]![list] = new JsonArray();
+        File.WriteAllText(path, root.ToJsonString());
+    }
+
+    private static void AddArrangement(string path, string name, string nodePath)
+    {
+        var root = JsonNode.Parse(File.ReadAllText(path))!;
+        root["arrangements"] = new JsonObject { [name] = new JsonObject { [nodePath] = new JsonObject { ["active"] = false } } };
         File.WriteAllText(path, root.ToJsonString());
     }
 

@@ -54,7 +54,7 @@ public sealed class LocalCopyFallbackTests : IDisposable
         { "a key twice", CardTypeConfigManager.CONFIG_NAME, text => EditLine(text, 6, line => "1" + line[line.IndexOf(',')..]), 6 },
         { "an unterminated quote", "en_str_mobile", text => EditLine(text, 5, line => line.Replace(",", ",\"", StringComparison.Ordinal)), 5 },
         { "a system language twice", SystemLanguageConfigManager.CONFIG_NAME, text => EditLine(text, 6, _ => text.Split('\n')[4]), 6 },
-        { "a picture column missing", StrImgConfigManager.CONFIG_NAME, DropLastColumn, 3 },
+        { "a picture column missing", StrImgConfigManager.CONFIG_NAME, DropLastColumn, 4 },
     };
 
     [Theory]

@@ -64,7 +64,7 @@ public class LanguageTests
     public void A_language_whose_table_is_missing_keeps_the_previous_texts()
     {
         using var host = new TextHost();
-        host.WriteLocalCopy(LanguageConfigManager.CONFIG_NAME, "ID(k:i),language(v:s),patch(v:s)\nn,n,n\n10001,中文,cn\n10002,English,xx\n");
+        host.WriteLocalCopy(LanguageConfigManager.CONFIG_NAME, "ID(k:i),language(v:s),patch(v:s),locale(v:s)\nn,n,n,n\n10001,中文,cn,zh-CN\n10002,English,xx,en\n");
 
         Assert.Throws<FileNotFoundException>(() => SystemLanguageConfigManager.Instance().SetCurrLanguage(10002));
 
