@@ -200,10 +200,10 @@ public sealed class Loaders : IDisposable
         return texts;
     }
 
-    /// <summary>A screen template built into a node tree, or the template error naming file and node.</summary>
+    /// <summary>A screen template or one of its parts built into a node tree, or the template error naming file and node.</summary>
     private Loader Templates()
     {
-        string[] files = Directory.GetFiles(Path.Combine(assets, "UIPrefabs"), "*.json");
+        string[] files = Directory.GetFiles(Path.Combine(assets, "UIPrefabs"), "*.json", SearchOption.AllDirectories);
         Array.Sort(files, StringComparer.Ordinal);
         return new Loader("templates", [.. files.Select(File.ReadAllBytes)], bytes =>
         {
