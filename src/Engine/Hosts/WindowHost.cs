@@ -24,13 +24,13 @@ public sealed class WindowHost : IDisposable
     private TimeSpan lastFrame;
     private bool disposed;
 
-    public WindowHost(HostOptions? options = null, int width = DefaultWidth, int height = DefaultHeight, string title = "Gupai")
+    public WindowHost(HostOptions? options = null, int width = DefaultWidth, int height = DefaultHeight, string? title = null)
     {
         Options = options ?? new HostOptions();
         var warmUp = StartupWarmUp.Begin(typeof(WindowHost).Assembly, System.Reflection.Assembly.GetEntryAssembly() ?? typeof(WindowHost).Assembly);
-        backend = new WindowBackend(width, height, title);
+        backend = new WindowBackend(width, height, title ?? Options.AppName ?? string.Empty);
         EngineState.Reset(Options.CanvasSize);
-        Platform.Configure(backend, Options.DataFolder, Options.PicturesFolder, Options.SystemLanguage, Options.Reachability);
+        Platform.Configure(backend, Options.DataFolder ?? (Options.AppName is { } app ? Platform.UserDataFolder(app) : null), Options.PicturesFolder, Options.SystemLanguage, Options.Reachability);
         Resources.Reset(Options.AssetsFolder);
         Preferences.Reload();
         if (Options.ClockStart is { } start)

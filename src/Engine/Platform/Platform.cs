@@ -10,15 +10,15 @@ namespace Gupai.Engine;
 /// </summary>
 public static class Platform
 {
-    private const string AppFolder = "Gupai";
     private static string? persistentDataPath;
     private static string? picturesPath;
     private static string? systemLanguage;
     private static Reachability? reachability;
     private static bool keepScreenOn;
 
-    /// <summary>The per-user data folder: XDG data home on Linux, the application-data folder elsewhere.</summary>
-    public static string PersistentDataPath => persistentDataPath ??= DefaultDataPath();
+    /// <summary>The data folder the host was given, or else the application's folder in the per-user data home.</summary>
+    public static string PersistentDataPath =>
+        persistentDataPath ?? throw new InvalidOperationException("No data folder: the host's options name neither a DataFolder nor an AppName.");
 
     /// <summary>The user's pictures folder.</summary>
     public static string PicturesPath => picturesPath ??= DefaultPicturesPath();
@@ -72,7 +72,8 @@ public static class Platform
         QuitRequested = false;
     }
 
-    private static string DefaultDataPath()
+    /// <summary>The application's folder in the per-user data home: XDG data home on Linux, the application-data folder elsewhere.</summary>
+    internal static string UserDataFolder(string appName)
     {
         if (OperatingSystem.IsLinux())
         {
@@ -80,10 +81,10 @@ public static class Platform
             var home = string.IsNullOrEmpty(xdg)
                 ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
                 : xdg;
-            return Path.Combine(home, AppFolder);
+            return Path.Combine(home, appName);
         }
 
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), AppFolder);
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), appName);
     }
 
     private static string DefaultPicturesPath()

@@ -90,7 +90,7 @@ public static class TextRasterizer
     /// </summary>
     internal static void WarmUp()
     {
-        const string sample = "Gupai 骨牌 0123456789:.,!? 你好，开始游戏";
+        const string sample = "Aa Bb 0123456789:.,!? 你好，开始游戏";
         foreach (var bold in (ReadOnlySpan<bool>)[false, true])
         {
             var layout = TextLayout.Build(fonts, sample, new TextStyle(40f, bold), 0);

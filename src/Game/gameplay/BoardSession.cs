@@ -4,8 +4,9 @@ namespace Gupai.Game.Gameplay;
 
 /// <summary>
 /// The board of one game as the rules see it: its groups and flat tile array, the two-group selection
-/// that taps build, the undo stack, and the win. It plays no sound, shows nothing, raises no event and
-/// saves nothing: each tap returns what it did and which tiles to raise or lower, for the caller to show.
+/// that taps build, the undo stack and the redo list, and the win. It plays no sound, shows nothing,
+/// raises no event and saves nothing: each tap returns what it did and which tiles to raise or lower, for
+/// the caller to show.
 /// </summary>
 /// <remarks>
 /// The selection holds one or two positions of a first group and as many of a second; the i-th position
@@ -45,13 +46,19 @@ public sealed class BoardSession
     public List<IGameRule>? Rules { get; set; }
 
     /// <summary>
-    /// The selection under way. After a swap or an undo it names the move made until <see cref="ClearSelection"/>,
+    /// The selection under way. After a swap, an undo or a redo it names the move made until <see cref="ClearSelection"/>,
     /// so that whoever announces the move can still read it.
     /// </summary>
     public SwapCard Selection { get; private set; } = new();
 
     /// <summary>The undo stack: a copy of the selection of every recorded swap, the newest on top.</summary>
     public Stack<SwapCard> Moves { get; } = new();
+
+    /// <summary>
+    /// The redo list: a copy of every move undone since the last new move, the one undone last on top. A new
+    /// move empties it; it belongs to this board only and is never saved.
+    /// </summary>
+    public Stack<SwapCard> Undone { get; } = new();
 
     /// <summary>True when the rule list finds every group a combination.</summary>
     public bool IsWon => GameRuleList.CheckWin(Rules, Groups);
@@ -131,12 +138,16 @@ public sealed class BoardSession
         }
     }
 
-    /// <summary>Pushes a copy of the selection on the undo stack.</summary>
-    public void Record() => Moves.Push(new SwapCard(Selection));
+    /// <summary>Records the selection as a new move: a copy of it on the undo stack, and nothing left to redo.</summary>
+    public void Record()
+    {
+        Moves.Push(new SwapCard(Selection));
+        Undone.Clear();
+    }
 
     /// <summary>
     /// Takes the newest move off the undo stack, makes it the selection and exchanges its tiles again, which
-    /// puts them back. Returns the move, or none when there is nothing to undo.
+    /// puts them back; a copy of it goes on the redo list. Returns the move, or none when there is nothing to undo.
     /// </summary>
     public SwapCard? Undo()
     {
@@ -145,8 +156,27 @@ public sealed class BoardSession
             return null;
         }
 
+        Undone.Push(new SwapCard(move));
         Selection = move;
         Apply();
+        return move;
+    }
+
+    /// <summary>
+    /// Takes the move undone last off the redo list, makes it the selection, exchanges its tiles as the swap did
+    /// and puts a copy of it back on the undo stack; what else there is to redo stays. Returns the move, or none
+    /// when there is nothing to redo.
+    /// </summary>
+    public SwapCard? Redo()
+    {
+        if (!Undone.TryPop(out SwapCard? move))
+        {
+            return null;
+        }
+
+        Selection = move;
+        Apply();
+        Moves.Push(new SwapCard(move));
         return move;
     }
 

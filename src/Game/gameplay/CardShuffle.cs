@@ -1,4 +1,5 @@
 using Domino;
+using Gupai.Game.Util;
 
 namespace Gupai.Game.Gameplay;
 

@@ -7,7 +7,6 @@ using Gupai.Game.Data;
 using Gupai.Game.Framework;
 using Gupai.Game.Framework.Ads;
 using Gupai.Game.Framework.Audio;
-using Gupai.Game.Screens;
 using Gupai.Game.Util;
 
 namespace Gupai.Game.Gameplay;
@@ -15,8 +14,8 @@ namespace Gupai.Game.Gameplay;
 /// <summary>
 /// The controller of the game in play: starts, continues, restarts and replays games, keeps the board
 /// as a list of groups, turns taps on tiles into a two-group selection, applies valid swaps, undoes
-/// them, counts errors, hands out hints and seconds, and records the win. Every change is announced on
-/// the event bus. Main thread only.
+/// and redoes them, counts errors, hands out hints and seconds, and records the win. Every change is
+/// announced on the event bus. Main thread only.
 /// </summary>
 public class GamePlayController : SingletonMono<GamePlayController>
 {
@@ -173,7 +172,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// <summary>Leaves the play screen for the menu and stops a running replay.</summary>
     public void HideGamePlayView()
     {
-        MenuViewControler.inst.ShowMenuView();
+        EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SHOW_MENU);
         UIViewManager.inst.Hide(E_UI_TYPE.GamePlayView, false);
         StopAllRoutines();
     }
@@ -309,6 +308,23 @@ public class GamePlayController : SingletonMono<GamePlayController>
         Swapped();
     }
 
+    /// <summary>
+    /// Makes the move undone last again, as a swap: announced, recorded and checked for the win like one. Nothing
+    /// happens when nothing was undone since the last new move or start, nor during a replay.
+    /// </summary>
+    public void Redo()
+    {
+        if (isBackPlay || Board.Undone.Count == 0)
+        {
+            return;
+        }
+
+        UncheckCard(-1, -1);
+        Board.Redo();
+        MirrorMoves();
+        Swapped();
+    }
+
     /// <summary>True when the rule list finds the board won.</summary>
     public bool CheckWin(List<CardGroupBase> groupList) => GameRuleList.CheckWin(GameRules, groupList);
 
@@ -316,7 +332,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
     public int GetNormalizeNum() => Game.score = Board.CombinationCount;
 
     /// <summary>
-    /// Announces the swap or undo just made, drops the selection and checks for the win, which outside a
+    /// Announces the swap, undo or redo just made, drops the selection and checks for the win, which outside a
     /// replay is counted in the statistics, appended to the won games (a copy of the record as it stands,
     /// which playing on never changes) and saved the first time the game is won.
     /// </summary>
@@ -557,7 +573,6 @@ public class GamePlayController : SingletonMono<GamePlayController>
         return best;
     }
 
-    /// <summary>Saves the player data; a failed write is told to the player once and left to the next save.</summary>
     /// <summary>
     /// Saves the player data. Disk failures are told by the data manager; anything else a save throws
     /// is logged and told once too, so that the clock and the next saves go on.

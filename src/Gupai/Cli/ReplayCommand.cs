@@ -24,6 +24,7 @@ internal static class ReplayCommand
             var exitAfter = result.GetValue(options.ExitAfter);
             var hostOptions = new HostOptions
             {
+                AppName = Program.AppName,
                 DataFolder = options.DataFolder(result),
                 Entry = () =>
                 {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Gupai.EndToEnd.Tests.Window;
+using Gupai.Engine;
 using Gupai.Game.Data;
 using Gupai.Game.Framework;
 using Gupai.Game.Gameplay;
@@ -10,8 +11,8 @@ namespace Gupai.EndToEnd.Tests.Play;
 /// <summary>
 /// The executable in a window under a virtual X server, played with the real pointer from its first
 /// start to the win of an Easy game: the tutorial, the main screen, the difficulty chooser, a pick
-/// and a hint, invalid swaps up to the error box, a fresh deal, the card type reference and the
-/// moves of the solver's hints. A headless mirror of the game says where to click; the window's own
+/// and a hint, invalid swaps up to the error box, a fresh deal, the card type reference, the
+/// moves of the solver's hints, and undo and redo by keyboard after the first of them. A headless mirror of the game says where to click; the window's own
 /// save file must hold the mirror's board after every move. The screenshots land in artefacts/play.
 /// </summary>
 public sealed class PlayWindowTests
@@ -98,6 +99,10 @@ public sealed class PlayWindowTests
 
                 mirror.Wait(0.8f);
                 SavedBoardIs(data.FullName, play);
+                if (move == 0)
+                {
+                    UndoAndRedoByKeyboard(mirror, data.FullName);
+                }
             }
 
             mirror.Wait(1f);
@@ -123,6 +128,26 @@ public sealed class PlayWindowTests
         {
             GameWindow.Stop(process);
             data.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Each undo and redo chord, in the window and in the mirror, lands in the window's save file.</summary>
+    private static void UndoAndRedoByKeyboard(Mirror mirror, string data)
+    {
+        GamePlayController play = mirror.Play;
+        int[] made = [.. play.gameData!.cards!];
+        (string Chord, Key Key, Key[] Held, bool Made)[] presses =
+        [
+            ("ctrl+z", Key.Z, [Key.LeftControl], false),
+            ("ctrl+y", Key.Y, [Key.LeftControl], true),
+            ("BackSpace", Key.Backspace, [], false),
+            ("ctrl+shift+z", Key.Z, [Key.LeftControl, Key.LeftShift], true),
+        ];
+        foreach (var (chord, key, held, isMade) in presses)
+        {
+            mirror.Press(chord, key, held);
+            Assert.True(made.SequenceEqual(play.gameData.cards!) == isMade, $"{chord} in the mirror");
+            SavedBoardIs(data, play);
         }
     }
 

@@ -57,6 +57,12 @@ internal sealed class XWindow
         Run("xdotool", "mouseup", "1");
     }
 
+    /// <summary>
+    /// Presses and releases a key with the real keyboard, as xdotool names it with its modifiers ("z", "ctrl+y",
+    /// "ctrl+shift+z"); it goes to the window under the pointer.
+    /// </summary>
+    public static void Key(string chord) => Run("xdotool", "key", "--delay", "60", chord);
+
     /// <summary>Saves what the window shows as a PNG.</summary>
     public void Screenshot(string path)
     {

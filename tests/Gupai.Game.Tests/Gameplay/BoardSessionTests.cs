@@ -11,6 +11,9 @@ public class BoardSessionTests
     // double's tiles make (16, 11, 44) and (14, 23); then group 0's tile 2 for group 1's tile 1 wins.
     private static readonly int[] Deal = [14, 11, 23, 45, 11, 44, 16, 44];
     private static readonly int[] AfterFirstSwap = [16, 11, 44, 45, 11, 44, 14, 23];
+    private static readonly int[] Won = [16, 11, 11, 45, 44, 44, 14, 23];
+    private const string FirstSwap = "0.0 0.2 2.0 2.1";
+    private const string WinningSwap = "0.2 1.1";
 
     public BoardSessionTests() => PackagedTables.UseCardTypes();
 
@@ -85,6 +88,62 @@ public class BoardSessionTests
         Assert.Equal(Deal, cards);
     }
 
+    /// <summary>
+    /// Steps: A the first swap, B the winning one (both tapped), U an undo, R a redo, or a tap "group.position".
+    /// Then the board reached (deal, first or won), the undo stack and the redo list (top first, A or B), and
+    /// whether the last step did anything.
+    /// </summary>
+    public static TheoryData<string, string, string, string, string, bool> UndoAndRedo => new()
+    {
+        { "undo, undo, redo, redo goes back to the deal and forward to the win", "A B U U R R", "won", "BA", "", true },
+        { "two undos and a redo leave the other undone move to redo", "A B U U R", "first", "A", "B", true },
+        { "a redo after an undo of the winning move wins again", "A B U R", "won", "BA", "", true },
+        { "an undo after a redo takes the same move back", "A B U R U", "first", "A", "B", true },
+        { "a new move clears what could be redone", "A B U U A", "first", "A", "", true },
+        { "nothing undone since the new move: nothing to redo", "A B U U A R", "first", "A", "", false },
+        { "redo of nothing on a fresh board", "R", "deal", "", "", false },
+        { "redo of nothing after a move", "A R", "first", "A", "", false },
+        { "redo with every move redone already", "A U R R", "first", "A", "", false },
+        { "a refused attempt is no move: the redo list stays", "A U 0.0 1.0 R", "first", "A", "", true },
+        { "a redo drops a selection under way", "A U 1.0 R", "first", "A", "", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(UndoAndRedo))]
+    public void Redo_makes_the_undone_moves_again_until_a_new_move(string why, string steps, string reached, string moves, string undone, bool lastDidSomething)
+    {
+        int[] cards = [.. Deal];
+        var board = new BoardSession(cards, 2, 1, [new NormGameRule()]);
+
+        bool last = false;
+        foreach (string step in steps.Split(' '))
+        {
+            last = Step(board, step);
+        }
+
+        int[] expected = reached switch
+        {
+            "deal" => Deal,
+            "first" => AfterFirstSwap,
+            _ => Won,
+        };
+        Assert.True(expected.SequenceEqual(cards), $"{why}: {string.Join(",", cards)}");
+        Assert.Equal(reached == "won", board.IsWon);
+        Assert.Equal(moves, Names(board.Moves));
+        Assert.Equal(undone, Names(board.Undone));
+        Assert.Equal(lastDidSomething, last);
+        Assert.Equal("-1[] -1[]", Show(board.Selection));
+        AssertInStep(board);
+
+        // The moves kept are whole: undoing them all goes back to the deal.
+        while (board.Undo() is not null)
+        {
+            board.ClearSelection();
+        }
+
+        Assert.Equal(Deal, cards);
+    }
+
     public static TheoryData<string, IGameRule[]?, SelectionKind, bool> RuleLists => new()
     {
         { "no rule list", null, SelectionKind.Refused, false },
@@ -106,6 +165,36 @@ public class BoardSessionTests
         Assert.Equal(kind == SelectionKind.Swapped ? [34, 12, 13, 22, 23, 33, 11] : [11, 12, 13, 22, 23, 33, 34], cards);
         AssertInStep(board);
     }
+
+    /// <summary>
+    /// One step of <see cref="UndoAndRedo"/>; true when it swapped, undid or redid a move, after which the
+    /// selection is dropped, as the game does.
+    /// </summary>
+    private static bool Step(BoardSession board, string step)
+    {
+        bool done = step switch
+        {
+            "A" => Tap(board, FirstSwap)[^1].Kind == SelectionKind.Swapped,
+            "B" => Tap(board, WinningSwap)[^1].Kind == SelectionKind.Swapped,
+            "U" => board.Undo() is not null,
+            "R" => board.Redo() is not null,
+            _ => Tap(board, step)[^1].Kind == SelectionKind.Swapped,
+        };
+        if (done)
+        {
+            board.ClearSelection();
+        }
+
+        return done;
+    }
+
+    /// <summary>A stack of the two moves of the deal as their letters, top first.</summary>
+    private static string Names(IEnumerable<SwapCard> moves) => string.Concat(moves.Select(move => Show(move) switch
+    {
+        "0[0,2] 2[0,1]" => "A",
+        "0[2] 1[1]" => "B",
+        var other => $"({other})",
+    }));
 
     /// <summary>Makes the taps, each "group.position"; returns what each did.</summary>
     private static List<SelectionOutcome> Tap(BoardSession board, string taps)

@@ -1,5 +1,6 @@
 using Domino;
 using Gupai.Game.Gameplay;
+using Gupai.Game.Util;
 
 namespace Gupai.Game.Tests.Gameplay;
 

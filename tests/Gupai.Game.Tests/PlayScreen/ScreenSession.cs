@@ -74,10 +74,14 @@ internal sealed class ScreenSession : IDisposable
         Host.Host.Step(2);
     }
 
-    public void PressKey(Key key)
+    /// <summary>Presses <paramref name="key"/> with <paramref name="held"/> held down, and lets a frame pass.</summary>
+    public void PressKey(Key key, params Key[] held)
     {
+        List<int> holding = Host.Host.NextInput.KeysHeld;
+        holding.AddRange(held.Select(modifier => (int)modifier));
         Host.Host.PressKey(key);
         Host.Host.Step(2);
+        holding.Clear();
     }
 
     public string Label(int index) => Vis.Localization[index].text!.Content;

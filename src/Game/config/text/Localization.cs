@@ -46,11 +46,11 @@ public sealed class Localization : Component
         }
         else if (m_args is { Length: > 0 })
         {
-            text.Content = GUIHelper.GetString(key, m_args);
+            text.Content = StrConfigManager.Instance().GetString(key, m_args);
         }
         else
         {
-            text.Content = GUIHelper.GetString(key);
+            text.Content = StrConfigManager.Instance().GetString(key);
         }
     }
 

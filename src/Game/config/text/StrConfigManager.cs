@@ -1,3 +1,4 @@
+using System.Globalization;
 using Gupai.Engine;
 using Gupai.Engine.Rendering;
 using Gupai.Game.Framework;
@@ -52,6 +53,23 @@ public sealed class StrConfigManager
 
     /// <summary>The text of the key in the current language, or the key itself when the table lacks it.</summary>
     public string GetString(string key) => cfgList.TryGetValue(key, out string? text) ? text : key;
+
+    /// <summary>
+    /// The text of the key with its placeholders ({0}, {1:00}, ...) replaced by the arguments in the
+    /// current culture. An argument that is itself a text key (such as a difficulty or rank name)
+    /// stands for its text. Placeholders that do not match the arguments raise a <see cref="FormatException"/>.
+    /// </summary>
+    public string GetString(string key, object?[] args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var shown = new object?[args.Length];
+        for (int i = 0; i < args.Length; i++)
+        {
+            shown[i] = args[i] is string argument ? GetString(argument) : args[i];
+        }
+
+        return string.Format(CultureInfo.CurrentCulture, GetString(key), shown);
+    }
 
     /// <summary>
     /// Loads the text table of <see cref="GameConfigs.LanguageId"/> and stores the id as the chosen

@@ -1,6 +1,5 @@
 using Gupai.Engine;
 using Gupai.Game.Framework.Host;
-using Gupai.Game.Screens;
 
 namespace Gupai.Game.Framework.Ads;
 

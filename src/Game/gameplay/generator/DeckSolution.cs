@@ -1,5 +1,6 @@
 using Domino;
 using Gupai.Game.Gameplay.Seeds;
+using Gupai.Game.Util;
 
 namespace Gupai.Game.Gameplay.Generator;
 

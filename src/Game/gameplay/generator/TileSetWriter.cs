@@ -1,6 +1,7 @@
 using System.Globalization;
 using Domino;
 using Gupai.Game.Gameplay.Seeds;
+using Gupai.Game.Util;
 
 namespace Gupai.Game.Gameplay.Generator;
 

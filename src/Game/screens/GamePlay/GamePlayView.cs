@@ -266,12 +266,13 @@ public sealed class GamePlayView : UIView
     public static string ScreenshotFolder => Platform.PersistentDataPath + "/DominoImage/";
 
     /// <summary>
-    /// Runs the shortcut of a key, as the matching button would; false when the key does nothing now. Over
-    /// the card type reference, Escape closes it; over any other dialog, keys are left to the dialog.
+    /// Runs the shortcut of a key pressed with <paramref name="modifiers"/>, as the matching button would (redo,
+    /// which has no button, whenever undo may be used); false when the key does nothing now. Over the card type
+    /// reference, Escape closes it; over any other dialog, keys are left to the dialog.
     /// </summary>
-    public bool OnShortcut(Key key)
+    public bool OnShortcut(Key key, KeyModifiers modifiers)
     {
-        PlayShortcut? shortcut = PlayShortcuts.Of(key);
+        PlayShortcut? shortcut = PlayShortcuts.Of(key, modifiers);
         if (shortcut is null || UIViewManager.inst.IsUIBlocked)
         {
             return false;
@@ -315,6 +316,9 @@ public sealed class GamePlayView : UIView
         {
             case PlayShortcut.Undo when Vis.buttons[2].Node.ActiveInHierarchy:
                 Play.Revocation();
+                break;
+            case PlayShortcut.Redo when Vis.buttons[2].Node.ActiveInHierarchy:
+                Play.Redo();
                 break;
             case PlayShortcut.Hint when Vis.buttons[4].Node.ActiveInHierarchy:
                 SeekHelp();
@@ -401,7 +405,7 @@ public sealed class GamePlayView : UIView
 
         foreach (Key key in PlayShortcuts.Keys)
         {
-            if (Input.IsKeyPressed(key) && OnShortcut(key))
+            if (Input.IsKeyPressed(key) && OnShortcut(key, Input.Modifiers))
             {
                 return;
             }

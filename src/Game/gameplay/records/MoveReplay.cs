@@ -1,6 +1,6 @@
 using Domino;
 
-namespace Gupai.Game.Gameplay.Seeds;
+namespace Gupai.Game.Gameplay;
 
 /// <summary>A recorded move replayed on a board: the i-th position of the first group exchanged with the i-th of the second.</summary>
 public static class MoveReplay

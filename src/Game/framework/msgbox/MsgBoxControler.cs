@@ -1,6 +1,5 @@
-using Gupai.Game.Framework;
 
-namespace Gupai.Game.Screens;
+namespace Gupai.Game.Framework;
 
 /// <summary>Shows and hides the message box; <see cref="data"/> is the box shown or to be shown.</summary>
 public sealed class MsgBoxControler : Singleton<MsgBoxControler>

@@ -1,6 +1,6 @@
 using Gupai.Engine.UI;
 
-namespace Gupai.Game.Screens;
+namespace Gupai.Game.Framework;
 
 /// <summary>One message box: title, optional content and up to three buttons.</summary>
 public sealed class MsgBoxData

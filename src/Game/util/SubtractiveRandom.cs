@@ -1,4 +1,4 @@
-namespace Gupai.Game.Gameplay;
+namespace Gupai.Game.Util;
 
 /// <summary>
 /// Knuth's subtractive generator in the exact form the seed files were made with; the same sequence

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Domino;
 using Gupai.Game.Config;
-using Gupai.Game.Gameplay.Seeds;
 using Gupai.Game.Util;
 
 namespace Gupai.Game.Gameplay;

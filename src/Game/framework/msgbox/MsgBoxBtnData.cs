@@ -1,6 +1,6 @@
 using Gupai.Engine.UI;
 
-namespace Gupai.Game.Screens;
+namespace Gupai.Game.Framework;
 
 /// <summary>The colours a message box button can have.</summary>
 public enum E_MsgBox_BtnColor
