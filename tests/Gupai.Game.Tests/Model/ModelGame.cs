@@ -112,6 +112,7 @@ public sealed class ModelGame : IDisposable
         {
             Add(Act.Tile, 3);
             Add(Act.Undo);
+            Add(Act.Redo);
             Add(Act.Pause);
             Add(Act.CardTypes);
             Add(Act.Back);
@@ -125,6 +126,7 @@ public sealed class ModelGame : IDisposable
             Add(Act.Hint);
             Add(Act.FollowHint, HintShown() ? 4 : 0);
             Add(Act.Undo, 2);
+            Add(Act.Redo, 2);
             Add(Act.Pause);
             Add(Act.CardTypes);
             Add(Act.Back);
@@ -182,6 +184,7 @@ public sealed class ModelGame : IDisposable
             Act.Hint => PlayOnTop && !Play.isBackPlay && TapShown(PlayView.Vis_main!.buttons[4]),
             Act.FollowHint => FollowHint(),
             Act.Undo => PlayOnTop && TapShown(PlayView.Vis_main!.buttons[2]),
+            Act.Redo => PlayOnTop && PressWithControl(Key.Y),
             Act.Pause => PlayOnTop && TapShown(PlayView.IsPaused ? PlayView.Vis_main!.images[0] : PlayView.Vis_main!.buttons[1]),
             Act.CardTypes => CardTypes(),
             Act.Back => Back(),
@@ -264,6 +267,16 @@ public sealed class ModelGame : IDisposable
 
         Host.Tap(widget.Node);
         Host.RunFor(settle);
+        return true;
+    }
+
+    private bool PressWithControl(Key key)
+    {
+        List<int> held = Host.NextInput.KeysHeld;
+        held.Add((int)Key.LeftControl);
+        Host.PressKey(key);
+        held.Remove((int)Key.LeftControl);
+        Host.RunFor(Settle);
         return true;
     }
 

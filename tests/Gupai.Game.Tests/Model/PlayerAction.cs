@@ -20,6 +20,9 @@ public enum Act
 
     Undo,
 
+    /// <summary>Ctrl+Y: the last move undone made again.</summary>
+    Redo,
+
     /// <summary>The pause button, or the cover of a paused game.</summary>
     Pause,
 
