@@ -7,6 +7,7 @@ using Gupai.Game.Data;
 using Gupai.Game.Framework;
 using Gupai.Game.Framework.Ads;
 using Gupai.Game.Framework.Audio;
+using Gupai.Game.Framework.Host;
 using Gupai.Game.Util;
 
 namespace Gupai.Game.Gameplay;
@@ -95,7 +96,30 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// <exception cref="InvalidDataException">The deal is not valid (<see cref="GamePlayLogic.GetCardsArray"/>).</exception>
     /// <exception cref="FileNotFoundException">The difficulty's seed file is missing.</exception>
     /// <exception cref="KeyNotFoundException">The difficulty has no row in the difficulty table.</exception>
-    public void StartGame(E_Difficult difficult, E_GameMode mode, int date, GamePlayData? lastData)
+    public void StartGame(E_Difficult difficult, E_GameMode mode, int date, GamePlayData? lastData) =>
+        Deal(difficult, mode, date, lastData, (out int[]? unuse, out int number) => GamePlayLogic.inst.GetCardsArray(difficult, out unuse, out number));
+
+    /// <summary>
+    /// Starts the deal of <paramref name="number"/> as a new game of its difficulty, dealt today, in place of the saved
+    /// new game, which unless won is counted as given up, as a restart counts it. The profile's seed counters stay
+    /// where they are. A deal that fails changes nothing.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The deal is not packaged.</exception>
+    /// <exception cref="InvalidDataException">The deal is not valid.</exception>
+    /// <exception cref="FileNotFoundException">The difficulty's seed file is missing.</exception>
+    public void PlayDeal(DealNumber number)
+    {
+        GamePlayData? saved = ManagerBinder.DataMgr.info().newGameModelData;
+        Deal(number.Difficult, E_GameMode.NewGame, 0, saved is { isCurrWin: false } ? saved : null, (out int[]? unuse, out int dealt) =>
+        {
+            dealt = number.Number;
+            return GamePlayLogic.GetCardsOfNumber(number, out unuse);
+        });
+    }
+
+    private delegate int[] Dealer(out int[]? unuse, out int number);
+
+    private void Deal(E_Difficult difficult, E_GameMode mode, int date, GamePlayData? lastData, Dealer deal)
     {
         DifficultConfig config = DifficultyRow(difficult);
         var data = new GamePlayData
@@ -109,7 +133,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
         int[]? unuse;
         try
         {
-            data.cards = GamePlayLogic.inst.GetCardsArray(difficult, out unuse);
+            data.cards = deal(out unuse, out data.dealNumber);
         }
         catch (InvalidDataException ex)
         {
@@ -175,6 +199,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
         EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SHOW_MENU);
         UIViewManager.inst.Hide(E_UI_TYPE.GamePlayView, false);
         StopAllRoutines();
+        ShareText.Deal = null;
     }
 
     /// <summary>Shows the play screen and, outside a replay, asks for an interstitial advertisement.</summary>
@@ -414,7 +439,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
         }
 
         InitSwapCard();
-        SwapData? move = GamePlaySolve.inst.Solve2(cardsList);
+        SwapData? move = HintPlanner.inst.Plan(cardsList, GamePositions.Of(Game, Config.cards3, Config.cards2, GameRules), GamePlaySolve.inst.Solve2(cardsList), GameRules);
         if (move?.type is not { } shape)
         {
             MsgBoxControler.inst.ShowMsgBox(new MsgBoxData
@@ -494,11 +519,13 @@ public class GamePlayController : SingletonMono<GamePlayController>
             helpNum = data.helpNum,
             id = data.id,
             time = data.time,
+            dealNumber = data.dealNumber,
             operationList = data.operationList,
         };
         difficultyCfg = DifficultyRow(data.difficult);
         AddGameRules();
         InitCards();
+        ShareText.Deal = DealNumber.LabelOf(gameData);
         ShowGamePlayView();
         StartRoutine(ReplayRoutine, startPlayHistory());
     }
@@ -609,6 +636,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
 
         AddGameRules();
         InitCards();
+        ShareText.Deal = DealNumber.LabelOf(data);
         ShowGamePlayView();
     }
 

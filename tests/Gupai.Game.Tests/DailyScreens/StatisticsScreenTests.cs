@@ -38,7 +38,7 @@ public sealed class StatisticsScreenTests : IDisposable
     private static string[] Indicators() =>
         [.. Enumerable.Range(0, 4).Select(i => Main.nodes[i].ActiveSelf ? $"{Main.images[4 + i].Sprite?.Name} {Main.texts[4 + i].Content}" : "-")];
 
-    private static bool ComparedCaptionShown() => Main.Localization[HistoricalDataView.ComparedCaption].Node.ActiveSelf;
+    private static bool ComparedCaptionShown() => Main.Localization[HistoricalDataView.Localizations.ComparedCaption].Node.ActiveSelf;
 
     [Fact]
     public void TodayIsComparedWithYesterday()
@@ -49,7 +49,7 @@ public sealed class StatisticsScreenTests : IDisposable
 
         Assert.Equal(["3", "2", "66.67%", "01:35"], Figures());
         Assert.Equal(["up ▲ 2", "up ▲ 1", "down ▼ -33.33%", "up ▲ 25"], Indicators());
-        Assert.Equal(ScreensHost.Text(19006), ScreensHost.Shown(Main.Localization[HistoricalDataView.PeriodName]));
+        Assert.Equal(ScreensHost.Text(19006), ScreensHost.Shown(Main.Localization[HistoricalDataView.Localizations.PeriodName]));
     }
 
     [Theory]
@@ -107,7 +107,7 @@ public sealed class StatisticsScreenTests : IDisposable
         host.Profile.cupList.Add(new CupData { date = 20240400, quality = 1 });
         Open(E_Statistics.All);
 
-        host.Tap(Main.Localization[HistoricalDataView.ClearLabel]);
+        host.Tap(Main.Localization[HistoricalDataView.Localizations.ClearLabel]);
 
         Assert.Empty(host.Profile.historicalDataList);
         Assert.Single(host.Profile.cupList);

@@ -35,6 +35,7 @@ public sealed class CompletedGameTests : IDisposable
             Assert.Equal(record, CompletedGameViewControler.inst.isRecord);
             Assert.Equal(time, Completed.texts[0].Content);
             Assert.Equal(MenusHost.Text(10001), Completed.Localization[3].text!.Content);
+            Assert.Equal(DealName("E-" + MenusHost.Play.gameData!.dealNumber), Completed.Localization[CompletedGameView.Localizations.Deal].text!.Content);
             Assert.Equal(record, Completed.Localization[5].Node.ActiveSelf);
             if (record)
             {
@@ -61,6 +62,7 @@ public sealed class CompletedGameTests : IDisposable
         Win(3725);
 
         Assert.Equal("01:02:05", Completed.texts[0].Content);
+        Assert.Equal(DealName("2024-03-05"), Completed.Localization[CompletedGameView.Localizations.Deal].text!.Content);
         Assert.True(Completed.Localization[5].Node.ActiveSelf);
         Assert.Equal(MenusHost.Text(18005), Completed.Localization[5].text!.Content);
         Assert.Equal(MenusHost.Text(11011), Completed.Localization[7].text!.Content);
@@ -99,6 +101,8 @@ public sealed class CompletedGameTests : IDisposable
         Assert.Equal((E_Difficult.Normal, E_GameMode.Daily, 20240305), (next.difficult, next.gameMode, next.date));
         Assert.Same(next, MenusHost.Profile.GetGameDataByDate(20240305));
     }
+
+    private static string DealName(string name) => string.Format(System.Globalization.CultureInfo.CurrentCulture, MenusHost.Text(27701), name);
 
     private static string TimeText(int seconds) => Gupai.Game.Util.TimeUtils.SecondsToTimeString(seconds);
 

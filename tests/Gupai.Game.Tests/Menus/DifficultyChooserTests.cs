@@ -70,6 +70,60 @@ public sealed class DifficultyChooserTests : IDisposable
         Assert.True(MenusHost.Shown(UI.MainView));
     }
 
+    [Fact]
+    public void CtrlGOnTheMainScreenTakesATypedNumberAndPlaysThatDeal()
+    {
+        MenusHost.Profile.newGameModelData = null;
+        host.Host.RunFor(3.5f);
+        PressWithCtrl(Key.G);
+        Assert.True(MenusHost.Shown(UI.DifficultChooseView));
+
+        foreach (Key key in new[] { Key.H, Key.D3, Key.D1, Key.Backspace })
+        {
+            host.Host.PressKey(key);
+        }
+
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.CurrentCulture, MenusHost.Text(27704), "H-3"), Chooser.Localization[DifficultChooseView.Localizations.DealTyped].text!.Content);
+        host.Host.PressKey(Key.Enter);
+        host.Host.RunFor(0.2f);
+
+        GamePlayData game = MenusHost.Play.gameData!;
+        Assert.Equal((E_Difficult.Hard, 3, 0), (game.difficult, game.dealNumber, MenusHost.Profile.hardSeedIndex));
+        Assert.False(MenusHost.Shown(UI.DifficultChooseView));
+        UIVisitor play = MenusHost.View<GamePlayView>(UI.GamePlayView).Vis_main!;
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.CurrentCulture, MenusHost.Text(27701), "H-3"), play.Localization[GamePlayView.Localizations.Deal].text!.Content);
+    }
+
+    [Theory]
+    [InlineData(new[] { Key.H, Key.D9 }, 27708, "H-9")]
+    [InlineData(new[] { Key.X }, 27707, "X")]
+    public void ANumberThatCannotBePlayedIsExplainedAndTheEntryStays(Key[] keys, int why, string named)
+    {
+        OpenChooser();
+        host.Tap(Chooser.buttons[DifficultChooseView.Buttons.ByNumber]);
+        foreach (Key key in keys)
+        {
+            host.Host.PressKey(key);
+        }
+
+        host.Host.PressKey(Key.Enter);
+        host.Host.RunFor(0.7f);
+
+        Assert.Equal(MenusHost.Text(27706), MsgBoxControler.inst.data?.Title);
+        object[] args = why == 27707 ? [named] : [named, GUIHelper.GetString(DifficultConfigManager.Instance().GetConfig(3)!.name!), 3];
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.CurrentCulture, MenusHost.Text(why), args), MsgBoxControler.inst.data?.ContentText);
+        Assert.Null(MenusHost.Play.gameData);
+        Assert.NotNull(DifficultChooseControler.inst.dealEntry);
+    }
+
+    private void PressWithCtrl(Key key)
+    {
+        host.Host.NextInput.KeysHeld.Add((int)Key.LeftControl);
+        host.Host.PressKey(key);
+        host.Host.Step(2);
+        host.Host.NextInput.KeysHeld.Clear();
+    }
+
     private void OpenChooser()
     {
         host.Host.RunFor(3.5f);

@@ -64,6 +64,12 @@ public static class TextUsage
     /// <summary>Content of that notice: the local copy's file and the line of its fault.</summary>
     public const int LocalTableContent = 27302;
 
+    /// <summary>A deal's name on the play and completed-game screens: its number or its day.</summary>
+    public const int DealName = 27701;
+
+    /// <summary>The share text with the deal in play: the invitation and the deal's name.</summary>
+    public const int ShareDeal = 27702;
+
     /// <summary>
     /// The short name of Sunday heading the daily calendar's first column; the six numbers after it
     /// name the other columns, Monday to Saturday.
@@ -224,6 +230,17 @@ public static class TextUsage
         [27206] = 1,
         [27301] = 0,
         [27302] = 2,
+        [27501] = 2,
+        [27502] = 1,
+        [27701] = 1,
+        [27702] = 2,
+        [27703] = 0,
+        [27704] = 1,
+        [27705] = 0,
+        [27706] = 0,
+        [27707] = 1,
+        [27708] = 3,
+        [27709] = 0,
     };
 
     /// <summary>The columns of the game tables whose cells are text keys shown without arguments.</summary>

@@ -44,6 +44,7 @@ internal static class GameRun
         StorageNotices.Clear();
         StartupFailure.Clear();
         PlayerNotices.Clear();
+        Host.ShareText.Deal = null;
         ManagerBinder.ResourceMgr = new ResourcesManager();
         ManagerBinder.DataMgr = new DataManager();
     }

@@ -28,7 +28,7 @@ public static class GameRecordCheck
     /// passes <see cref="DealProblem(E_Difficult, int[], int[])"/>; its set-aside tiles are those of the
     /// deal; each move is there and has the shape <see cref="MoveReplay.ShapeProblem"/> asks for (whether
     /// the rules allow it is not asked), and the moves, from the oldest, lead from the deal to <see cref="GamePlayData.cards"/>;
-    /// its counters are not negative, its time is at most <see cref="TimeUtils.MaxPlayTime"/>, and its
+    /// its counters are not negative, its deal number is 0 or a number of a difficulty that has them, its time is at most <see cref="TimeUtils.MaxPlayTime"/>, and its
     /// date is a day of the calendar.
     /// </summary>
     public static string? Problem(GamePlayData? game)
@@ -121,6 +121,11 @@ public static class GameRecordCheck
         if (game.time is < 0 or > TimeUtils.MaxPlayTime)
         {
             return $"time is {game.time} s, outside 0 to {TimeUtils.MaxPlayTime}";
+        }
+
+        if (game.dealNumber < 0 || (game.dealNumber > 0 && DealNumber.LetterOf(game.difficult) is null))
+        {
+            return $"deal number {game.dealNumber} is not a number of a deal of difficulty {(int)game.difficult}";
         }
 
         return TimeUtils.IsDateNumber(game.date) ? null : $"date {game.date} is not a day (yyyymmdd)";

@@ -34,14 +34,14 @@ public sealed class CardGroupTypeView : UIView
     ];
 
     /// <summary>
-    /// buttons[0] closes the page; Localization[i] shows text 24001 + i; nodes are the example slots,
-    /// each with a <see cref="CardGroupItem"/> marked for this page; transforms[0] the examples' container.
+    /// The close button and the examples' container by name; Localization[i] shows text 24001 + i;
+    /// nodes are the example slots, each with a <see cref="CardGroupItem"/> marked for this page.
     /// </summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
-        .List("buttons", typeof(Button))
+        .Named("buttons", typeof(Buttons), typeof(Button))
         .List("Localization", TEXT_COUNT, typeof(Localization))
         .List("nodes", EXAMPLE_COUNT, typeof(CardGroupItem))
-        .List("transforms", typeof(RectTransform));
+        .Named("transforms", typeof(Transforms), typeof(RectTransform));
 
     private UIVisitor Vis => Vis_main ?? throw new InvalidOperationException("CardGroupTypeView used before its first frame");
 
@@ -83,12 +83,12 @@ public sealed class CardGroupTypeView : UIView
     protected override void registerComponents(UIAccessorBase? accessor)
     {
         Vis_main = accessor as UIVisitor ?? throw new InvalidOperationException("CardGroupTypeView: the template has no UIVisitor on its root");
-        Vis_main.buttons[0].OnClick.Add(Close);
+        Vis_main.buttons[Buttons.Close].OnClick.Add(Close);
         SetText();
         SetCards();
     }
 
-    protected override void OnShow() => LayoutRebuilder.ForceRebuild(Vis.transforms[0]);
+    protected override void OnShow() => LayoutRebuilder.ForceRebuild(Vis.transforms[Transforms.Examples]);
 
     /// <summary>Closes the page, which stays kept for the next opening.</summary>
     public static void Close() => UIViewManager.inst.Hide(E_UI_TYPE.CardGroupTypeView, false);
@@ -100,5 +100,18 @@ public sealed class CardGroupTypeView : UIView
         {
             texts[i].SetString(GUIHelper.GetString(24001 + i), null);
         }
+    }
+
+    /// <summary>Indexes of the buttons.</summary>
+    public static class Buttons
+    {
+        public const int Close = 0;
+    }
+
+    /// <summary>Indexes of the transforms.</summary>
+    public static class Transforms
+    {
+        /// <summary>The examples' container, laid out again on each show.</summary>
+        public const int Examples = 0;
     }
 }
