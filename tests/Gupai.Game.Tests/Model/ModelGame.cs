@@ -117,7 +117,7 @@ public sealed class ModelGame : IDisposable
             Add(Act.CardTypes);
             Add(Act.Back);
             Add(Act.Wait, 3);
-            Add(Act.WinTap, PlayView.Vis_main!.images[2].Node.ActiveInHierarchy ? 2 : 0);
+            Add(Act.WinTap, PlayView.Vis_main!.images[GamePlayView.Images.WinTap].Node.ActiveInHierarchy ? 2 : 0);
         }
         else if (PlayOnTop)
         {
@@ -131,7 +131,7 @@ public sealed class ModelGame : IDisposable
             Add(Act.CardTypes);
             Add(Act.Back);
             Add(Act.Wait);
-            Add(Act.WinTap, PlayView.Vis_main!.images[2].Node.ActiveInHierarchy ? 4 : 0);
+            Add(Act.WinTap, PlayView.Vis_main!.images[GamePlayView.Images.WinTap].Node.ActiveInHierarchy ? 4 : 0);
             Add(Act.Quit);
         }
         else if (OnCompleted())
@@ -154,7 +154,7 @@ public sealed class ModelGame : IDisposable
         else if (MenuOnTop)
         {
             Add(Act.NewGame, 4);
-            Add(Act.Continue, Shown(E_UI_TYPE.MainView) && MainButton(7).Node.ActiveInHierarchy ? 3 : 0);
+            Add(Act.Continue, Shown(E_UI_TYPE.MainView) && MainButton(MainView.Buttons.Continue).Node.ActiveInHierarchy ? 3 : 0);
             Add(Act.DailyCard, 2);
             Add(Act.Calendar, 2);
             Add(Act.Replay, 2);
@@ -181,34 +181,34 @@ public sealed class ModelGame : IDisposable
         {
             Act.Tile => TapTile(action.A, action.B),
             Act.Move => PlayMove(),
-            Act.Hint => PlayOnTop && !Play.isBackPlay && TapShown(PlayView.Vis_main!.buttons[4]),
+            Act.Hint => PlayOnTop && !Play.isBackPlay && TapShown(PlayView.Vis_main!.buttons[GamePlayView.Buttons.Hint]),
             Act.FollowHint => FollowHint(),
-            Act.Undo => PlayOnTop && TapShown(PlayView.Vis_main!.buttons[2]),
+            Act.Undo => PlayOnTop && TapShown(PlayView.Vis_main!.buttons[GamePlayView.Buttons.Undo]),
             Act.Redo => PlayOnTop && PressWithControl(Key.Y),
-            Act.Pause => PlayOnTop && TapShown(PlayView.IsPaused ? PlayView.Vis_main!.images[0] : PlayView.Vis_main!.buttons[1]),
+            Act.Pause => PlayOnTop && TapShown(PlayView.IsPaused ? PlayView.Vis_main!.images[GamePlayView.Images.PauseCover] : PlayView.Vis_main!.buttons[GamePlayView.Buttons.Pause]),
             Act.CardTypes => CardTypes(),
             Act.Back => Back(),
             Act.Wait => Wait(action.A),
-            Act.WinTap => PlayOnTop && TapShown(PlayView.Vis_main!.images[2]),
+            Act.WinTap => PlayOnTop && TapShown(PlayView.Vis_main!.images[GamePlayView.Images.WinTap]),
             Act.Box => PressBox(action.A, outcome),
             Act.Video => FinishVideo(action.A == 1),
-            Act.Next => OnCompleted() && TapShown(View<CompletedGameView>(E_UI_TYPE.CompletedGameView).Vis_main!.buttons[0]),
+            Act.Next => OnCompleted() && TapShown(View<CompletedGameView>(E_UI_TYPE.CompletedGameView).Vis_main!.buttons[CompletedGameView.Buttons.Again]),
             Act.Leave => OnCompleted() && TapShown(action.A == 1
-                ? View<CompletedGameView>(E_UI_TYPE.CompletedGameView).Vis_main!.images[1]
-                : View<CompletedGameView>(E_UI_TYPE.CompletedGameView).Vis_main!.buttons[1]),
+                ? View<CompletedGameView>(E_UI_TYPE.CompletedGameView).Vis_main!.images[CompletedGameView.Images.StatisticsIcon]
+                : View<CompletedGameView>(E_UI_TYPE.CompletedGameView).Vis_main!.buttons[CompletedGameView.Buttons.Home]),
             Act.Tab => MenuOnTop && TapShown(View<MenuView>(E_UI_TYPE.MenuView).Vis_main!.buttons[action.A % 3]),
             Act.NewGame => NewGame(action.A),
-            Act.Continue => OnMainScreen() && TapShown(MainButton(7)),
-            Act.DailyCard => OnMainScreen() && TapShown(MainButton(0)),
+            Act.Continue => OnMainScreen() && TapShown(MainButton(MainView.Buttons.Continue)),
+            Act.DailyCard => OnMainScreen() && TapShown(MainButton(MainView.Buttons.DailyCard)),
             Act.Calendar => Calendar(action.A, action.B),
             Act.Replay => Replay(action.A),
-            Act.Exam => OnMainScreen() && TapShown(MainButton(2)),
+            Act.Exam => OnMainScreen() && TapShown(MainButton(MainView.Buttons.Exam)),
             Act.Answer => Answer(action.A == 1),
-            Act.ExamHint => OnExam() && TapShown(View<RatingView>(E_UI_TYPE.RatingView).Vis_main!.buttons[1]),
+            Act.ExamHint => OnExam() && TapShown(View<RatingView>(E_UI_TYPE.RatingView).Vis_main!.buttons[RatingView.Buttons.Hint]),
             Act.ExamLeave => ExamLeave(),
             Act.Language => Language(action.A),
             Act.ClearStatistics => ClearStatistics(outcome),
-            Act.Tutorial => Views.Group(E_UI_GROUP.TOP).peekView() is GuideView && TapShown(View<GuideView>(E_UI_TYPE.GuideView).Vis_main!.buttons[1]),
+            Act.Tutorial => Views.Group(E_UI_GROUP.TOP).peekView() is GuideView && TapShown(View<GuideView>(E_UI_TYPE.GuideView).Vis_main!.buttons[GuideView.Buttons.Next]),
             Act.Crash => Restart(outcome, killed: true),
             Act.Quit => Restart(outcome, killed: false),
             _ => throw new ArgumentOutOfRangeException(nameof(action), action, "not an action"),
@@ -372,7 +372,7 @@ public sealed class ModelGame : IDisposable
 
     private bool CardTypes()
     {
-        if (!PlayOnTop || PlayView.IsPaused || !TapShown(PlayView.Vis_main!.buttons[3]))
+        if (!PlayOnTop || PlayView.IsPaused || !TapShown(PlayView.Vis_main!.buttons[GamePlayView.Buttons.CardTypes]))
         {
             return false;
         }
@@ -387,16 +387,16 @@ public sealed class ModelGame : IDisposable
     {
         if (PlayOnTop)
         {
-            return TapShown(PlayView.Vis_main!.buttons[0]);
+            return TapShown(PlayView.Vis_main!.buttons[GamePlayView.Buttons.Back]);
         }
 
         return Views.Group(E_UI_GROUP.TOP).peekView() switch
         {
-            DifficultChooseView chooser => TapShown(chooser.Vis_main!.images[0]),
-            SettingView setting => TapShown(setting.Vis_main!.buttons[6]),
-            ChangeLanguageView language => TapShown(language.Vis_main!.buttons[0]),
+            DifficultChooseView chooser => TapShown(chooser.Vis_main!.images[DifficultChooseView.Images.Background]),
+            SettingView setting => TapShown(setting.Vis_main!.buttons[SettingView.Buttons.Close]),
+            ChangeLanguageView language => TapShown(language.Vis_main!.buttons[ChangeLanguageView.Buttons.Close]),
             CupView cups => TapShown(cups.Vis_main!.buttons[0]),
-            HistoryView history => TapShown(history.Vis_main!.buttons[0]),
+            HistoryView history => TapShown(history.Vis_main!.buttons[HistoryView.Buttons.Close]),
             SelectDateView period => TapShown(period.Vis_main!.buttons[0]),
             CardGroupTypeView types => TapShown(types.Vis_main!.buttons[0]),
             _ => false,
@@ -451,7 +451,7 @@ public sealed class ModelGame : IDisposable
             Host.RunFor(ADView.WatchSeconds + 0.2f);
         }
 
-        return TapShown(View<ADView>(E_UI_TYPE.ADView).Vis_main!.buttons[watched ? 0 : 1]);
+        return TapShown(View<ADView>(E_UI_TYPE.ADView).Vis_main!.buttons[watched ? ADView.Buttons.Watched : ADView.Buttons.Failed]);
     }
 
     /// <summary>Brings the main screen up through its tab when the menu is on top.</summary>
@@ -473,7 +473,7 @@ public sealed class ModelGame : IDisposable
 
     private bool NewGame(int row)
     {
-        if (!OnMainScreen() || !TapShown(MainButton(4)))
+        if (!OnMainScreen() || !TapShown(MainButton(MainView.Buttons.NewGame)))
         {
             return false;
         }
@@ -482,7 +482,7 @@ public sealed class ModelGame : IDisposable
         var chooser = View<DifficultChooseView>(E_UI_TYPE.DifficultChooseView).Vis_main!;
         if (!TapShown(chooser.buttons[row % DifficultConfigManager.Instance().GetAllConfig().Length]))
         {
-            TapShown(chooser.images[0]);
+            TapShown(chooser.images[DifficultChooseView.Images.Background]);
         }
 
         return true;
@@ -498,7 +498,7 @@ public sealed class ModelGame : IDisposable
         TapShown(View<MenuView>(E_UI_TYPE.MenuView).Vis_main!.buttons[1]);
         Expect(E_UI_TYPE.DailyView, "the daily tab did not show the calendar");
         var calendar = View<DailyView>(E_UI_TYPE.DailyView);
-        for (int i = 0; i < monthsBack && TapShown(calendar.Vis_main!.buttons[1]); i++)
+        for (int i = 0; i < monthsBack && TapShown(calendar.Vis_main!.buttons[DailyView.Buttons.PreviousMonth]); i++)
         {
         }
 
@@ -506,7 +506,7 @@ public sealed class ModelGame : IDisposable
         for (int k = 0; k < calendar.Vis_main!.toggles.Count; k++)
         {
             UIVisitor cell = calendar.Cell(k);
-            if (calendar.Vis_main.toggles[k].Node.ActiveInHierarchy && cell.images[3].RaycastTarget)
+            if (calendar.Vis_main.toggles[k].Node.ActiveInHierarchy && cell.images[DailyView.CellImages.Touch].RaycastTarget)
             {
                 days.Add(cell);
             }
@@ -514,30 +514,30 @@ public sealed class ModelGame : IDisposable
 
         if (days.Count > 0)
         {
-            TapShown(days[day % days.Count].images[3]);
+            TapShown(days[day % days.Count].images[DailyView.CellImages.Touch]);
         }
 
-        return TapShown(calendar.Vis_main.buttons[0]);
+        return TapShown(calendar.Vis_main.buttons[DailyView.Buttons.Play]);
     }
 
     private bool Replay(int row)
     {
-        if (!OnMainScreen() || !TapShown(MainButton(8)))
+        if (!OnMainScreen() || !TapShown(MainButton(MainView.Buttons.Replays)))
         {
             return false;
         }
 
         Expect(E_UI_TYPE.HistoryView, "the history button did not open the list of won games");
         var list = View<HistoryView>(E_UI_TYPE.HistoryView).Vis_main!;
-        Node rows = list.transforms[0].Node;
+        Node rows = list.transforms[HistoryView.Transforms.Rows].Node;
         List<Node> shown = [.. Enumerable.Range(0, rows.ChildCount).Select(rows.GetChild).Where(node => node.ActiveSelf)];
         if (shown.Count == 0)
         {
-            return TapShown(list.buttons[0]);
+            return TapShown(list.buttons[HistoryView.Buttons.Close]);
         }
 
         var entry = shown[row % shown.Count].GetComponent<UIVisitor>()!;
-        return TapShown(entry.buttons[0]);
+        return TapShown(entry.buttons[HistoryView.RowButtons.Replay]);
     }
 
     private bool Answer(bool right)
@@ -569,23 +569,23 @@ public sealed class ModelGame : IDisposable
         }
 
         var exam = View<RatingView>(E_UI_TYPE.RatingView);
-        return TapShown(exam.Vis_rankUp!.Node.ActiveSelf ? exam.Vis_rankUp.buttons[0] : exam.Vis_main!.buttons[0]);
+        return TapShown(exam.Vis_rankUp!.Node.ActiveSelf ? exam.Vis_rankUp.buttons[RatingView.RankUpButtons.Leave] : exam.Vis_main!.buttons[RatingView.Buttons.Leave]);
     }
 
     private bool Language(int choice)
     {
-        if (!OnMainScreen() || !TapShown(MainButton(5)))
+        if (!OnMainScreen() || !TapShown(MainButton(MainView.Buttons.Settings)))
         {
             return false;
         }
 
         Expect(E_UI_TYPE.SettingView, "the settings button did not open the settings");
-        TapShown(View<SettingView>(E_UI_TYPE.SettingView).Vis_main!.buttons[4]);
+        TapShown(View<SettingView>(E_UI_TYPE.SettingView).Vis_main!.buttons[SettingView.Buttons.Language]);
         Expect(E_UI_TYPE.ChangeLanguageView, "the language button did not open the languages");
         var languages = View<ChangeLanguageView>(E_UI_TYPE.ChangeLanguageView).Vis_main!;
         TapShown(languages.toggles[choice % languages.toggles.Count]);
-        TapShown(languages.buttons[0]);
-        TapShown(View<SettingView>(E_UI_TYPE.SettingView).Vis_main!.buttons[6]);
+        TapShown(languages.buttons[ChangeLanguageView.Buttons.Close]);
+        TapShown(View<SettingView>(E_UI_TYPE.SettingView).Vis_main!.buttons[SettingView.Buttons.Close]);
         return true;
     }
 
@@ -598,7 +598,7 @@ public sealed class ModelGame : IDisposable
 
         TapShown(View<MenuView>(E_UI_TYPE.MenuView).Vis_main!.buttons[2]);
         Expect(E_UI_TYPE.HistoricalDataView, "the statistics tab did not show the statistics");
-        outcome.Cleared = TapShown(View<HistoricalDataView>(E_UI_TYPE.HistoricalDataView).Vis_main!.Localization[HistoricalDataView.ClearLabel]);
+        outcome.Cleared = TapShown(View<HistoricalDataView>(E_UI_TYPE.HistoricalDataView).Vis_main!.Localization[HistoricalDataView.Localizations.ClearLabel]);
         return outcome.Cleared;
     }
 
