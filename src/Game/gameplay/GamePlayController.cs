@@ -640,6 +640,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
         ShowGamePlayView();
     }
 
+    /// <summary>Leaves the lost game for the menu; outside a replay it is counted as played and saved at once, as no clock saves on the menu.</summary>
     private void GiveUp()
     {
         var data = Game;
@@ -647,6 +648,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
         if (!isBackPlay)
         {
             ManagerBinder.DataMgr.info().AddStartGameNum(data.difficult, data.gameMode);
+            Save();
         }
     }
 
