@@ -2,8 +2,8 @@ namespace Gupai.Game.Tests;
 
 /// <summary>
 /// Tests that change what the whole process shares run alone, after the tests that run side by
-/// side: those that capture the standard error stream or install file fault hooks (which every file
-/// step of the process passes through).
+/// side: those that capture the standard error stream, install file fault hooks (which every file
+/// step of the process passes through) or change an environment variable that other tests read.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ProcessWideCollection

@@ -87,8 +87,8 @@ public sealed class EngineContext
     /// <summary>Makes this the current context of the calling flow, for good (a host when it is created).</summary>
     internal void MakeCurrent() => Flowing.Value = this;
 
-    /// <summary>Makes this the current context until the scope is disposed; nothing changes when it already is.</summary>
-    internal Scope Enter()
+    /// <summary>Makes this the current context of the calling flow until the scope is disposed; nothing changes when it already is.</summary>
+    public Scope Enter()
     {
         var previous = Flowing.Value;
         if (ReferenceEquals(previous, this))
@@ -148,7 +148,7 @@ public sealed class EngineContext
     }
 
     /// <summary>The scope of <see cref="Enter"/>: disposing it makes the earlier context current again.</summary>
-    internal readonly struct Scope : IDisposable
+    public readonly struct Scope : IDisposable
     {
         private readonly EngineContext? previous;
         private readonly bool entered;

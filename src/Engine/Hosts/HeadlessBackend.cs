@@ -32,6 +32,8 @@ internal sealed class HeadlessBackend(int width, int height) : IHostBackend
         input.PrimaryReleased = NextInput.PrimaryReleased;
         input.Wheel = NextInput.Wheel;
         input.KeysPressed.AddRange(NextInput.KeysPressed);
+        input.KeysHeld.Clear();
+        input.KeysHeld.AddRange(NextInput.KeysHeld);
         input.Text.Append(NextInput.Text);
         NextInput.BeginFrame();
     }

@@ -23,7 +23,7 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(HostOptions? options = null)
     {
         Options = options ?? new HostOptions();
-        scratchFolder = Options.DataFolder is null ? Directory.CreateTempSubdirectory("gupai-headless-").FullName : null;
+        scratchFolder = Options.DataFolder is null ? Directory.CreateTempSubdirectory("headless-").FullName : null;
         var data = Options.DataFolder ?? scratchFolder!;
         backend = new HeadlessBackend(Options.WindowWidth, Options.WindowHeight);
         Context = EngineContext.ForHost(backend, Options, data, Options.PicturesFolder ?? System.IO.Path.Combine(data, "Pictures"));

@@ -8,6 +8,12 @@ public sealed class HostOptions
     /// <summary>The per-user data folder (preferences, saves). The headless host uses a fresh temporary folder when unset, deleted when it is disposed.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>
+    /// The application's name: the window's title and, when <see cref="DataFolder"/> is unset, the
+    /// name of its folder in the per-user data home.
+    /// </summary>
+    public string? AppName { get; init; }
+
     /// <summary>Where pictures are saved. The headless host uses "Pictures" in the data folder when unset.</summary>
     public string? PicturesFolder { get; init; }
 

@@ -23,12 +23,13 @@ public sealed class WindowHost : IDisposable
     private TimeSpan lastFrame;
     private bool disposed;
 
-    public WindowHost(HostOptions? options = null, int width = DefaultWidth, int height = DefaultHeight, string title = "Gupai")
+    public WindowHost(HostOptions? options = null, int width = DefaultWidth, int height = DefaultHeight, string? title = null)
     {
         Options = options ?? new HostOptions();
         var warmUp = StartupWarmUp.Begin(typeof(WindowHost).Assembly, System.Reflection.Assembly.GetEntryAssembly() ?? typeof(WindowHost).Assembly);
-        backend = new WindowBackend(width, height, title);
-        Context = EngineContext.ForHost(backend, Options, Options.DataFolder, Options.PicturesFolder);
+        backend = new WindowBackend(width, height, title ?? Options.AppName ?? string.Empty);
+        var data = Options.DataFolder ?? (Options.AppName is { } app ? Platform.UserDataFolder(app) : null);
+        Context = EngineContext.ForHost(backend, Options, data, Options.PicturesFolder);
         Context.ErrorHandler = error => Console.Error.WriteLine(error);
         Context.MakeCurrent();
         clockIsSet = Options.ClockStart is not null;

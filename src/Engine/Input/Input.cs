@@ -29,6 +29,11 @@ public static class Input
     /// <summary>Whether the key went down in this frame.</summary>
     public static bool IsKeyPressed(Key key) => State.Pressed.Contains(key);
 
+    /// <summary>The modifier keys held now, left or right: what a key pressed in this frame is pressed with.</summary>
+    public static KeyModifiers Modifiers =>
+        (IsKeyDown(Key.LeftShift) || IsKeyDown(Key.RightShift) ? KeyModifiers.Shift : KeyModifiers.None)
+        | (IsKeyDown(Key.LeftControl) || IsKeyDown(Key.RightControl) ? KeyModifiers.Control : KeyModifiers.None);
+
     internal static void Update(InputSnapshot state, InputState frame)
     {
         state.PointerPosition = frame.PointerPosition;

@@ -146,7 +146,7 @@ internal sealed class PointerRouter(UiScene ui)
         }
     }
 
-    private bool IsWithin(Node? node, Node ancestor)
+    private static bool IsWithin(Node? node, Node ancestor)
     {
         for (; node is not null; node = node.Parent)
         {
@@ -260,7 +260,7 @@ internal sealed class PointerRouter(UiScene ui)
     }
 
     /// <summary>The nearest node from <paramref name="start"/> upwards with a component handling any of the kinds.</summary>
-    private Node? FindHandler(Node? start, PointerEvents kinds)
+    private static Node? FindHandler(Node? start, PointerEvents kinds)
     {
         for (var node = start; node is not null; node = node.Parent)
         {
@@ -273,7 +273,7 @@ internal sealed class PointerRouter(UiScene ui)
         return null;
     }
 
-    private bool Handles(Node node, PointerEvents kinds)
+    private static bool Handles(Node node, PointerEvents kinds)
     {
         foreach (var receiver in node.GetComponents<PointerReceiver>())
         {
@@ -315,5 +315,5 @@ internal sealed class PointerRouter(UiScene ui)
         }
     }
 
-    private bool IsLive(Node node) => !node.IsDestroyed && node.ActiveInHierarchy;
+    private static bool IsLive(Node node) => !node.IsDestroyed && node.ActiveInHierarchy;
 }

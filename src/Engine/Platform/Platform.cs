@@ -10,17 +10,12 @@ namespace Gupai.Engine;
 /// </summary>
 public static class Platform
 {
-    private const string AppFolder = "Gupai";
+    /// <summary>The data folder the host was given, or else the application's folder in the per-user data home.</summary>
+    public static string PersistentDataPath =>
+        Facts.PersistentDataPath ?? throw new InvalidOperationException("No data folder: the host's options name neither a DataFolder nor an AppName.");
 
-    /// <summary>The per-user data folder: XDG data home on Linux, the application-data folder elsewhere.</summary>
-    public static string PersistentDataPath
-    {
-        get
-        {
-            var facts = Facts;
-            return facts.PersistentDataPath ??= DefaultDataPath();
-        }
-    }
+    /// <summary>Whether there is a data folder: false outside any host, or in a host given neither a data folder nor an application name.</summary>
+    public static bool HasPersistentDataPath => Facts.PersistentDataPath is not null;
 
     /// <summary>The user's pictures folder.</summary>
     public static string PicturesPath
@@ -80,7 +75,8 @@ public static class Platform
     /// <summary>Closes the window (or ends the headless host's loop) after the current frame.</summary>
     public static void Quit() => Facts.QuitRequested = true;
 
-    private static string DefaultDataPath()
+    /// <summary>The application's folder in the per-user data home: XDG data home on Linux, the application-data folder elsewhere.</summary>
+    internal static string UserDataFolder(string appName)
     {
         if (OperatingSystem.IsLinux())
         {
@@ -88,10 +84,10 @@ public static class Platform
             var home = string.IsNullOrEmpty(xdg)
                 ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
                 : xdg;
-            return Path.Combine(home, AppFolder);
+            return Path.Combine(home, appName);
         }
 
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), AppFolder);
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), appName);
     }
 
     private static string DefaultPicturesPath()

@@ -95,6 +95,16 @@ public static class Preferences
         return true;
     }
 
+    /// <summary>Forgets what the current host holds in memory; the next access reads the file of its data folder.</summary>
+    internal static void Reload()
+    {
+        var state = EngineContext.Current.Preferences;
+        state.Values.Clear();
+        state.LoadedFrom = null;
+        state.Dirty = false;
+        state.LastWriteFailed = false;
+    }
+
     /// <summary>The frame loop's save: written only when something changed since the last write.</summary>
     internal static void SaveIfChanged()
     {

@@ -94,7 +94,7 @@ public static class TextRasterizer
     /// </summary>
     internal static void WarmUp()
     {
-        const string sample = "Gupai 骨牌 0123456789:.,!? 你好，开始游戏";
+        const string sample = "Aa Bb 0123456789:.,!? 你好，开始游戏";
         var fonts = FontsFor(null);
         foreach (var bold in (ReadOnlySpan<bool>)[false, true])
         {

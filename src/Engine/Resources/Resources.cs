@@ -177,7 +177,7 @@ public static class Resources
         cache.Loaded.Clear();
     }
 
-    private static IAsset? LoadBase(Type type, string path) =>
+    private static Texture2D? LoadBase(Type type, string path) =>
         type == typeof(Texture2D) ? Load<Texture2D>(path) : throw new NotSupportedException(type.Name);
 
     private static LoadRequest LoadAsyncOf(Type type, string path) =>

@@ -14,8 +14,11 @@ public sealed class Template : IAsset
         Json = json;
     }
 
-    /// <summary>Builds a template's node tree under a parent (or at the world root), keeping local placement.</summary>
-    public static Func<Template, Node?, Node>? Instantiator { get; set; }
+    /// <summary>
+    /// Builds a template's node tree under a parent (or at the world root), keeping local placement,
+    /// in the named arrangement (none: as written).
+    /// </summary>
+    public static Func<Template, Node?, string?, Node>? Instantiator { get; set; }
 
     public string Path { get; }
 
@@ -23,10 +26,13 @@ public sealed class Template : IAsset
 
     public string Json { get; }
 
-    public Node Instantiate(Node? parent)
+    public Node Instantiate(Node? parent) => Instantiate(parent, null);
+
+    /// <summary>Builds the tree in an arrangement the template declares (a second layout of the same nodes).</summary>
+    public Node Instantiate(Node? parent, string? arrangement)
     {
         var instantiator = Instantiator
             ?? throw new InvalidOperationException($"No template builder is installed; cannot instantiate '{Path}'.");
-        return instantiator(this, parent);
+        return instantiator(this, parent, arrangement);
     }
 }

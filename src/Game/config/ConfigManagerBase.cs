@@ -20,12 +20,20 @@ public abstract class ConfigManagerBase<TRecord>
     /// <summary>All records in file order.</summary>
     public TRecord[] GetAllConfig() => [.. m_records];
 
-    internal void InitCSVConfig()
+    internal void InitCSVConfig() => ConfigTables.Load(m_configName, Fill, Clear);
+
+    protected abstract TRecord CreateRecord(SingleContent row);
+
+    protected abstract int KeyOf(TRecord record);
+
+    protected TRecord? Find(int key) => cfgList.GetValueOrDefault(key);
+
+    private void Fill(SingleContent[] rows)
     {
-        foreach (SingleContent row in CSVHelper.ReadConfigFromCSV(m_configName, true, false))
+        foreach (var row in rows)
         {
-            TRecord record = CreateRecord(row);
-            int key = KeyOf(record);
+            var record = CreateRecord(row);
+            var key = KeyOf(record);
             if (key <= 0)
             {
                 continue;
@@ -40,9 +48,9 @@ public abstract class ConfigManagerBase<TRecord>
         }
     }
 
-    protected abstract TRecord CreateRecord(SingleContent row);
-
-    protected abstract int KeyOf(TRecord record);
-
-    protected TRecord? Find(int key) => cfgList.GetValueOrDefault(key);
+    private void Clear()
+    {
+        cfgList.Clear();
+        m_records.Clear();
+    }
 }

@@ -17,7 +17,7 @@ namespace Gupai.Game.Data;
 /// are compared as such; a won game the profile no longer holds is reached by nothing that plays
 /// (a replay works on a fresh record), so its text is reused as it is.
 /// </remarks>
-public sealed class SaveDataWriter
+public sealed class SaveDataWriter : IDisposable
 {
     private readonly RecordTextCache<GamePlayData> games = new(RecordCopies.Copy, RecordCopies.Same);
     private readonly RecordTextCache<DailyHistoricalData> days = new(RecordCopies.Copy, RecordCopies.Same);
@@ -34,18 +34,21 @@ public sealed class SaveDataWriter
         writer = new Utf8JsonWriter(buffer);
     }
 
-    /// <summary>Writes the profile to its file, then the won games to theirs, if their text changed.</summary>
+    /// <summary>
+    /// Writes the profile to its file, then the won games to theirs, if their text changed; a path of
+    /// none leaves that file alone.
+    /// </summary>
     /// <exception cref="SaveFileException">A file could not be written; it keeps its previous content.</exception>
-    public void Save(PlayerInfoData profile, string profilePath, PlayerWinHistoryData history, string historyPath)
+    public void Save(PlayerInfoData profile, string? profilePath, PlayerWinHistoryData history, string? historyPath)
     {
         ArgumentNullException.ThrowIfNull(profile);
-        if (Write(profilePath, ProfileText(profile).Span))
+        if (profilePath is not null && Write(profilePath, ProfileText(profile).Span))
         {
             // The file carries the count of the writes before it.
             profile.version++;
         }
 
-        if (!HistoryChanged(history, historyPath))
+        if (historyPath is null || !HistoryChanged(history, historyPath))
         {
             return;
         }
@@ -135,6 +138,8 @@ public sealed class SaveDataWriter
         historyWrittenPath = path;
         games.ForgetChanges();
     }
+
+    public void Dispose() => writer.Dispose();
 
     private ReadOnlyMemory<byte> Serialize<T>(T record)
     {

@@ -20,6 +20,7 @@ public static class StorageNotices
     public const int ReadOnlyReason = 27106;
     public const int AccessDeniedReason = 27107;
     public const int NotAFolderReason = 27108;
+    public const int ReadFailedContent = 27113;
 
     private const int NoSpace = 28;
     private const int ReadOnlyFileSystem = 30;
@@ -66,6 +67,14 @@ public static class StorageNotices
         {
             PlayerNotices.Tell(new PlayerNotice("storage.save", Title, SaveFailedContent, path, Reason(error)));
         }
+    }
+
+    /// <summary>A save file could not be read; it is left as it is and this run does not write it.</summary>
+    public static void ReadFailed(string path, Exception error)
+    {
+        ArgumentNullException.ThrowIfNull(error);
+        Logger.error($"save file {path} cannot be read ({error.Message}); it is left as it is and this run does not write it");
+        PlayerNotices.Tell(new PlayerNotice("storage.read:" + path, Title, ReadFailedContent, path, Reason(error)));
     }
 
     /// <summary>A save went through again after a failure.</summary>

@@ -26,4 +26,7 @@ public static class GameEventType
 
     /// <summary>Argument: the <c>DailyHistoricalData</c> of a date the profile did not hold yet.</summary>
     public const string EVENT_ADD_TODAY_HISTORICAL_DATA = "EVENT_ADD_TODAY_HISTORICAL_DATA";
+
+    /// <summary>The player leaves the play screen: the menu comes back on its last tab. The start-up answers it.</summary>
+    public const string EVENT_SHOW_MENU = "EVENT_SHOW_MENU";
 }

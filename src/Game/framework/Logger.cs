@@ -155,7 +155,7 @@ public static class Logger
         public string LOG_PATH = "log.txt";
         public bool ENABLED = true;
         public string m_logCache = "";
-        public bool IS_MOBILE = false;
+        public bool IS_MOBILE;
         public E_LOG_TAG m_ignoreTag = E_LOG_TAG.BUFF;
     }
 }

@@ -31,6 +31,15 @@ public static class ManagerBinder
         slots.dataMgr ??= new DataManager();
     }
 
+    /// <summary>Ends the services of a run that is over; the next run fills the slots again.</summary>
+    internal static void EndRun()
+    {
+        var slots = Run;
+        (slots.dataMgr as IDisposable)?.Dispose();
+        slots.resourceMgr = null;
+        slots.dataMgr = null;
+    }
+
     private static InvalidOperationException Empty(string slot) =>
         new($"ManagerBinder.{slot} is empty: ManagerBinder.Init() has not run yet.");
 

@@ -7,7 +7,7 @@ using Gupai.Game.Data;
 using Gupai.Game.Framework;
 using Gupai.Game.Framework.Ads;
 using Gupai.Game.Framework.Audio;
-using Gupai.Game.Screens;
+using Gupai.Game.Framework.Host;
 using Gupai.Game.Util;
 
 namespace Gupai.Game.Gameplay;
@@ -15,16 +15,13 @@ namespace Gupai.Game.Gameplay;
 /// <summary>
 /// The controller of the game in play: starts, continues, restarts and replays games, keeps the board
 /// as a list of groups, turns taps on tiles into a two-group selection, applies valid swaps, undoes
-/// them, counts errors, hands out hints and seconds, and records the win. Every change is announced on
-/// the event bus. Main thread only.
+/// and redoes them, counts errors, hands out hints and seconds, and records the win. Every change is
+/// announced on the event bus. Main thread only.
 /// </summary>
 public class GamePlayController : SingletonMono<GamePlayController>
 {
     /// <summary>Hints at the start of a game and after a refill.</summary>
     public const int HelpCount = 5;
-
-    /// <summary>The most tiles picked in the first group of a selection.</summary>
-    public const int MaxFirstGroupPicks = 2;
 
     private const string ReplayRoutine = nameof(startPlayHistory);
 
@@ -40,20 +37,27 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// <summary>The difficulty row of the current game.</summary>
     public DifficultConfig? difficultyCfg;
 
+    /// <summary>The board of the current game: its groups, selection, undo stack and rules.</summary>
+    public BoardSession Board { get; private set; } = new([], 0, 0, null);
+
     /// <summary>The board: the triplets, then the doubles, as laid out in <see cref="GamePlayData.cards"/>.</summary>
-    public List<CardGroupBase> cardsList = [];
+    public List<CardGroupBase> cardsList => Board.Groups;
 
     /// <summary>The triplets set aside, never played.</summary>
     public List<CardGroupBase> unuseCardsList = [];
 
     /// <summary>The rule list every swap and win is checked against.</summary>
-    public List<IGameRule>? GameRules;
+    public List<IGameRule>? GameRules
+    {
+        get => Board.Rules;
+        set => Board.Rules = value;
+    }
 
     /// <summary>Undo stack: a copy of the selection of every applied swap, the newest on top.</summary>
-    public Stack<SwapCard> operationStack = new();
+    public Stack<SwapCard> operationStack => Board.Moves;
 
     /// <summary>The live selection; its group fields hold group indexes.</summary>
-    public SwapCard swapCard = new();
+    public SwapCard swapCard => Board.Selection;
 
     /// <summary>The replay's wait before its first move, yielded as a plain number: the next frame.</summary>
     public float WAIT_TIME = 5;
@@ -89,12 +93,35 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// counted as played. A deal that fails changes nothing: the current game, the profile and the
     /// statistics stay as they were; a deal that is not valid is logged and the player told.
     /// </summary>
-    /// <exception cref="InvalidDataException">The deal is not valid (<see cref="GamePlayLogic.GetCardsArray"/>).</exception>
+    /// <exception cref="InvalidDataException">The deal is not valid (<see cref="GamePlayLogic.GetCardsArray(E_Difficult, out int[], out int)"/>).</exception>
     /// <exception cref="FileNotFoundException">The difficulty's seed file is missing.</exception>
     /// <exception cref="KeyNotFoundException">The difficulty has no row in the difficulty table.</exception>
-    public void StartGame(E_Difficult difficult, E_GameMode mode, int date, GamePlayData? lastData)
+    public void StartGame(E_Difficult difficult, E_GameMode mode, int date, GamePlayData? lastData) =>
+        Deal(difficult, mode, date, lastData, (out int[]? unuse, out int number) => GamePlayLogic.inst.GetCardsArray(difficult, out unuse, out number));
+
+    /// <summary>
+    /// Starts the deal of <paramref name="number"/> as a new game of its difficulty, dealt today, in place of the saved
+    /// new game, which unless won is counted as given up, as a restart counts it. The profile's seed counters stay
+    /// where they are. A deal that fails changes nothing.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The deal is not packaged.</exception>
+    /// <exception cref="InvalidDataException">The deal is not valid.</exception>
+    /// <exception cref="FileNotFoundException">The difficulty's seed file is missing.</exception>
+    public void PlayDeal(DealNumber number)
     {
-        DifficultConfig config = DifficultyRow(difficult);
+        var saved = ManagerBinder.DataMgr.info().newGameModelData;
+        Deal(number.Difficult, E_GameMode.NewGame, 0, saved is { isCurrWin: false } ? saved : null, (out int[]? unuse, out int dealt) =>
+        {
+            dealt = number.Number;
+            return GamePlayLogic.GetCardsOfNumber(number, out unuse);
+        });
+    }
+
+    private delegate int[] Dealer(out int[]? unuse, out int number);
+
+    private void Deal(E_Difficult difficult, E_GameMode mode, int date, GamePlayData? lastData, Dealer deal)
+    {
+        var config = DifficultyRow(difficult);
         var data = new GamePlayData
         {
             date = date == 0 ? TimeUtils.GetCurDate() : date,
@@ -106,7 +133,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
         int[]? unuse;
         try
         {
-            data.cards = GamePlayLogic.inst.GetCardsArray(difficult, out unuse);
+            data.cards = deal(out unuse, out data.dealNumber);
         }
         catch (InvalidDataException ex)
         {
@@ -143,7 +170,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
         ArgumentNullException.ThrowIfNull(data);
         if (GameRecordCheck.Problem(data) is { } problem)
         {
-            string keptAs = ManagerBinder.DataMgr.info().SetAsideGame(data, problem);
+            var keptAs = ManagerBinder.DataMgr.info().SetAsideGame(data, problem);
             throw new InvalidDataException($"the saved game is not valid ({problem}); it is kept as {keptAs}");
         }
 
@@ -152,7 +179,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
         isBackPlay = false;
         Begin();
         data.operationList ??= [];
-        for (int i = data.operationList.Count - 1; i >= 0; i--)
+        for (var i = data.operationList.Count - 1; i >= 0; i--)
         {
             operationStack.Push(data.operationList[i]);
         }
@@ -161,7 +188,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// <summary>Gives up the current game (counted as played unless won) and deals the next of its kind and date.</summary>
     public void ReStartGame()
     {
-        GamePlayData current = Game;
+        var current = Game;
         StartGame(current.difficult, current.gameMode, current.date, current.isCurrWin ? null : current);
         EventCtrl.inst.TriggerEvent(GameEventType.EVENT_REFRESH_GAME_VIEW);
     }
@@ -169,9 +196,10 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// <summary>Leaves the play screen for the menu and stops a running replay.</summary>
     public void HideGamePlayView()
     {
-        MenuViewControler.inst.ShowMenuView();
+        EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SHOW_MENU);
         UIViewManager.inst.Hide(E_UI_TYPE.GamePlayView, false);
         StopAllRoutines();
+        ShareText.Deal = null;
     }
 
     /// <summary>Shows the play screen and, outside a replay, asks for an interstitial advertisement.</summary>
@@ -185,12 +213,15 @@ public class GamePlayController : SingletonMono<GamePlayController>
         }
     }
 
-    /// <summary>Builds the board groups from the record's tiles, and the set-aside triplets.</summary>
+    /// <summary>
+    /// Builds the board from the record's tiles, with an empty selection and an empty undo stack and the
+    /// rule list kept, and the set-aside triplets.
+    /// </summary>
     public void InitCards()
     {
-        GamePlayData data = Game;
-        DifficultConfig config = Config;
-        cardsList = BoardLayout.GetGroupByTypeCount(data.cards ?? [], config.cards3, config.cards2);
+        var data = Game;
+        var config = Config;
+        Board = new BoardSession(data.cards ?? [], config.cards3, config.cards2, GameRules);
         unuseCardsList = data.unuseCards is { Length: > 0 } unuse
             ? BoardLayout.GetGroupByTypeCount(unuse, unuse.Length / 3, 0)
             : [];
@@ -222,56 +253,28 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// </summary>
     private void Pick(int groupId, int cardIndex)
     {
-        if (!swapCard.selected)
+        var outcome = Board.Select(groupId, cardIndex);
+        foreach (var mark in outcome.Marks)
         {
-            if (IsOnBoard(groupId, cardIndex))
-            {
-                swapCard.group1_id = groupId;
-                swapCard.swapCards1.Add(cardIndex);
-                swapCard.selected = true;
-                Mark(groupId, cardIndex);
-            }
-            else
-            {
-                swapCard.group1_id = -1;
-                swapCard.group2_id = -1;
-                SwapError(string.Empty);
-            }
+            Show(mark);
         }
-        else if (groupId == swapCard.group1_id)
-        {
-            PickInFirstGroup(groupId, cardIndex);
-        }
-        else if (groupId == swapCard.group2_id)
-        {
-            if (swapCard.swapCards2.Remove(cardIndex))
-            {
-                UncheckCard(groupId, cardIndex);
-                PlaySound("pick_release");
-                if (swapCard.swapCards2.Count == 0)
-                {
-                    swapCard.group2_id = -1;
-                }
-            }
-            else
-            {
-                swapCard.swapCards2.Add(cardIndex);
-                Mark(groupId, cardIndex);
-                CompleteSelection();
-            }
-        }
-        else
-        {
-            if (swapCard.group2_id != -1)
-            {
-                UncheckCard((int)swapCard.group2_id, -1);
-                swapCard.swapCards2.Clear();
-            }
 
-            swapCard.group2_id = groupId;
-            swapCard.swapCards2.Add(cardIndex);
-            Mark(groupId, cardIndex);
-            CompleteSelection();
+        switch (outcome.Kind)
+        {
+            case SelectionKind.Unmarked:
+                PlaySound("pick_release");
+                break;
+            case SelectionKind.Swapped:
+                MirrorMoves();
+                Swapped();
+                break;
+            case SelectionKind.Refused:
+                SwapError(string.Empty);
+                InitSwapCard();
+                break;
+            case SelectionKind.Outside:
+                SwapError(string.Empty);
+                break;
         }
 
         LogTap(groupId, cardIndex);
@@ -284,13 +287,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// <summary>Drops the selection and unmarks every tile.</summary>
     public void InitSwapCard()
     {
-        swapCard.selected = false;
-        swapCard.group1_id = -1;
-        swapCard.group2_id = -1;
-        swapCard.swapCards1 ??= [];
-        swapCard.swapCards2 ??= [];
-        swapCard.swapCards1.Clear();
-        swapCard.swapCards2.Clear();
+        Board.ClearSelection();
         UncheckCard(-1, -1);
     }
 
@@ -298,85 +295,28 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// True when the selection is under way, names two groups of the board and positions inside them, and
     /// the rule list allows the exchange.
     /// </summary>
-    public bool CheckSwap()
-    {
-        if (!swapCard.selected || !IsGroup(swapCard.group1_id) || !IsGroup(swapCard.group2_id))
-        {
-            return false;
-        }
-
-        CardGroupBase group1 = cardsList[(int)swapCard.group1_id];
-        CardGroupBase group2 = cardsList[(int)swapCard.group2_id];
-        return swapCard.swapCards1.Count == swapCard.swapCards2.Count
-            && AllInside(swapCard.swapCards1, group1)
-            && AllInside(swapCard.swapCards2, group2)
-            && GameRuleList.CheckSwapCard(GameRules, group1, group2, swapCard.swapCards1, swapCard.swapCards2);
-    }
+    public bool CheckSwap() => Board.CanSwap();
 
     /// <summary>
     /// Exchanges the selected tiles in both groups and in the record's board, records the move unless
-    /// this is an undo, and checks for the win, which outside a replay is counted in the statistics,
-    /// appended to the won games (a copy of the record as it stands, which playing on never changes)
-    /// and saved the first time the game is won.
+    /// this is an undo, and announces it and a win as <see cref="Swapped"/> does.
     /// </summary>
     public void SwapGourpCard(bool isRevocation)
     {
-        GamePlayData data = Game;
-        int[] cards = data.cards ?? throw new InvalidOperationException("The game has no board.");
-        int index1 = (int)swapCard.group1_id;
-        int index2 = (int)swapCard.group2_id;
-        CardGroupBase group1 = cardsList[index1];
-        CardGroupBase group2 = cardsList[index2];
-        int start1 = BoardLayout.GroupStart(index1, Config.cards3);
-        int start2 = BoardLayout.GroupStart(index2, Config.cards3);
-        for (int i = 0; i < swapCard.swapCards1.Count; i++)
-        {
-            int p1 = swapCard.swapCards1[i];
-            int p2 = swapCard.swapCards2[i];
-            int tile1 = group1.m_cards[p1];
-            int tile2 = group2.m_cards[p2];
-            group1.SetCard(p1, tile2);
-            group2.SetCard(p2, tile1);
-            cards[start1 + p1] = tile2;
-            cards[start2 + p2] = tile1;
-        }
-
+        Board.Apply();
         if (!isRevocation)
         {
             OperationPush();
         }
 
-        EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SWAP_CARD_SUCCESS);
-        PlaySound("change_success");
-        InitSwapCard();
-        if (!CheckWin(cardsList))
-        {
-            return;
-        }
-
-        bool firstWin = !data.isCurrWin;
-        data.isWin = true;
-        data.isCurrWin = true;
-        if (!isBackPlay && firstWin)
-        {
-            PlayerInfoData profile = ManagerBinder.DataMgr.info();
-            PreviousBestTime = BestTime(profile, data.difficult);
-            profile.AddWinGameNum(data);
-            ManagerBinder.DataMgr.history().AddHistoryData(RecordCopies.Copy(data));
-            Save();
-        }
-
-        EventCtrl.inst.TriggerEvent(GameEventType.EVENT_GAME_WIN);
+        Swapped();
     }
 
     /// <summary>Pushes a copy of the selection on the undo stack; outside a replay the move list follows the stack.</summary>
     public void OperationPush()
     {
-        operationStack.Push(new SwapCard(swapCard));
-        if (!isBackPlay)
-        {
-            Game.operationList = [.. operationStack];
-        }
+        Board.Record();
+        MirrorMoves();
     }
 
     /// <summary>Undoes the newest move, if there is one; a replay's moves are not the player's to undo.</summary>
@@ -388,28 +328,63 @@ public class GamePlayController : SingletonMono<GamePlayController>
         }
 
         UncheckCard(-1, -1);
-        swapCard = operationStack.Pop();
-        Game.operationList = [.. operationStack];
-        SwapGourpCard(true);
+        Board.Undo();
+        MirrorMoves();
+        Swapped();
+    }
+
+    /// <summary>
+    /// Makes the move undone last again, as a swap: announced, recorded and checked for the win like one. Nothing
+    /// happens when nothing was undone since the last new move or start, nor during a replay.
+    /// </summary>
+    public void Redo()
+    {
+        if (isBackPlay || Board.Undone.Count == 0)
+        {
+            return;
+        }
+
+        UncheckCard(-1, -1);
+        Board.Redo();
+        MirrorMoves();
+        Swapped();
     }
 
     /// <summary>True when the rule list finds the board won.</summary>
     public bool CheckWin(List<CardGroupBase> groupList) => GameRuleList.CheckWin(GameRules, groupList);
 
     /// <summary>The number of board groups that are combinations, also kept as the record's score.</summary>
-    public int GetNormalizeNum()
+    public int GetNormalizeNum() => Game.score = Board.CombinationCount;
+
+    /// <summary>
+    /// Announces the swap, undo or redo just made, drops the selection and checks for the win, which outside a
+    /// replay is counted in the statistics, appended to the won games (a copy of the record as it stands,
+    /// which playing on never changes) and saved the first time the game is won.
+    /// </summary>
+    private void Swapped()
     {
-        int count = 0;
-        foreach (CardGroupBase group in cardsList)
+        EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SWAP_CARD_SUCCESS);
+        PlaySound("change_success");
+        InitSwapCard();
+        if (!Board.IsWon)
         {
-            if (group.IsNorm())
-            {
-                count++;
-            }
+            return;
         }
 
-        Game.score = count;
-        return count;
+        var data = Game;
+        var firstWin = !data.isCurrWin;
+        data.isWin = true;
+        data.isCurrWin = true;
+        if (!isBackPlay && firstWin)
+        {
+            var profile = ManagerBinder.DataMgr.info();
+            PreviousBestTime = BestTime(profile, data.difficult);
+            profile.AddWinGameNum(data);
+            ManagerBinder.DataMgr.history().AddHistoryData(RecordCopies.Copy(data));
+            Save();
+        }
+
+        EventCtrl.inst.TriggerEvent(GameEventType.EVENT_GAME_WIN);
     }
 
     /// <summary>
@@ -419,7 +394,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
     public void SwapError(string errInfo)
     {
         PlaySound("error");
-        GamePlayData data = Game;
+        var data = Game;
         data.errNum = Counters.Next(data.errNum);
         InitSwapCard();
         EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SWAP_CARD_ERROR);
@@ -464,7 +439,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
         }
 
         InitSwapCard();
-        SwapData? move = GamePlaySolve.inst.Solve2(cardsList);
+        var move = HintPlanner.inst.Plan(cardsList, GamePositions.Of(Game, Config.cards3, Config.cards2, GameRules), GamePlaySolve.inst.Solve2(cardsList), GameRules);
         if (move?.type is not { } shape)
         {
             MsgBoxControler.inst.ShowMsgBox(new MsgBoxData
@@ -544,13 +519,13 @@ public class GamePlayController : SingletonMono<GamePlayController>
             helpNum = data.helpNum,
             id = data.id,
             time = data.time,
+            dealNumber = data.dealNumber,
             operationList = data.operationList,
         };
         difficultyCfg = DifficultyRow(data.difficult);
         AddGameRules();
-        swapCard = new SwapCard();
-        operationStack.Clear();
         InitCards();
+        ShareText.Deal = DealNumber.LabelOf(gameData);
         ShowGamePlayView();
         StartRoutine(ReplayRoutine, startPlayHistory());
     }
@@ -562,19 +537,19 @@ public class GamePlayController : SingletonMono<GamePlayController>
     public IEnumerator startPlayHistory()
     {
         yield return WAIT_TIME;
-        List<SwapCard> moves = Game.operationList ?? [];
-        for (int m = moves.Count - 1; m >= 0; m--)
+        var moves = Game.operationList ?? [];
+        for (var m = moves.Count - 1; m >= 0; m--)
         {
-            SwapCard move = moves[m];
+            var move = moves[m];
             EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SWAP_HITN, move);
             yield return CheckPause(HIBT_SELECT_INTERVAL);
-            foreach (int position in move.swapCards1)
+            foreach (var position in move.swapCards1)
             {
                 Pick((int)move.group1_id, position);
                 yield return CheckPause(SELECT_INTERVAL);
             }
 
-            foreach (int position in move.swapCards2)
+            foreach (var position in move.swapCards2)
             {
                 Pick((int)move.group2_id, position);
                 yield return CheckPause(SELECT_INTERVAL);
@@ -606,16 +581,16 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// <summary>The smallest non-zero best time of the difficulty's slot over every day; 0 when none.</summary>
     private static int BestTime(PlayerInfoData profile, E_Difficult difficult)
     {
-        int slot = (int)difficult - 1;
+        var slot = (int)difficult - 1;
         if (slot is < 0 or >= (int)E_Statistics_Type.Daily)
         {
             return 0;
         }
 
-        int best = 0;
-        foreach (DailyHistoricalData day in profile.historicalDataList)
+        var best = 0;
+        foreach (var day in profile.historicalDataList)
         {
-            int time = day.MinTime[slot];
+            var time = day.MinTime[slot];
             if (time != 0 && (best == 0 || time < best))
             {
                 best = time;
@@ -625,31 +600,31 @@ public class GamePlayController : SingletonMono<GamePlayController>
         return best;
     }
 
-    /// <summary>Saves the player data; a failed write is told to the player once and left to the next save.</summary>
-    private static void Save() => ManagerBinder.DataMgr.SaveData();
-
-    private static bool AllInside(List<int> positions, CardGroupBase group)
+    /// <summary>
+    /// Saves the player data. Disk failures are told by the data manager; anything else a save throws
+    /// is logged and told once too, so that the clock and the next saves go on.
+    /// </summary>
+    private static void Save()
     {
-        foreach (int position in positions)
+        try
         {
-            if (position < 0 || position >= group.m_cards.Length)
-            {
-                return false;
-            }
+            ManagerBinder.DataMgr.SaveData();
         }
-
-        return true;
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            StorageNotices.SaveFailed(PathUtils.GameFilePath, e);
+        }
     }
 
     /// <summary>
-    /// The steps every start shares: the record into the profile, rules, an empty selection, the board, the
-    /// screen, an empty undo stack. A replay still running would go on tapping into the new game, so it ends.
+    /// The steps every start shares: the record into the profile, rules, the board (with an empty selection
+    /// and an empty undo stack), the screen. A replay still running would go on tapping into the new game, so it ends.
     /// </summary>
     private void Begin()
     {
         StopRoutine(ReplayRoutine);
-        GamePlayData data = Game;
-        PlayerInfoData profile = ManagerBinder.DataMgr.info();
+        var data = Game;
+        var profile = ManagerBinder.DataMgr.info();
         if (data.gameMode == E_GameMode.NewGame)
         {
             profile.newGameModelData = data;
@@ -660,83 +635,49 @@ public class GamePlayController : SingletonMono<GamePlayController>
         }
 
         AddGameRules();
-        swapCard = new SwapCard();
         InitCards();
+        ShareText.Deal = DealNumber.LabelOf(data);
         ShowGamePlayView();
-        operationStack.Clear();
     }
 
-    private void PickInFirstGroup(int groupId, int cardIndex)
-    {
-        List<int> picks = swapCard.swapCards1;
-        if (picks.Remove(cardIndex))
-        {
-            PlaySound("pick_release");
-            UncheckCard(groupId, cardIndex);
-        }
-        else
-        {
-            picks.Add(cardIndex);
-            Mark(groupId, cardIndex);
-            if (picks.Count > MaxFirstGroupPicks)
-            {
-                UncheckCard(groupId, picks[0]);
-                picks.RemoveAt(0);
-            }
-        }
-
-        if (swapCard.group2_id != -1)
-        {
-            UncheckCard((int)swapCard.group2_id, -1);
-            swapCard.swapCards2.Clear();
-        }
-
-        if (picks.Count == 0)
-        {
-            InitSwapCard();
-        }
-    }
-
-    private void CompleteSelection()
-    {
-        if (swapCard.swapCards2.Count < swapCard.swapCards1.Count)
-        {
-            return;
-        }
-
-        if (CheckSwap())
-        {
-            SwapGourpCard(false);
-        }
-        else
-        {
-            SwapError(string.Empty);
-            InitSwapCard();
-        }
-    }
-
+    /// <summary>Leaves the lost game for the menu; outside a replay it is counted as played and saved at once, as no clock saves on the menu.</summary>
     private void GiveUp()
     {
-        GamePlayData data = Game;
+        var data = Game;
         HideGamePlayView();
         if (!isBackPlay)
         {
             ManagerBinder.DataMgr.info().AddStartGameNum(data.difficult, data.gameMode);
+            Save();
         }
     }
 
-    private bool IsGroup(long groupId) => groupId >= 0 && groupId < cardsList.Count;
+    /// <summary>Raises the tile of a mark, or lowers the tiles of an unmark.</summary>
+    private void Show(TileMark mark)
+    {
+        if (mark.Marked)
+        {
+            EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SELECT_CARD, mark.Group, mark.Position);
+        }
+        else
+        {
+            UncheckCard(mark.Group, mark.Position);
+        }
+    }
 
-    private bool IsOnBoard(int groupId, int cardIndex) =>
-        IsGroup(groupId) && cardIndex >= 0 && cardIndex < cardsList[groupId].m_cards.Length;
-
-    private void Mark(int groupId, int cardIndex) =>
-        EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SELECT_CARD, groupId, cardIndex);
+    /// <summary>Outside a replay the record's move list follows the undo stack, newest first.</summary>
+    private void MirrorMoves()
+    {
+        if (!isBackPlay)
+        {
+            Game.operationList = [.. operationStack];
+        }
+    }
 
     private void LogTap(int groupId, int cardIndex)
     {
         var board = new StringBuilder();
-        foreach (CardGroupBase group in cardsList)
+        foreach (var group in cardsList)
         {
             board.Append(group).Append(" - ");
         }

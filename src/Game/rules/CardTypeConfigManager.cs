@@ -32,7 +32,7 @@ public class CardTypeConfigManager
         if (m_instance == null)
         {
             m_instance = new CardTypeConfigManager();
-            m_instance.AddRows(CSVHelper.ReadConfigFromCSV(CONFIG_NAME, true, false));
+            ConfigTables.Load(CONFIG_NAME, rows => m_instance.AddRows(rows), () => m_instance = new CardTypeConfigManager());
         }
 
         return m_instance;
@@ -58,7 +58,7 @@ public class CardTypeConfigManager
 
     private void AddRows(IEnumerable<SingleContent> rows)
     {
-        foreach (SingleContent row in rows)
+        foreach (var row in rows)
         {
             var config = new CardTypeConfig(row);
             if (config.id <= 0)

@@ -25,6 +25,8 @@ internal static class ContentCheck
             problems.AddRange(SpriteTableChecker.CheckSprites());
             problems.AddRange(new PuzzleChecker(Environment.ProcessorCount).CheckPackaged());
             problems.AddRange(TemplateCheck.Run(assetsFolder));
+            problems.AddRange(SoundCheck.Run(assetsFolder));
+            problems.AddRange(ImageCheck.Run(assetsFolder));
         }
         finally
         {

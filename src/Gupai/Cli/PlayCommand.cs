@@ -19,6 +19,7 @@ internal static class PlayCommand
             var exitAfter = result.GetValue(options.ExitAfter);
             var hostOptions = new HostOptions
             {
+                AppName = Program.AppName,
                 DataFolder = options.DataFolder(result),
                 Entry = () =>
                 {

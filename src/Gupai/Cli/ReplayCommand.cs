@@ -4,6 +4,7 @@ using Gupai.Engine;
 using Gupai.Engine.Hosts;
 using Gupai.Game.Framework;
 using Gupai.Game.Gameplay;
+using Gupai.Game.Screens;
 
 namespace Gupai.Cli;
 
@@ -23,6 +24,7 @@ internal static class ReplayCommand
             var exitAfter = result.GetValue(options.ExitAfter);
             var hostOptions = new HostOptions
             {
+                AppName = Program.AppName,
                 DataFolder = options.DataFolder(result),
                 Entry = () =>
                 {
@@ -50,7 +52,10 @@ internal static class ReplayCommand
         return command;
     }
 
-    /// <summary>Once the welcome screen has loaded the player's data, replays the last won game, or closes the window when there is none.</summary>
+    /// <summary>
+    /// Once the welcome screen has loaded the player's data, replays the last won game and says so on
+    /// standard output, or closes the window when there is none.
+    /// </summary>
     private sealed class LastGameReplay : Component
     {
         public static bool NoWonGame { get; private set; }
@@ -59,7 +64,7 @@ internal static class ReplayCommand
 
         private static IEnumerator ReplayWhenLoaded()
         {
-            while (UIViewManager.Created is not { } views || !views.IsShowedBefore(E_UI_TYPE.WelcomedView))
+            while (!WelcomeShown())
             {
                 yield return null;
             }
@@ -73,7 +78,17 @@ internal static class ReplayCommand
                 yield break;
             }
 
-            GamePlayController.inst.StartBackPlay(won[^1]);
+            var game = won[^1];
+            GamePlayController.inst.StartBackPlay(game);
+            Console.WriteLine($"replay: the game won on {game.date}, {game.operationList?.Count ?? 0} moves");
         }
+
+        /// <summary>
+        /// Whether the welcome screen has completed its show, which loads the player's data. Once the
+        /// tutorial is done the menu covers it and it hides itself in that same frame, so its view is
+        /// looked for among the kept ones too.
+        /// </summary>
+        private static bool WelcomeShown() =>
+            UIViewManager.Created?.UIRoot?.GetComponentsInChildren<WelcomedView>(includeInactive: true).Any(view => view.IsShowed) == true;
     }
 }

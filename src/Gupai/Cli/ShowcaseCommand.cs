@@ -33,6 +33,7 @@ internal static class ShowcaseCommand
 
             var options = new HostOptions
             {
+                AppName = Program.AppName,
                 DataFolder = Environment.GetEnvironmentVariable("GUPAI_DATA_DIR"),
                 Entry = () => Open(seconds, picture),
             };

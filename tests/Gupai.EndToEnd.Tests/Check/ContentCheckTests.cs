@@ -23,9 +23,27 @@ public sealed class ContentCheckTests : IDisposable
     public static TheoryData<string, Action<string>, string> Faults => new()
     {
         { "a table cell that is not a number", assets => ReplaceLine(Path.Combine(assets, "Config", "rank_mobile.csv"), "1,rank_novice,", "1x,rank_novice,"), "Config/rank_mobile, line 7: column \"ID(k:u)\"" },
+        { "a cell that is not a number in a table of sprites", assets => ReplaceLine(Path.Combine(assets, "Config", "cup_mobile.csv"), "3,3,", "3x,3,"), "Config/cup_mobile, line 7: column \"ID(k:u)\": \"3x\" is not a 32-bit integer" },
+        { "a cell that is not a number in the difficulties", assets => ReplaceLine(Path.Combine(assets, "Config", "difficult_mobile.csv"), "3,difficulty_hard,1,", "3,difficulty_hard,one,"), "Config/difficult_mobile, line 7: column \"cards2(v:u)\": \"one\" is not a 32-bit integer" },
+        { "a table of sprites missing", assets => File.Delete(Path.Combine(assets, "Config", "cup_mobile.csv")), "CSV Resources.Load : cup_mobilenot found!!" },
+        { "the difficulties missing", assets => File.Delete(Path.Combine(assets, "Config", "difficult_mobile.csv")), "CSV Resources.Load : difficult_mobilenot found!!" },
+        { "the combinations missing", assets => File.Delete(Path.Combine(assets, "Config", "cardtype_mobile.csv")), "CSV Resources.Load : cardtype_mobilenot found!!" },
         { "a seed file ending in a line break", assets => File.AppendAllText(Path.Combine(assets, "Config", "HardSeed"), "\r\n"), "HardSeed" },
+        { "a seed out of range", assets => EditSeeds(Path.Combine(assets, "Config", "HardSeed"), seeds => seeds[0] = "0"), "Config/HardSeed, line 1: seed 0 is outside 1 to 5000" },
+        { "a seed beyond the search", assets => EditSeeds(Path.Combine(assets, "Config", "ExpertSeed"), seeds => seeds[^1] = "5001"), "seed 5001 is outside 1 to 5000" },
+        { "seeds out of order", assets => EditSeeds(Path.Combine(assets, "Config", "HardSeed"), seeds => (seeds[1], seeds[2]) = (seeds[2], seeds[1])), "Config/HardSeed, line 3: seed 2 does not follow seed 3 of line 2" },
         { "a month's cup missing from the textures", assets => File.Delete(Path.Combine(assets, "Textures", "Cup", "cup_03_2.png")), "Config/cup_mobile, month 3: sprite Textures/Cup/cup_03_2 is not packaged" },
-        { "a button of the message box without its icon", assets => EmptyNestedList(Path.Combine(assets, "UIPrefabs", "MsgBox.json"), "Button1", "images"), "UIPrefabs/MsgBox.json: buttons[0]: images: expected 1 entries, found 0" },
+        { "a picture cut short", assets => CutShort(Path.Combine(assets, "Textures", "Cup", "cup_03_2.png")), "Textures/Cup/cup_03_2.png: the image is cut short" },
+        { "a screen without its template", assets => File.Delete(Path.Combine(assets, "UIPrefabs", "CupView.json")), "UIPrefabs/CupView.json: the template of the screen CupView is missing" },
+        { "a sound missing", assets => File.Delete(Path.Combine(assets, "Musics", "error.wav")), "Musics/error.wav: the sound is missing" },
+        { "a sound that is not a WAV file", assets => File.WriteAllText(Path.Combine(assets, "Musics", "button.wav"), "not a sound"), "Musics/button.wav: not a RIFF/WAVE file" },
+        { "a sound cut short", assets => CutShort(Path.Combine(assets, "Musics", "Defeat.wav")), "Musics/Defeat.wav: the sample data is cut short" },
+        { "a button of the message box without its icon", assets => EditList(Path.Combine(assets, "UIPrefabs", "Parts", "MsgBoxButton.json"), "MsgBoxButton", "images", list => list.Clear()), "UIPrefabs/MsgBox.json: buttons[0]: images: expected 1 entries, found 0" },
+        { "the clock of the play screen without its name", assets => EditList(Path.Combine(assets, "UIPrefabs", "GamePlayView.json"), "GamePlayView", "texts", list => list[0]!.AsObject().Remove("name")), "UIPrefabs/GamePlayView.json: texts[0]: expected the name \"Clock\", found none" },
+        { "two buttons of the main screen swapped", assets => EditList(Path.Combine(assets, "UIPrefabs", "MainView.json"), "MainView", "buttons", list => Swap(list, 2, 3)), "UIPrefabs/MainView.json: buttons[2]: expected the name \"Rank\", found \"Exam\" (the name of buttons[3])" },
+        { "two images of the day cell swapped", assets => EditList(Path.Combine(assets, "UIPrefabs", "Parts", "DayCell.json"), "DayCell", "images", list => Swap(list, 3, 4)), "UIPrefabs/DailyView.json: toggles[0]: images[3]: expected the name \"Touch\", found \"Selected\" (the name of images[4])" },
+        { "an arrangement of the play screen naming no node", assets => AddArrangement(Path.Combine(assets, "UIPrefabs", "GamePlayView.json"), "Landscape", "Board/Nope"), "UIPrefabs/GamePlayView.json: node 'GamePlayView': arrangements: \"Landscape\": \"Board/Nope\": no node of that path (arrangement \"Landscape\")" },
+        { "a part the play screen uses missing", assets => File.Delete(Path.Combine(assets, "UIPrefabs", "Parts", "GroupSlot.json")), "UIPrefabs/GamePlayView.json: node 'GamePlayView/Board/Slots/Slot0': no template \"UIPrefabs/Parts/GroupSlot\"" },
     };
 
     [Theory]
@@ -40,6 +58,21 @@ public sealed class ContentCheckTests : IDisposable
 
         Assert.True(exitCode == 1, $"{fault}: exit code {exitCode}\n{output}");
         Assert.Contains(expected, output, StringComparison.Ordinal);
+        Assert.DoesNotContain("exception", output, StringComparison.OrdinalIgnoreCase);
+        Assert.Matches(@"check: [1-9][0-9]* problem\(s\)", output);
+    }
+
+    private static void EditSeeds(string path, Action<string[]> edit)
+    {
+        var seeds = File.ReadAllText(path).Split("\r\n");
+        edit(seeds);
+        File.WriteAllText(path, string.Join("\r\n", seeds));
+    }
+
+    private static void CutShort(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
     }
 
     private static void ReplaceLine(string path, string start, string replacement)
@@ -50,11 +83,25 @@ public sealed class ContentCheckTests : IDisposable
         File.WriteAllText(path, string.Concat(text.AsSpan(0, at + 1), replacement, text.AsSpan(at + 1 + start.Length)));
     }
 
-    private static void EmptyNestedList(string path, string nodeName, string list)
+    private static void EditList(string path, string nodeName, string list, Action<JsonArray> edit)
     {
         var root = JsonNode.Parse(File.ReadAllText(path))!;
         var visitor = FindVisitor(root, nodeName) ?? throw new InvalidDataException($"{path}: no visitor on {nodeName}");
-        visitor["fields"]![list] = new JsonArray();
+        edit(visitor["fields"]![list]!.AsArray());
+        File.WriteAllText(path, root.ToJsonString());
+    }
+
+    private static void Swap(JsonArray list, int first, int second)
+    {
+        var (a, b) = (list[first]!.DeepClone(), list[second]!.DeepClone());
+        list[first] = b;
+        list[second] = a;
+    }
+
+    private static void AddArrangement(string path, string name, string nodePath)
+    {
+        var root = JsonNode.Parse(File.ReadAllText(path))!;
+        root["arrangements"] = new JsonObject { [name] = new JsonObject { [nodePath] = new JsonObject { ["active"] = false } } };
         File.WriteAllText(path, root.ToJsonString());
     }
 

@@ -26,7 +26,7 @@ public sealed class CrashSafetyTests
         try
         {
             var (continueAt, board, toMenu) = Prepare(data.FullName);
-            for (int run = 0; run < Runs; run++)
+            for (var run = 0; run < Runs; run++)
             {
                 var before = Saved(data.FullName);
                 using var process = GameWindow.Start(data.FullName);
@@ -77,12 +77,12 @@ public sealed class CrashSafetyTests
         {
             game.Step(2);
             ManagerBinder.DataMgr.info().isGuide = true;
-            GamePlayController play = GamePlayController.inst;
-            for (int won = 0; won <= WonGames; won++)
+            var play = GamePlayController.inst;
+            for (var won = 0; won <= WonGames; won++)
             {
                 play.StartGame(E_Difficult.Easy, E_GameMode.NewGame, 0, null);
                 game.Step(2);
-                for (int move = 0; !play.gameData!.isCurrWin && (won < WonGames || move < 1); move++)
+                for (var move = 0; !play.gameData!.isCurrWin && (won < WonGames || move < 1); move++)
                 {
                     Move(play);
                     game.Step(2);
@@ -93,7 +93,7 @@ public sealed class CrashSafetyTests
             ManagerBinder.DataMgr.SaveData();
         }
 
-        string copy = Directory.CreateTempSubdirectory("gupai-crash-layout-").FullName;
+        var copy = Directory.CreateTempSubdirectory("gupai-crash-layout-").FullName;
         try
         {
             foreach (var file in Directory.GetFiles(data))
@@ -128,15 +128,15 @@ public sealed class CrashSafetyTests
 
     private static void Move(GamePlayController play)
     {
-        SwapData hint = GamePlaySolve.inst.Solve2(play.cardsList) ?? throw new InvalidOperationException("the solver has no move");
-        int group1 = play.cardsList.FindIndex(group => group.m_id == hint.group1_id);
-        int group2 = play.cardsList.FindIndex(group => group.m_id == hint.group2_id && !ReferenceEquals(group, play.cardsList[group1]));
-        foreach (int pick in hint.type!.card1Index)
+        var hint = GamePlaySolve.inst.Solve2(play.cardsList) ?? throw new InvalidOperationException("the solver has no move");
+        var group1 = play.cardsList.FindIndex(group => group.m_id == hint.group1_id);
+        var group2 = play.cardsList.FindIndex(group => group.m_id == hint.group2_id && !ReferenceEquals(group, play.cardsList[group1]));
+        foreach (var pick in hint.type!.card1Index)
         {
             play.SelectedCard(group1, pick);
         }
 
-        foreach (int pick in hint.type.card2Index)
+        foreach (var pick in hint.type.card2Index)
         {
             play.SelectedCard(group2, pick);
         }
@@ -153,7 +153,7 @@ public sealed class CrashSafetyTests
     private static void AssertLoads(string data, int run)
     {
         Assert.Empty(Directory.GetFiles(data, "*.unreadable-*"));
-        string copy = Directory.CreateTempSubdirectory("gupai-crash-check-").FullName;
+        var copy = Directory.CreateTempSubdirectory("gupai-crash-check-").FullName;
         try
         {
             foreach (var file in Directory.GetFiles(data))

@@ -62,6 +62,19 @@ internal sealed class Mirror : IDisposable
         Wait(seconds);
     }
 
+    /// <summary>
+    /// Presses <paramref name="key"/> with <paramref name="held"/> down in the mirror, then the same keys (as
+    /// xdotool names them, <paramref name="chord"/>) in the window; both then run for half a second.
+    /// </summary>
+    public void Press(string chord, Key key, params Key[] held)
+    {
+        game.Host.NextInput.KeysHeld.AddRange(held.Select(modifier => (int)modifier));
+        game.Host.PressKey(key);
+        game.Host.NextInput.KeysHeld.Clear();
+        XWindow.Key(chord);
+        Wait(0.5f);
+    }
+
     /// <summary>Taps tile <paramref name="position"/> of board group <paramref name="group"/>, past the tile's click cool-down.</summary>
     public void TapTile(int group, int position) =>
         Tap(PlayView.cardGroupList.First(item => item.m_isUse && item.m_index == group).m_cardsImg[position], EventTriggerListener.CLICK_CD_TIME + 0.1f);

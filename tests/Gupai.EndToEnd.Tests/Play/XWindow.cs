@@ -46,7 +46,7 @@ internal sealed class XWindow
     public void Click(Vector2 canvas)
     {
         var (width, height) = Size();
-        float scale = MathF.Min(width / 1080f, height / 1920f);
+        var scale = MathF.Min(width / 1080f, height / 1920f);
         var pixel = new Vector2((width - (1080 * scale)) / 2, (height - (1920 * scale)) / 2) + (canvas * scale);
         Run("xdotool", "mousemove", "--window", Id,
             ((int)MathF.Round(pixel.X)).ToString(CultureInfo.InvariantCulture),
@@ -56,6 +56,12 @@ internal sealed class XWindow
         Thread.Sleep(60);
         Run("xdotool", "mouseup", "1");
     }
+
+    /// <summary>
+    /// Presses and releases a key with the real keyboard, as xdotool names it with its modifiers ("z", "ctrl+y",
+    /// "ctrl+shift+z"); it goes to the window under the pointer.
+    /// </summary>
+    public static void Key(string chord) => Run("xdotool", "key", "--delay", "60", chord);
 
     /// <summary>Saves what the window shows as a PNG.</summary>
     public void Screenshot(string path)
@@ -101,7 +107,7 @@ internal sealed class XWindow
         }
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {tool}");
-        string output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
+        var output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
         process.WaitForExit();
         return (process.ExitCode, output);
     }

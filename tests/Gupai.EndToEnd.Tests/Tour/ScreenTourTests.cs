@@ -11,7 +11,7 @@ namespace Gupai.EndToEnd.Tests.Tour;
 /// <summary>
 /// The real executable in a window (under Xvfb), driven by real X pointer input as a player would
 /// drive it, once in each interface language (Simplified Chinese, English, Traditional Chinese): the tutorial of a first start paged to its end,
-/// the menu's three tabs and the period chooser, the cups, the history list, the settings and the
+/// the menu's three tabs, the period chooser and the statistics chart of three periods, the cups, the history list, the settings and the
 /// language chooser, the rating exam, the difficulty chooser, a game and its card type reference.
 /// Every screen is photographed with xwd and kept under artefacts/tour/; each picture must show a
 /// drawn screen and differ from the one before it, so every tap led somewhere.
@@ -37,6 +37,8 @@ public sealed class ScreenTourTests(ITestOutputHelper output)
         new("menu-statistics", 900, 1840),
         new("period-chooser", 760, 496),
         new("statistics-today", 280, 690),
+        new("period-chooser-again", 760, 496),
+        new("statistics-month", 280, 910),
         new("menu-main-again", 180, 1840, 3),
         new("cups", 370, 1304),
         new("cups-closed", 970, 96),
@@ -112,13 +114,26 @@ public sealed class ScreenTourTests(ITestOutputHelper output)
 
     /// <summary>
     /// A player on a first start (the tutorial opens) who is already an apprentice with today's
-    /// wins: enough easy wins to qualify for the rating exam, and figures for the statistics.
+    /// wins: enough easy wins to qualify for the rating exam, and figures for the statistics and
+    /// their chart, over the last weeks.
     /// </summary>
     private static void PrepareProfile(string data)
     {
         File.WriteAllText(Path.Combine(data, AdSettings.FileName), """{ "pingHosts": ["127.0.0.1", "localhost"] }""");
-        var today = int.Parse(DateTime.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        var now = DateTime.Now;
+        var today = int.Parse(now.ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
         var profile = new PlayerInfoData { isGuide = false, Rank = 2 };
+        foreach (var (daysAgo, games, wins, best) in new[] { (40, 4, 2, 260), (33, 6, 3, 210), (26, 3, 1, 240), (19, 7, 5, 150), (12, 5, 2, 170), (5, 8, 6, 120), (2, 4, 3, 130), (1, 6, 4, 110) })
+        {
+            profile.historicalDataList.Add(new DailyHistoricalData
+            {
+                date = int.Parse(now.AddDays(-daysAgo).ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture),
+                Num = [games, 1, 0, 0, 1],
+                WinNum = [wins, 1, 0, 0, 0],
+                MinTime = [best, 200, 0, 0, 0],
+            });
+        }
+
         profile.historicalDataList.Add(new DailyHistoricalData
         {
             date = today,

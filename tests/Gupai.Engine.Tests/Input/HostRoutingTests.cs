@@ -55,4 +55,44 @@ public class HostRoutingTests
         Assert.True(duringFrame);
         Assert.False(Engine.Input.IsKeyPressed(Key.Escape));
     }
+
+    public static TheoryData<Key[], KeyModifiers> HeldModifiers => new()
+    {
+        { [], KeyModifiers.None },
+        { [Key.LeftShift], KeyModifiers.Shift },
+        { [Key.RightShift], KeyModifiers.Shift },
+        { [Key.LeftControl], KeyModifiers.Control },
+        { [Key.RightControl, Key.LeftShift], KeyModifiers.Control | KeyModifiers.Shift },
+        { [Key.LeftAlt, Key.A], KeyModifiers.None },
+    };
+
+    [Theory]
+    [MemberData(nameof(HeldModifiers))]
+    public void AKeyPressSeesTheModifiersHeldOnEitherSide(Key[] held, KeyModifiers expected)
+    {
+        using var ui = new UiFixture();
+        var seen = new List<KeyModifiers>();
+        Engine.Input.KeyPressed += key => seen.Add(key == Key.Y ? Engine.Input.Modifiers : KeyModifiers.None);
+        ui.Host.NextInput.KeysHeld.AddRange(held.Select(key => (int)key));
+        ui.Host.Step();
+        Assert.All(held, key => Assert.True(Engine.Input.IsKeyDown(key)));
+
+        ui.Host.PressKey(Key.Y);
+        ui.Host.NextInput.KeysHeld.Clear();
+        ui.Host.Step();
+
+        Assert.Equal([expected], seen);
+        Assert.Equal(KeyModifiers.None, Engine.Input.Modifiers);
+    }
+
+    [Fact]
+    public void AModifierPressedInTheSameFrameCounts()
+    {
+        using var ui = new UiFixture();
+        ui.Host.NextInput.KeysPressed.Add((int)Key.LeftControl);
+        ui.Host.PressKey(Key.Z);
+
+        Assert.True(Engine.Input.IsKeyPressed(Key.Z));
+        Assert.Equal(KeyModifiers.Control, Engine.Input.Modifiers);
+    }
 }

@@ -7,7 +7,7 @@ namespace Gupai.Engine.Tests.Templates;
 
 using Text = Gupai.Engine.UI.Text;
 
-/// <summary>A headless world over a temporary assets folder holding one sprite and the given templates.</summary>
+/// <summary>A headless world over a temporary assets folder holding one sprite and the given templates (names may hold folders).</summary>
 internal sealed class TemplateFixture : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "gupai-templates-" + Guid.NewGuid().ToString("N"));
@@ -25,7 +25,9 @@ internal sealed class TemplateFixture : IDisposable
 
         foreach (var (name, json) in templates)
         {
-            File.WriteAllText(Path.Combine(folder, "UIPrefabs", name + ".json"), json);
+            var file = Path.Combine(folder, "UIPrefabs", name + ".json");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, json);
         }
 
         Host = new HeadlessHost(new HostOptions { AssetsFolder = folder, CanvasSize = new Vector2(1080, 1920) });

@@ -26,7 +26,7 @@ public class ConfigManagerTests
     public void The_difficulties_have_the_board_shapes_of_the_play_screen(int id, int triplets, int doubles, int setAside)
     {
         using var host = new ConfigHost();
-        DifficultConfig d = LoadDifficults().GetConfig(id)!;
+        var d = LoadDifficults().GetConfig(id)!;
 
         Assert.Equal((triplets, doubles), (d.cards3, d.cards2));
         Assert.Equal(32, (3 * (d.cards3 + setAside)) + (2 * d.cards2));
@@ -39,7 +39,7 @@ public class ConfigManagerTests
     public void The_ranks_rise_in_daily_difficulty_and_cup_grade()
     {
         using var host = new ConfigHost();
-        RankConfig[] ranks = LoadRanks().GetAllConfig();
+        var ranks = LoadRanks().GetAllConfig();
 
         Assert.True(ranks.Length >= 5);
         Assert.Equal(Enumerable.Range(1, ranks.Length), ranks.Select(r => r.ID));
@@ -73,10 +73,9 @@ public class ConfigManagerTests
     [Fact]
     public void Rows_keyed_zero_empty_or_negative_are_left_out_and_file_order_is_kept()
     {
-        using var host = new ConfigHost();
-        host.WriteLocalCopy("guide_mobile", "ID(k:i),guide(v:s)\nn,n\n5,e\n0,zero\n,empty\n-1,negative\n2,b\n9,i\n");
+        using var host = ConfigHost.WithPackaged("guide_mobile", "ID(k:i),guide(v:s)\nn,n\n5,e\n0,zero\n,empty\n-1,negative\n2,b\n9,i\n");
 
-        GuideConfig[] pages = LoadGuides().GetAllConfig();
+        var pages = LoadGuides().GetAllConfig();
 
         Assert.Equal([(5, "e"), (2, "b"), (9, "i")], pages.Select(p => (p.ID, p.guide!)));
         Assert.Null(pages[0].name);
@@ -85,8 +84,7 @@ public class ConfigManagerTests
     [Fact]
     public void A_duplicate_key_fails_at_its_second_row_keeping_the_rows_before_it()
     {
-        using var host = new ConfigHost();
-        host.WriteLocalCopy("worldpar_mobile", "ID(k:u),val(v:i)\nn,n\n1,10\n2,20\n1,30\n3,40\n");
+        using var host = ConfigHost.WithPackaged("worldpar_mobile", "ID(k:u),val(v:i)\nn,n\n1,10\n2,20\n1,30\n3,40\n");
         var manager = new WorldparConfigManager();
 
         var e = Assert.Throws<TableFormatException>(manager.InitCSVConfig);
@@ -102,8 +100,7 @@ public class ConfigManagerTests
     [InlineData("ID(k:u),month(v:u)\nn,n\n99999999999,1\n", "column \"ID(k:u)\": \"99999999999\" is not a 32-bit integer")]
     public void A_cell_that_does_not_parse_as_its_field_is_an_error_naming_line_and_column(string table, string problem)
     {
-        using var host = new ConfigHost();
-        host.WriteLocalCopy("cup_mobile", table);
+        using var host = ConfigHost.WithPackaged("cup_mobile", table);
 
         var e = Assert.Throws<TableFormatException>(new CupConfigManager().InitCSVConfig);
 
@@ -113,11 +110,10 @@ public class ConfigManagerTests
     [Fact]
     public void Signed_fields_take_negative_numbers_and_empty_lists_stay_absent()
     {
-        using var host = new ConfigHost();
-        host.WriteLocalCopy("examination_mobile",
+        using var host = ConfigHost.WithPackaged("examination_mobile",
             "ID(k:i),mixrank(v:i),type(v:i),cardlist(list:i),answer1(list:i),rightanswer(v:i)\nn,n,n,n,n,n\n1,-2, 2 ,,11:0:66,3\n");
 
-        ExaminationConfig q = Assert.Single(LoadExaminations().GetAllConfig());
+        var q = Assert.Single(LoadExaminations().GetAllConfig());
 
         Assert.Equal((-2, 2, 3, 0), (q.mixrank, q.type, q.rightanswer, q.maxrank));
         Assert.Null(q.cardlist);

@@ -69,7 +69,13 @@ public sealed class SaveFailureTests
     }
 
     [Fact]
-    public void ThePlayClockKeepsSavingThroughAFailureAndThePlayerIsToldOnce()
+    public void ThePlayClockKeepsSavingThroughAFailureAndThePlayerIsToldOnce() => ClockGoesOnThrough(FileFaults.DiskFull, StorageNotices.DiskFullReason);
+
+    [Fact]
+    public void ThePlayClockGoesOnWhenASaveThrowsSomethingElse() =>
+        ClockGoesOnThrough(_ => new InvalidOperationException("not a disk fault"), null);
+
+    private static void ClockGoesOnThrough(Func<string, Exception> fault, int? reason)
     {
         using var menus = new MenusHost(profile => profile.isGuide = true);
         MainViewControler.inst.StartNewGame(E_Difficult.Easy);
@@ -77,11 +83,11 @@ public sealed class SaveFailureTests
         menus.Host.RunFor(1.5f);
         var before = game.time;
 
-        using (FileFaults.Fail(FileStep.WriteTemporary, "gamefile.txt", FileFaults.DiskFull))
+        using (FileFaults.Fail(FileStep.WriteTemporary, "gamefile.txt", fault))
         {
             menus.Host.RunFor(3);
             Assert.True(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.MsgBox), "the player was not told");
-            Assert.Contains(MenusHost.Text(StorageNotices.DiskFullReason), MsgBoxControler.inst.data!.ContentText, StringComparison.Ordinal);
+            Assert.Contains(reason is { } why ? MenusHost.Text(why) : "not a disk fault", MsgBoxControler.inst.data!.ContentText, StringComparison.Ordinal);
             MsgBoxControler.inst.HideMsgBox();
             menus.Host.RunFor(3);
             Assert.False(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.MsgBox), "the notice came again");
@@ -91,5 +97,31 @@ public sealed class SaveFailureTests
         menus.Host.RunFor(1.1f);
         var saved = PlayerInfoData.LoadInfoByLocal(PathUtils.GameFilePath);
         Assert.Equal(game.time, saved.newGameModelData!.time);
+    }
+
+    [Theory]
+    [InlineData("gamefile.txt")]
+    [InlineData("historyFile.txt")]
+    public void ASaveFileThatCannotBeReadIsLeftAsItIsAndThePlayerIsTold(string file)
+    {
+        using var host = new TestHost();
+        host.Data.LoadData();
+        host.Data.info().Rank = 3;
+        host.Data.history().AddHistoryData(Games.Make(20240301, won: true));
+        host.Data.SaveData();
+        var path = Path.Combine(host.DataFolder, file);
+        var before = File.ReadAllBytes(path);
+
+        using (FileFaults.Fail(FileStep.Read, file, _ => new IOException("Input/output error")))
+        {
+            host.Data.LoadData();
+        }
+
+        var notice = Assert.Single(PlayerNotices.Pending);
+        Assert.Equal((StorageNotices.Title, StorageNotices.ReadFailedContent, path), (notice.Title, notice.Content, notice.Arguments[0]));
+        host.Data.info().Rank = 4;
+        host.Data.history().AddHistoryData(Games.Make(20240302, won: true));
+        host.Data.SaveData();
+        Assert.Equal(before, File.ReadAllBytes(path));
     }
 }

@@ -39,9 +39,9 @@ public sealed class PlayScreenWindowTests
     public void ThePlayScreenDrawsEveryStateInEveryLanguage()
     {
         Directory.CreateDirectory(Shots);
-        foreach (int language in new[] { 10001, 10002, 10003 })
+        foreach (var language in new[] { 10001, 10002, 10003 })
         {
-            string data = Directory.CreateTempSubdirectory("gupai-window-").FullName;
+            var data = Directory.CreateTempSubdirectory("gupai-window-").FullName;
             try
             {
                 Shoot(data, language);
@@ -58,17 +58,17 @@ public sealed class PlayScreenWindowTests
     public void AWideWindowKeepsTheBoardWholeAndCentred()
     {
         Directory.CreateDirectory(Shots);
-        string data = Directory.CreateTempSubdirectory("gupai-window-").FullName;
+        var data = Directory.CreateTempSubdirectory("gupai-window-").FullName;
         try
         {
-            using WindowHost host = Start(data, 10002, 1200, 800);
+            using var host = Start(data, 10002, 1200, 800);
             GamePlayController.inst.StartGame(E_Difficult.Hard, E_GameMode.NewGame, 0, null);
             host.Step(10);
             Save(host, "en-wide-hard");
             var view = (GamePlayView)UIViewManager.inst.GetView(E_UI_TYPE.GamePlayView)!;
-            RectF board = view.Vis_main!.transforms[0].WorldRect;
-            System.Numerics.Vector2 topLeft = Screen.CanvasToPixel(board.Position);
-            System.Numerics.Vector2 bottomRight = Screen.CanvasToPixel(board.Position + board.Size);
+            var board = view.Vis_main!.transforms[0].WorldRect;
+            var topLeft = Screen.CanvasToPixel(board.Position);
+            var bottomRight = Screen.CanvasToPixel(board.Position + board.Size);
             Assert.True(topLeft.Y >= 0 && bottomRight.Y <= 800, $"the board runs off the window: {topLeft} {bottomRight}");
             Assert.InRange((topLeft.X + bottomRight.X) / 2, 590, 610);
         }
@@ -87,22 +87,22 @@ public sealed class PlayScreenWindowTests
             return;
         }
 
-        string data = Directory.CreateTempSubdirectory("gupai-window-").FullName;
+        var data = Directory.CreateTempSubdirectory("gupai-window-").FullName;
         try
         {
-            using WindowHost host = Start(data, 10002);
+            using var host = Start(data, 10002);
             var events = new PlayEvents();
-            GamePlayController play = GamePlayController.inst;
+            var play = GamePlayController.inst;
             play.StartGame(E_Difficult.Easy, E_GameMode.NewGame, 0, null);
             host.Step(10);
             var view = (GamePlayView)UIViewManager.inst.GetView(E_UI_TYPE.GamePlayView)!;
-            string window = Xdotool("search", "--sync", "--name", Title).Split('\n')[0];
+            var window = Xdotool("search", "--sync", "--name", Title).Split('\n')[0];
             events.Take();
 
             var (group1, picks1, group2, picks2) = SampleAssets.EasyWin[0];
             foreach (var (group, pick) in picks1.Select(p => (group1, p)).Concat(picks2.Select(p => (group2, p))))
             {
-                CardGroupItem item = view.cardGroupList.First(i => i.m_isUse && i.m_index == group);
+                var item = view.cardGroupList.First(i => i.m_isUse && i.m_index == group);
                 Click(host, window, item.m_cardsImg[pick].Rect);
                 Assert.True(StepUntil(host, () => events.Take().Contains($"select {group} {pick}")), $"the click on tile {pick} of group {group} never picked it");
             }
@@ -120,7 +120,7 @@ public sealed class PlayScreenWindowTests
 
     private static void Click(WindowHost host, string window, RectTransform target)
     {
-        System.Numerics.Vector2 pixel = Screen.CanvasToPixel(target.WorldRect.Center);
+        var pixel = Screen.CanvasToPixel(target.WorldRect.Center);
         Xdotool("mousemove", "--window", window, ((int)pixel.X).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)pixel.Y).ToString(System.Globalization.CultureInfo.InvariantCulture));
         StepUntil(host, () => false, frames: 3);
         Xdotool("mousedown", "1");
@@ -131,7 +131,7 @@ public sealed class PlayScreenWindowTests
     /// <summary>X events arrive asynchronously: steps frames for up to two seconds until the condition holds.</summary>
     private static bool StepUntil(WindowHost host, Func<bool> condition, int frames = 100)
     {
-        for (int i = 0; i < frames; i++)
+        for (var i = 0; i < frames; i++)
         {
             host.Step();
             if (condition())
@@ -153,13 +153,13 @@ public sealed class PlayScreenWindowTests
     private static string Xdotool(params string[] arguments)
     {
         var start = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string argument in arguments)
+        foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
         }
 
         using var process = System.Diagnostics.Process.Start(start)!;
-        string output = process.StandardOutput.ReadToEnd();
+        var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit(10_000);
         Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {process.StandardError.ReadToEnd()}");
         return output.Trim();
@@ -189,12 +189,12 @@ public sealed class PlayScreenWindowTests
 
     private static void Shoot(string data, int language)
     {
-        using WindowHost host = Start(data, language);
-        GamePlayController play = GamePlayController.inst;
+        using var host = Start(data, language);
+        var play = GamePlayController.inst;
         play.StartGame(E_Difficult.Easy, E_GameMode.NewGame, 0, null);
         host.Step(10);
         var view = (GamePlayView)UIViewManager.inst.GetView(E_UI_TYPE.GamePlayView)!;
-        string tag = language switch { 10001 => "cn", 10003 => "tw", _ => "en" };
+        var tag = language switch { 10001 => "cn", 10003 => "tw", _ => "en" };
         Save(host, $"{tag}-board");
 
         play.SelectedCard(0, 1);
@@ -235,10 +235,10 @@ public sealed class PlayScreenWindowTests
 
         view.SaveImg();
         Step(host, 0.2f);
-        string picture = Assert.Single(Directory.GetFiles(Path.Combine(data, "DominoImage")));
+        var picture = Assert.Single(Directory.GetFiles(Path.Combine(data, "DominoImage")));
         using (var shot = SKBitmap.Decode(picture))
         {
-            RectF board = view.Vis_main!.transforms[0].WorldRect;
+            var board = view.Vis_main!.transforms[0].WorldRect;
             Assert.InRange(shot.Width, (board.Width * Screen.Scale) - 2, (board.Width * Screen.Scale) + 2);
             Assert.InRange(shot.Height, (board.Height * Screen.Scale) - 2, (board.Height * Screen.Scale) + 2);
         }
@@ -247,7 +247,7 @@ public sealed class PlayScreenWindowTests
         Step(host, 2.5f);
         Save(host, $"{tag}-replay");
 
-        foreach (E_Difficult difficult in new[] { E_Difficult.Normal, E_Difficult.Hard, E_Difficult.Expert })
+        foreach (var difficult in new[] { E_Difficult.Normal, E_Difficult.Hard, E_Difficult.Expert })
         {
             play.StartGame(difficult, E_GameMode.NewGame, 0, null);
             Step(host, 0.2f);

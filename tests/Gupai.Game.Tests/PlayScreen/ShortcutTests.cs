@@ -31,6 +31,40 @@ public sealed class ShortcutTests : IDisposable
         Assert.Equal(session.Play.cardsList[group1].m_cards, session.Item(group1).m_cards);
     }
 
+    public static TheoryData<string, bool, Key, Key[], bool> UndoAndRedoChords => new()
+    {
+        { "Ctrl+Z undoes", false, Key.Z, [Key.LeftControl], false },
+        { "Ctrl+Shift+Z with nothing to redo is no undo", false, Key.Z, [Key.LeftControl, Key.LeftShift], true },
+        { "Ctrl with a plain shortcut key does nothing", false, Key.Backspace, [Key.RightControl], true },
+        { "Ctrl+Y redoes", true, Key.Y, [Key.LeftControl], true },
+        { "the right Ctrl does as the left", true, Key.Y, [Key.RightControl], true },
+        { "Ctrl+Shift+Z redoes", true, Key.Z, [Key.RightShift, Key.LeftControl], true },
+        { "Y alone does nothing", true, Key.Y, [], false },
+        { "Shift+Y does nothing", true, Key.Y, [Key.LeftShift], false },
+        { "Ctrl+Shift+Y does nothing", true, Key.Y, [Key.LeftControl, Key.LeftShift], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(UndoAndRedoChords))]
+    public void CtrlChordsUndoAndRedo(string why, bool undoFirst, Key key, Key[] held, bool swapped)
+    {
+        int[] dealt = [.. Game.cards!];
+        var (group1, picks1, group2, picks2) = SampleAssets.EasyWin[0];
+        session.Swap(group1, picks1, group2, picks2);
+        int[] afterSwap = [.. Game.cards!];
+        if (undoFirst)
+        {
+            session.PressKey(Key.Z);
+            Assert.Equal(dealt, Game.cards!);
+        }
+
+        session.PressKey(key, held);
+
+        Assert.True((swapped ? afterSwap : dealt).SequenceEqual(Game.cards!), why);
+        Assert.Equal(swapped ? 1 : 0, Game.operationList!.Count);
+        Assert.Equal(session.Play.cardsList[group1].m_cards, session.Item(group1).m_cards);
+    }
+
     [Fact]
     public void TheHintKeyShowsAHintAsTheButtonDoes()
     {
@@ -73,7 +107,7 @@ public sealed class ShortcutTests : IDisposable
     [Fact]
     public void KeysAreLeftToTheErrorBoxWhileItIsOpen()
     {
-        for (int i = 0; i < 5; i++)
+        for (var i = 0; i < 5; i++)
         {
             session.Play.SelectedCard(0, 0);
             session.Play.SelectedCard(1, 0);

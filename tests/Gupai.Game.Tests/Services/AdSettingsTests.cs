@@ -1,8 +1,10 @@
 using Gupai.Game.Framework;
 using Gupai.Game.Framework.Ads;
+using Gupai.Game.Screens;
 
 namespace Gupai.Game.Tests.Services;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class AdSettingsTests : IDisposable
 {
     private readonly ServiceHost host = new();
@@ -58,13 +60,49 @@ public sealed class AdSettingsTests : IDisposable
     [Theory]
     [InlineData("127.0.0.1,localhost", new[] { "127.0.0.1", "localhost" })]
     [InlineData(" ::1 , 127.0.0.1 ", new[] { "::1", "127.0.0.1" })]
-    [InlineData("127.0.0.1", new[] { "www.a.test", "www.b.test" })]
-    [InlineData("127.0.0.1,--flood", new[] { "www.a.test", "www.b.test" })]
     public void TheEnvironmentOverridesTheHostsWhenItNamesTwo(string variable, string[] expected)
     {
         File.WriteAllText(SettingsFile, """{ "pingHosts": ["www.a.test", "www.b.test"] }""");
 
         Assert.Equal(expected, AdSettings.Load(SettingsFile, variable).PingHosts);
+    }
+
+    [Theory]
+    [InlineData("127.0.0.1")]
+    [InlineData("127.0.0.1,localhost,::1")]
+    [InlineData("127.0.0.1,")]
+    [InlineData("127.0.0.1;localhost")]
+    [InlineData("127.0.0.1,--flood")]
+    [InlineData("")]
+    [InlineData(" ")]
+    public void AnInvalidOverrideNamesNoHostWhateverTheFileSays(string variable)
+    {
+        File.WriteAllText(SettingsFile, """{ "pingHosts": ["www.a.test", "www.b.test"] }""");
+
+        Assert.Empty(AdSettings.Load(SettingsFile, variable).PingHosts);
+        Assert.Empty(AdSettings.Load(Path.Combine(host.DataFolder, "absent.json"), variable).PingHosts);
+        Assert.Contains(AdSettings.PingHostsVariable, File.ReadAllText(DebugLog.FilePath), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void WithAnInvalidOverrideARewardWithoutAVideoPingsNothingAndIsTreatedAsOffline()
+    {
+        var answers = new List<bool>();
+        var before = Environment.GetEnvironmentVariable(AdSettings.PingHostsVariable);
+        Environment.SetEnvironmentVariable(AdSettings.PingHostsVariable, "127.0.0.1;127.0.0.1");
+        try
+        {
+            SDKManager.inst.PlayAd(Ad_Type.RewardedVideo, answers.Add);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(AdSettings.PingHostsVariable, before);
+        }
+
+        Assert.Empty(host.Ping.Sent);
+        Assert.Empty(answers);
+        Assert.True(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.MsgBox));
+        Assert.Equal(GUIHelper.GetString(GUIHelper.GetString(SDKManager.NoVideoContentText)), MsgBoxControler.inst.data!.ContentText);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.ComponentModel;
+using System.Net;
 using System.Net.NetworkInformation;
 using Gupai.Engine;
 using Gupai.Game.Framework;
@@ -73,6 +74,24 @@ public sealed class NetworkTestTests
 
         Assert.False(networkTest.inst.checkNetwork(address));
         Assert.Empty(ping.Sent);
+    }
+
+    [Fact]
+    public void TheTimeOutCoversTheNameLookup()
+    {
+        var lookup = new TaskCompletionSource<IPAddress[]>();
+        var asked = new List<(string Name, CancellationToken Token)>();
+        var ping = new SystemPing((name, token) =>
+        {
+            asked.Add((name, token));
+            return lookup.Task;
+        });
+
+        Assert.Equal(IPStatus.TimedOut, ping.Send("slow.example.test", 50));
+
+        var (name, token) = Assert.Single(asked);
+        Assert.Equal("slow.example.test", name);
+        Assert.True(token.IsCancellationRequested);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public class LanguageTests
     public void A_system_language_applies_its_language_and_stores_it(string name, int id, string daily)
     {
         using var host = new TextHost();
-        int refreshes = 0;
+        var refreshes = 0;
         void Count() => refreshes++;
         SystemLanguageConfigManager.LanguageChanged += Count;
         try
@@ -39,7 +39,7 @@ public class LanguageTests
     public void Every_platform_language_name_has_a_row()
     {
         using var host = new TextHost();
-        SystemLanguageConfigManager manager = SystemLanguageConfigManager.Instance();
+        var manager = SystemLanguageConfigManager.Instance();
 
         Assert.All(TextUsage.SystemLanguageNames, name => Assert.NotNull(manager.GetConfig(name)));
         Assert.Equal("cn", manager.GetLanguagePath("ChineseSimplified"));
@@ -64,7 +64,7 @@ public class LanguageTests
     public void A_language_whose_table_is_missing_keeps_the_previous_texts()
     {
         using var host = new TextHost();
-        host.WriteLocalCopy(LanguageConfigManager.CONFIG_NAME, "ID(k:i),language(v:s),patch(v:s)\nn,n,n\n10001,中文,cn\n10002,English,xx\n");
+        host.WriteLocalCopy(LanguageConfigManager.CONFIG_NAME, "ID(k:i),language(v:s),patch(v:s),locale(v:s)\nn,n,n,n\n10001,中文,cn,zh-CN\n10002,English,xx,en\n");
 
         Assert.Throws<FileNotFoundException>(() => SystemLanguageConfigManager.Instance().SetCurrLanguage(10002));
 
@@ -102,9 +102,9 @@ public class LanguageTests
     [InlineData("key,value\nn,n\na,1\na,2\n", "line 4: the text key \"a\" occurs twice")]
     public void A_broken_text_table_fails_the_change_and_keeps_the_rows_before_the_fault(string table, string problem)
     {
-        using var host = new TextHost();
-        StrConfigManager texts = StrConfigManager.Instance();
-        host.WriteLocalCopy("en_str_mobile", table);
+        using var host = new TextHost(withAssets: true);
+        var texts = StrConfigManager.Instance();
+        host.WritePackaged("en_str_mobile", table);
 
         var e = Assert.Throws<TableFormatException>(() => SystemLanguageConfigManager.Instance().SetCurrLanguage(10002));
 

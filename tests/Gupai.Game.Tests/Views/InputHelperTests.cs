@@ -2,8 +2,8 @@ using System.Numerics;
 using Gupai.Engine;
 using Gupai.Engine.UI;
 using Gupai.Game.Framework;
-using Gupai.Game.Gameplay;
 using Gupai.Game.Tests.Framework;
+using Gupai.Game.Util;
 
 namespace Gupai.Game.Tests.Views;
 

@@ -46,18 +46,18 @@ public sealed class Localization : Component
         }
         else if (m_args is { Length: > 0 })
         {
-            text.Content = GUIHelper.GetString(key, m_args);
+            text.Content = StrConfigManager.Instance().GetString(key, m_args);
         }
         else
         {
-            text.Content = GUIHelper.GetString(key);
+            text.Content = StrConfigManager.Instance().GetString(key);
         }
     }
 
     /// <summary>Shows picture <paramref name="id"/> in the current language; a number without a row changes nothing.</summary>
     public void SetImage(int id)
     {
-        string? sprite = StrImgConfigManager.Instance().GetPath(id);
+        var sprite = StrImgConfigManager.Instance().GetPath(id);
         if (sprite is null)
         {
             return;
@@ -69,7 +69,7 @@ public sealed class Localization : Component
             return;
         }
 
-        string path = "Textures/" + StrImgConfigManager.Atlas + "/" + sprite;
+        var path = "Textures/" + StrImgConfigManager.Atlas + "/" + sprite;
         image.Sprite = Resources.Load<Sprite>(path);
         if (image.Sprite is null)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Gupai.Engine;
 using Gupai.Engine.Rendering;
 using Gupai.Game.Framework;
@@ -37,8 +38,9 @@ public sealed class StrConfigManager
     {
         if (m_instance is null)
         {
-            m_instance = new StrConfigManager();
-            m_instance.Fill(CSVHelper.ReadConfigFromCSV(CONFIG_NAME, true, false));
+            var manager = new StrConfigManager();
+            m_instance = manager;
+            ConfigTables.Load(CONFIG_NAME, manager.Fill, manager.cfgList.Clear);
             TextRasterizer.Language = null;
         }
 
@@ -55,7 +57,24 @@ public sealed class StrConfigManager
     public string? GetConfig(string key) => cfgList.GetValueOrDefault(key);
 
     /// <summary>The text of the key in the current language, or the key itself when the table lacks it.</summary>
-    public string GetString(string key) => cfgList.TryGetValue(key, out string? text) ? text : key;
+    public string GetString(string key) => cfgList.TryGetValue(key, out var text) ? text : key;
+
+    /// <summary>
+    /// The text of the key with its placeholders ({0}, {1:00}, ...) replaced by the arguments in the
+    /// current culture. An argument that is itself a text key (such as a difficulty or rank name)
+    /// stands for its text. Placeholders that do not match the arguments raise a <see cref="FormatException"/>.
+    /// </summary>
+    public string GetString(string key, object?[] args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var shown = new object?[args.Length];
+        for (var i = 0; i < args.Length; i++)
+        {
+            shown[i] = args[i] is string argument ? GetString(argument) : args[i];
+        }
+
+        return string.Format(CultureInfo.CurrentCulture, GetString(key), shown);
+    }
 
     /// <summary>
     /// Loads the text table of <see cref="GameConfigs.LanguageId"/> and stores the id as the chosen
@@ -64,8 +83,8 @@ public sealed class StrConfigManager
     /// </summary>
     public void ChangeLanguage()
     {
-        int languageId = GameConfigs.LanguageId;
-        LanguageConfig? language = LanguageConfigManager.Instance().GetConfig(languageId);
+        var languageId = GameConfigs.LanguageId;
+        var language = LanguageConfigManager.Instance().GetConfig(languageId);
         Preferences.SetInt(LanguagePreference, languageId);
         Preferences.Save();
         if (language?.patch is not { Length: > 0 } patch)
@@ -74,17 +93,21 @@ public sealed class StrConfigManager
             return;
         }
 
-        SingleContent[] rows = CSVHelper.ReadConfigFromCSV(TableName(patch), true, false);
-        cfgList.Clear();
-        Fill(rows);
+        ConfigTables.Load(TableName(patch), Replace, cfgList.Clear);
         TextRasterizer.Language = language.locale;
     }
 
     internal static void Reset() => m_instance = null;
 
+    private void Replace(SingleContent[] rows)
+    {
+        cfgList.Clear();
+        Fill(rows);
+    }
+
     private void Fill(SingleContent[] rows)
     {
-        foreach (SingleContent row in rows)
+        foreach (var row in rows)
         {
             var record = new StrConfig(row);
             if (string.IsNullOrEmpty(record.key))

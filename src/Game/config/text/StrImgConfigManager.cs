@@ -56,7 +56,7 @@ public sealed class StrImgConfigManager
     /// </summary>
     public string? GetPath(int id)
     {
-        if (!cfgList.TryGetValue(id, out StrImgConfig? config))
+        if (!cfgList.TryGetValue(id, out var config))
         {
             return null;
         }
@@ -71,9 +71,17 @@ public sealed class StrImgConfigManager
 
     internal static void Reset() => m_instance = null;
 
-    private void Read()
+    private void Read() => ConfigTables.Load(CONFIG_NAME, Fill, Clear);
+
+    private void Clear()
     {
-        foreach (SingleContent row in CSVHelper.ReadConfigFromCSV(CONFIG_NAME, true, false))
+        cfgList.Clear();
+        m_records.Clear();
+    }
+
+    private void Fill(SingleContent[] rows)
+    {
+        foreach (var row in rows)
         {
             var record = new StrImgConfig(row);
             if (!cfgList.TryAdd(record.id, record))

@@ -79,9 +79,17 @@ public sealed class SystemLanguageConfigManager
 
     internal static void Reset() => m_instance = null;
 
-    private void Read()
+    private void Read() => ConfigTables.Load(CONFIG_NAME, Fill, Clear);
+
+    private void Clear()
     {
-        foreach (SingleContent row in CSVHelper.ReadConfigFromCSV(CONFIG_NAME, true, false))
+        cfgList.Clear();
+        m_records.Clear();
+    }
+
+    private void Fill(SingleContent[] rows)
+    {
+        foreach (var row in rows)
         {
             var record = new SystemLanguageConfig(row);
             if (string.IsNullOrEmpty(record.language))

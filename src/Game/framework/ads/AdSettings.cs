@@ -8,10 +8,12 @@ namespace Gupai.Game.Framework.Ads;
 /// <code>
 /// { "ads": true, "pingHosts": ["www.baidu.com", "www.bing.com"], "rewardVideoSlotId": "945713208" }
 /// </code>
-/// Every key is optional; a missing file or key keeps the default. The environment variable
-/// <c>GUPAI_PING_HOSTS</c> ("host1,host2") overrides the ping hosts. A value that is not valid is
-/// logged with the file (or variable) and key, and its default is used. Read once per run and data
-/// folder.
+/// Every key is optional; a missing file or key keeps the default, and a value of the file that is
+/// not valid is logged with the file and key, and its default is used. The environment variable
+/// <c>GUPAI_PING_HOSTS</c> ("host1,host2") overrides the ping hosts; once set, it alone decides: a
+/// value that is not two host names is logged and names no host, so that nothing is pinged (the
+/// network check then fails, as offline) rather than a host the override meant to replace. Read
+/// once per run and data folder.
 /// </summary>
 public sealed class AdSettings
 {
@@ -21,7 +23,7 @@ public sealed class AdSettings
     /// <summary>Advertisements switched on; when off every reward is granted at once.</summary>
     public bool Ads { get; private set; } = true;
 
-    /// <summary>The two hosts the network check pings, in order.</summary>
+    /// <summary>The two hosts the network check pings, in order; none when the override is not valid.</summary>
     public IReadOnlyList<string> PingHosts { get; private set; } = ["www.baidu.com", "www.bing.com"];
 
     /// <summary>The rewarded-video slot at the advertising network: nine decimal digits.</summary>
@@ -44,7 +46,7 @@ public sealed class AdSettings
         }
     }
 
-    /// <summary>Reads the settings file (absent: defaults), then applies the ping hosts override, if any.</summary>
+    /// <summary>Reads the settings file (absent: defaults), then applies the ping hosts override unless it is null (not set).</summary>
     public static AdSettings Load(string path, string? pingHostsOverride)
     {
         var settings = new AdSettings();
@@ -53,7 +55,7 @@ public sealed class AdSettings
             settings.Read(path);
         }
 
-        if (!string.IsNullOrWhiteSpace(pingHostsOverride))
+        if (pingHostsOverride is not null)
         {
             var hosts = pingHostsOverride.Split(',', StringSplitOptions.TrimEntries);
             if (ValidHosts(hosts))
@@ -62,11 +64,30 @@ public sealed class AdSettings
             }
             else
             {
-                Logger.error($"{PingHostsVariable}=\"{pingHostsOverride}\": expected two host names separated by a comma; ignored");
+                settings.PingHosts = [];
+                Logger.error($"{PingHostsVariable}=\"{pingHostsOverride}\": expected two host names separated by a comma; no host is pinged, so a reward without a video is refused as offline");
             }
         }
 
         return settings;
+    }
+
+    /// <summary>The text of a JSON string; none for another kind of value or for bytes that are not UTF-8.</summary>
+    private static string? Text(JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            return null;
+        }
+
+        try
+        {
+            return value.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     private void Read(string path)
@@ -111,7 +132,7 @@ public sealed class AdSettings
             if (root.TryGetProperty("pingHosts", out var hosts))
             {
                 var names = hosts.ValueKind == JsonValueKind.Array
-                    ? hosts.EnumerateArray().Select(h => h.ValueKind == JsonValueKind.String ? h.GetString()! : string.Empty).ToArray()
+                    ? hosts.EnumerateArray().Select(h => Text(h) ?? string.Empty).ToArray()
                     : [];
                 if (ValidHosts(names))
                 {
@@ -125,7 +146,7 @@ public sealed class AdSettings
 
             if (root.TryGetProperty("rewardVideoSlotId", out var slot))
             {
-                var id = slot.ValueKind == JsonValueKind.String ? slot.GetString()! : string.Empty;
+                var id = Text(slot) ?? string.Empty;
                 if (id.Length == 9 && id.All(char.IsAsciiDigit))
                 {
                     RewardVideoSlotId = id;

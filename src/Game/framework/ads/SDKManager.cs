@@ -1,6 +1,5 @@
 using Gupai.Engine;
 using Gupai.Game.Framework.Host;
-using Gupai.Game.Screens;
 
 namespace Gupai.Game.Framework.Ads;
 
@@ -52,9 +51,10 @@ public sealed class SDKManager : SingletonMono<SDKManager>
         {
             if (!isReady)
             {
+                // Without two hosts (an invalid override) nothing is pinged and the device counts as offline.
                 var hosts = AdSettings.Current.PingHosts;
-                var first = networkTest.inst.checkNetwork(hosts[0]);
-                var second = networkTest.inst.checkNetwork(hosts[1]);
+                var first = hosts.Count == 2 && networkTest.inst.checkNetwork(hosts[0]);
+                var second = hosts.Count == 2 && networkTest.inst.checkNetwork(hosts[1]);
                 if (first && second)
                 {
                     callback?.Invoke(true);

@@ -1,7 +1,7 @@
 using Gupai.Engine;
 using Gupai.Engine.UI;
 using Gupai.Game.Framework.Resource;
-using Gupai.Game.Gameplay;
+using Gupai.Game.Util;
 
 namespace Gupai.Game.Framework;
 

@@ -51,6 +51,11 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        using (Host.Context.Enter())
+        {
+            ManagerBinder.EndRun();
+        }
+
         Host.Dispose();
         if (ownedDataFolder is not null && Directory.Exists(ownedDataFolder))
         {

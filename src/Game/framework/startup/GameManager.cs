@@ -1,11 +1,12 @@
 using Gupai.Engine;
+using Gupai.Game.Screens;
 
 namespace Gupai.Game.Framework;
 
 /// <summary>
 /// The start-up component, the first game code to run: sets up the device and the logger when
-/// created; on its first frame counts the launch, fills the service registry, applies the stored
-/// or the system's language and shows the welcome screen.
+/// created; on its first frame counts the launch, fills the service registry, lets the menu answer
+/// the player leaving a game, applies the stored or the system's language and shows the welcome screen.
 /// </summary>
 public sealed class GameManager : SingletonMono<GameManager>
 {
@@ -40,6 +41,7 @@ public sealed class GameManager : SingletonMono<GameManager>
     public void initGame()
     {
         ManagerBinder.Init();
+        EventCtrl.inst.AddEventListener(GameEventType.EVENT_SHOW_MENU, ShowMenu);
         m_sdkInited = true;
         m_gameInited = true;
         StartupSteps.Run("language", GameLanguage.ApplyStartLanguage);
@@ -69,6 +71,9 @@ public sealed class GameManager : SingletonMono<GameManager>
             StartupFailure.Show(e);
         }
     }
+
+    /// <summary>Brings the menu back on its last tab when the player leaves the play screen.</summary>
+    private static void ShowMenu() => MenuViewControler.inst.ShowMenuView();
 
     protected override void OnCreated()
     {

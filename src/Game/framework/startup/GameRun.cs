@@ -14,6 +14,7 @@ internal static class GameRun
 {
     public static void Reset()
     {
+        ManagerBinder.EndRun();
         SingleInstances.Clear();
         ManagerBinder.ResourceMgr = new ResourcesManager();
         ManagerBinder.DataMgr = new DataManager();

@@ -46,15 +46,19 @@ public sealed class SeedSearch
     /// <summary>The seeds of the verdicts that are kept: the won ones, in the verdicts' order.</summary>
     public static List<int> Kept(IEnumerable<SeedVerdict> verdicts) => [.. verdicts.Where(v => v.Outcome == PlayOutcome.Won).Select(v => v.Seed)];
 
-    /// <summary>Examines seeds from 1 on until <paramref name="found"/> have been kept; returns them, ascending.</summary>
+    /// <summary>
+    /// Examines seeds from 1 on until <paramref name="found"/> have been kept; returns them, ascending. The search
+    /// gives up, returning fewer, when none of seeds 1 to <see cref="Repetitions"/> is kept (a board shape the
+    /// solver's play does not win would be searched for ever) or when the seeds run out.
+    /// </summary>
     /// <param name="keptOne">Called once per seed kept.</param>
     public List<int> FindSeeds(int found, Action? keptOne = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(found);
         var kept = new List<int>(found);
-        for (int first = 1; kept.Count < found; first += BatchSize)
+        for (long first = 1; kept.Count < found && first <= int.MaxValue && (kept.Count > 0 || first <= Repetitions); first += BatchSize)
         {
-            foreach (SeedVerdict verdict in Examine(first, Math.Min(BatchSize, int.MaxValue - first)))
+            foreach (var verdict in Examine((int)first, (int)Math.Min(BatchSize, int.MaxValue - first + 1)))
             {
                 if (verdict.Outcome == PlayOutcome.Won && kept.Count < found)
                 {
@@ -75,11 +79,11 @@ public sealed class SeedSearch
             0,
             count,
             new ParallelOptions { MaxDegreeOfParallelism = Workers },
-            () => m_idlePlays.TryTake(out SolverPlay? idle) ? idle : new SolverPlay([new NormGameRule()]),
+            () => m_idlePlays.TryTake(out var idle) ? idle : new SolverPlay([new NormGameRule()]),
             (i, _, play) =>
             {
-                int seed = first + i;
-                PlayResult result = play.PlaySeed(seed, tripletCount, doubleCount);
+                var seed = first + i;
+                var result = play.PlaySeed(seed, tripletCount, doubleCount);
                 verdicts[i] = new SeedVerdict(seed, result.Outcome, result.Moves.Count);
                 examined?.Invoke();
                 return play;

@@ -3,6 +3,7 @@ using Domino;
 using Gupai.Engine;
 using Gupai.Game.Config;
 using Gupai.Game.Data;
+using Gupai.Game.Gameplay.Generator;
 
 namespace Gupai.Game.Gameplay.Seeds;
 
@@ -36,9 +37,13 @@ public sealed class PuzzleChecker
     /// <summary>Every problem of the packaged puzzle files of the loaded assets.</summary>
     public List<string> CheckPackaged()
     {
-        CardTypeConfigManager.Instance();
         var problems = new List<string>();
-        foreach ((string path, E_Difficult difficulty) in new[] { (EasyFile, E_Difficult.Easy), (NormalFile, E_Difficult.Normal) })
+        if (!TablesRead(problems))
+        {
+            return problems;
+        }
+
+        foreach ((var path, var difficulty) in new[] { (EasyFile, E_Difficult.Easy), (NormalFile, E_Difficult.Normal) })
         {
             if (Load(path, problems) is { } bytes && Shape(difficulty, path, problems) is { } shape)
             {
@@ -46,7 +51,7 @@ public sealed class PuzzleChecker
             }
         }
 
-        foreach ((string path, E_Difficult difficulty) in new[] { (HardFile, E_Difficult.Hard), (ExpertFile, E_Difficult.Expert) })
+        foreach ((var path, var difficulty) in new[] { (HardFile, E_Difficult.Hard), (ExpertFile, E_Difficult.Expert) })
         {
             if (Load(path, problems) is { } bytes && Shape(difficulty, path, problems) is { } shape)
             {
@@ -68,8 +73,8 @@ public sealed class PuzzleChecker
 
     public List<string> CheckBoardFile(string source, byte[] bytes, int triplets, int doubles)
     {
-        int setAside = (DominoCard.CardPoint2.Length - (3 * triplets) - (2 * doubles)) / 3;
-        CardTypeConfigManager table = CardTypeConfigManager.Instance();
+        var setAside = (DominoCard.CardPoint2.Length - (3 * triplets) - (2 * doubles)) / 3;
+        var table = CardTypeConfigManager.Instance();
         var firstAt = new Dictionary<string, int>();
         return CheckFile(source, bytes, (play, line) =>
         {
@@ -99,8 +104,14 @@ public sealed class PuzzleChecker
         }, firstAt);
     }
 
-    public List<string> CheckSeedFile(string source, byte[] bytes, int triplets, int doubles) =>
-        CheckFile(source, bytes, (play, line) =>
+    /// <summary>
+    /// The problems of a seed file: its form, each seed within the search's seeds 1 to
+    /// <see cref="SeedSearch.Repetitions"/> and won by the solver's play, and the seeds rising from line to line, as the
+    /// seed search writes them.
+    /// </summary>
+    public List<string> CheckSeedFile(string source, byte[] bytes, int triplets, int doubles)
+    {
+        var problems = CheckFile(source, bytes, (play, line) =>
         {
             int seed;
             try
@@ -112,8 +123,13 @@ public sealed class PuzzleChecker
                 return ex.Message;
             }
 
-            return Verdict(play.PlaySeed(seed, triplets, doubles));
+            return seed is < 1 or > SeedSearch.Repetitions
+                ? $"seed {seed} is outside 1 to {SeedSearch.Repetitions}, the seeds of the search"
+                : Verdict(play.PlaySeed(seed, triplets, doubles));
         }, new Dictionary<string, int>());
+        problems.AddRange(OrderProblems(source, SeedFileText.Split(new TextAsset(source, bytes).Text)));
+        return problems;
+    }
 
     public static List<string> CheckExampleGames(string source, string text)
     {
@@ -129,13 +145,13 @@ public sealed class PuzzleChecker
             return problems;
         }
 
-        List<GamePlayData> games = data?.guideList ?? [];
+        var games = data?.guideList ?? [];
         if (games.Count == 0)
         {
             problems.Add($"{source}: holds no example game");
         }
 
-        for (int i = 0; i < games.Count; i++)
+        for (var i = 0; i < games.Count; i++)
         {
             if (ExampleProblem(games[i]) is { } problem)
             {
@@ -153,7 +169,7 @@ public sealed class PuzzleChecker
             return $"difficulty {game.difficult} is not in {DifficultConfigManager.CONFIG_NAME}";
         }
 
-        int inPlay = (3 * shape.cards3) + (2 * shape.cards2);
+        var inPlay = (3 * shape.cards3) + (2 * shape.cards2);
         if (game.initCards is not { } dealt || dealt.Length != inPlay || game.cards?.Length != inPlay)
         {
             return $"the dealt and the final board must hold the {inPlay} tiles of {game.difficult}";
@@ -169,10 +185,10 @@ public sealed class PuzzleChecker
             return "an example game must be a won game";
         }
 
-        List<CardGroupBase> board = BoardLayout.GetGroupByTypeCount(dealt, shape.cards3, shape.cards2);
+        var board = BoardLayout.GetGroupByTypeCount(dealt, shape.cards3, shape.cards2);
         List<SwapCard> moves = [.. game.operationList ?? []];
         moves.Reverse();
-        for (int m = 0; m < moves.Count; m++)
+        for (var m = 0; m < moves.Count; m++)
         {
             if (MoveReplay.Problem(board, moves[m], Rules) is { } problem)
             {
@@ -192,10 +208,10 @@ public sealed class PuzzleChecker
 
     private List<string> CheckFile(string source, byte[] bytes, Func<SolverPlay, string, string?> check, Dictionary<string, int> firstAt)
     {
-        List<string> problems = SeedFileText.FormatProblems(bytes, source);
-        string[] lines = SeedFileText.Split(new TextAsset(source, bytes).Text);
+        var problems = SeedFileText.FormatProblems(bytes, source);
+        var lines = SeedFileText.Split(new TextAsset(source, bytes).Text);
         var found = new string?[lines.Length];
-        for (int i = 0; i < lines.Length; i++)
+        for (var i = 0; i < lines.Length; i++)
         {
             if (lines[i].Length > 0 && !firstAt.TryAdd(lines[i], i))
             {
@@ -215,7 +231,7 @@ public sealed class PuzzleChecker
                 return play;
             },
             static _ => { });
-        for (int i = 0; i < lines.Length; i++)
+        for (var i = 0; i < lines.Length; i++)
         {
             if (found[i] is { } problem)
             {
@@ -224,6 +240,47 @@ public sealed class PuzzleChecker
         }
 
         return problems;
+    }
+
+    /// <summary>Every seed below the seed of the line before it (lines that are not seeds are passed over).</summary>
+    private static IEnumerable<string> OrderProblems(string source, string[] lines)
+    {
+        (int Seed, int Line)? previous = null;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            int seed;
+            try
+            {
+                seed = SeedLine.Parse(lines[i]);
+            }
+            catch (FormatException)
+            {
+                continue;
+            }
+
+            if (previous is { } before && seed < before.Seed)
+            {
+                yield return $"{source}, line {i + 1}: seed {seed} does not follow seed {before.Seed} of line {before.Line}: the seeds must rise";
+            }
+
+            previous = (seed, i + 1);
+        }
+    }
+
+    /// <summary>Reads the card type and difficulty tables the checks need; false, with a problem, when one cannot be read.</summary>
+    private static bool TablesRead(List<string> problems)
+    {
+        try
+        {
+            CardTypeConfigManager.Instance();
+            DifficultConfigManager.Instance();
+            return true;
+        }
+        catch (Exception e) when (e is FileNotFoundException or TableFormatException)
+        {
+            problems.Add($"the puzzle files are not checked: {e.Message}");
+            return false;
+        }
     }
 
     private static string? Verdict(PlayResult play) => play.Outcome switch

@@ -6,27 +6,36 @@ namespace Gupai.Game.Screens;
 public enum PlayShortcut
 {
     Undo,
+    Redo,
     Hint,
     Pause,
     Back,
 }
 
 /// <summary>
-/// The play screen's keyboard shortcuts: Z or Backspace undo, H a hint, P or Space pause and resume,
-/// Escape back. The screen shows the key beside each of these buttons.
+/// The play screen's keyboard shortcuts: Z, Backspace or Ctrl+Z undo, Ctrl+Y or Ctrl+Shift+Z redo, H a hint,
+/// P or Space pause and resume, Escape back. With Ctrl held only the Ctrl shortcuts count; Shift alone
+/// changes nothing. The screen shows the key beside each button with a shortcut.
 /// </summary>
 public static class PlayShortcuts
 {
     /// <summary>Every key with a shortcut, in the order they are looked at.</summary>
-    public static readonly Key[] Keys = [Key.Z, Key.Backspace, Key.H, Key.P, Key.Space, Key.Escape];
+    public static readonly Key[] Keys = [Key.Z, Key.Y, Key.Backspace, Key.H, Key.P, Key.Space, Key.Escape];
 
-    /// <summary>The shortcut of a key, or none.</summary>
-    public static PlayShortcut? Of(Key key) => key switch
-    {
-        Key.Z or Key.Backspace => PlayShortcut.Undo,
-        Key.H => PlayShortcut.Hint,
-        Key.P or Key.Space => PlayShortcut.Pause,
-        Key.Escape => PlayShortcut.Back,
-        _ => null,
-    };
+    /// <summary>The shortcut of a key pressed with <paramref name="modifiers"/> held, or none.</summary>
+    public static PlayShortcut? Of(Key key, KeyModifiers modifiers) => modifiers.HasFlag(KeyModifiers.Control)
+        ? (key, modifiers.HasFlag(KeyModifiers.Shift)) switch
+        {
+            (Key.Z, false) => PlayShortcut.Undo,
+            (Key.Z, true) or (Key.Y, false) => PlayShortcut.Redo,
+            _ => null,
+        }
+        : key switch
+        {
+            Key.Z or Key.Backspace => PlayShortcut.Undo,
+            Key.H => PlayShortcut.Hint,
+            Key.P or Key.Space => PlayShortcut.Pause,
+            Key.Escape => PlayShortcut.Back,
+            _ => null,
+        };
 }

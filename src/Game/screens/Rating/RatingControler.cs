@@ -4,7 +4,7 @@ using Gupai.Game.Config;
 using Gupai.Game.Data;
 using Gupai.Game.Framework;
 using Gupai.Game.Framework.Ads;
-using Gupai.Game.Gameplay;
+using Gupai.Game.Util;
 
 namespace Gupai.Game.Screens;
 

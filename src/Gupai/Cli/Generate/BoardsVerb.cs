@@ -11,20 +11,20 @@ internal static class BoardsVerb
     {
         var assets = GenerateOptions.Assets();
         var output = GenerateOptions.Out();
-        var difficulty = new Option<E_Difficult>("--difficulty") { Description = "Easy or Normal: the shape of the difficulty table.", Required = true };
-        var count = new Option<int>("--count") { Description = "Lines to make (default: 1,200).", DefaultValueFactory = _ => PackageVerb.BoardLines };
+        var difficulty = GenerateOptions.Difficulty("Easy or Normal: the shape of the difficulty table.");
+        var count = GenerateOptions.AtLeast(new Option<int>("--count") { Description = "Lines to make (default: 1,200).", DefaultValueFactory = _ => PackageVerb.BoardLines }, 1);
         var randomSeed = GenerateOptions.RandomSeed();
         var command = new Command("boards", "Board lines (board&&set-aside ids): a random split of the deck into one pair and ten triplets, the difficulty's triplets and the pair in play, the rest set aside by row id, the tiles in play scrambled into an unsolved board that the solver's play wins; of several scrambles the one needing the most moves; all lines different.")
         {
             assets, output, difficulty, count, randomSeed,
         };
-        command.SetAction(result =>
+        command.SetAction(VerbAction.Guard(command, result =>
         {
             using var host = new ToolHost(result.GetValue(assets));
             var lines = PackageVerb.MakeBoards(result.GetValue(difficulty), result.GetValue(count), result.GetValue(randomSeed));
             LineOutput.Write(result.GetValue(output), lines.Select(l => l.ToString()));
             return 0;
-        });
+        }));
         return command;
     }
 }

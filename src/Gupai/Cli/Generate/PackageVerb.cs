@@ -16,26 +16,26 @@ internal static class PackageVerb
 
     public static Command Create()
     {
-        var assets = new Option<DirectoryInfo>("--assets") { Description = "The assets folder to update (the repository's assets/).", Required = true };
+        var assets = GenerateOptions.ExistingFolder(new Option<DirectoryInfo>("--assets") { Description = "The assets folder to update (the repository's assets/).", Required = true });
         var workers = GenerateOptions.Workers();
         var randomSeed = GenerateOptions.RandomSeed();
         var command = new Command("package", "Make the packaged puzzles again and write them into <assets>/Config: HardSeed and ExpertSeed (the seed search over seeds 1 to 5,000), EasySeed_0 and NormalSeed_0 (1,200 board lines each) and guideHistroy (example games). Seed files are written with CR LF between lines, no line break after the last, UTF-8 without a byte-order mark.")
         {
             assets, workers, randomSeed,
         };
-        command.SetAction(result =>
+        command.SetAction(VerbAction.Guard(command, result =>
         {
-            DirectoryInfo folder = result.GetValue(assets)!;
+            var folder = result.GetValue(assets)!;
             using var host = new ToolHost(folder);
-            string config = Path.Combine(host.AssetsFolder, "Config");
-            int cores = result.GetValue(workers);
-            int seed = result.GetValue(randomSeed);
+            var config = Path.Combine(host.AssetsFolder, "Config");
+            var cores = result.GetValue(workers);
+            var seed = result.GetValue(randomSeed);
 
-            List<int> hard = Seeds(E_Difficult.Hard, cores);
-            List<int> expert = Seeds(E_Difficult.Expert, cores);
-            List<BoardLine> easy = MakeBoards(E_Difficult.Easy, BoardLines, seed);
-            List<BoardLine> normal = MakeBoards(E_Difficult.Normal, BoardLines, seed + 1);
-            GuideHistroyData examples = MakeExamples(normal, hard, expert);
+            var hard = Seeds(E_Difficult.Hard, cores);
+            var expert = Seeds(E_Difficult.Expert, cores);
+            var easy = MakeBoards(E_Difficult.Easy, BoardLines, seed);
+            var normal = MakeBoards(E_Difficult.Normal, BoardLines, seed + 1);
+            var examples = MakeExamples(normal, hard, expert);
 
             SeedFileText.WritePackaged(Path.Combine(config, "HardSeed"), hard.Select(SeedLine.Format));
             SeedFileText.WritePackaged(Path.Combine(config, "ExpertSeed"), expert.Select(SeedLine.Format));
@@ -44,15 +44,15 @@ internal static class PackageVerb
             FileUtils.saveFile(RecordJson.ToUtf8(examples), Path.Combine(config, "guideHistroy"));
             Console.Error.WriteLine($"package: {hard.Count} Hard and {expert.Count} Expert seeds, {easy.Count} Easy and {normal.Count} Normal boards, {examples.guideList.Count} example games written to {config}");
             return 0;
-        });
+        }));
         return command;
     }
 
     public static List<BoardLine> MakeBoards(E_Difficult difficulty, int count, int randomSeed)
     {
-        (int triplets, int doubles) = Shapes.Of(difficulty);
+        (var triplets, var doubles) = Shapes.Of(difficulty);
         var maker = new BoardMaker(triplets, doubles, randomSeed);
-        List<(BoardLine Line, int Moves)> made = Progress.Run($"{difficulty} boards", count, step => maker.Make(count, step));
+        var made = Progress.Run($"{difficulty} boards", count, step => maker.Make(count, step));
         Console.Error.WriteLine($"{difficulty} boards by moves needed: {string.Join(", ", made.GroupBy(m => m.Moves).OrderBy(g => g.Key).Select(g => $"{g.Key}: {g.Count()}"))}");
         return [.. made.Select(m => m.Line)];
     }
@@ -60,9 +60,9 @@ internal static class PackageVerb
     public static GuideHistroyData MakeExamples(IEnumerable<BoardLine> normal, IEnumerable<int> hard, IEnumerable<int> expert)
     {
         var pick = new ExampleGames();
-        (int nt, int nd) = Shapes.Of(E_Difficult.Normal);
-        (int ht, int hd) = Shapes.Of(E_Difficult.Hard);
-        (int et, int ed) = Shapes.Of(E_Difficult.Expert);
+        (var nt, var nd) = Shapes.Of(E_Difficult.Normal);
+        (var ht, var hd) = Shapes.Of(E_Difficult.Hard);
+        (var et, var ed) = Shapes.Of(E_Difficult.Expert);
         GamePlayData?[] games =
         [
             pick.FromBoards(E_Difficult.Normal, normal, nt, nd, 20201120),
@@ -74,11 +74,11 @@ internal static class PackageVerb
 
     private static List<int> Seeds(E_Difficult difficulty, int workers)
     {
-        (int triplets, int doubles) = Shapes.Of(difficulty);
+        (var triplets, var doubles) = Shapes.Of(difficulty);
         var search = new SeedSearch(triplets, doubles, workers);
-        List<int> seeds = Progress.Run($"{difficulty} seeds", SeedSearch.Repetitions, step => search.vrh5(SeedSearch.Repetitions, step));
+        var seeds = Progress.Run($"{difficulty} seeds", SeedSearch.Repetitions, step => search.vrh5(SeedSearch.Repetitions, step));
         return seeds.Count >= FewestSeeds
             ? seeds
-            : throw new InvalidOperationException($"{difficulty}: only {seeds.Count} of seeds 1 to {SeedSearch.Repetitions} are won, fewer than {FewestSeeds}");
+            : throw new InvalidDataException($"{difficulty}: only {seeds.Count} of seeds 1 to {SeedSearch.Repetitions} are won, fewer than {FewestSeeds}");
     }
 }

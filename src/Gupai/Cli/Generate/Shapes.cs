@@ -11,18 +11,18 @@ internal static class Shapes
             ? (row.cards3, row.cards2)
             : throw new InvalidDataException($"difficulty {difficulty} is not in {DifficultConfigManager.CONFIG_NAME}");
 
-    /// <summary>The difficulty whose board holds <paramref name="tiles"/> tiles.</summary>
-    public static (int Triplets, int Doubles) ForTiles(int tiles)
+    /// <summary>The shape of the difficulty whose board holds <paramref name="tiles"/> tiles, or null.</summary>
+    public static (int Triplets, int Doubles)? ForTiles(int tiles)
     {
-        foreach (E_Difficult difficulty in Enum.GetValues<E_Difficult>())
+        foreach (var difficulty in Enum.GetValues<E_Difficult>())
         {
-            (int triplets, int doubles) = Of(difficulty);
+            (var triplets, var doubles) = Of(difficulty);
             if ((3 * triplets) + (2 * doubles) == tiles)
             {
                 return (triplets, doubles);
             }
         }
 
-        throw new ArgumentException($"no difficulty deals a board of {tiles} tiles; give --triplets and --doubles");
+        return null;
     }
 }

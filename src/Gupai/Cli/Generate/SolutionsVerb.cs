@@ -14,7 +14,7 @@ internal static class SolutionsVerb
         {
             assets, output,
         };
-        command.SetAction(result =>
+        command.SetAction(VerbAction.Guard(command, result =>
         {
             using var host = new ToolHost(result.GetValue(assets));
             var enumeration = new SolutionEnumeration(_ => { });
@@ -22,7 +22,7 @@ internal static class SolutionsVerb
             LineOutput.Write(result.GetValue(output), enumeration.jie);
             Console.Error.WriteLine($"solutions: {enumeration.jie.Count} lines, {enumeration.count} nodes visited");
             return 0;
-        });
+        }));
         return command;
     }
 }
