@@ -132,7 +132,7 @@ public class BarLineChartTests
 
         chart.Data = new ChartData([new(1, 1, 1, "x")], Axis(1, 0, 1), Axis(1, 0, 1));
         Assert.NotEmpty(ui.Draw());
-        Assert.DoesNotContain(UiScene.HitTargets, t => t.Graphic == chart);
+        Assert.DoesNotContain(EngineContext.Current.Ui.HitTargets, t => t.Graphic == chart);
     }
 
     private sealed class VectorEquality : IEqualityComparer<Vector2>

@@ -43,6 +43,7 @@ internal static class GameLayers
     [
         ("Gupai.Game.Framework.ManagerBinder", "Gupai.Game.Data.IDataManager"),
         ("Gupai.Game.Framework.ManagerBinder", "Gupai.Game.Data.DataManager"),
+        ("Gupai.Game.Framework.ManagerBinder+Slots", "Gupai.Game.Data.IDataManager"),
     ];
 
     /// <summary>The layer that holds a folder, or null for a folder no layer names.</summary>

@@ -13,6 +13,7 @@ namespace Gupai.Game.Tests.Data;
 /// bad entry of a list is left out with the file as it was kept beside it; a bad value of the profile
 /// itself sets the whole file aside. Either way the player is told and nothing is lost.
 /// </summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class SaveRecordCheckTests : IDisposable
 {
     private readonly TestHost host = new();

@@ -143,27 +143,27 @@ public sealed class Loaders : IDisposable
     /// </summary>
     private IEnumerable<Loader> Tables()
     {
-        (string Table, Type Manager, Action Read)[] tables =
+        (string Table, Action Forget, Action Read)[] tables =
         [
-            (CardTypeConfigManager.CONFIG_NAME, typeof(CardTypeConfigManager), () => CardTypeConfigManager.Instance()),
-            (CardConfigManager.CONFIG_NAME, typeof(CardConfigManager), () => CardConfigManager.Instance()),
-            (DifficultConfigManager.CONFIG_NAME, typeof(DifficultConfigManager), () => DifficultConfigManager.Instance()),
-            (RankConfigManager.CONFIG_NAME, typeof(RankConfigManager), () => RankConfigManager.Instance()),
-            (ExaminationConfigManager.CONFIG_NAME, typeof(ExaminationConfigManager), () => ExaminationConfigManager.Instance()),
-            (CupConfigManager.CONFIG_NAME, typeof(CupConfigManager), () => CupConfigManager.Instance()),
-            (GuideConfigManager.CONFIG_NAME, typeof(GuideConfigManager), () => GuideConfigManager.Instance()),
-            (WorldparConfigManager.CONFIG_NAME, typeof(WorldparConfigManager), () => WorldparConfigManager.Instance()),
-            (StrConfigManager.CONFIG_NAME, typeof(StrConfigManager), () => StrConfigManager.Instance()),
-            (StrImgConfigManager.CONFIG_NAME, typeof(StrImgConfigManager), () => StrImgConfigManager.Instance()),
-            (StringTableConfigManager.CONFIG_NAME, typeof(StringTableConfigManager), () => StringTableConfigManager.Instance()),
-            (LanguageConfigManager.CONFIG_NAME, typeof(LanguageConfigManager), () => LanguageConfigManager.Instance()),
-            (SystemLanguageConfigManager.CONFIG_NAME, typeof(SystemLanguageConfigManager), () => SystemLanguageConfigManager.Instance()),
+            Table(CardTypeConfigManager.CONFIG_NAME, CardTypeConfigManager.Instance),
+            Table(CardConfigManager.CONFIG_NAME, CardConfigManager.Instance),
+            Table(DifficultConfigManager.CONFIG_NAME, DifficultConfigManager.Instance),
+            Table(RankConfigManager.CONFIG_NAME, RankConfigManager.Instance),
+            Table(ExaminationConfigManager.CONFIG_NAME, ExaminationConfigManager.Instance),
+            Table(CupConfigManager.CONFIG_NAME, CupConfigManager.Instance),
+            Table(GuideConfigManager.CONFIG_NAME, GuideConfigManager.Instance),
+            Table(WorldparConfigManager.CONFIG_NAME, WorldparConfigManager.Instance),
+            Table(StrConfigManager.CONFIG_NAME, StrConfigManager.Instance),
+            Table(StrImgConfigManager.CONFIG_NAME, StrImgConfigManager.Instance),
+            Table(StringTableConfigManager.CONFIG_NAME, StringTableConfigManager.Instance),
+            Table(LanguageConfigManager.CONFIG_NAME, LanguageConfigManager.Instance),
+            Table(SystemLanguageConfigManager.CONFIG_NAME, SystemLanguageConfigManager.Instance),
             .. TextUsage.Languages.Select(language => (
                 StrConfigManager.TableName(LanguageConfigManager.Instance().GetLanguagePath(language.Id)!),
-                typeof(StrConfigManager),
+                (Action)Forget<StrConfigManager>,
                 (Action)(() => Language(language.Id)))),
         ];
-        foreach (var (table, manager, read) in tables)
+        foreach (var (table, forget, read) in tables)
         {
             var packaged = File.ReadAllBytes(Path.Combine(assets, "Config", table + ".csv"));
             yield return new Loader(table, [packaged], bytes =>
@@ -171,7 +171,7 @@ public sealed class Loaders : IDisposable
                 var local = Path.Combine(DataFolder, "gamedata", "config", table + ".csv");
                 Directory.CreateDirectory(Path.GetDirectoryName(local)!);
                 File.WriteAllBytes(local, bytes);
-                Forget(manager);
+                forget();
                 PlayerNotices.Clear();
                 try
                 {
@@ -182,14 +182,19 @@ public sealed class Loaders : IDisposable
                 {
                     // The rest of the game goes on with the packaged table.
                     File.Delete(local);
-                    Forget(manager);
+                    forget();
                 }
             });
         }
     }
 
+    /// <summary>A table with its manager, read on first use.</summary>
+    private static (string Table, Action Forget, Action Read) Table<T>(string name, Func<T> read)
+        where T : class => (name, Forget<T>, () => read());
+
     /// <summary>Forgets a table manager, as a fresh run has none: the next use reads its table.</summary>
-    private static void Forget(Type manager) => manager.GetField("m_instance", StaticMembers)!.SetValue(null, null);
+    private static void Forget<T>()
+        where T : class => SingleInstances.Set<T>(null);
 
     /// <summary>A language's text table, read as a change to that language reads it.</summary>
     private static StrConfigManager Language(int id)

@@ -113,7 +113,6 @@ internal sealed class PlayHost : IDisposable
 
     private HeadlessHost Start()
     {
-        GameRun.Reset();
         var host = new HeadlessHost(new HostOptions
         {
             DataFolder = DataFolder,
@@ -121,6 +120,7 @@ internal sealed class PlayHost : IDisposable
             ClockStart = Now,
             Reachability = Reachability.NotReachable,
         });
+        GameRun.Reset();
         GameComponents.Register();
         File.WriteAllText(Path.Combine(DataFolder, AdSettings.FileName), """{ "pingHosts": ["127.0.0.1", "localhost"] }""");
         ManagerBinder.DataMgr.LoadData();

@@ -28,6 +28,7 @@ public sealed class DisplayFactAttribute : FactAttribute
 /// flash, the pause, the card type reference and the win, in every language. The pictures land in
 /// "playscreen-shots" beside the test assembly, for review.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class PlayScreenWindowTests
 {
     private const string Title = "gupai-playscreen-test";
@@ -166,7 +167,6 @@ public sealed class PlayScreenWindowTests
 
     private static WindowHost Start(string data, int language, int width = WindowHost.DefaultWidth, int height = WindowHost.DefaultHeight)
     {
-        GameRun.Reset();
         var host = new WindowHost(
             new HostOptions
             {
@@ -178,6 +178,7 @@ public sealed class PlayScreenWindowTests
             width,
             height,
             Title);
+        GameRun.Reset();
         GameComponents.Register();
         GameConfigs.SCREEN_WIDTH = Platform.ScreenWidth;
         GameConfigs.SCREEN_HEIGHT = Platform.ScreenHeight;

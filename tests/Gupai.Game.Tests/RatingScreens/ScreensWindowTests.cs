@@ -22,6 +22,7 @@ public sealed class DisplayFactAttribute : FactAttribute
 /// The exam, history, settings and language screens drawn in a real window in every language; each
 /// frame is kept as a JPEG beside the test assembly (screens/) for review.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class ScreensWindowTests : IDisposable
 {
     private readonly string data = Directory.CreateTempSubdirectory("gupai-screens-").FullName;
@@ -29,7 +30,6 @@ public sealed class ScreensWindowTests : IDisposable
 
     public void Dispose()
     {
-        GameRun.Reset();
         Directory.Delete(data, recursive: true);
     }
 
@@ -40,7 +40,6 @@ public sealed class ScreensWindowTests : IDisposable
         File.WriteAllText(Path.Combine(data, "gamefile.txt"), """{ "isGuide": true }""");
         foreach (var language in new[] { 10001, 10002, 10003 })
         {
-            GameRun.Reset();
             using var host = new WindowHost(new HostOptions
             {
                 DataFolder = data,

@@ -20,7 +20,12 @@ public sealed class StrConfigManager
     /// <summary>What follows a language's table prefix in its table name.</summary>
     public const string TableSuffix = "_str_mobile";
 
-    private static StrConfigManager? m_instance;
+    /// <summary>The run's manager, or none before the first use.</summary>
+    private static StrConfigManager? m_instance
+    {
+        get => SingleInstances.Find<StrConfigManager>();
+        set => SingleInstances.Set(value);
+    }
 
     private readonly Dictionary<string, string> cfgList = [];
 

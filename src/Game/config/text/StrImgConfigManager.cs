@@ -1,3 +1,4 @@
+using Gupai.Engine;
 using Gupai.Game.Framework;
 
 namespace Gupai.Game.Config;
@@ -16,7 +17,12 @@ public sealed class StrImgConfigManager
     /// <summary>The language whose pictures are the <c>TW_Str</c> variants.</summary>
     public const int TraditionalChineseLanguageId = 10003;
 
-    private static StrImgConfigManager? m_instance;
+    /// <summary>The run's manager, or none before the first use.</summary>
+    private static StrImgConfigManager? m_instance
+    {
+        get => SingleInstances.Find<StrImgConfigManager>();
+        set => SingleInstances.Set(value);
+    }
 
     private readonly Dictionary<int, StrImgConfig> cfgList = [];
     private readonly List<StrImgConfig> m_records = [];
