@@ -144,7 +144,7 @@ public sealed class CrashSafetyTests
 
     private static (int[] Cards, int Time) Saved(string data)
     {
-        var game = PlayerInfoData.LoadInfoByLocal(Path.Combine(data, "gamefile.txt")).newGameModelData;
+        var game = SavedFiles.Profile(Path.Combine(data, "gamefile.txt")).newGameModelData;
         Assert.NotNull(game);
         return ([.. game.cards!], game.time);
     }

@@ -116,7 +116,7 @@ public sealed class PlayWindowTests
             Assert.True(Mirror.Shown(E_UI_TYPE.CompletedGameView));
             Shot("completed");
 
-            var profile = PlayerInfoData.LoadInfoByLocal(Path.Combine(data.FullName, "gamefile.txt"));
+            var profile = SavedFiles.Profile(Path.Combine(data.FullName, "gamefile.txt"));
             Assert.Equal(1, profile.historicalDataList[0].WinNum[0]);
             Assert.False(process.HasExited, "the game ended during play");
             if (ProcessFigures.Enabled)
@@ -199,7 +199,7 @@ public sealed class PlayWindowTests
         {
             try
             {
-                saved = PlayerInfoData.LoadInfoByLocal(path).newGameModelData?.cards;
+                saved = SavedFiles.Profile(path).newGameModelData?.cards;
             }
             catch (IOException)
             {

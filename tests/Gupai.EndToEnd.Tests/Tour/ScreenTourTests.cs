@@ -51,7 +51,7 @@ public sealed class ScreenTourTests(ITestOutputHelper output)
         new("rating-exam", 540, 1114),
         new("rating-exam-left", 110, 96),
         new("difficulty-chooser", 218, 866),
-        new("play", 540, 778, 3),
+        new("play", 540, 696, 3),
         new("card-types", 340, 1740),
         new("card-types-closed", 980, 96),
     ];
