@@ -51,11 +51,19 @@ public static class CSVHelper
         return ReadPackaged(fileName, hasSecondNotes);
     }
 
-    /// <summary>The path of the table's local copy, or null when there is none or local copies are off.</summary>
+    /// <summary>
+    /// The path of the table's local copy, or null when there is none or local copies are off; code
+    /// that runs outside any host has no data folder, so no local copy either.
+    /// </summary>
     internal static string? LocalCopyPath(string fileName)
     {
+        if (LOCAL_MARK || !ConfigSource.HasDataFolder)
+        {
+            return null;
+        }
+
         var local = NewConfigPath + fileName + ".csv";
-        return !LOCAL_MARK && File.Exists(local) ? local : null;
+        return File.Exists(local) ? local : null;
     }
 
     internal static CsvTable ReadLocal(string path, bool hasSecondNotes) =>

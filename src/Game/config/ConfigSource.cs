@@ -9,4 +9,6 @@ internal static class ConfigSource
     internal static string? LoadPackagedText(string path) => Resources.Load<TextAsset>(path)?.Text;
 
     internal static string PersistentDataPath => Platform.PersistentDataPath;
+
+    internal static bool HasDataFolder => Platform.HasPersistentDataPath;
 }
