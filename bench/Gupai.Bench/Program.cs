@@ -1,9 +1,20 @@
 using BenchmarkDotNet.Running;
 using Gupai.Bench;
+using Gupai.Bench.Model;
 
 if (args is [FirstFrame.Verb, var which])
 {
     return FirstFrame.Run(which);
+}
+
+if (ModelCommand.Handles(args))
+{
+    return ModelCommand.Run(args);
+}
+
+if (FuzzCommand.Handles(args))
+{
+    return FuzzCommand.Run(args);
 }
 
 if (args is ["still"])

@@ -612,6 +612,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
         ShowGamePlayView();
     }
 
+    /// <summary>Leaves the lost game for the menu; outside a replay it is counted as played and saved at once, as no clock saves on the menu.</summary>
     private void GiveUp()
     {
         GamePlayData data = Game;
@@ -619,6 +620,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
         if (!isBackPlay)
         {
             ManagerBinder.DataMgr.info().AddStartGameNum(data.difficult, data.gameMode);
+            Save();
         }
     }
 

@@ -74,6 +74,24 @@ public sealed class AdSettings
         return settings;
     }
 
+    /// <summary>The text of a JSON string; none for another kind of value or for bytes that are not UTF-8.</summary>
+    private static string? Text(JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            return null;
+        }
+
+        try
+        {
+            return value.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     private void Read(string path)
     {
         JsonDocument document;
@@ -116,7 +134,7 @@ public sealed class AdSettings
             if (root.TryGetProperty("pingHosts", out var hosts))
             {
                 var names = hosts.ValueKind == JsonValueKind.Array
-                    ? hosts.EnumerateArray().Select(h => h.ValueKind == JsonValueKind.String ? h.GetString()! : string.Empty).ToArray()
+                    ? hosts.EnumerateArray().Select(h => Text(h) ?? string.Empty).ToArray()
                     : [];
                 if (ValidHosts(names))
                 {
@@ -130,7 +148,7 @@ public sealed class AdSettings
 
             if (root.TryGetProperty("rewardVideoSlotId", out var slot))
             {
-                var id = slot.ValueKind == JsonValueKind.String ? slot.GetString()! : string.Empty;
+                var id = Text(slot) ?? string.Empty;
                 if (id.Length == 9 && id.All(char.IsAsciiDigit))
                 {
                     RewardVideoSlotId = id;

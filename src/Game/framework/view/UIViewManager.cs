@@ -17,6 +17,9 @@ public sealed class UIViewManager : Singleton<UIViewManager>, IUIViewOberver, IU
     public const string UI_ROOT = "UIRoot";
     public const string UI_PREFAB_FOLDER = "UIPrefabs/";
 
+    /// <summary>The start of the debug log line written when a screen's show is complete; the screen's name follows.</summary>
+    public const string ViewShownLine = "view shown: ";
+
     private const float UI_CAMERA_FAR = 6000f;
 
     private Node? m_uiRoot;
@@ -312,7 +315,12 @@ public sealed class UIViewManager : Singleton<UIViewManager>, IUIViewOberver, IU
 
     public void UIViewStartShow(E_UI_TYPE type) => ShowUIBlock();
 
-    public void UIViewShowed(E_UI_TYPE type) => HideUIBlock();
+    /// <summary>The show is complete: input is released, and the debug log gets "view shown: " and the screen, which window tests wait for.</summary>
+    public void UIViewShowed(E_UI_TYPE type)
+    {
+        HideUIBlock();
+        DebugLog.Write(DebugLogLevel.Debug, ViewShownLine + UI_TYPE_NAMES[(int)type]);
+    }
 
     public void UIViewStartHide(E_UI_TYPE type) => ShowUIBlock();
 

@@ -118,7 +118,7 @@ public sealed class CardGroupItem : Component
         }
     }
 
-    /// <summary>Shows a new group of tiles: two for a double, three for a triplet.</summary>
+    /// <summary>Shows a new group of tiles, none of them picked: two for a double, three for a triplet.</summary>
     public void InitCards(int[] cards)
     {
         ArgumentNullException.ThrowIfNull(cards);
@@ -126,6 +126,8 @@ public sealed class CardGroupItem : Component
         SetCards(cards);
         if (!isCardTypeView)
         {
+            // A slot keeps its widgets from game to game: a pick left when a game was left must not show in the next.
+            UncheckCard(-1);
             bool triplet = isTriplet;
             m_cardGos[2].IgnoreLayout = !triplet;
             m_cardGos[2].Node.SetActive(triplet);

@@ -1,0 +1,34 @@
+namespace Gupai.Game.Tests.Model;
+
+/// <summary>The game broke a rule that holds after every player action.</summary>
+public sealed class ModelViolation : Exception
+{
+    public ModelViolation(string message)
+        : base(message)
+    {
+    }
+
+    /// <param name="run">The run up to the broken rule, as <see cref="PlayerActions.Report"/> writes it.</param>
+    /// <param name="rule">The rule broken, without the run.</param>
+    public ModelViolation(string run, string rule, Exception? inner = null)
+        : base($"{run}: {rule}", inner)
+    {
+        Run = run;
+        Rule = rule;
+    }
+
+    /// <summary>The run up to the broken rule, when known.</summary>
+    public string? Run { get; }
+
+    /// <summary>The rule broken, without the run.</summary>
+    public string Rule { get; } = string.Empty;
+
+    public ModelViolation(string message, Exception inner)
+        : base(message, inner)
+    {
+    }
+
+    public ModelViolation()
+    {
+    }
+}
