@@ -17,7 +17,7 @@ public sealed class CrashSafetyTests
     private const int Runs = 20;
     private const int WonGames = 2;
 
-    [WindowTheory]
+    [StressTheory]
     [InlineData(20261223)]
     public void AKilledGameContinuesFromItsLastSave(int seed)
     {

@@ -17,7 +17,7 @@ namespace Gupai.EndToEnd.Tests.Play;
 /// </summary>
 public sealed class PlayWindowTests
 {
-    [WindowTheory]
+    [WindowTheory(NeedsXTools = true)]
     [InlineData(10001, "cn")]
     [InlineData(10002, "en")]
     public void AnEasyGameIsWonWithTheMouse(int language, string tag)

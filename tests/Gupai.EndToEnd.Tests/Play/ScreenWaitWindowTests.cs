@@ -16,7 +16,7 @@ public sealed class ScreenWaitWindowTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
-    [WindowTheory]
+    [WindowTheory(NeedsXTools = true)]
     [InlineData(10002)]
     public void ANewGameIsStartedScreenByScreen(int language)
     {

@@ -84,11 +84,6 @@ internal sealed class XWindow
         XwdImage.WritePng(dump.ToArray(), path);
     }
 
-    public static bool HasTools => Exists("xdotool") && Exists("xwd");
-
-    private static bool Exists(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, tool)));
-
     private static void Run(string tool, params string[] arguments)
     {
         var (code, output) = Tool(tool, arguments);

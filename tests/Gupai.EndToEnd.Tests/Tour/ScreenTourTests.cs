@@ -54,18 +54,12 @@ public sealed class ScreenTourTests(ITestOutputHelper output)
         new("card-types-closed", 980, 96),
     ];
 
-    [Theory]
+    [WindowTheory(NeedsXTools = true)]
     [InlineData("10001", "zh")]
     [InlineData("10002", "en")]
     [InlineData("10003", "tw")]
     public void EveryScreenIsReachedByTapsAndPhotographed(string language, string tag)
     {
-        if (!GameProcess.HasDisplay)
-        {
-            output.WriteLine("skipped: no DISPLAY (test.sh runs the tests under xvfb-run)");
-            return;
-        }
-
         var folder = Path.Combine(GameProcess.ArtefactFolder, "tour");
         Directory.CreateDirectory(folder);
         var data = Directory.CreateTempSubdirectory("gupai-tour-").FullName;

@@ -10,7 +10,7 @@ public sealed class WindowPointerTests
 {
     private const string Title = "gupai-pointer-test";
 
-    [WindowFact(NeedsPointerTool = true)]
+    [WindowFact(NeedsXTools = true)]
     public void PointerIsReportedInCanvasUnitsAlsoAfterAResize()
     {
         using var host = new WindowHost(

@@ -11,18 +11,6 @@ using SkiaSharp;
 
 namespace Gupai.Game.Tests.PlayScreen;
 
-/// <summary>A test that needs an X display; skipped without one (run under xvfb-run).</summary>
-public sealed class DisplayFactAttribute : FactAttribute
-{
-    public DisplayFactAttribute()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Skip = "needs a display (run under xvfb-run)";
-        }
-    }
-}
-
 /// <summary>
 /// The play screen drawn in a real 540 x 960 window: an Easy game with a pick and a hint, the error
 /// flash, the pause, the card type reference and the win, in every language. The pictures land in
@@ -34,7 +22,7 @@ public sealed class PlayScreenWindowTests
 
     private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "playscreen-shots");
 
-    [DisplayFact]
+    [WindowFact]
     public void ThePlayScreenDrawsEveryStateInEveryLanguage()
     {
         Directory.CreateDirectory(Shots);
@@ -53,7 +41,7 @@ public sealed class PlayScreenWindowTests
         }
     }
 
-    [DisplayFact]
+    [WindowFact]
     public void AWideWindowKeepsTheBoardWholeAndCentred()
     {
         Directory.CreateDirectory(Shots);
@@ -78,14 +66,9 @@ public sealed class PlayScreenWindowTests
         }
     }
 
-    [DisplayFact]
+    [WindowFact(NeedsXTools = true)]
     public void RealMouseClicksOnTilesMakeASwapAndOnThePauseButtonPause()
     {
-        if (!OnPath("xdotool"))
-        {
-            return;
-        }
-
         string data = Directory.CreateTempSubdirectory("gupai-window-").FullName;
         try
         {
@@ -143,11 +126,6 @@ public sealed class PlayScreenWindowTests
 
         return false;
     }
-
-    private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
-            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Any(folder => File.Exists(Path.Combine(folder, tool)));
 
     private static string Xdotool(params string[] arguments)
     {

@@ -6,18 +6,6 @@ using Gupai.Game.Tests.Framework;
 
 namespace Gupai.Game.Tests.RatingScreens;
 
-/// <summary>A test that needs an X display (run under xvfb-run); skipped otherwise.</summary>
-public sealed class DisplayFactAttribute : FactAttribute
-{
-    public DisplayFactAttribute()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Skip = "needs a display (run under xvfb-run)";
-        }
-    }
-}
-
 /// <summary>
 /// The exam, history, settings and language screens drawn in a real window in every language; each
 /// frame is kept as a JPEG beside the test assembly (screens/) for review.
@@ -33,7 +21,7 @@ public sealed class ScreensWindowTests : IDisposable
         Directory.Delete(data, recursive: true);
     }
 
-    [DisplayFact]
+    [WindowFact]
     public void EveryScreenDrawsAFinishedFrameInEveryLanguage()
     {
         Directory.CreateDirectory(shots);
