@@ -100,28 +100,32 @@ public sealed class PlayScreenWindowTests
         }
     }
 
+    /// <summary>
+    /// Moves the pointer onto the target, presses and releases its button, each with xdotool, and steps the window
+    /// until it has taken each: the press and the release in frames of their own.
+    /// </summary>
     private static void Click(WindowHost host, string window, RectTransform target)
     {
-        System.Numerics.Vector2 pixel = Screen.CanvasToPixel(target.WorldRect.Center);
+        System.Numerics.Vector2 centre = target.WorldRect.Center;
+        System.Numerics.Vector2 pixel = Screen.CanvasToPixel(centre);
         Xdotool("mousemove", "--window", window, ((int)pixel.X).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)pixel.Y).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        StepUntil(host, () => false, frames: 3);
+        Assert.True(StepUntil(host, () => System.Numerics.Vector2.Distance(Input.PointerPosition, centre) < 4), $"the pointer never reached {centre}");
         Xdotool("mousedown", "1");
-        StepUntil(host, () => false, frames: 3);
+        Assert.True(StepUntil(host, () => Input.IsPointerDown), "the window never took the press");
         Xdotool("mouseup", "1");
     }
 
-    /// <summary>X events arrive asynchronously: steps frames for up to two seconds until the condition holds.</summary>
-    private static bool StepUntil(WindowHost host, Func<bool> condition, int frames = 100)
+    /// <summary>X events reach the window in one of its next frames: steps frames until the condition holds, ten seconds at most.</summary>
+    private static bool StepUntil(WindowHost host, Func<bool> condition)
     {
-        for (int i = 0; i < frames; i++)
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < deadline)
         {
             host.Step();
             if (condition())
             {
                 return true;
             }
-
-            Thread.Sleep(20);
         }
 
         return false;
@@ -178,40 +182,40 @@ public sealed class PlayScreenWindowTests
         play.SelectedCard(0, 2);
         play.SeekHelp();
         play.SelectedCard(2, 0);
-        Step(host, 0.2f);
+        host.RunFor(0.2f);
         Save(host, $"{tag}-pick-hint");
 
         play.InitSwapCard();
         play.SelectedCard(0, 0);
         play.SelectedCard(1, 0);
-        Step(host, 0.22f);
+        host.RunFor(0.22f);
         Save(host, $"{tag}-error-flash");
-        Step(host, 0.6f);
+        host.RunFor(0.6f);
 
         view.PauseGame();
-        Step(host, 0.1f);
+        host.RunFor(0.1f);
         Save(host, $"{tag}-paused");
         view.StartGame();
 
         view.CardType();
-        Step(host, 0.3f);
+        host.RunFor(0.3f);
         Save(host, $"{tag}-card-types");
         var page = (CardGroupTypeView)UIViewManager.inst.GetView(E_UI_TYPE.CardGroupTypeView)!;
         page.Node.GetComponentInChildren<ScrollView>()!.Move(new System.Numerics.Vector2(0, -100000));
         Save(host, $"{tag}-card-types-end");
         CardGroupTypeView.Close();
-        Step(host, 0.1f);
+        host.RunFor(0.1f);
 
         foreach (var (group1, picks1, group2, picks2) in SampleAssets.EasyWin)
         {
             Moves.Swap(play, group1, picks1, group2, picks2);
         }
 
-        Step(host, 0.2f);
+        host.RunFor(0.2f);
         Save(host, $"{tag}-won");
 
         view.SaveImg();
-        Step(host, 0.2f);
+        host.RunFor(0.2f);
         string picture = Assert.Single(Directory.GetFiles(Path.Combine(data, "DominoImage")));
         using (var shot = SKBitmap.Decode(picture))
         {
@@ -221,26 +225,15 @@ public sealed class PlayScreenWindowTests
         }
 
         play.StartBackPlay(play.gameData!);
-        Step(host, 2.5f);
+        host.RunFor(2.5f);
         Save(host, $"{tag}-replay");
 
         foreach (E_Difficult difficult in new[] { E_Difficult.Normal, E_Difficult.Hard, E_Difficult.Expert })
         {
             play.StartGame(difficult, E_GameMode.NewGame, 0, null);
-            Step(host, 0.2f);
+            host.RunFor(0.2f);
             Save(host, $"{tag}-{difficult.ToString().ToLowerInvariant()}");
         }
-    }
-
-    private static void Step(WindowHost host, float seconds)
-    {
-        var end = DateTime.UtcNow.AddSeconds(seconds);
-        do
-        {
-            host.Step();
-            Thread.Sleep(15);
-        }
-        while (DateTime.UtcNow < end);
     }
 
     private static void Save(WindowHost host, string name)
