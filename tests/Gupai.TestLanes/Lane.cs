@@ -14,4 +14,12 @@ public static class Lane
 
     /// <summary>Window tests that repeat a long real run many times (the real kills); on a display of their own.</summary>
     public const string Stress = "Stress";
+
+    /// <summary>
+    /// The trait of a test that runs long on one core: with the value <see cref="Own"/> it runs in a process of its
+    /// own beside the rest of its lane, which then need not wait for it.
+    /// </summary>
+    public const string Process = "Process";
+
+    public const string Own = "Own";
 }

@@ -9,6 +9,7 @@ namespace Gupai.Game.Tests.Model;
 /// every action; a failure is shrunk to the shortest run that still fails. The long run is the bench's
 /// <c>model</c> command.
 /// </summary>
+[Trait(Lane.Process, Lane.Own)]
 public sealed class ModelTests(ITestOutputHelper output)
 {
     [Fact]
