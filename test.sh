@@ -108,7 +108,9 @@ if ! $fast; then
   new_display engine-game
   lane window-engine-game "$display" engine_and_game_windows "$@"
   new_display end-to-end
-  lane window-end-to-end "$display" tests tests/Gupai.EndToEnd.Tests "Lane=Window" "$@"
+  lane window-end-to-end "$display" tests tests/Gupai.EndToEnd.Tests "Lane=Window&Process!=Own" "$@"
+  new_display end-to-end-own
+  lane window-end-to-end-own "$display" tests tests/Gupai.EndToEnd.Tests "Lane=Window&Process=Own" "$@"
   new_display stress
   lane stress "$display" tests tests/Gupai.EndToEnd.Tests "Lane=Stress" "$@"
 fi

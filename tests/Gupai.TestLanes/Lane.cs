@@ -16,8 +16,8 @@ public static class Lane
     public const string Stress = "Stress";
 
     /// <summary>
-    /// The trait of a test that runs long on one core: with the value <see cref="Own"/> it runs in a process of its
-    /// own beside the rest of its lane, which then need not wait for it.
+    /// The trait of a test that runs long on its own: with the value <see cref="Own"/> it runs in a process of its
+    /// own (a window test on a display of its own) beside the rest of its lane, which then need not wait for it.
     /// </summary>
     public const string Process = "Process";
 

@@ -14,6 +14,7 @@ namespace Gupai.EndToEnd.Tests.Play;
 /// moves of the solver's hints, and undo and redo by keyboard after the first of them. A headless mirror of the game says where to click; the window's own
 /// save file must hold the mirror's board after every move. The screenshots land in artefacts/play.
 /// </summary>
+[Trait(Lane.Process, Lane.Own)]
 public sealed class PlayWindowTests
 {
     [WindowTheory(NeedsXTools = true)]
