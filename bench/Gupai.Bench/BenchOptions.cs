@@ -21,7 +21,7 @@ internal sealed class BenchOptions
     /// <summary>The arguments without the named options and their values.</summary>
     public IEnumerable<string> Without(params string[] names)
     {
-        for (int i = 0; i < args.Count; i++)
+        for (var i = 0; i < args.Count; i++)
         {
             if (names.Contains(args[i]))
             {

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Running;
 using Gupai.Bench;
 using Gupai.Bench.Model;
+using Gupai.Bench.Play;
 
 if (args is [FirstFrame.Verb, var which])
 {
@@ -15,6 +16,11 @@ if (ModelCommand.Handles(args))
 if (FuzzCommand.Handles(args))
 {
     return FuzzCommand.Run(args);
+}
+
+if (args is [AsDealtFigures.Verb, ..])
+{
+    return AsDealtFigures.Run(args);
 }
 
 if (args is ["still"])

@@ -22,7 +22,7 @@ internal static class ContentCheck
             CheckSound(assets, item, problems);
         }
 
-        foreach (string problem in problems)
+        foreach (var problem in problems)
         {
             Console.Error.WriteLine($"error: {problem}");
         }
@@ -32,7 +32,7 @@ internal static class ContentCheck
 
     private static void CheckPicture(string assets, ArtItem item, List<string> problems)
     {
-        string path = ContentPaths.Under(assets, item.Path);
+        var path = ContentPaths.Under(assets, item.Path);
         if (!File.Exists(path))
         {
             problems.Add($"{item.Path}: missing");
@@ -52,7 +52,7 @@ internal static class ContentCheck
 
     private static void CheckSound(string assets, SoundItem item, List<string> problems)
     {
-        string path = ContentPaths.Under(assets, item.Path);
+        var path = ContentPaths.Under(assets, item.Path);
         if (!File.Exists(path))
         {
             problems.Add($"{item.Path}: missing");
@@ -93,8 +93,8 @@ internal static class ContentCheck
             problems.Add($"{item.Path}: too short to loop");
             return;
         }
-        int seam = Math.Abs(samples[0] - samples[^1]);
-        int nearby = Math.Max(Math.Abs(samples[^1] - samples[^2]), Math.Abs(samples[1] - samples[0]));
+        var seam = Math.Abs(samples[0] - samples[^1]);
+        var nearby = Math.Max(Math.Abs(samples[^1] - samples[^2]), Math.Abs(samples[1] - samples[0]));
         Console.WriteLine($"{item.Path,-26} loop seam step {seam}, steps beside it up to {nearby}");
         if (seam > 2 * nearby + 16)
         {

@@ -27,7 +27,7 @@ sounds.SetAction(result => SoundWriter.WriteAll(Assets(result)));
 var all = new Command("all", "Write all art and sounds, then check them");
 all.SetAction(result =>
 {
-    string assets = Assets(result);
+    var assets = Assets(result);
     return ArtWriter.WriteAll(assets) | SoundWriter.WriteAll(assets) | ContentCheck.Run(assets);
 });
 

@@ -33,17 +33,17 @@ internal static class CardTypeTable
     public static List<CardTypeRow> Build()
     {
         var rows = new List<CardTypeRow>();
-        for (int i = 0; i < Doubles.Length; i++)
+        for (var i = 0; i < Doubles.Length; i++)
         {
-            (int card1, int card2, string name) = Doubles[i];
+            (var card1, var card2, var name) = Doubles[i];
             int[] cards = [card1, card2];
             rows.Add(new CardTypeRow(rows.Count + 1, new CardFamily(i + 1, "cardtype_" + name, 1), cards, DominoCard.GetCardsTrinary(cards)));
         }
 
-        List<int[]> triplets = DeckTriplets();
-        foreach (CardFamily family in TripletFamilies)
+        var triplets = DeckTriplets();
+        foreach (var family in TripletFamilies)
         {
-            foreach (int[] cards in triplets.Where(cards => FamilyOf(cards) == family))
+            foreach (var cards in triplets.Where(cards => FamilyOf(cards) == family))
             {
                 rows.Add(new CardTypeRow(rows.Count + 1, family, cards, DominoCard.GetCardsTrinary(cards)));
             }
@@ -56,12 +56,12 @@ internal static class CardTypeTable
     public static List<int[]> DeckTriplets()
     {
         var triplets = new List<int[]>();
-        int[] kinds = DominoCard.CardPoint;
-        for (int a = 0; a < kinds.Length; a++)
+        var kinds = DominoCard.CardPoint;
+        for (var a = 0; a < kinds.Length; a++)
         {
-            for (int b = a; b < kinds.Length; b++)
+            for (var b = a; b < kinds.Length; b++)
             {
-                for (int c = b; c < kinds.Length; c++)
+                for (var c = b; c < kinds.Length; c++)
                 {
                     int[] cards = [kinds[a], kinds[b], kinds[c]];
                     if (FitsDeck(cards))
@@ -78,9 +78,9 @@ internal static class CardTypeTable
     /// <summary>True when the deck holds every tile of <paramref name="cards"/> as often as they occur.</summary>
     public static bool FitsDeck(IReadOnlyList<int> cards)
     {
-        foreach (int card in cards)
+        foreach (var card in cards)
         {
-            int copies = DominoCard.DeckArray[DominoCard.GetIndexByType(card) - 1];
+            var copies = DominoCard.DeckArray[DominoCard.GetIndexByType(card) - 1];
             if (cards.Count(other => other == card) > copies)
             {
                 return false;
@@ -113,7 +113,7 @@ internal static class CardTypeTable
             return TripletFamilies[3];
         }
 
-        PipCase pipCase = DominoCard.GetPipCase(cards);
+        var pipCase = DominoCard.GetPipCase(cards);
         return pipCase == PipCase.None ? null : TripletFamilies[3 + (int)pipCase];
     }
 }

@@ -37,8 +37,8 @@ internal sealed class ExaminationTable
     public static List<ExamQuestion> Build(List<CardTypeRow> rows, IReadOnlyList<RankQuestions> ranks)
     {
         var table = new ExaminationTable(rows);
-        int top = ranks.Max(rank => rank.Rank);
-        foreach (RankQuestions rank in ranks.Where(rank => rank.Rank < top).OrderBy(rank => rank.Rank))
+        var top = ranks.Max(rank => rank.Rank);
+        foreach (var rank in ranks.Where(rank => rank.Rank < top).OrderBy(rank => rank.Rank))
         {
             table.AddRank(rank.Rank, Math.Max(MinimumPerRank, 2 * rank.Question), Math.Min(rank.Rank, HighestLevel));
         }
@@ -53,10 +53,10 @@ internal sealed class ExaminationTable
     {
         List<CardTypeRow> newest = [.. m_rows.Where(row => row.Family.Level == level)];
         List<CardTypeRow> known = [.. m_rows.Where(row => row.Family.Level <= level)];
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
-            List<CardTypeRow> pool = i % 2 == 0 ? newest : known;
-            CardTypeRow source = pool[m_random.Next(0, pool.Count)];
+            var pool = i % 2 == 0 ? newest : known;
+            var source = pool[m_random.Next(0, pool.Count)];
             m_questions.Add(i < count / 2 ? TileQuestionOf(rank, source) : GroupQuestionOf(rank, source, known));
         }
     }
@@ -64,10 +64,10 @@ internal sealed class ExaminationTable
     private ExamQuestion TileQuestionOf(int rank, CardTypeRow source)
     {
         int[] cards = [.. source.Cards];
-        int blank = m_random.Next(0, cards.Length);
-        int right = cards[blank];
+        var blank = m_random.Next(0, cards.Length);
+        var right = cards[blank];
         var wrong = new List<int>();
-        foreach (int tile in Shuffled(DominoCard.CardPoint))
+        foreach (var tile in Shuffled(DominoCard.CardPoint))
         {
             cards[blank] = tile;
             if (tile != right && CardTypeTable.FitsDeck(cards) && !IsCombination(cards))
@@ -81,8 +81,8 @@ internal sealed class ExaminationTable
         }
 
         cards[blank] = 0;
-        (int[][] answers, int position) = Arrange([right], wrong.Select(tile => new[] { tile }));
-        string text = cards.Length == 2 ? PairText : TileText;
+        (var answers, var position) = Arrange([right], wrong.Select(tile => new[] { tile }));
+        var text = cards.Length == 2 ? PairText : TileText;
         return new ExamQuestion(m_questions.Count + 1, rank, rank, TileQuestion, text, cards, answers, position);
     }
 
@@ -91,7 +91,7 @@ internal sealed class ExaminationTable
         var wrong = new List<int[]>();
         while (wrong.Count < 2)
         {
-            CardTypeRow near = known[m_random.Next(0, known.Count)];
+            var near = known[m_random.Next(0, known.Count)];
             if (near.Cards.Length != source.Cards.Length)
             {
                 continue;
@@ -106,15 +106,15 @@ internal sealed class ExaminationTable
             }
         }
 
-        int[] right = Shuffled(source.Cards);
-        (int[][] answers, int position) = Arrange(right, wrong);
+        var right = Shuffled(source.Cards);
+        (var answers, var position) = Arrange(right, wrong);
         return new ExamQuestion(m_questions.Count + 1, rank, rank, GroupQuestion, GroupText, null, answers, position);
     }
 
     /// <summary>The right answer and two wrong ones in a drawn order, and the place (1 to 3) of the right one.</summary>
     private (int[][] Answers, int Right) Arrange(int[] right, IEnumerable<int[]> wrong)
     {
-        int position = m_random.Next(0, 3);
+        var position = m_random.Next(0, 3);
         var answers = wrong.ToList();
         answers.Insert(position, right);
         return ([.. answers], position + 1);

@@ -10,9 +10,9 @@ var configOption = new Option<DirectoryInfo>("--config")
 var root = new RootCommand("Generates the card type table and the examination questions.") { configOption };
 root.SetAction(parse =>
 {
-    DirectoryInfo folder = parse.GetValue(configOption)!;
+    var folder = parse.GetValue(configOption)!;
     folder.Create();
-    (int cardTypes, int questions) = TableFiles.Generate(folder.FullName);
+    (var cardTypes, var questions) = TableFiles.Generate(folder.FullName);
     Console.WriteLine($"{TableFiles.CardTypeFile}: {cardTypes} combinations; {TableFiles.ExaminationFile}: {questions} questions, in {folder.FullName}");
     return 0;
 });

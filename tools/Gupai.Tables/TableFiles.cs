@@ -14,9 +14,9 @@ internal static class TableFiles
 
     public static (int CardTypes, int Questions) Generate(string configFolder)
     {
-        List<CardTypeRow> rows = CardTypeTable.Build();
+        var rows = CardTypeTable.Build();
         WriteCardTypes(Path.Combine(configFolder, CardTypeFile), rows);
-        List<ExamQuestion> questions = ExaminationTable.Build(rows, ReadRanks(Path.Combine(configFolder, RankFile)));
+        var questions = ExaminationTable.Build(rows, ReadRanks(Path.Combine(configFolder, RankFile)));
         WriteExamination(Path.Combine(configFolder, ExaminationFile), questions);
         return (rows.Count, questions.Count);
     }
@@ -29,9 +29,9 @@ internal static class TableFiles
         }
 
         var ranks = new List<RankQuestions>();
-        foreach (Dictionary<string, string> row in TypedCsv.Read(path))
+        foreach (var row in TypedCsv.Read(path))
         {
-            int rank = int.Parse(row["ID(k:u)"], CultureInfo.InvariantCulture);
+            var rank = int.Parse(row["ID(k:u)"], CultureInfo.InvariantCulture);
             if (rank > 0)
             {
                 ranks.Add(new RankQuestions(rank, int.Parse(row["question(v:i)"], CultureInfo.InvariantCulture)));

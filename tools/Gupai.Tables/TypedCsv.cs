@@ -19,18 +19,18 @@ internal static class TypedCsv
 
     public static void Write(string path, IReadOnlyList<string> comments, IReadOnlyList<string> headers, IReadOnlyList<string> notes, IEnumerable<IReadOnlyList<string>> rows)
     {
-        string temporary = path + ".tmp";
+        var temporary = path + ".tmp";
         using (var writer = new StreamWriter(temporary, false, new UTF8Encoding(false)))
         using (var csv = new CsvWriter(writer, Format))
         {
-            foreach (string comment in comments)
+            foreach (var comment in comments)
             {
                 writer.Write("# " + comment + "\n");
             }
 
             WriteRecord(csv, headers);
             WriteRecord(csv, notes);
-            foreach (IReadOnlyList<string> row in rows)
+            foreach (var row in rows)
             {
                 WriteRecord(csv, row);
             }
@@ -46,9 +46,9 @@ internal static class TypedCsv
         using var csv = new CsvReader(reader, Format);
         csv.Read();
         csv.ReadHeader();
-        string[] headers = csv.HeaderRecord ?? [];
+        var headers = csv.HeaderRecord ?? [];
         var rows = new List<Dictionary<string, string>>();
-        bool notes = true;
+        var notes = true;
         while (csv.Read())
         {
             if (notes)
@@ -58,7 +58,7 @@ internal static class TypedCsv
             }
 
             var row = new Dictionary<string, string>();
-            for (int i = 0; i < headers.Length; i++)
+            for (var i = 0; i < headers.Length; i++)
             {
                 row[headers[i]] = csv.GetField(i) ?? "";
             }
@@ -75,7 +75,7 @@ internal static class TypedCsv
 
     private static void WriteRecord(CsvWriter csv, IReadOnlyList<string> fields)
     {
-        foreach (string field in fields)
+        foreach (var field in fields)
         {
             csv.WriteField(field);
         }

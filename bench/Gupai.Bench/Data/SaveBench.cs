@@ -75,6 +75,8 @@ public class SaveBench
     [GlobalCleanup]
     public void Cleanup()
     {
+        writer.Dispose();
+        data.Dispose();
         host.Dispose();
         Directory.Delete(folder, recursive: true);
     }

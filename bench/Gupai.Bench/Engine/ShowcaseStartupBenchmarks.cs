@@ -1,9 +1,4 @@
-using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Engines;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 
 namespace Gupai.Bench.Engine;
 
@@ -13,46 +8,17 @@ namespace Gupai.Bench.Engine;
 /// bench's bare raylib window drawing one frame of sprites. Both are launched as new processes
 /// through the same dotnet host. Needs a display.
 /// </summary>
-[Config(typeof(LaunchConfig))]
+[Config(typeof(StartupLaunch.Config))]
 public class ShowcaseStartupBenchmarks
 {
+    private static readonly Dictionary<string, string> LaunchEnvironment = new()
+    {
+        ["GUPAI_DATA_DIR"] = Path.Combine(Path.GetTempPath(), "gupai-bench-startup"),
+    };
+
     [Benchmark(Baseline = true)]
-    public void BareWindowFirstFrame() => Launch(typeof(ShowcaseStartupBenchmarks).Assembly.Location, FirstFrame.Verb, FirstFrame.Bare);
+    public void BareWindowFirstFrame() => StartupLaunch.Run(StartupLaunch.Bench, LaunchEnvironment, FirstFrame.Verb, FirstFrame.Bare);
 
     [Benchmark]
-    public void ShowcaseFirstFrame() => Launch(Path.Combine(AppContext.BaseDirectory, "gupai.dll"), "showcase", "--exit-after", "0");
-
-    private static void Launch(string assembly, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add(assembly);
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["GUPAI_DATA_DIR"] = Path.Combine(Path.GetTempPath(), "gupai-bench-startup");
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"{Path.GetFileName(assembly)} {string.Join(' ', args)} ended with code {process.ExitCode}: {output.Result}{errors}");
-        }
-    }
-
-    private sealed class LaunchConfig : ManualConfig
-    {
-        public LaunchConfig() => AddJob(Job.Default
-            .WithToolchain(InProcessEmitToolchain.Instance)
-            .WithStrategy(RunStrategy.Monitoring)
-            .WithWarmupCount(1)
-            .WithIterationCount(8));
-    }
+    public void ShowcaseFirstFrame() => StartupLaunch.Run(StartupLaunch.Game, LaunchEnvironment, "showcase", "--exit-after", "0");
 }

@@ -1,9 +1,4 @@
-using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Engines;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 
 namespace Gupai.Bench.Framework;
 
@@ -14,49 +9,20 @@ namespace Gupai.Bench.Framework;
 /// frame of sprites. Both are launched as new processes through the same dotnet host, the game
 /// over a data folder of its own. Needs a display.
 /// </summary>
-[Config(typeof(LaunchConfig))]
+[Config(typeof(StartupLaunch.Config))]
 public class WelcomeStartupBenchmarks
 {
+    private static readonly Dictionary<string, string> LaunchEnvironment = new()
+    {
+        ["GUPAI_PING_HOSTS"] = "127.0.0.1,127.0.0.1",
+    };
+
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "gupai-bench-welcome");
 
     [Benchmark(Baseline = true)]
-    public void BareWindowFirstFrame() => Launch(typeof(WelcomeStartupBenchmarks).Assembly.Location, FirstFrame.Verb, FirstFrame.Bare);
+    public void BareWindowFirstFrame() => StartupLaunch.Run(StartupLaunch.Bench, LaunchEnvironment, FirstFrame.Verb, FirstFrame.Bare);
 
     [Benchmark]
     public void WelcomeFirstFrame() =>
-        Launch(Path.Combine(AppContext.BaseDirectory, "gupai.dll"), "--language", "10001", "--data-dir", dataFolder, "--exit-after", "0.0001");
-
-    private static void Launch(string assembly, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add(assembly);
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["GUPAI_PING_HOSTS"] = "127.0.0.1,127.0.0.1";
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"{Path.GetFileName(assembly)} {string.Join(' ', args)} ended with code {process.ExitCode}: {output.Result}{errors}");
-        }
-    }
-
-    private sealed class LaunchConfig : ManualConfig
-    {
-        public LaunchConfig() => AddJob(Job.Default
-            .WithToolchain(InProcessEmitToolchain.Instance)
-            .WithStrategy(RunStrategy.Monitoring)
-            .WithWarmupCount(1)
-            .WithIterationCount(8));
-    }
+        StartupLaunch.Run(StartupLaunch.Game, LaunchEnvironment, "--language", "10001", "--data-dir", dataFolder, "--exit-after", "0.0001");
 }

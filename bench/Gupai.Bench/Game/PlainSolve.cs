@@ -18,17 +18,17 @@ public sealed class PlainSolve
     public PlainSolve(IReadOnlyList<IGameRule> rules)
     {
         m_rules = rules;
-        for (int a = 0; a < 3; a++)
+        for (var a = 0; a < 3; a++)
         {
-            for (int b = 0; b < 3; b++)
+            for (var b = 0; b < 3; b++)
             {
                 m_types33.Add(new SwapType(a, b, -1, -1));
             }
         }
 
-        for (int a = 0; a < 3; a++)
+        for (var a = 0; a < 3; a++)
         {
-            for (int b = 0; b < 2; b++)
+            for (var b = 0; b < 2; b++)
             {
                 m_types32.Add(new SwapType(a, b, -1, -1));
             }
@@ -37,9 +37,9 @@ public sealed class PlainSolve
         m_types32.Add(new SwapType(0, 1, 0, 1));
         m_types32.Add(new SwapType(0, 2, 0, 1));
         m_types32.Add(new SwapType(1, 2, 0, 1));
-        for (int a = 0; a < 2; a++)
+        for (var a = 0; a < 2; a++)
         {
-            for (int b = 0; b < 2; b++)
+            for (var b = 0; b < 2; b++)
             {
                 m_types22.Add(new SwapType(a, b, -1, -1));
             }
@@ -58,11 +58,11 @@ public sealed class PlainSolve
             return null;
         }
 
-        for (int i = 0; i < broken.Count; i++)
+        for (var i = 0; i < broken.Count; i++)
         {
-            for (int j = i + 1; j < broken.Count; j++)
+            for (var j = i + 1; j < broken.Count; j++)
             {
-                foreach (SwapType type in GetTypes(broken[i].m_cards.Length, broken[j].m_cards.Length))
+                foreach (var type in GetTypes(broken[i].m_cards.Length, broken[j].m_cards.Length))
                 {
                     if (CheckSwap(broken[i], broken[j], type))
                     {
@@ -79,11 +79,11 @@ public sealed class PlainSolve
     {
         List<CardGroupBase> norm = [.. groups.Where(group => group.IsNorm())];
         List<CardGroupBase> broken = [.. groups.Where(group => !group.IsNorm())];
-        foreach (CardGroupBase c in norm)
+        foreach (var c in norm)
         {
-            foreach (CardGroupBase n in broken)
+            foreach (var n in broken)
             {
-                foreach (SwapType type in GetTypes(c.m_cards.Length, n.m_cards.Length))
+                foreach (var type in GetTypes(c.m_cards.Length, n.m_cards.Length))
                 {
                     if (CheckSwap(c, n, type))
                     {
@@ -98,27 +98,27 @@ public sealed class PlainSolve
 
     public SwapData? NormalizeSwap(List<CardGroupBase> board)
     {
-        string rootKey = GamePlaySolve.GetStringKey(board);
-        if (Memory.TryGetValue(rootKey, out SwapData? remembered))
+        var rootKey = GamePlaySolve.GetStringKey(board);
+        if (Memory.TryGetValue(rootKey, out var remembered))
         {
             return remembered;
         }
 
-        int triplets = board.Count(group => group.m_cards.Length == 3);
-        int doubles = board.Count(group => group.m_cards.Length == 2);
+        var triplets = board.Count(group => group.m_cards.Length == 3);
+        var doubles = board.Count(group => group.m_cards.Length == 2);
         List<List<CardGroupBase>> positions = [board];
         List<string> keys = [rootKey];
         List<SwapData> steps = [];
         List<int> parents = [];
         int goal;
-        for (int index = 0; ; index++)
+        for (var index = 0; ; index++)
         {
             if (index >= positions.Count || index > GamePlaySolve.SearchLimit)
             {
                 return null;
             }
 
-            List<CardGroupBase> position = positions[index];
+            var position = positions[index];
             if (HalfSwap(position) != null)
             {
                 goal = index;
@@ -126,7 +126,7 @@ public sealed class PlainSolve
             }
 
             var norm = new List<(CardGroupBase Group, int Index)>();
-            for (int i = 0; i < position.Count; i++)
+            for (var i = 0; i < position.Count; i++)
             {
                 if (position[i].IsNorm())
                 {
@@ -134,19 +134,19 @@ public sealed class PlainSolve
                 }
             }
 
-            for (int x = 0; x < norm.Count; x++)
+            for (var x = 0; x < norm.Count; x++)
             {
-                for (int y = x + 1; y < norm.Count; y++)
+                for (var y = x + 1; y < norm.Count; y++)
                 {
-                    foreach (SwapType type in GetTypes(norm[x].Group.m_cards.Length, norm[y].Group.m_cards.Length))
+                    foreach (var type in GetTypes(norm[x].Group.m_cards.Length, norm[y].Group.m_cards.Length))
                     {
                         if (!CheckSwap(norm[x].Group, norm[y].Group, type))
                         {
                             continue;
                         }
 
-                        List<CardGroupBase> next = SwapGroupCard(position, triplets, doubles, norm[x].Index, norm[y].Index, type);
-                        string key = GamePlaySolve.GetStringKey(next);
+                        var next = SwapGroupCard(position, triplets, doubles, norm[x].Index, norm[y].Index, type);
+                        var key = GamePlaySolve.GetStringKey(next);
                         if (!keys.Contains(key))
                         {
                             positions.Add(next);
@@ -159,9 +159,9 @@ public sealed class PlainSolve
             }
         }
 
-        for (int g = goal; g > 0;)
+        for (var g = goal; g > 0;)
         {
-            int parent = parents[g - 1];
+            var parent = parents[g - 1];
             Memory[keys[parent]] = steps[g - 1];
             g = parent;
         }
@@ -171,11 +171,11 @@ public sealed class PlainSolve
 
     private static List<CardGroupBase> SwapGroupCard(List<CardGroupBase> board, int triplets, int doubles, int group1, int group2, SwapType type)
     {
-        int[] cards = BoardLayout.GroupBaseListToArray(board, (3 * triplets) + (2 * doubles));
-        for (int i = 0; i < type.card1Index.Length; i++)
+        var cards = BoardLayout.GroupBaseListToArray(board, (3 * triplets) + (2 * doubles));
+        for (var i = 0; i < type.card1Index.Length; i++)
         {
-            int a = BoardLayout.GroupStart(group1, triplets) + type.card1Index[i];
-            int b = BoardLayout.GroupStart(group2, triplets) + type.card2Index[i];
+            var a = BoardLayout.GroupStart(group1, triplets) + type.card1Index[i];
+            var b = BoardLayout.GroupStart(group2, triplets) + type.card2Index[i];
             (cards[a], cards[b]) = (cards[b], cards[a]);
         }
 
@@ -190,7 +190,7 @@ public sealed class PlainSolve
     private static SwapData Answer(CardGroupBase first, CardGroupBase second, SwapType type)
     {
         var answer = new SwapData { group1_id = first.m_id, group2_id = second.m_id, type = type };
-        for (int i = 0; i < type.card1Index.Length; i++)
+        for (var i = 0; i < type.card1Index.Length; i++)
         {
             answer.card1Index.Add(first.m_cards[type.card1Index[i]]);
             answer.card2Index.Add(second.m_cards[type.card2Index[i]]);

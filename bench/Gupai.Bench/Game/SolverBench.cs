@@ -35,17 +35,17 @@ public class SolverBench
     [GlobalSetup]
     public void Setup()
     {
-        (int triplets, int doubles) = Shape == "Hard" ? (10, 1) : (8, 4);
+        (var triplets, var doubles) = Shape == "Hard" ? (10, 1) : (8, 4);
         m_dataFolder = Directory.CreateTempSubdirectory("gupai-bench-").FullName;
         m_host = new HeadlessHost(new HostOptions { DataFolder = m_dataFolder });
         CardTypeConfigManager.Instance();
         m_boards = [.. Enumerable.Range(1, Seeds).Select(seed => BoardLayout.GetGroupByTypeCount(CardShuffle.DeckOfSeed(seed), triplets, doubles))];
         m_deepBoards = [.. DeepBoards(triplets, doubles).Take(4)];
-        foreach (List<CardGroupBase> board in m_boards.Concat(m_deepBoards))
+        foreach (var board in m_boards.Concat(m_deepBoards))
         {
             m_solver.solve2Dict.Clear();
-            string fast = Show(m_solver.Solve2(board));
-            string plain = Show(new PlainSolve(Rules).Solve2(board));
+            var fast = Show(m_solver.Solve2(board));
+            var plain = Show(new PlainSolve(Rules).Solve2(board));
             if (fast != plain)
             {
                 throw new InvalidOperationException($"{string.Join(" ", board)}: solver {fast}, plain reading {plain}");
@@ -66,8 +66,8 @@ public class SolverBench
     [BenchmarkCategory("FirstDeal")]
     public int PlainFirstDeals()
     {
-        int found = 0;
-        foreach (List<CardGroupBase> board in m_boards)
+        var found = 0;
+        foreach (var board in m_boards)
         {
             found += new PlainSolve(Rules).Solve2(board) == null ? 0 : 1;
         }
@@ -79,8 +79,8 @@ public class SolverBench
     [BenchmarkCategory("FirstDeal")]
     public int Solve2FirstDeals()
     {
-        int found = 0;
-        foreach (List<CardGroupBase> board in m_boards)
+        var found = 0;
+        foreach (var board in m_boards)
         {
             m_solver.solve2Dict.Clear();
             found += m_solver.Solve2(board) == null ? 0 : 1;
@@ -93,8 +93,8 @@ public class SolverBench
     [BenchmarkCategory("DeepSearch")]
     public int PlainDeepSearch()
     {
-        int found = 0;
-        foreach (List<CardGroupBase> board in m_deepBoards)
+        var found = 0;
+        foreach (var board in m_deepBoards)
         {
             found += new PlainSolve(Rules).Solve2(board) == null ? 0 : 1;
         }
@@ -106,8 +106,8 @@ public class SolverBench
     [BenchmarkCategory("DeepSearch")]
     public int Solve2DeepSearch()
     {
-        int found = 0;
-        foreach (List<CardGroupBase> board in m_deepBoards)
+        var found = 0;
+        foreach (var board in m_deepBoards)
         {
             m_solver.solve2Dict.Clear();
             found += m_solver.Solve2(board) == null ? 0 : 1;
@@ -119,13 +119,13 @@ public class SolverBench
     /// <summary>Boards reached by following the hints from the first deals, on which the search gives up after 1501 positions.</summary>
     private static IEnumerable<List<CardGroupBase>> DeepBoards(int triplets, int doubles)
     {
-        for (int seed = 1; seed <= Seeds; seed++)
+        for (var seed = 1; seed <= Seeds; seed++)
         {
             var solver = new GamePlaySolve(Rules);
-            List<CardGroupBase> board = BoardLayout.GetGroupByTypeCount(CardShuffle.DeckOfSeed(seed), triplets, doubles);
-            for (int step = 0; step < 40; step++)
+            var board = BoardLayout.GetGroupByTypeCount(CardShuffle.DeckOfSeed(seed), triplets, doubles);
+            for (var step = 0; step < 40; step++)
             {
-                SwapData? hint = solver.Solve2(board);
+                var hint = solver.Solve2(board);
                 if (hint == null)
                 {
                     if (board.Count(group => group.IsNorm()) >= board.Count - 2 && new PlainSolve(Rules).NormalizeSwap(board) == null)
@@ -143,8 +143,8 @@ public class SolverBench
 
     private static List<CardGroupBase> Follow(GamePlaySolve solver, List<CardGroupBase> board, SwapData hint, int triplets, int doubles)
     {
-        int first = board.FindIndex(group => group.m_id == hint.group1_id);
-        int second = board.FindIndex(group => group.m_id == hint.group2_id && !ReferenceEquals(group, board[first]));
+        var first = board.FindIndex(group => group.m_id == hint.group1_id);
+        var second = board.FindIndex(group => group.m_id == hint.group2_id && !ReferenceEquals(group, board[first]));
         return solver.SwapGourpCard(board, triplets, doubles, first, second, hint.type!);
     }
 
@@ -152,13 +152,13 @@ public class SolverBench
     {
         const int Repeats = 50;
         var single = new double[m_boards.Length];
-        for (int i = 0; i < m_boards.Length; i++)
+        for (var i = 0; i < m_boards.Length; i++)
         {
-            double best = double.MaxValue;
-            for (int r = 0; r < Repeats; r++)
+            var best = double.MaxValue;
+            for (var r = 0; r < Repeats; r++)
             {
                 m_solver.solve2Dict.Clear();
-                long start = Stopwatch.GetTimestamp();
+                var start = Stopwatch.GetTimestamp();
                 m_solver.Solve2(m_boards[i]);
                 best = Math.Min(best, Stopwatch.GetElapsedTime(start).TotalMicroseconds);
             }
@@ -167,7 +167,7 @@ public class SolverBench
         }
 
         double[] sorted = [.. single.Order()];
-        int slowest = Array.IndexOf(single, sorted[^1]);
+        var slowest = Array.IndexOf(single, sorted[^1]);
         Console.WriteLine($"// {Shape} first deals: median {sorted[sorted.Length / 2]:F1} us, slowest {sorted[^1]:F1} us (seed {slowest + 1}), {m_deepBoards.Length} deep boards");
     }
 

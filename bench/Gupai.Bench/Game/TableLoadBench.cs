@@ -43,8 +43,8 @@ public class TableLoadBench
 
     private static int Load<TRecord>(string table, Func<SingleContent, TRecord> create)
     {
-        SingleContent[] rows = CSVHelper.ReadConfigFromCSV(table, true, false);
-        foreach (SingleContent row in rows)
+        var rows = CSVHelper.ReadConfigFromCSV(table, true, false);
+        foreach (var row in rows)
         {
             create(row);
         }

@@ -33,7 +33,7 @@ public class PuzzleCheckBench
     [Benchmark]
     public int CheckEveryPackagedPuzzle()
     {
-        List<string> problems = new PuzzleChecker(Environment.ProcessorCount).CheckPackaged();
+        var problems = new PuzzleChecker(Environment.ProcessorCount).CheckPackaged();
         return problems.Count == 0 ? 0 : throw new InvalidOperationException(string.Join(Environment.NewLine, problems));
     }
 }

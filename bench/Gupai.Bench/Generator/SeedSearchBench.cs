@@ -37,7 +37,7 @@ public class SeedSearchBench
         dataFolder = Directory.CreateTempSubdirectory("gupai-bench-").FullName;
         host = new HeadlessHost(new HostOptions { DataFolder = dataFolder });
         CardTypeConfigManager.Instance();
-        (int triplets, int doubles) = Shape == "Hard" ? (10, 1) : (8, 4);
+        (var triplets, var doubles) = Shape == "Hard" ? (10, 1) : (8, 4);
         search = new SeedSearch(triplets, doubles, Workers == 0 ? Environment.ProcessorCount : Workers);
         Console.WriteLine($"// {Shape} on {search.Workers} worker(s) of {Environment.ProcessorCount} cores: {search.vrh5(Seeds).Count} of {Seeds} seeds kept");
     }
@@ -56,7 +56,7 @@ public class SeedSearchBench
     {
         public CollectorJobs()
         {
-            Job job = Job.Default.WithLaunchCount(1).WithWarmupCount(2).WithIterationCount(8);
+            var job = Job.Default.WithLaunchCount(1).WithWarmupCount(2).WithIterationCount(8);
             AddJob(job.WithGcServer(false).WithId("Workstation"));
             AddJob(job.WithGcServer(true).WithId("Server"));
         }

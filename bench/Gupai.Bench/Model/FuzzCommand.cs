@@ -33,14 +33,14 @@ internal static class FuzzCommand
             names = options.Text("--loader") is { } one ? [one] : [.. loaders.All.Select(loader => loader.Name)];
         }
 
-        int workers = (int)options.Number("--workers", Math.Max(1, Environment.ProcessorCount - 2));
+        var workers = (int)options.Number("--workers", Math.Max(1, Environment.ProcessorCount - 2));
         var clock = Stopwatch.StartNew();
         var lines = new ConcurrentBag<(string Name, string Text, int Exit)>();
         Parallel.ForEach(names, new ParallelOptions { MaxDegreeOfParallelism = workers }, name =>
         {
             var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
             start.ArgumentList.Add(WorkerVerb);
-            foreach (string arg in options.Without("--loader", "--workers").Concat(["--loader", name]))
+            foreach (var arg in options.Without("--loader", "--workers").Concat(["--loader", name]))
             {
                 start.ArgumentList.Add(arg);
             }
@@ -48,7 +48,7 @@ internal static class FuzzCommand
             using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start a worker");
             // The game's own log lines (the save files set aside, the tables refused) are not the report.
             _ = process.StandardError.ReadToEndAsync();
-            string text = process.StandardOutput.ReadToEnd();
+            var text = process.StandardOutput.ReadToEnd();
             process.WaitForExit();
             lines.Add((name, text.Trim(), process.ExitCode));
         });
@@ -58,17 +58,17 @@ internal static class FuzzCommand
             Console.WriteLine(text);
         }
 
-        int faulty = lines.Count(line => line.Exit != 0);
+        var faulty = lines.Count(line => line.Exit != 0);
         Console.WriteLine($"{names.Count - faulty} of {names.Count} loaders gave only values and documented errors; {clock.Elapsed.TotalSeconds:F0} s");
         return faulty == 0 ? 0 : 1;
     }
 
     private static int Work(BenchOptions options)
     {
-        long inputs = options.Number("--inputs", 10_000);
-        string name = options.Text("--loader") ?? throw new ArgumentException("a worker needs --loader");
+        var inputs = options.Number("--inputs", 10_000);
+        var name = options.Text("--loader") ?? throw new ArgumentException("a worker needs --loader");
         using var loaders = new Loaders(Assets, ModelRun.DataRoot);
-        Loader loader = loaders[name];
+        var loader = loaders[name];
         var outcomes = new ConcurrentDictionary<string, long>();
         var clock = Stopwatch.StartNew();
         try
@@ -84,7 +84,7 @@ internal static class FuzzCommand
         }
         finally
         {
-            long loaded = outcomes.Values.Sum();
+            var loaded = outcomes.Values.Sum();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{name}: {loaded} inputs clean ({string.Join(", ", outcomes.OrderBy(o => o.Key, StringComparer.Ordinal).Select(o => $"{o.Key} {o.Value}"))}), {clock.Elapsed.TotalMilliseconds * 1000 / Math.Max(1, loaded):F0} µs per input"));
         }

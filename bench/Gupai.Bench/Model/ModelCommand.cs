@@ -27,16 +27,16 @@ internal static class ModelCommand
 
     private static int Share(BenchOptions options, string[] passOn)
     {
-        long sequences = options.Number("--sequences", 1000);
-        int workers = (int)Math.Min(options.Number("--workers", Math.Max(1, Environment.ProcessorCount - 2)), sequences);
+        var sequences = options.Number("--sequences", 1000);
+        var workers = (int)Math.Min(options.Number("--workers", Math.Max(1, Environment.ProcessorCount - 2)), sequences);
         var clock = Stopwatch.StartNew();
         var started = new List<(Process Process, Task<string> Output)>();
-        for (int w = 0; w < workers; w++)
+        for (var w = 0; w < workers; w++)
         {
-            long share = (sequences / workers) + (w < sequences % workers ? 1 : 0);
+            var share = (sequences / workers) + (w < sequences % workers ? 1 : 0);
             var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
             start.ArgumentList.Add(WorkerVerb);
-            foreach (string arg in options.Without("--sequences", "--workers").Append("--sequences").Append(share.ToString(CultureInfo.InvariantCulture)))
+            foreach (var arg in options.Without("--sequences", "--workers").Append("--sequences").Append(share.ToString(CultureInfo.InvariantCulture)))
             {
                 start.ArgumentList.Add(arg);
             }
@@ -47,17 +47,17 @@ internal static class ModelCommand
         }
 
         long clean = 0;
-        int failed = 0;
+        var failed = 0;
         var tally = new ModelTally();
         foreach (var (process, output) in started)
         {
             process.WaitForExit();
-            string text = output.Result;
-            foreach (string line in text.Split('\n'))
+            var text = output.Result;
+            foreach (var line in text.Split('\n'))
             {
                 if (line.StartsWith(CleanLine, StringComparison.Ordinal))
                 {
-                    string[] parts = line[CleanLine.Length..].Trim().Split(' ', 2);
+                    var parts = line[CleanLine.Length..].Trim().Split(' ', 2);
                     clean += long.Parse(parts[0], CultureInfo.InvariantCulture);
                     tally.Merge(parts.Length > 1 ? parts[1] : string.Empty);
                 }
@@ -70,7 +70,7 @@ internal static class ModelCommand
             }
         }
 
-        double seconds = clock.Elapsed.TotalSeconds;
+        var seconds = clock.Elapsed.TotalSeconds;
         Console.WriteLine($"{clean} of {sequences} runs kept every rule; "
             + $"{failed} worker(s) of {workers} found a broken rule; {seconds:F0} s, {seconds * workers / Math.Max(1, clean) * 1000:F0} ms per run in a worker");
         Console.WriteLine("actions carried out/asked for: " + tally);
@@ -79,10 +79,10 @@ internal static class ModelCommand
 
     private static int Work(BenchOptions options)
     {
-        long sequences = options.Number("--sequences", 100);
-        int longest = (int)options.Number("--longest", 40);
-        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        string dataRoot = ModelRun.DataRoot;
+        var sequences = options.Number("--sequences", 100);
+        var longest = (int)options.Number("--longest", 40);
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var dataRoot = ModelRun.DataRoot;
         var tally = new ModelTally();
         long clean = 0;
         try
@@ -103,7 +103,7 @@ internal static class ModelCommand
         {
             Console.WriteLine(failure.Message);
             Console.WriteLine(failure.InnerException?.Message);
-            if (failure.InnerException is ModelViolation { Run: not null } violation)
+            if (failure.InnerException is ModelViolationException { Run: not null } violation)
             {
                 var (run, rule) = RunShrink.Shortest(violation, assets, dataRoot);
                 Console.WriteLine($"shortest: {run}: {rule}");

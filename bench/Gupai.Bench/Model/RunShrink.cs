@@ -9,17 +9,17 @@ namespace Gupai.Bench.Model;
 /// </summary>
 internal static class RunShrink
 {
-    public static (string Run, string Rule) Shortest(ModelViolation found, string assets, string dataRoot)
+    public static (string Run, string Rule) Shortest(ModelViolationException found, string assets, string dataRoot)
     {
         var (start, actions) = PlayerActions.Parse(found.Run!);
-        string kind = Kind(found.Rule);
-        string rule = found.Rule;
+        var kind = Kind(found.Rule);
+        var rule = found.Rule;
         List<PlayerAction> shortest = [.. actions];
-        for (int chunks = 2; shortest.Count > 1;)
+        for (var chunks = 2; shortest.Count > 1;)
         {
-            int size = (int)Math.Ceiling(shortest.Count / (double)chunks);
-            bool shortened = false;
-            for (int from = 0; from < shortest.Count; from += size)
+            var size = (int)Math.Ceiling(shortest.Count / (double)chunks);
+            var shortened = false;
+            for (var from = 0; from < shortest.Count; from += size)
             {
                 List<PlayerAction> candidate = [.. shortest[..from], .. shortest[Math.Min(shortest.Count, from + size)..]];
                 if (candidate.Count > 0 && Fails(start, candidate, assets, dataRoot, kind) is { } broken)
@@ -53,7 +53,7 @@ internal static class RunShrink
             ModelRun.Replay((start, [.. actions]), assets, dataRoot);
             return null;
         }
-        catch (ModelViolation violation)
+        catch (ModelViolationException violation)
         {
             return Kind(violation.Rule) == kind ? violation.Rule : null;
         }
@@ -62,9 +62,9 @@ internal static class RunShrink
     /// <summary>The rule without the action and the figures: "at Box(4): statistics games [1 0 ..." gives "statistics games ".</summary>
     private static string Kind(string rule)
     {
-        int after = rule.IndexOf("): ", StringComparison.Ordinal);
-        string text = after < 0 ? rule : rule[(after + 3)..];
-        int end = text.IndexOfAny(['[', '(', '"', '0', '1', '2', '3', '4', '5', '6', '7', '8', '9']);
+        var after = rule.IndexOf("): ", StringComparison.Ordinal);
+        var text = after < 0 ? rule : rule[(after + 3)..];
+        var end = text.IndexOfAny(['[', '(', '"', '0', '1', '2', '3', '4', '5', '6', '7', '8', '9']);
         return end < 0 ? text : text[..end];
     }
 }

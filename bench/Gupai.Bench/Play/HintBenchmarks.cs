@@ -26,16 +26,16 @@ public class HintBenchmarks
     public void Sweep()
     {
         session = new PlaySession();
-        int deals = Difficulty == E_Difficult.Hard ? HardSeedManager.inst.seeds.Length : ExpertSeedManager.inst.seeds.Length;
-        int worstFrames = 0;
+        var deals = Difficulty == E_Difficult.Hard ? HardSeedManager.inst.seeds.Length : ExpertSeedManager.inst.seeds.Length;
+        var worstFrames = 0;
         double slowestMs = 0;
         Deal(0);
         TapHint();
-        for (int deal = 0; deal < deals; deal++)
+        for (var deal = 0; deal < deals; deal++)
         {
             Deal(deal);
             var clock = Stopwatch.StartNew();
-            int frames = TapHint();
+            var frames = TapHint();
             clock.Stop();
             worstFrames = Math.Max(worstFrames, frames);
             if (clock.Elapsed.TotalMilliseconds > slowestMs)
@@ -81,7 +81,7 @@ public class HintBenchmarks
     {
         PlaySession.Play.gameData!.helpNum = GamePlayController.HelpCount;
         session!.Tap(PlaySession.View.Vis_main!.buttons[4]);
-        int frames = 0;
+        var frames = 0;
         while (!PlaySession.HintShown())
         {
             if (frames > 10)

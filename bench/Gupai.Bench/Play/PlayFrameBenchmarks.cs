@@ -32,15 +32,15 @@ public class PlayFrameBenchmarks
     {
         session = new PlaySession();
         session.Start(E_Difficult.Expert);
-        GamePlayController play = PlaySession.Play;
+        var play = PlaySession.Play;
         if (play.cardsList.Count != 12)
         {
             throw new InvalidOperationException($"an Expert board of {play.cardsList.Count} groups");
         }
 
         play.SeekHelp();
-        SwapData hint = GamePlaySolve.inst.Solve2(play.cardsList)!;
-        int other = play.cardsList.FindIndex(group => group.m_id != hint.group1_id && group.m_id != hint.group2_id);
+        var hint = GamePlaySolve.inst.Solve2(play.cardsList)!;
+        var other = play.cardsList.FindIndex(group => group.m_id != hint.group1_id && group.m_id != hint.group2_id);
         play.SelectedCard(other, 0);
         session.Host.Step(120);
         if (!PlaySession.HintShown())
@@ -94,8 +94,8 @@ public class PlayFrameBenchmarks
     /// <summary>Runs frames up to and with the next tick; the number run.</summary>
     private int FramesToTick()
     {
-        int time = PlaySession.Play.gameData!.time;
-        int frames = 0;
+        var time = PlaySession.Play.gameData!.time;
+        var frames = 0;
         while (PlaySession.Play.gameData.time == time)
         {
             session!.Host.Step();

@@ -11,7 +11,6 @@ namespace Gupai.Engine;
 /// </summary>
 public sealed class Camera : Component
 {
-    private static readonly List<Camera> EnabledCameras = [];
     private float orthographicSize = -1;
 
     public bool Orthographic { get; set; } = true;
@@ -41,7 +40,7 @@ public sealed class Camera : Component
     {
         get
         {
-            foreach (var camera in EnabledCameras)
+            foreach (var camera in EngineContext.Current.Cameras)
             {
                 if (camera.IsMain && !camera.IsDestroyed)
                 {
@@ -77,9 +76,7 @@ public sealed class Camera : Component
         return new Vector3(point, screen.Z);
     }
 
-    internal static void Reset() => EnabledCameras.Clear();
+    protected override void OnEnabled() => EngineContext.Current.Cameras.Add(this);
 
-    protected override void OnEnabled() => EnabledCameras.Add(this);
-
-    protected override void OnDisabled() => EnabledCameras.Remove(this);
+    protected override void OnDisabled() => EngineContext.Current.Cameras.Remove(this);
 }

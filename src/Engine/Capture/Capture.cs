@@ -13,21 +13,20 @@ public static class Capture
 {
     public const int JpegQuality = 90;
 
-    private static readonly List<(RectInt Area, Action<byte[]> Done)> Pending = [];
-
     public static void RequestJpeg(RectInt area, Action<byte[]> done)
     {
         ArgumentNullException.ThrowIfNull(done);
         CheckSize(area);
-        Pending.Add((area, done));
-        EngineLoop.MarkDirty();
+        var context = EngineContext.Current;
+        context.Captures.Add((area, done));
+        context.Dirty = true;
     }
 
     /// <summary>The pixels of a rectangle of the last presented frame.</summary>
     public static Texture2D ReadFrame(RectInt area)
     {
         CheckSize(area);
-        var backend = EngineLoop.Current?.Backend ?? throw new InvalidOperationException("No host is running; there is no frame to read.");
+        var backend = EngineContext.Current.Loop?.Backend ?? throw new InvalidOperationException("No host is running; there is no frame to read.");
         return new Texture2D(area.Width, area.Height, backend.ReadPixels(area));
     }
 
@@ -52,8 +51,6 @@ public static class Capture
         return data.ToArray();
     }
 
-    internal static void Reset() => Pending.Clear();
-
     private static void CheckSize(RectInt area)
     {
         if (area.Width <= 0 || area.Height <= 0)
@@ -62,15 +59,16 @@ public static class Capture
         }
     }
 
-    internal static void ServePending(IHostBackend backend)
+    internal static void ServePending(EngineContext context, IHostBackend backend)
     {
-        if (Pending.Count == 0)
+        var pending = context.Captures;
+        if (pending.Count == 0)
         {
             return;
         }
 
-        var requests = Pending.ToArray();
-        Pending.Clear();
+        var requests = pending.ToArray();
+        pending.Clear();
         foreach (var (area, done) in requests)
         {
             try

@@ -11,34 +11,46 @@ namespace Gupai.Engine;
 /// </summary>
 public sealed class EngineLoop
 {
-    private static bool dirty = true;
     private readonly InputState input = new();
+    private readonly EngineContext context;
 
-    public EngineLoop(IHostBackend backend)
+    internal EngineLoop(IHostBackend backend, EngineContext context)
     {
         ArgumentNullException.ThrowIfNull(backend);
         Backend = backend;
-        Current = this;
-        dirty = true;
+        this.context = context;
+        context.Loop = this;
     }
 
-    /// <summary>The loop of the running host.</summary>
-    public static EngineLoop? Current { get; private set; }
+    /// <summary>The loop of the current host.</summary>
+    public static EngineLoop? Current => EngineContext.Current.Loop;
 
     /// <summary>Routes each frame's input; installed by the UI.</summary>
-    public static IInputRouter? InputRouter { get; set; }
+    public static IInputRouter? InputRouter
+    {
+        get => EngineContext.Current.InputRouter;
+        set => EngineContext.Current.InputRouter = value;
+    }
 
     /// <summary>Fills the (cleared) draw list from the scene; installed by the UI.</summary>
-    public static Action<DrawList>? DrawListBuilder { get; set; }
+    public static Action<DrawList>? DrawListBuilder
+    {
+        get => EngineContext.Current.DrawListBuilder;
+        set => EngineContext.Current.DrawListBuilder = value;
+    }
 
     /// <summary>
-    /// Receives exceptions thrown by components, routines, tweens and callbacks. Unset, they are
-    /// rethrown (tests see them); the window host logs them and carries on.
+    /// Receives exceptions thrown by components, routines, tweens and callbacks of the current host.
+    /// Unset, they are rethrown (tests see them); the window host logs them and carries on.
     /// </summary>
-    public static Action<Exception>? ErrorHandler { get; set; }
+    public static Action<Exception>? ErrorHandler
+    {
+        get => EngineContext.Current.ErrorHandler;
+        set => EngineContext.Current.ErrorHandler = value;
+    }
 
     /// <summary>Whether something visible changed since the draw list was last built.</summary>
-    public static bool IsDirty => dirty;
+    public static bool IsDirty => EngineContext.Current.Dirty;
 
     public IHostBackend Backend { get; }
 
@@ -47,47 +59,49 @@ public sealed class EngineLoop
     public DrawList DrawList { get; } = new();
 
     /// <summary>Marks the frame as needing a new draw list (anything that changes what is seen calls this).</summary>
-    public static void MarkDirty() => dirty = true;
+    public static void MarkDirty() => EngineContext.Current.Dirty = true;
 
-    /// <summary>Runs one frame that lasted <paramref name="unscaledDelta"/> seconds.</summary>
+    /// <summary>Runs one frame that lasted <paramref name="unscaledDelta"/> seconds, in the loop's context.</summary>
     public void Tick(float unscaledDelta)
     {
-        Time.BeginFrame(unscaledDelta);
+        using var entered = context.Enter();
+        context.Time.BeginFrame(unscaledDelta);
         input.BeginFrame();
         Backend.PollInput(input);
-        if (InputRouter is { } router)
+        if (context.InputRouter is { } router)
         {
             Guard(router, static (r, i) => r.Route(i), input);
         }
 
-        LoadRequest.PollAll(Backend.IsHeadless);
-        World.StartPending();
-        World.RunUpdates();
-        Routines.StepFrame();
-        Tween.Step(Time.DeltaTime);
-        World.RunLateUpdates();
+        LoadRequest.PollAll(context.Assets.Pending, Backend.IsHeadless);
+        var scene = context.Scene;
+        scene.StartPending();
+        scene.RunUpdates();
+        context.Routines.StepFrame();
+        context.Tweens.Step(context.Time.DeltaTime);
+        scene.RunLateUpdates();
         Backend.Audio.Update(unscaledDelta);
-        if (dirty)
+        if (context.Dirty)
         {
             DrawList.Clear();
-            if (DrawListBuilder is { } builder)
+            if (context.DrawListBuilder is { } builder)
             {
                 Guard(builder, static (b, list) => b(list), DrawList);
             }
 
-            dirty = false;
+            context.Dirty = false;
         }
 
         Backend.Present(DrawList);
-        Capture.ServePending(Backend);
-        Routines.StepEndOfFrame();
-        World.FlushDestroyed();
+        Capture.ServePending(context, Backend);
+        context.Routines.StepEndOfFrame();
+        scene.FlushDestroyed();
         Preferences.SaveIfChanged();
     }
 
     internal static void ReportError(Exception error)
     {
-        if (ErrorHandler is { } handler)
+        if (EngineContext.Current.ErrorHandler is { } handler)
         {
             handler(error);
             return;

@@ -6,8 +6,10 @@ namespace Gupai.Engine.Hosts;
 /// <summary>
 /// Runs the engine with no window and no GPU: a fixed frame clock of 1/60 s, pointer and keys
 /// injected by the caller, audio that records what it was asked to play. The scene, routines,
-/// tweens, input routing and layout are the same as in the window. Creating a host resets the
-/// process-wide engine state; disposing it writes unsaved preferences and never throws.
+/// tweens, input routing and layout are the same as in the window. Each host has an engine context of
+/// its own (<see cref="Context"/>), current from its creation on and entered for every frame, so
+/// hosts on different threads run side by side; disposing it writes unsaved preferences and never
+/// throws.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -24,29 +26,21 @@ public sealed class HeadlessHost : IDisposable
         scratchFolder = Options.DataFolder is null ? Directory.CreateTempSubdirectory("headless-").FullName : null;
         var data = Options.DataFolder ?? scratchFolder!;
         backend = new HeadlessBackend(Options.WindowWidth, Options.WindowHeight);
-        EngineState.Reset(Options.CanvasSize);
-        Platform.Configure(backend, data, Options.PicturesFolder ?? System.IO.Path.Combine(data, "Pictures"), Options.SystemLanguage, Options.Reachability);
-        Resources.Reset(Options.AssetsFolder);
-        Preferences.Reload();
-        if (Options.ClockStart is { } start)
-        {
-            Clock.Set(start);
-        }
-        else
-        {
-            Clock.FollowSystemClock();
-        }
-
-        Loop = new EngineLoop(backend);
+        Context = EngineContext.ForHost(backend, Options, data, Options.PicturesFolder ?? System.IO.Path.Combine(data, "Pictures"));
+        Context.MakeCurrent();
+        Loop = new EngineLoop(backend, Context);
         Options.Entry?.Invoke();
     }
 
     public HostOptions Options { get; }
 
+    /// <summary>The engine state of this host's run.</summary>
+    public EngineContext Context { get; }
+
     public EngineLoop Loop { get; }
 
     /// <summary>The data folder in use.</summary>
-    public string DataFolder => Platform.PersistentDataPath;
+    public string DataFolder => Context.Platform.PersistentDataPath!;
 
     public RecordingAudio Audio => backend.Recording;
 
@@ -57,6 +51,7 @@ public sealed class HeadlessHost : IDisposable
     public void Step()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        using var entered = Context.Enter();
         Clock.Advance(TimeSpan.FromTicks(ClockTicksAt(frames + 1) - ClockTicksAt(frames)));
         frames++;
         Loop.Tick(FrameSeconds);
@@ -165,15 +160,7 @@ public sealed class HeadlessHost : IDisposable
         }
 
         disposed = true;
-        try
-        {
-            Preferences.Save();
-        }
-        catch (Exception e)
-        {
-            // Unhandled (no error handler): said, not thrown out of a using block's end.
-            Console.Error.WriteLine(e);
-        }
+        Context.End();
 
         if (scratchFolder is not null)
         {

@@ -20,7 +20,6 @@ public sealed class WindowHost : IDisposable
     private readonly WindowBackend backend;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly bool clockIsSet;
-    private readonly bool logsErrors;
     private TimeSpan lastFrame;
     private bool disposed;
 
@@ -29,32 +28,21 @@ public sealed class WindowHost : IDisposable
         Options = options ?? new HostOptions();
         var warmUp = StartupWarmUp.Begin(typeof(WindowHost).Assembly, System.Reflection.Assembly.GetEntryAssembly() ?? typeof(WindowHost).Assembly);
         backend = new WindowBackend(width, height, title ?? Options.AppName ?? string.Empty);
-        EngineState.Reset(Options.CanvasSize);
-        Platform.Configure(backend, Options.DataFolder ?? (Options.AppName is { } app ? Platform.UserDataFolder(app) : null), Options.PicturesFolder, Options.SystemLanguage, Options.Reachability);
-        Resources.Reset(Options.AssetsFolder);
-        Preferences.Reload();
-        if (Options.ClockStart is { } start)
-        {
-            Clock.Set(start);
-            clockIsSet = true;
-        }
-        else
-        {
-            Clock.FollowSystemClock();
-        }
-
-        if (EngineLoop.ErrorHandler == null)
-        {
-            EngineLoop.ErrorHandler = error => Console.Error.WriteLine(error);
-            logsErrors = true;
-        }
-        Loop = new EngineLoop(backend);
+        var data = Options.DataFolder ?? (Options.AppName is { } app ? Platform.UserDataFolder(app) : null);
+        Context = EngineContext.ForHost(backend, Options, data, Options.PicturesFolder);
+        Context.ErrorHandler = error => Console.Error.WriteLine(error);
+        Context.MakeCurrent();
+        clockIsSet = Options.ClockStart is not null;
+        Loop = new EngineLoop(backend, Context);
         lastFrame = clock.Elapsed;
         warmUp.WaitForFonts();
         Options.Entry?.Invoke();
     }
 
     public HostOptions Options { get; }
+
+    /// <summary>The engine state of this host's run.</summary>
+    public EngineContext Context { get; }
 
     public EngineLoop Loop { get; }
 
@@ -66,6 +54,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Runs frames until the window is closed or the game quits.</summary>
     public void Run()
     {
+        using var entered = Context.Enter();
         while (!backend.ShouldClose)
         {
             var frameStart = clock.Elapsed;
@@ -83,6 +72,7 @@ public sealed class WindowHost : IDisposable
     public void Step()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        using var entered = Context.Enter();
         var now = clock.Elapsed;
         var delta = MathF.Min((float)(now - lastFrame).TotalSeconds, LongestFrame);
         lastFrame = now;
@@ -92,7 +82,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>
     /// Runs frames of <see cref="HeadlessHost.FrameSeconds"/> each, as fast as they are drawn, until
     /// <paramref name="seconds"/> have passed on the game's clocks (at least one frame): what a test shows in the
-    /// window then does not hang on how fast the machine draws. The next <see cref="Step"/> is timed from its end.
+    /// window then does not hang on how fast the machine draws. The next <see cref="Step()"/> is timed from its end.
     /// </summary>
     public void RunFor(float seconds)
     {
@@ -122,21 +112,8 @@ public sealed class WindowHost : IDisposable
         }
 
         disposed = true;
-        try
-        {
-            Preferences.Save();
-        }
-        catch (Exception e)
-        {
-            // Closing the window must end the run cleanly, whatever the last save met.
-            Console.Error.WriteLine(e);
-        }
-
+        Context.End();
         backend.Dispose();
-        if (logsErrors)
-        {
-            EngineLoop.ErrorHandler = null;
-        }
     }
 
     private void Tick(float delta)

@@ -6,53 +6,38 @@ namespace Gupai.Engine.UI;
 /// Turns the pointer's position, button and wheel of each frame into widget events. The target
 /// is the topmost raycast target under the pointer in draw order; a hit on an input blocker or
 /// in a non-interactable canvas group swallows the event. Each event goes to the nearest node,
-/// from the hit upwards, that handles it, and to every handling component on that node.
+/// from the hit upwards, that handles it, and to every handling component on that node. Each engine
+/// context has its own.
 /// </summary>
-internal static class PointerRouter
+internal sealed class PointerRouter(UiScene ui)
 {
     /// <summary>How far, in canvas units, the pointer moves while down before a drag begins.</summary>
     public const float DragThreshold = 8f;
 
-    private static readonly PointerEvent Event = new();
+    private readonly PointerEvent pointerEvent = new();
 
-    private static bool isDown;
-    private static Node? hovered;
-    private static Node? pressed;
-    private static Node? clickCandidate;
-    private static Node? dragCandidate;
-    private static Node? dragging;
-    private static Node? selected;
-    private static PointerReceiver[] selectedReceivers = [];
-    private static Vector2 lastDragPosition;
-
-    public static void Reset()
-    {
-        isDown = false;
-        hovered = null;
-        pressed = null;
-        clickCandidate = null;
-        dragCandidate = null;
-        dragging = null;
-        selected = null;
-        selectedReceivers = [];
-        Event.IsDragging = false;
-        Event.Hit = null;
-        Event.PressedNode = null;
-        Event.DragNode = null;
-    }
+    private bool isDown;
+    private Node? hovered;
+    private Node? pressed;
+    private Node? clickCandidate;
+    private Node? dragCandidate;
+    private Node? dragging;
+    private Node? selected;
+    private PointerReceiver[] selectedReceivers = [];
+    private Vector2 lastDragPosition;
 
     /// <summary>
     /// Routes one frame of pointer input: presses and releases of the frame, the held button, the
     /// wheel. A pointer that is not over the canvas hits nothing.
     /// </summary>
-    public static void Process(Vector2 position, bool wentDown, bool held, bool wentUp, float wheel, bool present = true)
+    public void Process(Vector2 position, bool wentDown, bool held, bool wentUp, float wheel, bool present = true)
     {
-        Event.Position = position;
-        Event.Delta = Vector2.Zero;
-        Event.ScrollDelta = 0f;
+        pointerEvent.Position = position;
+        pointerEvent.Delta = Vector2.Zero;
+        pointerEvent.ScrollDelta = 0f;
         var swallowed = false;
         var hit = present ? Raycast(position, out swallowed) : null;
-        Event.Hit = hit;
+        pointerEvent.Hit = hit;
         var target = swallowed ? null : hit;
 
         UpdateHover(target);
@@ -79,9 +64,9 @@ internal static class PointerRouter
 
         if (wheel != 0f && FindHandler(target, PointerEvents.Scroll) is { } scrollNode)
         {
-            Event.ScrollDelta = wheel;
+            pointerEvent.ScrollDelta = wheel;
             Dispatch(scrollNode, PointerEvents.Scroll);
-            Event.ScrollDelta = 0f;
+            pointerEvent.ScrollDelta = 0f;
         }
 
         if (selected is not null)
@@ -105,10 +90,10 @@ internal static class PointerRouter
     }
 
     /// <summary>The node of the topmost raycast target under the point, or none.</summary>
-    public static Node? Raycast(Vector2 position, out bool swallowed)
+    public Node? Raycast(Vector2 position, out bool swallowed)
     {
         swallowed = false;
-        var targets = UiScene.HitTargets;
+        var targets = ui.HitTargets;
         for (var i = targets.Count - 1; i >= 0; i--)
         {
             var target = targets[i];
@@ -130,7 +115,7 @@ internal static class PointerRouter
         return null;
     }
 
-    private static void UpdateHover(Node? hit)
+    private void UpdateHover(Node? hit)
     {
         if (ReferenceEquals(hovered, hit))
         {
@@ -174,16 +159,16 @@ internal static class PointerRouter
         return false;
     }
 
-    private static void Press(Node? hit, Vector2 position)
+    private void Press(Node? hit, Vector2 position)
     {
-        Event.PressPosition = position;
-        Event.IsDragging = false;
-        Event.DragNode = null;
+        pointerEvent.PressPosition = position;
+        pointerEvent.IsDragging = false;
+        pointerEvent.DragNode = null;
         dragging = null;
         pressed = FindHandler(hit, PointerEvents.Down | PointerEvents.Up);
         clickCandidate = FindHandler(hit, PointerEvents.Click);
         dragCandidate = FindHandler(hit, PointerEvents.BeginDrag | PointerEvents.Drag | PointerEvents.EndDrag);
-        Event.PressedNode = pressed ?? clickCandidate;
+        pointerEvent.PressedNode = pressed ?? clickCandidate;
 
         var select = FindHandler(hit, PointerEvents.Select | PointerEvents.Deselect | PointerEvents.UpdateSelected);
         if (!ReferenceEquals(select, selected))
@@ -207,18 +192,18 @@ internal static class PointerRouter
         }
     }
 
-    private static void Move(Vector2 position)
+    private void Move(Vector2 position)
     {
         if (dragging is null)
         {
-            if (dragCandidate is null || Vector2.Distance(position, Event.PressPosition) < DragThreshold)
+            if (dragCandidate is null || Vector2.Distance(position, pointerEvent.PressPosition) < DragThreshold)
             {
                 return;
             }
 
             dragging = dragCandidate;
-            Event.IsDragging = true;
-            Event.DragNode = dragging;
+            pointerEvent.IsDragging = true;
+            pointerEvent.DragNode = dragging;
             if (!ReferenceEquals(dragging, clickCandidate))
             {
                 clickCandidate = null;
@@ -230,7 +215,7 @@ internal static class PointerRouter
                 pressed = null;
             }
 
-            Event.Delta = position - Event.PressPosition;
+            pointerEvent.Delta = position - pointerEvent.PressPosition;
             Dispatch(dragging, PointerEvents.BeginDrag);
             Dispatch(dragging, PointerEvents.Drag);
             lastDragPosition = position;
@@ -242,12 +227,12 @@ internal static class PointerRouter
             return;
         }
 
-        Event.Delta = position - lastDragPosition;
+        pointerEvent.Delta = position - lastDragPosition;
         lastDragPosition = position;
         Dispatch(dragging, PointerEvents.Drag);
     }
 
-    private static void Release(Node? hit, Vector2 position)
+    private void Release(Node? hit, Vector2 position)
     {
         if (pressed is not null)
         {
@@ -261,7 +246,7 @@ internal static class PointerRouter
 
         if (dragging is not null)
         {
-            Event.Delta = position - lastDragPosition;
+            pointerEvent.Delta = position - lastDragPosition;
             Dispatch(dragging, PointerEvents.EndDrag);
         }
 
@@ -269,9 +254,9 @@ internal static class PointerRouter
         clickCandidate = null;
         dragCandidate = null;
         dragging = null;
-        Event.IsDragging = false;
-        Event.DragNode = null;
-        Event.PressedNode = null;
+        pointerEvent.IsDragging = false;
+        pointerEvent.DragNode = null;
+        pointerEvent.PressedNode = null;
     }
 
     /// <summary>The nearest node from <paramref name="start"/> upwards with a component handling any of the kinds.</summary>
@@ -301,7 +286,7 @@ internal static class PointerRouter
         return false;
     }
 
-    private static void Dispatch(Node node, PointerEvents kind)
+    private void Dispatch(Node node, PointerEvents kind)
     {
         if (!IsLive(node))
         {
@@ -318,11 +303,11 @@ internal static class PointerRouter
     }
 
     /// <summary>One handler call; a handler that throws is reported and the others still run.</summary>
-    private static void Deliver(PointerReceiver receiver, PointerEvents kind)
+    private void Deliver(PointerReceiver receiver, PointerEvents kind)
     {
         try
         {
-            receiver.Receive(kind, Event);
+            receiver.Receive(kind, pointerEvent);
         }
         catch (Exception e)
         {

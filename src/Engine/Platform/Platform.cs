@@ -5,37 +5,49 @@ using Gupai.Engine.Hosts;
 namespace Gupai.Engine;
 
 /// <summary>
-/// Facts about the machine and the window. Hosts set their overrides (data folder, language,
-/// reachability) when they start; unset, each fact comes from the system.
+/// Facts about the machine and the current host's window. Hosts set their overrides (data folder,
+/// language, reachability) when they start; unset, each fact comes from the system.
 /// </summary>
 public static class Platform
 {
-    private static string? persistentDataPath;
-    private static string? picturesPath;
-    private static string? systemLanguage;
-    private static Reachability? reachability;
-    private static bool keepScreenOn;
-
     /// <summary>The data folder the host was given, or else the application's folder in the per-user data home.</summary>
     public static string PersistentDataPath =>
-        persistentDataPath ?? throw new InvalidOperationException("No data folder: the host's options name neither a DataFolder nor an AppName.");
+        Facts.PersistentDataPath ?? throw new InvalidOperationException("No data folder: the host's options name neither a DataFolder nor an AppName.");
+
+    /// <summary>Whether there is a data folder: false outside any host, or in a host given neither a data folder nor an application name.</summary>
+    public static bool HasPersistentDataPath => Facts.PersistentDataPath is not null;
 
     /// <summary>The user's pictures folder.</summary>
-    public static string PicturesPath => picturesPath ??= DefaultPicturesPath();
+    public static string PicturesPath
+    {
+        get
+        {
+            var facts = Facts;
+            return facts.PicturesPath ??= DefaultPicturesPath();
+        }
+    }
 
     /// <summary>The system language as a platform language name ("ChineseSimplified", "English", ... or "Unknown").</summary>
-    public static string SystemLanguage => systemLanguage ??= LanguageNames.FromCulture(CultureInfo.CurrentUICulture);
+    public static string SystemLanguage
+    {
+        get
+        {
+            var facts = Facts;
+            return facts.SystemLanguage ??= LanguageNames.FromCulture(CultureInfo.CurrentUICulture);
+        }
+    }
 
-    public static Reachability NetworkReachability => reachability ?? DetectReachability();
+    public static Reachability NetworkReachability => Facts.Reachability ?? DetectReachability();
 
     /// <summary>Whether the window host keeps the screen from sleeping while the game runs.</summary>
     public static bool KeepScreenOn
     {
-        get => keepScreenOn;
+        get => Facts.KeepScreenOn;
         set
         {
-            keepScreenOn = value;
-            Backend?.SetKeepScreenOn(value);
+            var facts = Facts;
+            facts.KeepScreenOn = value;
+            facts.Backend?.SetKeepScreenOn(value);
         }
     }
 
@@ -54,23 +66,14 @@ public static class Platform
     public static bool IsHeadless => Backend?.IsHeadless ?? true;
 
     /// <summary>Set by <see cref="Quit"/>; the host's loop ends when it sees it.</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested => Facts.QuitRequested;
 
-    internal static IHostBackend? Backend { get; private set; }
+    internal static IHostBackend? Backend => Facts.Backend;
+
+    private static PlatformState Facts => EngineContext.Current.Platform;
 
     /// <summary>Closes the window (or ends the headless host's loop) after the current frame.</summary>
-    public static void Quit() => QuitRequested = true;
-
-    internal static void Configure(IHostBackend? backend, string? dataPath, string? pictures, string? language, Reachability? network)
-    {
-        Backend = backend;
-        persistentDataPath = dataPath;
-        picturesPath = pictures;
-        systemLanguage = language;
-        reachability = network;
-        keepScreenOn = false;
-        QuitRequested = false;
-    }
+    public static void Quit() => Facts.QuitRequested = true;
 
     /// <summary>The application's folder in the per-user data home: XDG data home on Linux, the application-data folder elsewhere.</summary>
     internal static string UserDataFolder(string appName)

@@ -16,65 +16,63 @@ public static class Preferences
     public const string FileName = "preferences.json";
 
     private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
-    private static readonly Dictionary<string, int> Values = new(StringComparer.Ordinal);
-    private static string? loadedFrom;
-    private static bool dirty;
-    private static bool lastWriteFailed;
 
     /// <summary>
     /// Told when the preferences file cannot be read or written: the file and the error. Set by the
-    /// game once the host is up; cleared when a host starts. Unset, failures go to
+    /// game once the host is up; each host starts with none. Unset, failures go to
     /// <see cref="EngineLoop.ErrorHandler"/>.
     /// </summary>
-    public static Action<string, Exception>? Failed { get; set; }
+    public static Action<string, Exception>? Failed
+    {
+        get => EngineContext.Current.Preferences.Failed;
+        set => EngineContext.Current.Preferences.Failed = value;
+    }
 
     public static int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
-        EnsureLoaded();
-        return Values.TryGetValue(key, out var value) ? value : defaultValue;
+        return Loaded().Values.TryGetValue(key, out var value) ? value : defaultValue;
     }
 
     public static void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        EnsureLoaded();
-        if (Values.TryGetValue(key, out var old) && old == value)
+        var state = Loaded();
+        if (state.Values.TryGetValue(key, out var old) && old == value)
         {
             return;
         }
 
-        Values[key] = value;
-        dirty = true;
+        state.Values[key] = value;
+        state.Dirty = true;
     }
 
     public static bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        EnsureLoaded();
-        return Values.ContainsKey(key);
+        return Loaded().Values.ContainsKey(key);
     }
 
     public static void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        EnsureLoaded();
-        dirty |= Values.Remove(key);
+        var state = Loaded();
+        state.Dirty |= state.Values.Remove(key);
     }
 
     /// <summary>Writes unsaved changes now.</summary>
     /// <returns>Whether the file holds the values now; a failure is told to <see cref="Failed"/> and the values stay in memory.</returns>
     public static bool Save()
     {
-        EnsureLoaded();
-        if (!dirty && !lastWriteFailed)
+        var state = Loaded();
+        if (!state.Dirty && !state.LastWriteFailed)
         {
             return true;
         }
 
         var path = FilePath();
-        dirty = false;
-        lastWriteFailed = true;
+        state.Dirty = false;
+        state.LastWriteFailed = true;
         try
         {
             var folder = Path.GetDirectoryName(path)!;
@@ -84,7 +82,7 @@ public static class Preferences
                 Directory.CreateDirectory(folder);
             }
 
-            var sorted = new SortedDictionary<string, int>(Values, StringComparer.Ordinal);
+            var sorted = new SortedDictionary<string, int>(state.Values, StringComparer.Ordinal);
             AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(sorted, WriteOptions));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -93,24 +91,24 @@ public static class Preferences
             return false;
         }
 
-        lastWriteFailed = false;
+        state.LastWriteFailed = false;
         return true;
     }
 
-    /// <summary>Forgets what is in memory; the next access reads the file of the current data folder.</summary>
+    /// <summary>Forgets what the current host holds in memory; the next access reads the file of its data folder.</summary>
     internal static void Reload()
     {
-        Values.Clear();
-        loadedFrom = null;
-        dirty = false;
-        lastWriteFailed = false;
-        Failed = null;
+        var state = EngineContext.Current.Preferences;
+        state.Values.Clear();
+        state.LoadedFrom = null;
+        state.Dirty = false;
+        state.LastWriteFailed = false;
     }
 
     /// <summary>The frame loop's save: written only when something changed since the last write.</summary>
     internal static void SaveIfChanged()
     {
-        if (dirty)
+        if (EngineContext.Current.Preferences.Dirty)
         {
             Save();
         }
@@ -118,17 +116,24 @@ public static class Preferences
 
     private static string FilePath() => Path.Combine(Platform.PersistentDataPath, FileName);
 
-    private static void EnsureLoaded()
+    /// <summary>The current host's preferences, read from the file of its data folder when that changed.</summary>
+    private static PreferenceState Loaded()
     {
+        var state = EngineContext.Current.Preferences;
         var path = FilePath();
-        if (loadedFrom == path)
+        if (state.LoadedFrom != path)
         {
-            return;
+            Load(state, path);
         }
 
-        Values.Clear();
-        dirty = false;
-        loadedFrom = path;
+        return state;
+    }
+
+    private static void Load(PreferenceState state, string path)
+    {
+        state.Values.Clear();
+        state.Dirty = false;
+        state.LoadedFrom = path;
         if (!File.Exists(path))
         {
             return;
@@ -151,7 +156,7 @@ public static class Preferences
             var read = JsonSerializer.Deserialize<Dictionary<string, int>>(bytes) ?? throw new JsonException("the file holds null");
             foreach (var (key, value) in read)
             {
-                Values[key] = value;
+                state.Values[key] = value;
             }
         }
         catch (JsonException e)

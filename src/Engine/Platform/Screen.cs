@@ -3,17 +3,15 @@ using System.Numerics;
 namespace Gupai.Engine;
 
 /// <summary>
-/// The reference canvas that the scene is laid out on, and how it fits the window: scaled by the
+/// The current host's reference canvas that the scene is laid out on, and how it fits the window: scaled by the
 /// largest factor that keeps it whole inside the window, centred (letterboxed).
 /// </summary>
 public static class Screen
 {
-    private static Vector2 canvasSize = new(1080, 1920);
-
     /// <summary>The canvas size in reference units; root nodes are placed in it.</summary>
     public static Vector2 CanvasSize
     {
-        get => canvasSize;
+        get => EngineContext.Current.CanvasSize;
         set
         {
             if (value.X <= 0 || value.Y <= 0)
@@ -21,29 +19,38 @@ public static class Screen
                 throw new ArgumentOutOfRangeException(nameof(value), value, "Canvas sides must be positive.");
             }
 
-            if (value == canvasSize)
+            var context = EngineContext.Current;
+            if (value == context.CanvasSize)
             {
                 return;
             }
 
-            canvasSize = value;
+            context.CanvasSize = value;
             RectTransform.MarkAllDirty();
-            EngineLoop.MarkDirty();
+            context.Dirty = true;
         }
     }
 
     /// <summary>Window pixels per canvas unit.</summary>
-    public static float Scale => MathF.Min(Platform.ScreenWidth / canvasSize.X, Platform.ScreenHeight / canvasSize.Y);
+    public static float Scale
+    {
+        get
+        {
+            var canvas = CanvasSize;
+            return MathF.Min(Platform.ScreenWidth / canvas.X, Platform.ScreenHeight / canvas.Y);
+        }
+    }
 
     /// <summary>Where the canvas's top-left corner falls in the window, in pixels.</summary>
     public static Vector2 Offset
     {
         get
         {
+            var canvas = CanvasSize;
             var scale = Scale;
             return new Vector2(
-                (Platform.ScreenWidth - (canvasSize.X * scale)) * 0.5f,
-                (Platform.ScreenHeight - (canvasSize.Y * scale)) * 0.5f);
+                (Platform.ScreenWidth - (canvas.X * scale)) * 0.5f,
+                (Platform.ScreenHeight - (canvas.Y * scale)) * 0.5f);
         }
     }
 
@@ -54,6 +61,4 @@ public static class Screen
         var scale = Scale;
         return scale <= 0 ? Vector2.Zero : (pixel - Offset) / scale;
     }
-
-    internal static void Reset(Vector2 size) => canvasSize = size;
 }

@@ -1,64 +1,36 @@
 namespace Gupai.Engine;
 
-/// <summary>Frame timing, advanced by the host's loop once per frame.</summary>
+/// <summary>Frame timing of the current host, advanced by its loop once per frame.</summary>
 public static class Time
 {
-    private static float timeScale = 1f;
-    private static double scaledSeconds;
-    private static double unscaledSeconds;
-
     /// <summary>Seconds of the last frame, scaled by <see cref="TimeScale"/>.</summary>
-    public static float DeltaTime { get; private set; }
+    public static float DeltaTime => EngineContext.Current.Time.DeltaTime;
 
-    public static float UnscaledDeltaTime { get; private set; }
+    public static float UnscaledDeltaTime => EngineContext.Current.Time.UnscaledDeltaTime;
 
     /// <summary>Scaled seconds since the host started.</summary>
-    public static float TimeSinceStart => (float)scaledSeconds;
+    public static float TimeSinceStart => (float)EngineContext.Current.Time.ScaledSeconds;
 
-    public static float UnscaledTimeSinceStart => (float)unscaledSeconds;
+    public static float UnscaledTimeSinceStart => (float)EngineContext.Current.Time.UnscaledSeconds;
 
     /// <summary>How fast scaled time runs (0 pauses it).</summary>
     public static float TimeScale
     {
-        get => timeScale;
-        set
-        {
-            if (value < 0 || float.IsNaN(value))
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be zero or more.");
-            }
-
-            timeScale = value;
-        }
+        get => EngineContext.Current.Time.TimeScale;
+        set => EngineContext.Current.Time.TimeScale = value;
     }
 
     /// <summary>Frames begun since the host started; 0 before the first.</summary>
-    public static int FrameCount { get; private set; }
+    public static int FrameCount => EngineContext.Current.Time.FrameCount;
 
     /// <summary>Frames per second the window host aims for.</summary>
-    public static int TargetFrameRate { get; set; } = 60;
-
-    internal static void Reset()
+    public static int TargetFrameRate
     {
-        timeScale = 1f;
-        DeltaTime = 0;
-        UnscaledDeltaTime = 0;
-        scaledSeconds = 0;
-        unscaledSeconds = 0;
-        FrameCount = 0;
-        TargetFrameRate = 60;
+        get => EngineContext.Current.Time.TargetFrameRate;
+        set => EngineContext.Current.Time.TargetFrameRate = value;
     }
 
-    internal static void BeginFrame(float unscaledDelta)
-    {
-        FrameCount++;
-        UnscaledDeltaTime = unscaledDelta;
-        DeltaTime = unscaledDelta * timeScale;
-        unscaledSeconds += unscaledDelta;
-        scaledSeconds += DeltaTime;
-    }
+    internal static double PreciseTimeSinceStart => EngineContext.Current.Time.ScaledSeconds;
 
-    internal static double PreciseTimeSinceStart => scaledSeconds;
-
-    internal static double PreciseUnscaledTimeSinceStart => unscaledSeconds;
+    internal static double PreciseUnscaledTimeSinceStart => EngineContext.Current.Time.UnscaledSeconds;
 }

@@ -9,17 +9,15 @@ namespace Gupai.Engine.Rendering;
 /// Measures and rasterises strings with the system's fonts, choosing a font per character so that
 /// Chinese and Latin text both render, with the Chinese characters in the regional forms of the
 /// texts' <see cref="Language"/>. Results are cached per string, style, wrapping width and language;
-/// rasterised text is white with the glyph coverage in alpha, to be tinted when drawn.
+/// rasterised text is white with the glyph coverage in alpha, to be tinted when drawn. The language
+/// and the caches are the current host's; the font choices are shared by every host, and laying a
+/// string out (which makes them) takes a lock. A laid-out string has fonts of its own, so drawing it
+/// needs none.
 /// </summary>
 public static class TextRasterizer
 {
-    private const int CacheCapacity = 256;
-
+    private static readonly Lock Gate = new();
     private static readonly Dictionary<string, TextFontFallback> FontsByRegion = [];
-    private static readonly TextLruCache<TextKey, TextLayout> Layouts = new(CacheCapacity * 4);
-    private static readonly TextLruCache<TextKey, Texture2D> Bitmaps = new(CacheCapacity);
-    private static TextFontFallback fonts = FontsFor(null);
-    private static string? language;
 
     /// <summary>
     /// The language tag (BCP 47) of the texts being shown, null for the default: Chinese characters
@@ -28,17 +26,18 @@ public static class TextRasterizer
     /// </summary>
     public static string? Language
     {
-        get => language;
+        get => EngineContext.Current.Text.Language;
         set
         {
-            if (string.Equals(language, value, StringComparison.OrdinalIgnoreCase))
+            var context = EngineContext.Current;
+            if (string.Equals(context.Text.Language, value, StringComparison.OrdinalIgnoreCase))
             {
                 return;
             }
 
-            language = value;
-            fonts = FontsFor(value);
-            UiChanges.Mark();
+            context.Text.Language = value;
+            context.Text.Fonts = null;
+            context.Dirty = true;
         }
     }
 
@@ -50,11 +49,15 @@ public static class TextRasterizer
     {
         ArgumentNullException.ThrowIfNull(text);
         var missing = new List<Rune>();
-        foreach (var rune in text.EnumerateRunes())
+        var fonts = FontsOf(EngineContext.Current.Text);
+        lock (Gate)
         {
-            if (!Rune.IsControl(rune) && !Rune.IsWhiteSpace(rune) && !missing.Contains(rune) && !fonts.For(rune, false).ContainsGlyph(rune.Value))
+            foreach (var rune in text.EnumerateRunes())
             {
-                missing.Add(rune);
+                if (!Rune.IsControl(rune) && !Rune.IsWhiteSpace(rune) && !missing.Contains(rune) && !fonts.For(rune, false).ContainsGlyph(rune.Value))
+                {
+                    missing.Add(rune);
+                }
             }
         }
 
@@ -65,7 +68,7 @@ public static class TextRasterizer
     /// lines to that width.</summary>
     public static SizeF Measure(string text, TextStyle style, float maxWidth = 0)
     {
-        var layout = LayoutFor(text, style, maxWidth);
+        var layout = LayoutFor(EngineContext.Current.Text, text, style, maxWidth);
         return new SizeF(layout.Width, layout.Height);
     }
 
@@ -73,14 +76,15 @@ public static class TextRasterizer
     /// <see cref="Measure"/> rounded up to whole texels (at least 1 x 1).</summary>
     public static Texture2D Rasterize(string text, TextStyle style, float maxWidth = 0)
     {
-        var key = new TextKey(text, style, maxWidth, fonts);
-        if (Bitmaps.TryGet(key, out var cached))
+        var state = EngineContext.Current.Text;
+        var key = new TextKey(text, style, maxWidth, FontsOf(state));
+        if (state.Bitmaps.TryGet(key, out var cached))
         {
             return cached;
         }
 
-        var bitmap = Draw(LayoutFor(text, style, maxWidth));
-        Bitmaps.Add(key, bitmap);
+        var bitmap = Draw(LayoutFor(state, text, style, maxWidth));
+        state.Bitmaps.Add(key, bitmap);
         return bitmap;
     }
 
@@ -91,20 +95,31 @@ public static class TextRasterizer
     internal static void WarmUp()
     {
         const string sample = "Aa Bb 0123456789:.,!? 你好，开始游戏";
+        var fonts = FontsFor(null);
         foreach (var bold in (ReadOnlySpan<bool>)[false, true])
         {
-            var layout = TextLayout.Build(fonts, sample, new TextStyle(40f, bold), 0);
+            TextLayout layout;
+            lock (Gate)
+            {
+                layout = TextLayout.Build(fonts, sample, new TextStyle(40f, bold), 0);
+            }
+
             Draw(layout);
         }
     }
 
-    private static TextLayout LayoutFor(string text, TextStyle style, float maxWidth)
+    private static TextLayout LayoutFor(TextState state, string text, TextStyle style, float maxWidth)
     {
+        var fonts = FontsOf(state);
         var key = new TextKey(text, style, maxWidth, fonts);
-        if (!Layouts.TryGet(key, out var layout))
+        if (!state.Layouts.TryGet(key, out var layout))
         {
-            layout = TextLayout.Build(fonts, text, style, maxWidth);
-            Layouts.Add(key, layout);
+            lock (Gate)
+            {
+                layout = TextLayout.Build(fonts, text, style, maxWidth);
+            }
+
+            state.Layouts.Add(key, layout);
         }
 
         return layout;
@@ -153,17 +168,21 @@ public static class TextRasterizer
         return new Texture2D(width, height, rgba);
     }
 
+    /// <summary>The fonts of a host's language.</summary>
+    private static TextFontFallback FontsOf(TextState state) => state.Fonts ??= FontsFor(state.Language);
+
     private static TextFontFallback FontsFor(string? tag)
     {
         var region = TextFontFallback.HanRegion(tag);
-        if (!FontsByRegion.TryGetValue(region, out var found))
+        lock (Gate)
         {
-            found = new TextFontFallback(region);
-            FontsByRegion.Add(region, found);
+            if (!FontsByRegion.TryGetValue(region, out var found))
+            {
+                found = new TextFontFallback(region);
+                FontsByRegion.Add(region, found);
+            }
+
+            return found;
         }
-
-        return found;
     }
-
-    private readonly record struct TextKey(string Text, TextStyle Style, float MaxWidth, TextFontFallback Fonts);
 }

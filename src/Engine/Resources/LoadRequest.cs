@@ -11,7 +11,6 @@ namespace Gupai.Engine;
 /// </summary>
 public sealed class LoadRequest
 {
-    private static readonly List<LoadRequest> Pending = [];
     private readonly Task<IAsset?>? work;
     private readonly Func<IAsset?, IAsset?>? complete;
     private readonly LoadRequest? inner;
@@ -51,23 +50,21 @@ public sealed class LoadRequest
 
     internal static LoadRequest Then(LoadRequest inner, Func<IAsset?, IAsset?> complete) => new(null, inner, complete);
 
-    internal static void Track(LoadRequest request) => Pending.Add(request);
-
     /// <summary>
-    /// Completes every finished request, in the order they were made; the host calls this once per
-    /// frame. With <paramref name="waitForWork"/> it first waits for the background work.
+    /// Completes every finished request of a context, in the order they were made; the host calls
+    /// this once per frame. With <paramref name="waitForWork"/> it first waits for the background work.
     /// </summary>
-    internal static void PollAll(bool waitForWork)
+    internal static void PollAll(List<LoadRequest> pending, bool waitForWork)
     {
-        if (Pending.Count == 0)
+        if (pending.Count == 0)
         {
             return;
         }
 
         var write = 0;
-        for (var read = 0; read < Pending.Count; read++)
+        for (var read = 0; read < pending.Count; read++)
         {
-            var request = Pending[read];
+            var request = pending[read];
             if (waitForWork && request.work is { IsCompleted: false } work)
             {
                 ((IAsyncResult)work).AsyncWaitHandle.WaitOne();
@@ -76,14 +73,12 @@ public sealed class LoadRequest
             request.Poll();
             if (!request.done)
             {
-                Pending[write++] = request;
+                pending[write++] = request;
             }
         }
 
-        Pending.RemoveRange(write, Pending.Count - write);
+        pending.RemoveRange(write, pending.Count - write);
     }
-
-    internal static void ResetTracking() => Pending.Clear();
 
     private static byte[] ReadFile(string file, LoadRequest request)
     {

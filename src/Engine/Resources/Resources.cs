@@ -7,17 +7,17 @@ namespace Gupai.Engine;
 /// </summary>
 public static class Resources
 {
-    private static readonly Dictionary<string, IAsset> Cache = new(StringComparer.OrdinalIgnoreCase);
-    private static readonly Dictionary<string, WeakReference<IAsset>> Released = new(StringComparer.OrdinalIgnoreCase);
-    private static readonly Dictionary<string, LoadRequest> InFlight = new(StringComparer.OrdinalIgnoreCase);
-    private static string? rootFolder;
-
-    /// <summary>The folder packaged assets are read from.</summary>
+    /// <summary>The folder the current host's packaged assets are read from.</summary>
     public static string RootFolder
     {
-        get => rootFolder ??= System.IO.Path.Combine(AppContext.BaseDirectory, "assets");
-        internal set => rootFolder = value;
+        get
+        {
+            var cache = Cache;
+            return cache.RootFolder ??= System.IO.Path.Combine(AppContext.BaseDirectory, "assets");
+        }
     }
+
+    private static AssetCache Cache => EngineContext.Current.Assets;
 
     /// <summary>The asset at the path, or none when there is no such file.</summary>
     /// <exception cref="InvalidDataException">The file exists but cannot be read as that kind of asset.</exception>
@@ -64,7 +64,8 @@ public static class Resources
             return LoadRequest.Completed(cached);
         }
 
-        if (InFlight.TryGetValue(key, out var running))
+        var inFlight = Cache.InFlight;
+        if (inFlight.TryGetValue(key, out var running))
         {
             return running;
         }
@@ -86,9 +87,9 @@ public static class Resources
             request = LoadRequest.Background(file, (bytes, f) => kind.Read(path, bytes, f), asset => Remember(key, asset!));
         }
 
-        InFlight[key] = request;
-        request.Finished += () => InFlight.Remove(key);
-        LoadRequest.Track(request);
+        inFlight[key] = request;
+        request.Finished += () => inFlight.Remove(key);
+        Cache.Pending.Add(request);
         return request;
     }
 
@@ -144,8 +145,9 @@ public static class Resources
     public static void Unload(IAsset asset)
     {
         ArgumentNullException.ThrowIfNull(asset);
+        var cache = Cache;
         List<string>? keys = null;
-        foreach (var (key, value) in Cache)
+        foreach (var (key, value) in cache.Loaded)
         {
             if (ReferenceEquals(value, asset))
             {
@@ -155,8 +157,8 @@ public static class Resources
 
         foreach (var key in keys ?? [])
         {
-            Cache.Remove(key);
-            Released.Remove(key);
+            cache.Loaded.Remove(key);
+            cache.Released.Remove(key);
         }
     }
 
@@ -166,24 +168,16 @@ public static class Resources
     /// </summary>
     public static void UnloadUnused()
     {
-        foreach (var (key, value) in Cache)
+        var cache = Cache;
+        foreach (var (key, value) in cache.Loaded)
         {
-            Released[key] = new WeakReference<IAsset>(value);
+            cache.Released[key] = new WeakReference<IAsset>(value);
         }
 
-        Cache.Clear();
+        cache.Loaded.Clear();
     }
 
-    internal static void Reset(string? folder)
-    {
-        rootFolder = folder;
-        Cache.Clear();
-        Released.Clear();
-        InFlight.Clear();
-        LoadRequest.ResetTracking();
-    }
-
-    private static IAsset? LoadBase(Type type, string path) =>
+    private static Texture2D? LoadBase(Type type, string path) =>
         type == typeof(Texture2D) ? Load<Texture2D>(path) : throw new NotSupportedException(type.Name);
 
     private static LoadRequest LoadAsyncOf(Type type, string path) =>
@@ -193,14 +187,15 @@ public static class Resources
 
     private static bool TryGetCached(string key, out IAsset asset)
     {
-        if (Cache.TryGetValue(key, out asset!))
+        var cache = Cache;
+        if (cache.Loaded.TryGetValue(key, out asset!))
         {
             return true;
         }
 
-        if (Released.Remove(key, out var weak) && weak.TryGetTarget(out asset!))
+        if (cache.Released.Remove(key, out var weak) && weak.TryGetTarget(out asset!))
         {
-            Cache[key] = asset;
+            cache.Loaded[key] = asset;
             return true;
         }
 
@@ -209,12 +204,13 @@ public static class Resources
 
     private static IAsset Remember(string key, IAsset asset)
     {
-        if (Cache.TryGetValue(key, out var existing))
+        var loaded = Cache.Loaded;
+        if (loaded.TryGetValue(key, out var existing))
         {
             return existing;
         }
 
-        Cache[key] = asset;
+        loaded[key] = asset;
         return asset;
     }
 }

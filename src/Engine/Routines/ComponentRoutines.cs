@@ -21,7 +21,7 @@ public abstract partial class Component
 
         var started = new Routine(this, name, routine);
         (routines ??= []).Add(started);
-        Routines.Add(started);
+        EngineContext.Current.Routines.Add(started);
         started.Resume(inEndOfFramePass: false);
         EngineLoop.MarkDirty();
         return started;
@@ -75,6 +75,6 @@ public abstract partial class Component
     internal void ForgetRoutine(Routine routine)
     {
         routines?.Remove(routine);
-        Routines.MarkFinished();
+        EngineContext.Current.Routines.MarkFinished();
     }
 }

@@ -1,29 +1,27 @@
 namespace Gupai.Engine;
 
-/// <summary>The running routines of the world, resumed once per frame and at the end of each frame.</summary>
-internal static class Routines
+/// <summary>The running routines of one engine context, resumed once per frame and at the end of each frame.</summary>
+internal sealed class Routines
 {
-    private static readonly List<Routine> Running = [];
-    private static bool needsCompaction;
+    private readonly List<Routine> running = [];
+    private bool needsCompaction;
 
-    public static void Add(Routine routine) => Running.Add(routine);
+    public void Add(Routine routine) => running.Add(routine);
 
-    public static void Reset() => Running.Clear();
-
-    public static void MarkFinished() => needsCompaction = true;
+    public void MarkFinished() => needsCompaction = true;
 
     /// <summary>Resumes every routine whose wait is over (except end-of-frame waits).</summary>
-    public static void StepFrame() => Step(endOfFrame: false);
+    public void StepFrame() => Step(endOfFrame: false);
 
     /// <summary>Resumes routines waiting for the end of this frame.</summary>
-    public static void StepEndOfFrame() => Step(endOfFrame: true);
+    public void StepEndOfFrame() => Step(endOfFrame: true);
 
-    private static void Step(bool endOfFrame)
+    private void Step(bool endOfFrame)
     {
-        var count = Running.Count;
+        var count = running.Count;
         for (var i = 0; i < count; i++)
         {
-            if (Running[i].ResumeIfReady(endOfFrame))
+            if (running[i].ResumeIfReady(endOfFrame))
             {
                 EngineLoop.MarkDirty();
             }
@@ -33,15 +31,15 @@ internal static class Routines
         {
             needsCompaction = false;
             var write = 0;
-            for (var read = 0; read < Running.Count; read++)
+            for (var read = 0; read < running.Count; read++)
             {
-                if (Running[read].IsRunning)
+                if (running[read].IsRunning)
                 {
-                    Running[write++] = Running[read];
+                    running[write++] = running[read];
                 }
             }
 
-            Running.RemoveRange(write, Running.Count - write);
+            running.RemoveRange(write, running.Count - write);
         }
     }
 }

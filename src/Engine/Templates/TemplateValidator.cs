@@ -6,7 +6,11 @@ namespace Gupai.Engine.Templates;
 /// <summary>Checks a built template against the widget lists its screen declares.</summary>
 public static class TemplateValidator
 {
-    /// <summary>Every mismatch, as "list[index]: ..." or "list: ..." lines; empty when all match.</summary>
+    /// <summary>
+    /// Every mismatch, as "list[index]: ..." or "list: ..." lines; empty when all match. An entry of
+    /// the right type must also carry the name the contract gives its index, or none where it gives
+    /// none: "images[4]: expected the name \"Hint\", found \"Clock\" (the name of images[0])".
+    /// </summary>
     public static IReadOnlyList<string> Validate(Node root, WidgetContract contract)
     {
         ArgumentNullException.ThrowIfNull(root);
@@ -35,9 +39,13 @@ public static class TemplateValidator
             var count = Math.Min(entries.Count, expected.Types.Count);
             for (var i = 0; i < count; i++)
             {
-                if (expected.Types[i] is { } type && Mismatch(entries[i], type) is { } problem)
+                if ((expected.Types[i] is { } type ? Mismatch(entries[i], type) : null) is { } problem)
                 {
                     problems.Add($"{expected.Name}[{i}]: {problem}");
+                }
+                else if (NameMismatch(expected, i, TemplateEntryNames.Of(visitor, expected.Name, i)) is { } misnamed)
+                {
+                    problems.Add($"{expected.Name}[{i}]: {misnamed}");
                 }
             }
         }
@@ -90,6 +98,41 @@ public static class TemplateValidator
         }
 
         return $"expected {expected.Name}, found {Describe(entry)}{(node is null ? string.Empty : $" '{node.Name}'")}";
+    }
+
+    private static string? NameMismatch(WidgetContract.ListExpectation expected, int index, string? found)
+    {
+        var name = expected.Names[index];
+        if (name == found)
+        {
+            return null;
+        }
+
+        if (name is null)
+        {
+            return $"expected no name, found \"{found}\"";
+        }
+
+        if (found is null)
+        {
+            return $"expected the name \"{name}\", found none";
+        }
+
+        var at = IndexOf(expected.Names, found);
+        return $"expected the name \"{name}\", found \"{found}\"{(at < 0 ? string.Empty : $" (the name of {expected.Name}[{at}])")}";
+    }
+
+    private static int IndexOf(IReadOnlyList<string?> names, string name)
+    {
+        for (var i = 0; i < names.Count; i++)
+        {
+            if (names[i] == name)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private static string Describe(object entry) => entry.GetType().Name;

@@ -11,14 +11,17 @@ namespace Gupai.Engine.Templates;
 /// Turns the JSON value of a component field into a value of the field's type: numbers, booleans,
 /// strings, colours "#RRGGBB" or "#RRGGBBAA", vectors [x, y(, z(, w))], enumerations by name,
 /// lists and arrays, nested plain objects, assets by path, materials by shader name, and
-/// references {"ref": "path/in/template"(, "component": "Type")} to nodes and components.
+/// references {"ref": "path/in/template"(, "component": "Type")} to nodes and components (in a
+/// list, also with the entry's "name").
 /// Failures throw <see cref="FormatException"/> with what was wrong; the loader adds where.
 /// </summary>
 internal sealed class TemplateValues(Func<string, Node?> findNode)
 {
     private static readonly MethodInfo LoadAsset = typeof(Resources).GetMethod(nameof(Resources.Load))!;
 
-    public object? Convert(JsonElement value, Type type)
+    public object? Convert(JsonElement value, Type type) => Convert(value, type, isListEntry: false);
+
+    private object? Convert(JsonElement value, Type type, bool isListEntry)
     {
         var nullable = Nullable.GetUnderlyingType(type);
         if (value.ValueKind == JsonValueKind.Null)
@@ -74,17 +77,17 @@ internal sealed class TemplateValues(Func<string, Node?> findNode)
 
         if (type == typeof(Node))
         {
-            return ResolveNode(value);
+            return ResolveNode(value, isListEntry);
         }
 
         if (type == typeof(RectTransform))
         {
-            return ResolveNode(value).Rect;
+            return ResolveNode(value, isListEntry).Rect;
         }
 
         if (typeof(Component).IsAssignableFrom(type))
         {
-            return ResolveComponent(value, type);
+            return ResolveComponent(value, type, isListEntry);
         }
 
         if (type == typeof(Material))
@@ -180,7 +183,7 @@ internal sealed class TemplateValues(Func<string, Node?> findNode)
         {
             try
             {
-                items.Add(Convert(item, elementType));
+                items.Add(Convert(item, elementType, isListEntry: true));
             }
             catch (FormatException e)
             {
@@ -228,17 +231,43 @@ internal sealed class TemplateValues(Func<string, Node?> findNode)
         {
             throw new FormatException($"{name}: {e.Message}", e);
         }
+
+        if (value.ValueKind == JsonValueKind.Array)
+        {
+            TemplateEntryNames.Record(target, name, EntryNames(value));
+        }
     }
 
-    private Node ResolveNode(JsonElement value)
+    /// <summary>The <c>name</c> of each entry of a list of references, none for an entry without one.</summary>
+    private static string?[] EntryNames(JsonElement list)
     {
-        var path = RefPath(value, out _);
+        var names = new string?[list.GetArrayLength()];
+        var index = 0;
+        foreach (var item in list.EnumerateArray())
+        {
+            names[index++] = item.ValueKind == JsonValueKind.Object && item.TryGetProperty("ref", out _)
+                && item.TryGetProperty("name", out var name)
+                ? EntryName(name)
+                : null;
+        }
+
+        return names;
+    }
+
+    private static string EntryName(JsonElement name) =>
+        name.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(name.GetString())
+            ? name.GetString()!
+            : throw new FormatException($"the \"name\" of a list entry must be a non-empty string, found {Describe(name)}");
+
+    private Node ResolveNode(JsonElement value, bool isListEntry)
+    {
+        var path = RefPath(value, isListEntry, out _);
         return findNode(path) ?? throw new FormatException($"no node \"{path}\" in this template");
     }
 
-    private Component ResolveComponent(JsonElement value, Type type)
+    private Component ResolveComponent(JsonElement value, Type type, bool isListEntry)
     {
-        var path = RefPath(value, out var componentName);
+        var path = RefPath(value, isListEntry, out var componentName);
         var node = findNode(path) ?? throw new FormatException($"no node \"{path}\" in this template");
         var wanted = type;
         if (componentName is not null)
@@ -262,7 +291,11 @@ internal sealed class TemplateValues(Func<string, Node?> findNode)
         throw new FormatException($"node \"{path}\" has no {wanted.Name}");
     }
 
-    private static string RefPath(JsonElement value, out string? componentName)
+    /// <summary>
+    /// The path of a reference; a list entry may also carry its <c>name</c>, which the widget
+    /// contract check compares with the name the screen gives that index (see <see cref="EntryNames"/>).
+    /// </summary>
+    private static string RefPath(JsonElement value, bool isListEntry, out string? componentName)
     {
         componentName = null;
         if (value.ValueKind != JsonValueKind.Object || !value.TryGetProperty("ref", out var path)
@@ -280,6 +313,11 @@ internal sealed class TemplateValues(Func<string, Node?> findNode)
                 case "component" when property.Value.ValueKind == JsonValueKind.String:
                     componentName = property.Value.GetString();
                     break;
+                case "name" when isListEntry:
+                    _ = EntryName(property.Value);
+                    break;
+                case "name":
+                    throw new FormatException("\"name\" names an entry of a list; this reference is not in one");
                 default:
                     throw new FormatException($"unexpected \"{property.Name}\" in a reference");
             }

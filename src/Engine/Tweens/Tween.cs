@@ -3,14 +3,12 @@ using System.Numerics;
 namespace Gupai.Engine;
 
 /// <summary>
-/// Starts tweens. Tweens are stepped by the frame loop after the updates and routines, in the order
+/// Starts tweens in the current host. Tweens are stepped by the frame loop after the updates and routines, in the order
 /// they were started; so when two drive the same value, the one started last sets it while both
 /// run, and each calls its own completion callback when it ends.
 /// </summary>
 public static class Tween
 {
-    private static readonly List<TweenHandle> Running = [];
-
     /// <summary>Scales a node's rect transform from its current local scale.</summary>
     public static TweenHandle Scale(Node node, Vector3 to, float duration)
     {
@@ -34,76 +32,14 @@ public static class Tween
     }
 
     /// <summary>Kills every running tween of a node or alpha target; returns how many.</summary>
-    public static int KillTweensOf(object target)
-    {
-        ArgumentNullException.ThrowIfNull(target);
-        var killed = 0;
-        foreach (var tween in Running)
-        {
-            if (tween.IsActive && ReferenceEquals(tween.Target, target))
-            {
-                tween.Kill();
-                killed++;
-            }
-        }
-
-        return killed;
-    }
+    public static int KillTweensOf(object target) => EngineContext.Current.Tweens.KillTweensOf(target);
 
     /// <summary>How many tweens are running.</summary>
-    public static int ActiveCount
-    {
-        get
-        {
-            var count = 0;
-            foreach (var tween in Running)
-            {
-                count += tween.IsActive ? 1 : 0;
-            }
-
-            return count;
-        }
-    }
-
-    internal static void Reset() => Running.Clear();
-
-    internal static void Step(float delta)
-    {
-        var count = Running.Count;
-        var anyEnded = false;
-        for (var i = 0; i < count; i++)
-        {
-            var tween = Running[i];
-            try
-            {
-                anyEnded |= !tween.Step(delta);
-            }
-            catch (Exception e)
-            {
-                tween.Kill();
-                anyEnded = true;
-                EngineLoop.ReportError(e);
-            }
-        }
-
-        if (anyEnded)
-        {
-            var write = 0;
-            for (var read = 0; read < Running.Count; read++)
-            {
-                if (Running[read].IsActive)
-                {
-                    Running[write++] = Running[read];
-                }
-            }
-
-            Running.RemoveRange(write, Running.Count - write);
-        }
-    }
+    public static int ActiveCount => EngineContext.Current.Tweens.ActiveCount;
 
     private static TweenHandle Add(TweenHandle tween)
     {
-        Running.Add(tween);
+        EngineContext.Current.Tweens.Add(tween);
         return tween;
     }
 }

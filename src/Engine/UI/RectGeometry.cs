@@ -57,4 +57,18 @@ internal readonly record struct RectGeometry(Vector2 Origin, Vector2 AxisX, Vect
     /// <summary>A sub-rectangle given in local units, as geometry of its own.</summary>
     public RectGeometry Sub(float x, float y, float width, float height) =>
         new(ToCanvas(x, y), AxisX, AxisY, width, height);
+
+    /// <summary>
+    /// A band <paramref name="thickness"/> wide along the local segment from <paramref name="from"/> to
+    /// <paramref name="to"/>, centred on it, as geometry of its own (its x axis runs along the segment).
+    /// </summary>
+    public RectGeometry Band(Vector2 from, Vector2 to, float thickness)
+    {
+        var along = to - from;
+        var length = along.Length();
+        var direction = length > 0 ? along / length : Vector2.UnitX;
+        var normal = new Vector2(-direction.Y, direction.X);
+        var start = from - (normal * (thickness / 2));
+        return new(ToCanvas(start.X, start.Y), (AxisX * direction.X) + (AxisY * direction.Y), (AxisX * normal.X) + (AxisY * normal.Y), length, thickness);
+    }
 }

@@ -15,7 +15,7 @@ public static class CSVHelper
     public const string ConfigPath = "Config/";
 
     /// <summary>True switches the local copies off.</summary>
-    public static readonly bool LOCAL_MARK = false;
+    public static readonly bool LOCAL_MARK;
 
     private static readonly CsvConfiguration Rules = new(CultureInfo.InvariantCulture)
     {
@@ -54,7 +54,7 @@ public static class CSVHelper
     /// <summary>The path of the table's local copy, or null when there is none or local copies are off.</summary>
     internal static string? LocalCopyPath(string fileName)
     {
-        string local = NewConfigPath + fileName + ".csv";
+        var local = NewConfigPath + fileName + ".csv";
         return !LOCAL_MARK && File.Exists(local) ? local : null;
     }
 
@@ -63,8 +63,8 @@ public static class CSVHelper
 
     private static CsvTable ReadPackaged(string fileName, bool hasSecondNotes)
     {
-        string path = ConfigPath + fileName;
-        string text = ConfigSource.LoadPackagedText(path)
+        var path = ConfigPath + fileName;
+        var text = ConfigSource.LoadPackagedText(path)
             ?? throw new FileNotFoundException("CSV Resources.Load : " + fileName + "not found!!", path);
         return Parse(text, path, hasSecondNotes);
     }
@@ -88,21 +88,21 @@ public static class CSVHelper
                 return new CsvTable([], rows, 0);
             }
 
-            int headerLine = StartLine(parser);
-            string[] headers = Fields(parser, parser.Count);
-            int width = headers.Length;
-            bool skip = hasSecondNotes;
+            var headerLine = StartLine(parser);
+            var headers = Fields(parser, parser.Count);
+            var width = headers.Length;
+            var skip = hasSecondNotes;
             consumed = parser.CharCount;
             while (parser.Read())
             {
-                int line = StartLine(parser);
+                var line = StartLine(parser);
                 if (parser.Count < width)
                 {
                     throw new TableFormatException(source, line,
                         $"the record has {parser.Count} field(s) but the header has {width}");
                 }
 
-                string[] fields = Fields(parser, width);
+                var fields = Fields(parser, width);
                 consumed = parser.CharCount;
                 if (skip)
                 {
@@ -126,7 +126,7 @@ public static class CSVHelper
     private static string[] Fields(CsvParser parser, int count)
     {
         var fields = new string[count];
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
             fields[i] = parser[i];
         }
@@ -137,8 +137,8 @@ public static class CSVHelper
     /// <summary>The line on which the current record starts (the parser counts the line it ends on).</summary>
     private static int StartLine(CsvParser parser)
     {
-        int breaks = 0;
-        for (int i = 0; i < parser.Count; i++)
+        var breaks = 0;
+        for (var i = 0; i < parser.Count; i++)
         {
             breaks += parser[i].AsSpan().Count('\n');
         }
@@ -149,11 +149,11 @@ public static class CSVHelper
     /// <summary>The first line after <paramref name="offset"/> that is neither empty nor a comment.</summary>
     private static int LineAfter(string text, long offset)
     {
-        int position = (int)Math.Min(offset, text.Length);
-        int line = 1 + text.AsSpan(0, position).Count('\n');
+        var position = (int)Math.Min(offset, text.Length);
+        var line = 1 + text.AsSpan(0, position).Count('\n');
         while (position < text.Length && (text[position] is '\n' or '\r' or '#'))
         {
-            int end = text.IndexOf('\n', position);
+            var end = text.IndexOf('\n', position);
             if (end < 0)
             {
                 break;

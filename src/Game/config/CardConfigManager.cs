@@ -1,3 +1,5 @@
+using Gupai.Engine;
+
 namespace Gupai.Game.Config;
 
 /// <summary>The tile table, keyed by a tile kind's 1-based position among the 21 kinds.</summary>
@@ -5,7 +7,12 @@ public sealed class CardConfigManager : ConfigManagerBase<CardConfig>
 {
     public const string CONFIG_NAME = "card_mobile";
 
-    private static CardConfigManager? m_instance;
+    /// <summary>The run's manager, or none before the first use.</summary>
+    private static CardConfigManager? m_instance
+    {
+        get => SingleInstances.Find<CardConfigManager>();
+        set => SingleInstances.Set(value);
+    }
 
     internal CardConfigManager()
         : base(CONFIG_NAME)

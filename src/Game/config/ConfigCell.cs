@@ -21,7 +21,7 @@ public static class ConfigCell
     /// <summary>The cell text, or null when the cell is empty or missing.</summary>
     public static string? GetText(this SingleContent row, string header)
     {
-        string? text = row[header];
+        var text = row[header];
         return string.IsNullOrEmpty(text) ? null : text;
     }
 
@@ -31,7 +31,7 @@ public static class ConfigCell
 
     private static T? Parse<T>(SingleContent row, string header, string expected, Func<string, T> parse)
     {
-        string? text = row[header];
+        var text = row[header];
         if (string.IsNullOrEmpty(text))
         {
             return default;

@@ -30,10 +30,10 @@ public abstract class ConfigManagerBase<TRecord>
 
     private void Fill(SingleContent[] rows)
     {
-        foreach (SingleContent row in rows)
+        foreach (var row in rows)
         {
-            TRecord record = CreateRecord(row);
-            int key = KeyOf(record);
+            var record = CreateRecord(row);
+            var key = KeyOf(record);
             if (key <= 0)
             {
                 continue;

@@ -22,7 +22,7 @@ internal static class ConfigTables
         {
             try
             {
-                CsvTable table = CSVHelper.ReadLocal(local, hasSecondNotes: true);
+                var table = CSVHelper.ReadLocal(local, hasSecondNotes: true);
                 RequireRowsAndColumns(name, local, table);
                 fill([.. table.Rows]);
                 return;
@@ -43,7 +43,7 @@ internal static class ConfigTables
 
     private static void RequireRowsAndColumns(string name, string local, CsvTable table)
     {
-        int headerLine = Math.Max(table.HeaderLine, 1);
+        var headerLine = Math.Max(table.HeaderLine, 1);
         if (table.Rows.Count == 0)
         {
             throw new TableFormatException(local, headerLine, "the table has no rows");

@@ -1,3 +1,5 @@
+using Gupai.Engine;
+
 namespace Gupai.Game.Config;
 
 /// <summary>The monthly cups, keyed by month of the year.</summary>
@@ -5,7 +7,12 @@ public sealed class CupConfigManager : ConfigManagerBase<CupConfig>
 {
     public const string CONFIG_NAME = "cup_mobile";
 
-    private static CupConfigManager? m_instance;
+    /// <summary>The run's manager, or none before the first use.</summary>
+    private static CupConfigManager? m_instance
+    {
+        get => SingleInstances.Find<CupConfigManager>();
+        set => SingleInstances.Set(value);
+    }
 
     internal CupConfigManager()
         : base(CONFIG_NAME)

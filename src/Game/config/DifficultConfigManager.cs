@@ -1,3 +1,5 @@
+using Gupai.Engine;
+
 namespace Gupai.Game.Config;
 
 /// <summary>The difficulties, keyed by the value of E_Difficult.</summary>
@@ -5,7 +7,12 @@ public sealed class DifficultConfigManager : ConfigManagerBase<DifficultConfig>
 {
     public const string CONFIG_NAME = "difficult_mobile";
 
-    private static DifficultConfigManager? m_instance;
+    /// <summary>The run's manager, or none before the first use.</summary>
+    private static DifficultConfigManager? m_instance
+    {
+        get => SingleInstances.Find<DifficultConfigManager>();
+        set => SingleInstances.Set(value);
+    }
 
     internal DifficultConfigManager()
         : base(CONFIG_NAME)

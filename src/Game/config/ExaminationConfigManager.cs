@@ -1,3 +1,5 @@
+using Gupai.Engine;
+
 namespace Gupai.Game.Config;
 
 /// <summary>The rating examination's questions.</summary>
@@ -5,7 +7,12 @@ public sealed class ExaminationConfigManager : ConfigManagerBase<ExaminationConf
 {
     public const string CONFIG_NAME = "examination_mobile";
 
-    private static ExaminationConfigManager? m_instance;
+    /// <summary>The run's manager, or none before the first use.</summary>
+    private static ExaminationConfigManager? m_instance
+    {
+        get => SingleInstances.Find<ExaminationConfigManager>();
+        set => SingleInstances.Set(value);
+    }
 
     internal ExaminationConfigManager()
         : base(CONFIG_NAME)

@@ -1,3 +1,5 @@
+using Gupai.Engine;
+
 namespace Gupai.Game.Config;
 
 /// <summary>The tutorial pages, in the order they are shown.</summary>
@@ -5,7 +7,12 @@ public sealed class GuideConfigManager : ConfigManagerBase<GuideConfig>
 {
     public const string CONFIG_NAME = "guide_mobile";
 
-    private static GuideConfigManager? m_instance;
+    /// <summary>The run's manager, or none before the first use.</summary>
+    private static GuideConfigManager? m_instance
+    {
+        get => SingleInstances.Find<GuideConfigManager>();
+        set => SingleInstances.Set(value);
+    }
 
     internal GuideConfigManager()
         : base(CONFIG_NAME)

@@ -1,3 +1,5 @@
+using Gupai.Engine;
+
 namespace Gupai.Game.Config;
 
 /// <summary>The player ranks, keyed by rank number.</summary>
@@ -5,7 +7,12 @@ public sealed class RankConfigManager : ConfigManagerBase<RankConfig>
 {
     public const string CONFIG_NAME = "rank_mobile";
 
-    private static RankConfigManager? m_instance;
+    /// <summary>The run's manager, or none before the first use.</summary>
+    private static RankConfigManager? m_instance
+    {
+        get => SingleInstances.Find<RankConfigManager>();
+        set => SingleInstances.Set(value);
+    }
 
     internal RankConfigManager()
         : base(CONFIG_NAME)

@@ -25,11 +25,11 @@ public sealed class SingleContent
     public IReadOnlyDictionary<string, string> DictData => m_data;
 
     /// <summary>The cell text under the header, or null when the row has no such column.</summary>
-    public string? this[string _key] => m_data.TryGetValue(_key, out string? value) ? value : null;
+    public string? this[string _key] => m_data.TryGetValue(_key, out var value) ? value : null;
 
     public void InitData(string[] _keys, string[] _value)
     {
-        for (int i = 0; i < _keys.Length; i++)
+        for (var i = 0; i < _keys.Length; i++)
         {
             m_data[_keys[i]] = _value[i];
         }

@@ -1,3 +1,5 @@
+using Gupai.Engine;
+
 namespace Gupai.Game.Config;
 
 /// <summary>The global game parameters, keyed by parameter number.</summary>
@@ -5,7 +7,12 @@ public sealed class WorldparConfigManager : ConfigManagerBase<WorldparConfig>
 {
     public const string CONFIG_NAME = "worldpar_mobile";
 
-    private static WorldparConfigManager? m_instance;
+    /// <summary>The run's manager, or none before the first use.</summary>
+    private static WorldparConfigManager? m_instance
+    {
+        get => SingleInstances.Find<WorldparConfigManager>();
+        set => SingleInstances.Set(value);
+    }
 
     internal WorldparConfigManager()
         : base(CONFIG_NAME)

@@ -1,7 +1,7 @@
 namespace Gupai.Game.Data;
 
 /// <summary>The player data kept between runs: the profile and the won games in their save files, and the example games.</summary>
-public sealed class DataManager : IDataManager
+public sealed class DataManager : IDataManager, IDisposable
 {
     private readonly SaveDataWriter writer = new();
     private readonly HashSet<string> unreadable = [];
@@ -59,6 +59,9 @@ public sealed class DataManager : IDataManager
     }
 
     public void UnloadData() => playerInfo?.UploadGameFile();
+
+    /// <summary>Lets go of the save writer once the run is over.</summary>
+    public void Dispose() => writer.Dispose();
 
     /// <summary>Makes the profile read from the file the profile in use.</summary>
     private void GameDataMatchVersion() => playerInfo = localPlayerInfo;

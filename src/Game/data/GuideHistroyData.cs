@@ -40,7 +40,7 @@ public sealed class GuideHistroyData
         }
 
         var list = examples.guideList ?? throw new InvalidDataException($"packaged resource {ResourcePath} has no guideList");
-        for (int i = list.Count - 1; i >= 0; i--)
+        for (var i = list.Count - 1; i >= 0; i--)
         {
             if (GameRecordCheck.Problem(list[i]) is { } problem)
             {

@@ -21,6 +21,9 @@ public sealed class HistoricalDataViewControler : Singleton<HistoricalDataViewCo
     /// <summary>The period the statistics screen shows.</summary>
     public E_Statistics currStatistics = E_Statistics.All;
 
+    /// <summary>The day whose periods the lists hold: the local date when they were last rebuilt.</summary>
+    public DateOnly PeriodsDay { get; private set; }
+
     public override void init()
     {
         InitEvent();
@@ -43,6 +46,7 @@ public sealed class HistoricalDataViewControler : Singleton<HistoricalDataViewCo
         }
 
         var now = Clock.Now.Date;
+        PeriodsDay = DateOnly.FromDateTime(now);
         var today = TimeUtils.ToDateNumber(now);
         var yesterday = TimeUtils.ToDateNumber(now.AddDays(-1));
         var thisYear = now.Year * 10000 + 101;
@@ -107,6 +111,10 @@ public sealed class HistoricalDataViewControler : Singleton<HistoricalDataViewCo
 
         return sum;
     }
+
+    /// <summary>The day records of the period, the profile's own objects.</summary>
+    public IReadOnlyList<DailyHistoricalData> GetStatisticsDays(E_Statistics type) =>
+        dataDict is not null && dataDict.TryGetValue(type, out var days) ? days : [];
 
     public StatisticsData GetCurrThisStatisticsData() => GetStatisticsData(currStatistics);
 

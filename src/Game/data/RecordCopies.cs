@@ -26,6 +26,7 @@ internal static class RecordCopies
         date = game.date,
         isCurrWin = game.isCurrWin,
         isWin = game.isWin,
+        dealNumber = game.dealNumber,
         operationList = game.operationList?.ConvertAll(CopyOf),
     };
 
@@ -33,6 +34,7 @@ internal static class RecordCopies
         a.id == b.id
         && a.gameMode == b.gameMode
         && a.difficult == b.difficult
+        && a.dealNumber == b.dealNumber
         && a.score == b.score
         && a.errNum == b.errNum
         && a.helpNum == b.helpNum

@@ -18,6 +18,7 @@ public static class RecordFile
     /// replacing an earlier one), an error naming it is logged, it is listed in
     /// <see cref="UnreadableSaveFiles"/>, and a fresh record is returned.
     /// </summary>
+    /// <param name="path">The record file.</param>
     /// <param name="parsed">Whether the record was read from the file.</param>
     /// <exception cref="IOException">The file cannot be read, or an unreadable file cannot be moved aside.</exception>
     public static T Load<T>(string path, out bool parsed) where T : class, new()

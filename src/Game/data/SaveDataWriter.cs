@@ -17,7 +17,7 @@ namespace Gupai.Game.Data;
 /// are compared as such; a won game the profile no longer holds is reached by nothing that plays
 /// (a replay works on a fresh record), so its text is reused as it is.
 /// </remarks>
-public sealed class SaveDataWriter
+public sealed class SaveDataWriter : IDisposable
 {
     private readonly RecordTextCache<GamePlayData> games = new(RecordCopies.Copy, RecordCopies.Same);
     private readonly RecordTextCache<DailyHistoricalData> days = new(RecordCopies.Copy, RecordCopies.Same);
@@ -138,6 +138,8 @@ public sealed class SaveDataWriter
         historyWrittenPath = path;
         games.ForgetChanges();
     }
+
+    public void Dispose() => writer.Dispose();
 
     private ReadOnlyMemory<byte> Serialize<T>(T record)
     {

@@ -37,7 +37,7 @@ public static class SaveRecordCheck
             (nameof(profile.normalSeedIndex), profile.normalSeedIndex),
             (nameof(profile.easySeedIndex), profile.easySeedIndex),
         ];
-        foreach ((string name, int value) in counters)
+        foreach ((var name, var value) in counters)
         {
             if (value < 0)
             {
@@ -88,7 +88,7 @@ public static class SaveRecordCheck
         }
 
         List<T>? kept = null;
-        for (int i = 0; i < list.Count; i++)
+        for (var i = 0; i < list.Count; i++)
         {
             if (problemOf(list[i]) is { } problem)
             {
@@ -113,7 +113,7 @@ public static class SaveRecordCheck
 
         const int slots = (int)E_Statistics_Type.Num;
         (string Name, List<int>? Counts)[] lists = [(nameof(day.Num), day.Num), (nameof(day.WinNum), day.WinNum), (nameof(day.MinTime), day.MinTime)];
-        foreach ((string name, List<int>? counts) in lists)
+        foreach ((var name, var counts) in lists)
         {
             if (counts is not { Count: slots })
             {

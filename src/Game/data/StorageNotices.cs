@@ -24,21 +24,19 @@ public static class StorageNotices
 
     private const int NoSpace = 28;
     private const int ReadOnlyFileSystem = 30;
-    private static bool folderUnusable;
-    private static string? lastSaveFailure;
-
     /// <summary>Forgets what was told, as a fresh run has told nothing.</summary>
     public static void Clear()
     {
-        folderUnusable = false;
-        lastSaveFailure = null;
+        var told = Told;
+        told.FolderUnusable = false;
+        told.LastSaveFailure = null;
     }
 
     /// <summary>The data folder cannot be created or is not a folder: nothing of this run can be kept.</summary>
     public static void FolderUnusable(string folder, Exception error)
     {
         ArgumentNullException.ThrowIfNull(error);
-        folderUnusable = true;
+        Told.FolderUnusable = true;
         Logger.error($"the data folder {folder} cannot be used: {error.Message}");
         PlayerNotices.Tell(new PlayerNotice("storage.folder", Title, FolderUnusableContent, folder, Reason(error)));
     }
@@ -48,7 +46,7 @@ public static class StorageNotices
     {
         ArgumentNullException.ThrowIfNull(error);
         Logger.error(error.Message);
-        if (!folderUnusable)
+        if (!Told.FolderUnusable)
         {
             PlayerNotices.Tell(new PlayerNotice("storage.settings", Title, SettingsFailedContent, path, Reason(error)));
         }
@@ -59,13 +57,13 @@ public static class StorageNotices
     {
         ArgumentNullException.ThrowIfNull(error);
         var failure = path + ": " + error.Message;
-        if (failure != lastSaveFailure)
+        if (failure != Told.LastSaveFailure)
         {
             Logger.error($"player data not saved to {failure}; the last saved file is kept");
-            lastSaveFailure = failure;
+            Told.LastSaveFailure = failure;
         }
 
-        if (!folderUnusable)
+        if (!Told.FolderUnusable)
         {
             PlayerNotices.Tell(new PlayerNotice("storage.save", Title, SaveFailedContent, path, Reason(error)));
         }
@@ -82,10 +80,10 @@ public static class StorageNotices
     /// <summary>A save went through again after a failure.</summary>
     public static void Saved()
     {
-        if (lastSaveFailure is not null)
+        if (Told.LastSaveFailure is not null)
         {
             Logger.warning("player data saved again after a failure");
-            lastSaveFailure = null;
+            Told.LastSaveFailure = null;
         }
     }
 
@@ -113,5 +111,15 @@ public static class StorageNotices
     private sealed record NoticeText(int Number)
     {
         public override string ToString() => GUIHelper.GetString(GUIHelper.GetString(Number));
+    }
+
+    private static ToldSoFar Told => SingleInstances.Of<ToldSoFar>();
+
+    /// <summary>What one run has told.</summary>
+    private sealed class ToldSoFar
+    {
+        public bool FolderUnusable { get; set; }
+
+        public string? LastSaveFailure { get; set; }
     }
 }

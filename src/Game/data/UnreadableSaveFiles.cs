@@ -1,3 +1,5 @@
+using Gupai.Engine;
+
 namespace Gupai.Game.Data;
 
 /// <summary>A save file that could not be read, and where it was kept.</summary>
@@ -12,7 +14,7 @@ public sealed record UnreadableSaveFile(string Path, string KeptAs, string Reaso
 /// </summary>
 public static class UnreadableSaveFiles
 {
-    private static readonly List<UnreadableSaveFile> found = [];
+    private static List<UnreadableSaveFile> found => SingleInstances.Of<Found>().Files;
 
     public static IReadOnlyList<UnreadableSaveFile> Files => found;
 
@@ -20,4 +22,10 @@ public static class UnreadableSaveFiles
     public static void Clear() => found.Clear();
 
     internal static void Add(UnreadableSaveFile file) => found.Add(file);
+
+    /// <summary>The files found in one run.</summary>
+    private sealed class Found
+    {
+        public List<UnreadableSaveFile> Files { get; } = [];
+    }
 }

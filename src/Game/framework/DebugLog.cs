@@ -16,7 +16,8 @@ public enum DebugLogLevel
 /// The platform's debug log on the desktop: every entry goes to standard error and to a log file of
 /// its own in the user's data folder, which is kept under <see cref="MaxFileBytes"/> by moving a full
 /// file aside as <c>debug.log.1</c> (replacing the one before). Entries from worker threads (the
-/// puzzle generator's parallel search) are serialised by a lock.
+/// puzzle generator's parallel search) are serialised by a lock. Without a data folder (outside any
+/// host) entries go to standard error only.
 /// </summary>
 public static class DebugLog
 {
@@ -51,6 +52,12 @@ public static class DebugLog
 
     private static void WriteToFile(string entry)
     {
+        if (!Platform.HasPersistentDataPath)
+        {
+            // Outside any host (a tool, a unit test) there is no data folder: standard error only.
+            return;
+        }
+
         try
         {
             var path = FilePath;

@@ -16,12 +16,12 @@ public sealed class EventCtrl : Singleton<EventCtrl>
 
     public void AddEventListener<T>(string eventType, Action<T> handler) => OnListenerAdding(eventType, handler);
 
-    public void AddEventListener<T, U>(string eventType, Action<T, U> handler) => OnListenerAdding(eventType, handler);
+    public void AddEventListener<T1, T2>(string eventType, Action<T1, T2> handler) => OnListenerAdding(eventType, handler);
 
-    public void AddEventListener<T, U, V>(string eventType, Action<T, U, V> handler) =>
+    public void AddEventListener<T1, T2, T3>(string eventType, Action<T1, T2, T3> handler) =>
         OnListenerAdding(eventType, handler);
 
-    public void AddEventListener<T, U, V, W>(string eventType, Action<T, U, V, W> handler) =>
+    public void AddEventListener<T1, T2, T3, T4>(string eventType, Action<T1, T2, T3, T4> handler) =>
         OnListenerAdding(eventType, handler);
 
     /// <summary>Appends a listener to the name's list, making the list when the name has none.</summary>
@@ -52,13 +52,13 @@ public sealed class EventCtrl : Singleton<EventCtrl>
 
     public void RemoveEventListener<T>(string eventType, Action<T> handler) => OnListenerRemoving(eventType, handler);
 
-    public void RemoveEventListener<T, U>(string eventType, Action<T, U> handler) =>
+    public void RemoveEventListener<T1, T2>(string eventType, Action<T1, T2> handler) =>
         OnListenerRemoving(eventType, handler);
 
-    public void RemoveEventListener<T, U, V>(string eventType, Action<T, U, V> handler) =>
+    public void RemoveEventListener<T1, T2, T3>(string eventType, Action<T1, T2, T3> handler) =>
         OnListenerRemoving(eventType, handler);
 
-    public void RemoveEventListener<T, U, V, W>(string eventType, Action<T, U, V, W> handler) =>
+    public void RemoveEventListener<T1, T2, T3, T4>(string eventType, Action<T1, T2, T3, T4> handler) =>
         OnListenerRemoving(eventType, handler);
 
     public void TriggerEvent(string eventType)
@@ -103,9 +103,9 @@ public sealed class EventCtrl : Singleton<EventCtrl>
         }
     }
 
-    public void TriggerEvent<T, U>(string eventType, T arg1, U arg2)
+    public void TriggerEvent<T1, T2>(string eventType, T1 arg1, T2 arg2)
     {
-        var listeners = Snapshot<Action<T, U>>(eventType, out var count);
+        var listeners = Snapshot<Action<T1, T2>>(eventType, out var count);
         if (listeners is null)
         {
             return;
@@ -115,7 +115,7 @@ public sealed class EventCtrl : Singleton<EventCtrl>
         {
             for (var i = 0; i < count; i++)
             {
-                ((Action<T, U>)listeners[i]).Invoke(arg1, arg2);
+                ((Action<T1, T2>)listeners[i]).Invoke(arg1, arg2);
             }
         }
         finally
@@ -124,9 +124,9 @@ public sealed class EventCtrl : Singleton<EventCtrl>
         }
     }
 
-    public void TriggerEvent<T, U, V>(string eventType, T arg1, U arg2, V arg3)
+    public void TriggerEvent<T1, T2, T3>(string eventType, T1 arg1, T2 arg2, T3 arg3)
     {
-        var listeners = Snapshot<Action<T, U, V>>(eventType, out var count);
+        var listeners = Snapshot<Action<T1, T2, T3>>(eventType, out var count);
         if (listeners is null)
         {
             return;
@@ -136,7 +136,7 @@ public sealed class EventCtrl : Singleton<EventCtrl>
         {
             for (var i = 0; i < count; i++)
             {
-                ((Action<T, U, V>)listeners[i]).Invoke(arg1, arg2, arg3);
+                ((Action<T1, T2, T3>)listeners[i]).Invoke(arg1, arg2, arg3);
             }
         }
         finally
@@ -145,9 +145,9 @@ public sealed class EventCtrl : Singleton<EventCtrl>
         }
     }
 
-    public void TriggerEvent<T, U, V, W>(string eventType, T arg1, U arg2, V arg3, W arg4)
+    public void TriggerEvent<T1, T2, T3, T4>(string eventType, T1 arg1, T2 arg2, T3 arg3, T4 arg4)
     {
-        var listeners = Snapshot<Action<T, U, V, W>>(eventType, out var count);
+        var listeners = Snapshot<Action<T1, T2, T3, T4>>(eventType, out var count);
         if (listeners is null)
         {
             return;
@@ -157,7 +157,7 @@ public sealed class EventCtrl : Singleton<EventCtrl>
         {
             for (var i = 0; i < count; i++)
             {
-                ((Action<T, U, V, W>)listeners[i]).Invoke(arg1, arg2, arg3, arg4);
+                ((Action<T1, T2, T3, T4>)listeners[i]).Invoke(arg1, arg2, arg3, arg4);
             }
         }
         finally

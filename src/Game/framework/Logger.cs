@@ -7,23 +7,46 @@ namespace Gupai.Game.Framework;
 
 /// <summary>
 /// The game's log. Informational lines are written only while <see cref="ENABLED"/>; warnings and
-/// errors always. Lines go to the platform's debug log (<see cref="DebugLog"/>). Main thread only.
+/// errors always. Lines go to the platform's debug log (<see cref="DebugLog"/>). The switches and
+/// the cache are the run's. Main thread only.
 /// </summary>
 public static class Logger
 {
     /// <summary>Cache length, in characters, above which <see cref="filed"/> writes its cache out.</summary>
     public const int CACHE_LENGTH = 4096;
 
-    public static string LOG_PATH = "log.txt";
+    public static string LOG_PATH
+    {
+        get => Run.LOG_PATH;
+        set => Run.LOG_PATH = value;
+    }
 
-    public static bool ENABLED = true;
+    public static bool ENABLED
+    {
+        get => Run.ENABLED;
+        set => Run.ENABLED = value;
+    }
 
-    public static string m_logCache = "";
+    public static string m_logCache
+    {
+        get => Run.m_logCache;
+        set => Run.m_logCache = value;
+    }
 
-    public static bool IS_MOBILE = false;
+    public static bool IS_MOBILE
+    {
+        get => Run.IS_MOBILE;
+        set => Run.IS_MOBILE = value;
+    }
 
     /// <summary>Tag bits whose tagged lines are dropped.</summary>
-    public static E_LOG_TAG m_ignoreTag = E_LOG_TAG.BUFF;
+    public static E_LOG_TAG m_ignoreTag
+    {
+        get => Run.m_ignoreTag;
+        set => Run.m_ignoreTag = value;
+    }
+
+    private static Settings Run => SingleInstances.Of<Settings>();
 
     public static void init()
     {
@@ -125,4 +148,14 @@ public static class Logger
     /// <summary>A debug line "[caller] called", naming the method that called it.</summary>
     public static void LogCallInfo([CallerMemberName] string caller = "") =>
         DebugLog.Write(DebugLogLevel.Debug, "[" + caller + "] called");
+
+    /// <summary>The log's switches and cache of one run, with their first values.</summary>
+    private sealed class Settings
+    {
+        public string LOG_PATH = "log.txt";
+        public bool ENABLED = true;
+        public string m_logCache = "";
+        public bool IS_MOBILE;
+        public E_LOG_TAG m_ignoreTag = E_LOG_TAG.BUFF;
+    }
 }

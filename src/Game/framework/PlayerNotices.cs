@@ -1,3 +1,5 @@
+using Gupai.Engine;
+
 namespace Gupai.Game.Framework;
 
 /// <summary>
@@ -15,8 +17,9 @@ public sealed record PlayerNotice(string Key, int Title, int Content, params obj
 /// </summary>
 public static class PlayerNotices
 {
-    private static readonly List<PlayerNotice> pending = [];
-    private static readonly HashSet<string> told = [];
+    private static List<PlayerNotice> pending => SingleInstances.Of<Lists>().Pending;
+
+    private static HashSet<string> told => SingleInstances.Of<Lists>().Told;
 
     /// <summary>The notices waiting to be shown, oldest first.</summary>
     public static IReadOnlyList<PlayerNotice> Pending => pending;
@@ -53,5 +56,13 @@ public static class PlayerNotices
     {
         pending.Clear();
         told.Clear();
+    }
+
+    /// <summary>The notices of one run.</summary>
+    private sealed class Lists
+    {
+        public List<PlayerNotice> Pending { get; } = [];
+
+        public HashSet<string> Told { get; } = [];
     }
 }

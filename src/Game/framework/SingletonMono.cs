@@ -6,26 +6,33 @@ namespace Gupai.Game.Framework;
 /// Base of the game's single-instance components. <see cref="inst"/> makes a node named after
 /// <typeparamref name="T"/> with the component on first use, or again when the earlier one was
 /// destroyed. A component of this kind that is created any other way (from a template, say) becomes
-/// the instance too. Main thread only.
+/// the instance too. The instance is kept in the run's <see cref="SingleInstances"/>. Main thread only.
 /// </summary>
 public abstract class SingletonMono<T> : Component where T : SingletonMono<T>, new()
 {
-    protected static T? instance;
+    /// <summary>The run's instance, or none before the first use.</summary>
+    protected static T? instance
+    {
+        get => SingleInstances.Find<T>();
+        set => SingleInstances.Set(value);
+    }
 
     /// <summary>The single instance; made, stored and initialised when absent or destroyed.</summary>
     public static T inst
     {
         get
         {
-            if (instance is null || instance.IsDestroyed)
+            var found = instance;
+            if (found is null || found.IsDestroyed)
             {
                 var node = new Node(typeof(T).Name);
                 // AddComponent runs OnCreated at once, which stores the instance before init().
-                instance = node.AddComponent<T>();
-                instance.init();
+                found = node.AddComponent<T>();
+                instance = found;
+                found.init();
             }
 
-            return instance;
+            return found;
         }
     }
 

@@ -101,14 +101,14 @@ public sealed class BoardSession
     /// </summary>
     public bool CanSwap()
     {
-        SwapCard selection = Selection;
+        var selection = Selection;
         if (!selection.selected || !IsGroup(selection.group1_id) || !IsGroup(selection.group2_id))
         {
             return false;
         }
 
-        CardGroupBase group1 = Groups[(int)selection.group1_id];
-        CardGroupBase group2 = Groups[(int)selection.group2_id];
+        var group1 = Groups[(int)selection.group1_id];
+        var group2 = Groups[(int)selection.group2_id];
         return selection.swapCards1.Count == selection.swapCards2.Count
             && AllInside(selection.swapCards1, group1)
             && AllInside(selection.swapCards2, group2)
@@ -118,19 +118,19 @@ public sealed class BoardSession
     /// <summary>Exchanges the selected tiles of the two groups, in the groups and in <see cref="Cards"/>; the rules are not asked.</summary>
     public void Apply()
     {
-        SwapCard selection = Selection;
-        int index1 = (int)selection.group1_id;
-        int index2 = (int)selection.group2_id;
-        CardGroupBase group1 = Groups[index1];
-        CardGroupBase group2 = Groups[index2];
-        int start1 = BoardLayout.GroupStart(index1, TripletCount);
-        int start2 = BoardLayout.GroupStart(index2, TripletCount);
-        for (int i = 0; i < selection.swapCards1.Count; i++)
+        var selection = Selection;
+        var index1 = (int)selection.group1_id;
+        var index2 = (int)selection.group2_id;
+        var group1 = Groups[index1];
+        var group2 = Groups[index2];
+        var start1 = BoardLayout.GroupStart(index1, TripletCount);
+        var start2 = BoardLayout.GroupStart(index2, TripletCount);
+        for (var i = 0; i < selection.swapCards1.Count; i++)
         {
-            int p1 = selection.swapCards1[i];
-            int p2 = selection.swapCards2[i];
-            int tile1 = group1.m_cards[p1];
-            int tile2 = group2.m_cards[p2];
+            var p1 = selection.swapCards1[i];
+            var p2 = selection.swapCards2[i];
+            var tile1 = group1.m_cards[p1];
+            var tile2 = group2.m_cards[p2];
             group1.SetCard(p1, tile2);
             group2.SetCard(p2, tile1);
             Cards[start1 + p1] = tile2;
@@ -151,7 +151,7 @@ public sealed class BoardSession
     /// </summary>
     public SwapCard? Undo()
     {
-        if (!Moves.TryPop(out SwapCard? move))
+        if (!Moves.TryPop(out var move))
         {
             return null;
         }
@@ -169,7 +169,7 @@ public sealed class BoardSession
     /// </summary>
     public SwapCard? Redo()
     {
-        if (!Undone.TryPop(out SwapCard? move))
+        if (!Undone.TryPop(out var move))
         {
             return null;
         }
@@ -183,7 +183,7 @@ public sealed class BoardSession
     /// <summary>Drops the selection: nothing picked, no group named.</summary>
     public void ClearSelection()
     {
-        SwapCard selection = Selection;
+        var selection = Selection;
         selection.selected = false;
         selection.group1_id = -1;
         selection.group2_id = -1;
@@ -218,7 +218,7 @@ public sealed class BoardSession
     /// </summary>
     private SelectionKind PickInFirstGroup(int group, int position, List<TileMark> marks)
     {
-        List<int> picks = Selection.swapCards1;
+        var picks = Selection.swapCards1;
         SelectionKind kind;
         if (picks.Remove(position))
         {

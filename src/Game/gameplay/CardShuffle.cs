@@ -20,9 +20,9 @@ public static class CardShuffle
 
     private static void Shuffle(int[] cards, Func<int, int, int> next)
     {
-        for (int i = 0; i < cards.Length; i++)
+        for (var i = 0; i < cards.Length; i++)
         {
-            int j = next(i, cards.Length);
+            var j = next(i, cards.Length);
             (cards[i], cards[j]) = (cards[j], cards[i]);
         }
     }

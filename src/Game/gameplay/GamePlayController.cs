@@ -7,6 +7,7 @@ using Gupai.Game.Data;
 using Gupai.Game.Framework;
 using Gupai.Game.Framework.Ads;
 using Gupai.Game.Framework.Audio;
+using Gupai.Game.Framework.Host;
 using Gupai.Game.Util;
 
 namespace Gupai.Game.Gameplay;
@@ -92,12 +93,35 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// counted as played. A deal that fails changes nothing: the current game, the profile and the
     /// statistics stay as they were; a deal that is not valid is logged and the player told.
     /// </summary>
-    /// <exception cref="InvalidDataException">The deal is not valid (<see cref="GamePlayLogic.GetCardsArray"/>).</exception>
+    /// <exception cref="InvalidDataException">The deal is not valid (<see cref="GamePlayLogic.GetCardsArray(E_Difficult, out int[], out int)"/>).</exception>
     /// <exception cref="FileNotFoundException">The difficulty's seed file is missing.</exception>
     /// <exception cref="KeyNotFoundException">The difficulty has no row in the difficulty table.</exception>
-    public void StartGame(E_Difficult difficult, E_GameMode mode, int date, GamePlayData? lastData)
+    public void StartGame(E_Difficult difficult, E_GameMode mode, int date, GamePlayData? lastData) =>
+        Deal(difficult, mode, date, lastData, (out int[]? unuse, out int number) => GamePlayLogic.inst.GetCardsArray(difficult, out unuse, out number));
+
+    /// <summary>
+    /// Starts the deal of <paramref name="number"/> as a new game of its difficulty, dealt today, in place of the saved
+    /// new game, which unless won is counted as given up, as a restart counts it. The profile's seed counters stay
+    /// where they are. A deal that fails changes nothing.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The deal is not packaged.</exception>
+    /// <exception cref="InvalidDataException">The deal is not valid.</exception>
+    /// <exception cref="FileNotFoundException">The difficulty's seed file is missing.</exception>
+    public void PlayDeal(DealNumber number)
     {
-        DifficultConfig config = DifficultyRow(difficult);
+        var saved = ManagerBinder.DataMgr.info().newGameModelData;
+        Deal(number.Difficult, E_GameMode.NewGame, 0, saved is { isCurrWin: false } ? saved : null, (out int[]? unuse, out int dealt) =>
+        {
+            dealt = number.Number;
+            return GamePlayLogic.GetCardsOfNumber(number, out unuse);
+        });
+    }
+
+    private delegate int[] Dealer(out int[]? unuse, out int number);
+
+    private void Deal(E_Difficult difficult, E_GameMode mode, int date, GamePlayData? lastData, Dealer deal)
+    {
+        var config = DifficultyRow(difficult);
         var data = new GamePlayData
         {
             date = date == 0 ? TimeUtils.GetCurDate() : date,
@@ -109,7 +133,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
         int[]? unuse;
         try
         {
-            data.cards = GamePlayLogic.inst.GetCardsArray(difficult, out unuse);
+            data.cards = deal(out unuse, out data.dealNumber);
         }
         catch (InvalidDataException ex)
         {
@@ -146,7 +170,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
         ArgumentNullException.ThrowIfNull(data);
         if (GameRecordCheck.Problem(data) is { } problem)
         {
-            string keptAs = ManagerBinder.DataMgr.info().SetAsideGame(data, problem);
+            var keptAs = ManagerBinder.DataMgr.info().SetAsideGame(data, problem);
             throw new InvalidDataException($"the saved game is not valid ({problem}); it is kept as {keptAs}");
         }
 
@@ -155,7 +179,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
         isBackPlay = false;
         Begin();
         data.operationList ??= [];
-        for (int i = data.operationList.Count - 1; i >= 0; i--)
+        for (var i = data.operationList.Count - 1; i >= 0; i--)
         {
             operationStack.Push(data.operationList[i]);
         }
@@ -164,7 +188,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// <summary>Gives up the current game (counted as played unless won) and deals the next of its kind and date.</summary>
     public void ReStartGame()
     {
-        GamePlayData current = Game;
+        var current = Game;
         StartGame(current.difficult, current.gameMode, current.date, current.isCurrWin ? null : current);
         EventCtrl.inst.TriggerEvent(GameEventType.EVENT_REFRESH_GAME_VIEW);
     }
@@ -175,6 +199,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
         EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SHOW_MENU);
         UIViewManager.inst.Hide(E_UI_TYPE.GamePlayView, false);
         StopAllRoutines();
+        ShareText.Deal = null;
     }
 
     /// <summary>Shows the play screen and, outside a replay, asks for an interstitial advertisement.</summary>
@@ -194,8 +219,8 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// </summary>
     public void InitCards()
     {
-        GamePlayData data = Game;
-        DifficultConfig config = Config;
+        var data = Game;
+        var config = Config;
         Board = new BoardSession(data.cards ?? [], config.cards3, config.cards2, GameRules);
         unuseCardsList = data.unuseCards is { Length: > 0 } unuse
             ? BoardLayout.GetGroupByTypeCount(unuse, unuse.Length / 3, 0)
@@ -228,8 +253,8 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// </summary>
     private void Pick(int groupId, int cardIndex)
     {
-        SelectionOutcome outcome = Board.Select(groupId, cardIndex);
-        foreach (TileMark mark in outcome.Marks)
+        var outcome = Board.Select(groupId, cardIndex);
+        foreach (var mark in outcome.Marks)
         {
             Show(mark);
         }
@@ -346,13 +371,13 @@ public class GamePlayController : SingletonMono<GamePlayController>
             return;
         }
 
-        GamePlayData data = Game;
-        bool firstWin = !data.isCurrWin;
+        var data = Game;
+        var firstWin = !data.isCurrWin;
         data.isWin = true;
         data.isCurrWin = true;
         if (!isBackPlay && firstWin)
         {
-            PlayerInfoData profile = ManagerBinder.DataMgr.info();
+            var profile = ManagerBinder.DataMgr.info();
             PreviousBestTime = BestTime(profile, data.difficult);
             profile.AddWinGameNum(data);
             ManagerBinder.DataMgr.history().AddHistoryData(RecordCopies.Copy(data));
@@ -369,7 +394,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
     public void SwapError(string errInfo)
     {
         PlaySound("error");
-        GamePlayData data = Game;
+        var data = Game;
         data.errNum = Counters.Next(data.errNum);
         InitSwapCard();
         EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SWAP_CARD_ERROR);
@@ -414,7 +439,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
         }
 
         InitSwapCard();
-        SwapData? move = GamePlaySolve.inst.Solve2(cardsList);
+        var move = HintPlanner.inst.Plan(cardsList, GamePositions.Of(Game, Config.cards3, Config.cards2, GameRules), GamePlaySolve.inst.Solve2(cardsList), GameRules);
         if (move?.type is not { } shape)
         {
             MsgBoxControler.inst.ShowMsgBox(new MsgBoxData
@@ -494,11 +519,13 @@ public class GamePlayController : SingletonMono<GamePlayController>
             helpNum = data.helpNum,
             id = data.id,
             time = data.time,
+            dealNumber = data.dealNumber,
             operationList = data.operationList,
         };
         difficultyCfg = DifficultyRow(data.difficult);
         AddGameRules();
         InitCards();
+        ShareText.Deal = DealNumber.LabelOf(gameData);
         ShowGamePlayView();
         StartRoutine(ReplayRoutine, startPlayHistory());
     }
@@ -510,19 +537,19 @@ public class GamePlayController : SingletonMono<GamePlayController>
     public IEnumerator startPlayHistory()
     {
         yield return WAIT_TIME;
-        List<SwapCard> moves = Game.operationList ?? [];
-        for (int m = moves.Count - 1; m >= 0; m--)
+        var moves = Game.operationList ?? [];
+        for (var m = moves.Count - 1; m >= 0; m--)
         {
-            SwapCard move = moves[m];
+            var move = moves[m];
             EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SWAP_HITN, move);
             yield return CheckPause(HIBT_SELECT_INTERVAL);
-            foreach (int position in move.swapCards1)
+            foreach (var position in move.swapCards1)
             {
                 Pick((int)move.group1_id, position);
                 yield return CheckPause(SELECT_INTERVAL);
             }
 
-            foreach (int position in move.swapCards2)
+            foreach (var position in move.swapCards2)
             {
                 Pick((int)move.group2_id, position);
                 yield return CheckPause(SELECT_INTERVAL);
@@ -554,16 +581,16 @@ public class GamePlayController : SingletonMono<GamePlayController>
     /// <summary>The smallest non-zero best time of the difficulty's slot over every day; 0 when none.</summary>
     private static int BestTime(PlayerInfoData profile, E_Difficult difficult)
     {
-        int slot = (int)difficult - 1;
+        var slot = (int)difficult - 1;
         if (slot is < 0 or >= (int)E_Statistics_Type.Daily)
         {
             return 0;
         }
 
-        int best = 0;
-        foreach (DailyHistoricalData day in profile.historicalDataList)
+        var best = 0;
+        foreach (var day in profile.historicalDataList)
         {
-            int time = day.MinTime[slot];
+            var time = day.MinTime[slot];
             if (time != 0 && (best == 0 || time < best))
             {
                 best = time;
@@ -596,8 +623,8 @@ public class GamePlayController : SingletonMono<GamePlayController>
     private void Begin()
     {
         StopRoutine(ReplayRoutine);
-        GamePlayData data = Game;
-        PlayerInfoData profile = ManagerBinder.DataMgr.info();
+        var data = Game;
+        var profile = ManagerBinder.DataMgr.info();
         if (data.gameMode == E_GameMode.NewGame)
         {
             profile.newGameModelData = data;
@@ -609,13 +636,14 @@ public class GamePlayController : SingletonMono<GamePlayController>
 
         AddGameRules();
         InitCards();
+        ShareText.Deal = DealNumber.LabelOf(data);
         ShowGamePlayView();
     }
 
     /// <summary>Leaves the lost game for the menu; outside a replay it is counted as played and saved at once, as no clock saves on the menu.</summary>
     private void GiveUp()
     {
-        GamePlayData data = Game;
+        var data = Game;
         HideGamePlayView();
         if (!isBackPlay)
         {
@@ -649,7 +677,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
     private void LogTap(int groupId, int cardIndex)
     {
         var board = new StringBuilder();
-        foreach (CardGroupBase group in cardsList)
+        foreach (var group in cardsList)
         {
             board.Append(group).Append(" - ");
         }

@@ -18,56 +18,37 @@ public sealed class GamePlayLogic : Singleton<GamePlayLogic>
 
     /// <summary>
     /// The board of the next deal of <paramref name="difficult"/>, and the tiles set aside with it (none
-    /// for Hard, Expert and the built boards). The deal is checked (<see cref="GameRecordCheck.DealProblem"/>)
+    /// for Hard, Expert and the built boards). The deal is checked (<see cref="GameRecordCheck.DealProblem(E_Difficult, int[], int[])"/>)
     /// before the profile's counter of the difficulty moves on by one, so a deal that fails changes nothing;
     /// a counter at the largest value stays there.
     /// </summary>
     /// <exception cref="FileNotFoundException">The difficulty's seed file is missing.</exception>
     /// <exception cref="InvalidDataException">The line of the deal does not have the form of its file, or is not a deal of the difficulty.</exception>
     /// <exception cref="KeyNotFoundException">A difficulty without seed file has no row in the difficulty table.</exception>
-    public int[] GetCardsArray(E_Difficult difficult, out int[]? unuseCard)
+    public int[] GetCardsArray(E_Difficult difficult, out int[]? unuseCard) => GetCardsArray(difficult, out unuseCard, out _);
+
+    /// <summary>
+    /// As <see cref="GetCardsArray(E_Difficult, out int[])"/>, and the deal's number (<see cref="DealNumber"/>), 0 for
+    /// the boards built at random.
+    /// </summary>
+    public int[] GetCardsArray(E_Difficult difficult, out int[]? unuseCard, out int dealNumber)
     {
-        PlayerInfoData profile = ManagerBinder.DataMgr.info();
+        var profile = ManagerBinder.DataMgr.info();
         unuseCard = null;
+        dealNumber = 0;
         switch (difficult)
         {
             case E_Difficult.Easy:
-                {
-                    int[] board = EasyArrayManager.inst.GetArray(profile.easySeedIndex, out int[] unuse);
-                    Check(difficult, board, unuse, EasyArrayManager.inst, profile.easySeedIndex);
-                    profile.easySeedIndex = Counters.Next(profile.easySeedIndex);
-                    unuseCard = unuse;
-                    return board;
-                }
-
+                return Next(ref profile.easySeedIndex, difficult, out unuseCard, out dealNumber);
             case E_Difficult.Normal:
-                {
-                    int[] board = NormalArrayManager.inst.GetArray(profile.normalSeedIndex, out int[] unuse);
-                    Check(difficult, board, unuse, NormalArrayManager.inst, profile.normalSeedIndex);
-                    profile.normalSeedIndex = Counters.Next(profile.normalSeedIndex);
-                    unuseCard = unuse;
-                    return board;
-                }
-
+                return Next(ref profile.normalSeedIndex, difficult, out unuseCard, out dealNumber);
             case E_Difficult.Hard:
-                {
-                    int[] board = CardShuffle.DeckOfSeed(HardSeedManager.inst.GetSeed(profile.hardSeedIndex));
-                    Check(difficult, board, null, HardSeedManager.inst, profile.hardSeedIndex);
-                    profile.hardSeedIndex = Counters.Next(profile.hardSeedIndex);
-                    return board;
-                }
-
+                return Next(ref profile.hardSeedIndex, difficult, out unuseCard, out dealNumber);
             case E_Difficult.Expert:
-                {
-                    int[] board = CardShuffle.DeckOfSeed(ExpertSeedManager.inst.GetSeed(profile.expertSeedIndex));
-                    Check(difficult, board, null, ExpertSeedManager.inst, profile.expertSeedIndex);
-                    profile.expertSeedIndex = Counters.Next(profile.expertSeedIndex);
-                    return board;
-                }
-
+                return Next(ref profile.expertSeedIndex, difficult, out unuseCard, out dealNumber);
             default:
                 {
-                    DifficultConfig config = DifficultConfigManager.Instance().GetConfig((int)difficult)
+                    var config = DifficultConfigManager.Instance().GetConfig((int)difficult)
                         ?? throw new KeyNotFoundException($"difficulty {(int)difficult} has no row in {DifficultConfigManager.CONFIG_NAME}");
                     int[]? cards;
                     do
@@ -89,26 +70,26 @@ public sealed class GamePlayLogic : Singleton<GamePlayLogic>
     /// </summary>
     public int[]? GetCardArray(int trigeminyCount, int doubleCount)
     {
-        CardTypeConfig[] cfgs = CardTypeConfigManager.Instance().GetAllConfig();
-        List<int> cards = DealHelpers.GetCardPoint();
+        var cfgs = CardTypeConfigManager.Instance().GetAllConfig();
+        var cards = DealHelpers.GetCardPoint();
         var pairs = new List<int>(doubleCount);
         while (pairs.Count < doubleCount)
         {
-            int pair = m_random.Next(0, PairTable.doubleCards.Length);
+            var pair = m_random.Next(0, PairTable.doubleCards.Length);
             if (!pairs.Contains(pair))
             {
                 pairs.Add(pair);
             }
         }
 
-        foreach (int pair in pairs)
+        foreach (var pair in pairs)
         {
             cards.Remove(PairTable.doubleCards[pair][0]);
             cards.Remove(PairTable.doubleCards[pair][1]);
         }
 
         var candidates = new List<int>();
-        foreach (CardTypeConfig cfg in cfgs)
+        foreach (var cfg in cfgs)
         {
             if (cfg.card1 != 0)
             {
@@ -135,23 +116,23 @@ public sealed class GamePlayLogic : Singleton<GamePlayLogic>
         targetList.Add(maxId);
         targetList.Sort();
         targetList.RemoveRange(0, targetList.IndexOf(maxId) + 1);
-        int entries = targetList.Count;
+        var entries = targetList.Count;
         if (entries < Count)
         {
             return null;
         }
 
-        int c = targetList[entries == Count ? 0 : m_random.Next(0, entries - Count)];
-        CardTypeConfig row = CardTypeConfigManager.Instance().GetConfigById(c)
+        var c = targetList[entries == Count ? 0 : m_random.Next(0, entries - Count)];
+        var row = CardTypeConfigManager.Instance().GetConfigById(c)
             ?? throw new KeyNotFoundException($"{c} is not an id of {CardTypeConfigManager.CONFIG_NAME}");
-        List<int> left = DealHelpers.CopyList(CurrList);
+        var left = DealHelpers.CopyList(CurrList);
         left.Remove(row.card1);
         left.Remove(row.card2);
         left.Remove(row.card3);
         if (Count == 1)
         {
-            List<int> used = DealHelpers.GetCardPoint();
-            foreach (int card in left)
+            var used = DealHelpers.GetCardPoint();
+            foreach (var card in left)
             {
                 used.Remove(card);
             }
@@ -159,8 +140,88 @@ public sealed class GamePlayLogic : Singleton<GamePlayLogic>
             return [.. used];
         }
 
-        List<int> next = DealHelpers.checkCardsByCfg(targetList, left);
+        var next = DealHelpers.checkCardsByCfg(targetList, left);
         return next.Count == 0 ? null : GetTrigeminyGroups(left, next, c, Count - 1);
+    }
+
+    /// <summary>
+    /// The deal of <paramref name="number"/>, the tiles set aside with it (none for Hard and Expert), checked as every
+    /// deal is; no counter of the profile moves.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The deal is not packaged (<see cref="PackagedDeals"/>).</exception>
+    /// <exception cref="FileNotFoundException">The difficulty's seed file is missing.</exception>
+    /// <exception cref="InvalidDataException">The line of the deal does not have the form of its file, or is not a deal of the difficulty.</exception>
+    public static int[] GetCardsOfNumber(DealNumber number, out int[]? unuseCard)
+    {
+        var packaged = PackagedDeals(number.Difficult);
+        if (number.Number < 1 || number.Number > packaged)
+        {
+            throw new ArgumentOutOfRangeException(nameof(number), number, $"deal {number} is not packaged: the deals of {number.Difficult} are 1 to {packaged}");
+        }
+
+        return Line(number.Difficult, number.Number - 1, out unuseCard);
+    }
+
+    /// <summary>How many deals of <paramref name="difficult"/> are packaged: the lines of its seed file; 0 for a difficulty without one.</summary>
+    /// <exception cref="FileNotFoundException">The difficulty's seed file is missing.</exception>
+    public static int PackagedDeals(E_Difficult difficult) => difficult switch
+    {
+        E_Difficult.Easy => EasyArrayManager.inst.seeds.Length,
+        E_Difficult.Normal => NormalArrayManager.inst.seeds.Length,
+        E_Difficult.Hard => HardSeedManager.inst.seeds.Length,
+        E_Difficult.Expert => ExpertSeedManager.inst.seeds.Length,
+        _ => 0,
+    };
+
+    /// <summary>The deal at the profile's <paramref name="counter"/>, which then moves on by one; its number is the line's, from 1.</summary>
+    private static int[] Next(ref int counter, E_Difficult difficult, out int[]? unuseCard, out int dealNumber)
+    {
+        var board = Line(difficult, counter, out unuseCard);
+        var lines = PackagedDeals(difficult);
+        dealNumber = (((counter % lines) + lines) % lines) + 1;
+        counter = Counters.Next(counter);
+        return board;
+    }
+
+    /// <summary>The checked deal of line <paramref name="index"/> (modulo the lines) of the seed file of <paramref name="difficult"/>.</summary>
+    private static int[] Line(E_Difficult difficult, int index, out int[]? unuseCard)
+    {
+        unuseCard = null;
+        switch (difficult)
+        {
+            case E_Difficult.Easy:
+                {
+                    var board = EasyArrayManager.inst.GetArray(index, out var unuse);
+                    Check(difficult, board, unuse, EasyArrayManager.inst, index);
+                    unuseCard = unuse;
+                    return board;
+                }
+
+            case E_Difficult.Normal:
+                {
+                    var board = NormalArrayManager.inst.GetArray(index, out var unuse);
+                    Check(difficult, board, unuse, NormalArrayManager.inst, index);
+                    unuseCard = unuse;
+                    return board;
+                }
+
+            case E_Difficult.Hard:
+                {
+                    var board = CardShuffle.DeckOfSeed(HardSeedManager.inst.GetSeed(index));
+                    Check(difficult, board, null, HardSeedManager.inst, index);
+                    return board;
+                }
+
+            case E_Difficult.Expert:
+                {
+                    var board = CardShuffle.DeckOfSeed(ExpertSeedManager.inst.GetSeed(index));
+                    Check(difficult, board, null, ExpertSeedManager.inst, index);
+                    return board;
+                }
+
+            default:
+                throw new ArgumentOutOfRangeException(nameof(difficult), difficult, "the difficulty has no seed file");
+        }
     }
 
     /// <summary>Fails the deal of line <paramref name="index"/> (modulo the lines) of a seed file when it is not a deal of the difficulty.</summary>
@@ -170,7 +231,7 @@ public sealed class GamePlayLogic : Singleton<GamePlayLogic>
     {
         if (GameRecordCheck.DealProblem(difficult, board, unuse) is { } problem)
         {
-            int lines = file.seeds.Length;
+            var lines = file.seeds.Length;
             throw new InvalidDataException($"{file.ResourcePath}, line {(((index % lines) + lines) % lines) + 1}: not a deal of {difficult}: {problem}");
         }
     }

@@ -49,7 +49,7 @@ public partial class GamePlaySolve
         public void Start(IReadOnlyList<CardGroupBase> board)
         {
             m_groupCount = board.Count;
-            int rows = m_hashes.Length * m_groupCount;
+            var rows = m_hashes.Length * m_groupCount;
             if (m_packs.Length < rows)
             {
                 m_packs = new long[rows];
@@ -64,7 +64,7 @@ public partial class GamePlaySolve
 
             m_seen.Clear();
             long hash = 0;
-            for (int g = 0; g < m_groupCount; g++)
+            for (var g = 0; g < m_groupCount; g++)
             {
                 m_packs[g] = Pack(board[g].m_cards);
                 m_codes[g] = board[g].m_id;
@@ -85,12 +85,12 @@ public partial class GamePlaySolve
         /// <summary>The answer of the step that reached position <paramref name="index"/>, built in its parent.</summary>
         public SwapData StepTo(int index)
         {
-            int row = m_parents[index] * m_groupCount;
-            int x = row + m_group1[index];
-            int y = row + m_group2[index];
-            SwapType shape = m_shapes[index]!;
+            var row = m_parents[index] * m_groupCount;
+            var x = row + m_group1[index];
+            var y = row + m_group2[index];
+            var shape = m_shapes[index]!;
             var answer = new SwapData { group1_id = m_codes[x], group2_id = m_codes[y], type = shape };
-            for (int i = 0; i < shape.card1Index.Length; i++)
+            for (var i = 0; i < shape.card1Index.Length; i++)
             {
                 answer.card1Index.Add(Tile(m_packs[x], shape.card1Index[i]));
                 answer.card2Index.Add(Tile(m_packs[y], shape.card2Index[i]));
@@ -108,10 +108,10 @@ public partial class GamePlaySolve
         /// </summary>
         public CardGroupBase Scratch(int slot, long pack, long code)
         {
-            int size = Size(pack);
-            int at = (2 * slot) + size - 2;
-            CardGroupBase group = m_scratch[at] ??= size == 3 ? new TripletCard(11, 11, 11) : new DoubleCard(11, 11);
-            for (int i = 0; i < size; i++)
+            var size = Size(pack);
+            var at = (2 * slot) + size - 2;
+            var group = m_scratch[at] ??= size == 3 ? new TripletCard(11, 11, 11) : new DoubleCard(11, 11);
+            for (var i = 0; i < size; i++)
             {
                 group.m_cards[i] = Tile(pack, i);
             }
@@ -123,19 +123,19 @@ public partial class GamePlaySolve
         /// <summary>Builds the groups and flags of the next position to examine.</summary>
         public void Examine(int index)
         {
-            int n = m_groupCount;
-            int row = index * n;
+            var n = m_groupCount;
+            var row = index * n;
             EnsureExamined(index + 1);
             if (index == 0)
             {
                 return;
             }
 
-            int parentRow = m_parents[index] * n;
-            int x = m_group1[index];
-            int y = m_group2[index];
+            var parentRow = m_parents[index] * n;
+            var x = m_group1[index];
+            var y = m_group2[index];
             Array.Copy(m_norm, parentRow, m_norm, row, n);
-            CardTypeConfigManager table = CardTypeConfigManager.Instance();
+            var table = CardTypeConfigManager.Instance();
             m_norm[row + x] = table.IsCombination(m_codes[row + x]);
             m_norm[row + y] = table.IsCombination(m_codes[row + y]);
         }
@@ -146,19 +146,19 @@ public partial class GamePlaySolve
         /// </summary>
         public bool HasRepair(int index)
         {
-            int n = m_groupCount;
-            int row = index * n;
-            int x = index == 0 ? -1 : m_group1[index];
-            int y = index == 0 ? -1 : m_group2[index];
-            for (int c = 0; c < n; c++)
+            var n = m_groupCount;
+            var row = index * n;
+            var x = index == 0 ? -1 : m_group1[index];
+            var y = index == 0 ? -1 : m_group2[index];
+            for (var c = 0; c < n; c++)
             {
                 if (!m_norm[row + c])
                 {
                     continue;
                 }
 
-                bool changed = index == 0 || c == x || c == y;
-                for (int b = 0; b < n; b++)
+                var changed = index == 0 || c == x || c == y;
+                for (var b = 0; b < n; b++)
                 {
                     if (!m_norm[row + b] && (changed || b == x || b == y) && Accepted(index, c, b) != 0)
                     {
@@ -173,33 +173,33 @@ public partial class GamePlaySolve
         /// <summary>Appends every new position one accepted exchange between two combinations of <paramref name="index"/> reaches.</summary>
         public void Expand(int index)
         {
-            int n = m_groupCount;
-            int row = index * n;
-            for (int x = 0; x < n; x++)
+            var n = m_groupCount;
+            var row = index * n;
+            for (var x = 0; x < n; x++)
             {
                 if (!m_norm[row + x])
                 {
                     continue;
                 }
 
-                for (int y = x + 1; y < n; y++)
+                for (var y = x + 1; y < n; y++)
                 {
                     if (!m_norm[row + y])
                     {
                         continue;
                     }
 
-                    int accepted = Accepted(index, x, y);
+                    var accepted = Accepted(index, x, y);
                     if (accepted == 0)
                     {
                         continue;
                     }
 
-                    List<SwapType> shapes = m_solver.GetTypes(Size(m_packs[row + x]), Size(m_packs[row + y]));
+                    var shapes = m_solver.GetTypes(Size(m_packs[row + x]), Size(m_packs[row + y]));
                     for (; accepted != 0; accepted &= accepted - 1)
                     {
-                        SwapType shape = shapes[BitOperations.TrailingZeroCount(accepted)];
-                        long moved = Moved(m_packs[row + x], shape.card1Index) - Moved(m_packs[row + y], shape.card2Index);
+                        var shape = shapes[BitOperations.TrailingZeroCount(accepted)];
+                        var moved = Moved(m_packs[row + x], shape.card1Index) - Moved(m_packs[row + y], shape.card2Index);
                         if (moved != 0)
                         {
                             TryAdd(index, x, y, shape, moved);
@@ -217,22 +217,22 @@ public partial class GamePlaySolve
 
         private int Accepted(int index, int first, int second)
         {
-            int row = index * m_groupCount;
+            var row = index * m_groupCount;
             return m_solver.AcceptedShapes(m_packs[row + first], m_codes[row + first], m_packs[row + second], m_codes[row + second]);
         }
 
         /// <summary>Writes the position the exchange reaches into the next free slot and keeps it when it is new.</summary>
         private void TryAdd(int parent, int x, int y, SwapType shape, long moved)
         {
-            int n = m_groupCount;
-            int next = Count;
+            var n = m_groupCount;
+            var next = Count;
             EnsurePositions(next + 1);
-            int from = parent * n;
-            int to = next * n;
-            long old1 = m_codes[from + x];
-            long old2 = m_codes[from + y];
-            long new1 = old1 - moved;
-            long new2 = old2 + moved;
+            var from = parent * n;
+            var to = next * n;
+            var old1 = m_codes[from + x];
+            var old2 = m_codes[from + y];
+            var new1 = old1 - moved;
+            var new2 = old2 + moved;
             WriteSorted(from, to, old1, new1, old2, new2);
             m_hashes[next] = m_hashes[parent] - Mix(old1) - Mix(old2) + Mix(new1) + Mix(new2);
             if (m_seen.Contains(next))
@@ -242,14 +242,14 @@ public partial class GamePlaySolve
 
             Array.Copy(m_packs, from, m_packs, to, n);
             Array.Copy(m_codes, from, m_codes, to, n);
-            long first = m_packs[from + x];
-            long second = m_packs[from + y];
-            for (int i = 0; i < shape.card1Index.Length; i++)
+            var first = m_packs[from + x];
+            var second = m_packs[from + y];
+            for (var i = 0; i < shape.card1Index.Length; i++)
             {
-                int shift1 = 14 - (7 * shape.card1Index[i]);
-                int shift2 = 14 - (7 * shape.card2Index[i]);
-                long tile1 = (m_packs[from + x] >> shift1) & 127;
-                long tile2 = (m_packs[from + y] >> shift2) & 127;
+                var shift1 = 14 - (7 * shape.card1Index[i]);
+                var shift2 = 14 - (7 * shape.card2Index[i]);
+                var tile1 = (m_packs[from + x] >> shift1) & 127;
+                var tile2 = (m_packs[from + y] >> shift2) & 127;
                 first = (first & ~(127L << shift1)) | (tile2 << shift1);
                 second = (second & ~(127L << shift2)) | (tile1 << shift2);
             }
@@ -269,14 +269,14 @@ public partial class GamePlaySolve
         /// <summary>The sorted codes of the row at <paramref name="from"/> with one each of two codes replaced, written at <paramref name="to"/>.</summary>
         private void WriteSorted(int from, int to, long old1, long new1, long old2, long new2)
         {
-            (long low, long high) = new1 <= new2 ? (new1, new2) : (new2, new1);
-            bool skip1 = true;
-            bool skip2 = true;
-            int pending = 2;
-            int target = to;
-            for (int i = from; i < from + m_groupCount; i++)
+            (var low, var high) = new1 <= new2 ? (new1, new2) : (new2, new1);
+            var skip1 = true;
+            var skip2 = true;
+            var pending = 2;
+            var target = to;
+            for (var i = from; i < from + m_groupCount; i++)
             {
-                long code = m_sorted[i];
+                var code = m_sorted[i];
                 if (skip1 && code == old1)
                 {
                     skip1 = false;
@@ -314,7 +314,7 @@ public partial class GamePlaySolve
                 return;
             }
 
-            int capacity = m_hashes.Length * 2;
+            var capacity = m_hashes.Length * 2;
             Array.Resize(ref m_packs, capacity * m_groupCount);
             Array.Resize(ref m_codes, capacity * m_groupCount);
             Array.Resize(ref m_sorted, capacity * m_groupCount);
@@ -332,13 +332,13 @@ public partial class GamePlaySolve
                 return;
             }
 
-            int capacity = Math.Max(count, 2 * m_norm.Length / m_groupCount);
+            var capacity = Math.Max(count, 2 * m_norm.Length / m_groupCount);
             Array.Resize(ref m_norm, capacity * m_groupCount);
         }
 
         private static long Mix(long code)
         {
-            ulong z = (ulong)code + 0x9E3779B97F4A7C15UL;
+            var z = (ulong)code + 0x9E3779B97F4A7C15UL;
             z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
             z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
             return (long)(z ^ (z >> 31));

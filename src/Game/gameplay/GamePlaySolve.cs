@@ -103,13 +103,13 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
     /// <summary>A new board with the exchange applied; the given board is unchanged.</summary>
     public List<CardGroupBase> SwapGourpCard(IReadOnlyList<CardGroupBase> cardsList, int tripletCount, int doubleCount, int groupIndex1, int groupIndex2, SwapType swaptype)
     {
-        int[] cards = GroupBaseListToArray(cardsList, (3 * tripletCount) + (2 * doubleCount));
-        int start1 = BoardLayout.GroupStart(groupIndex1, tripletCount);
-        int start2 = BoardLayout.GroupStart(groupIndex2, tripletCount);
-        for (int i = 0; i < swaptype.card1Index.Length; i++)
+        var cards = GroupBaseListToArray(cardsList, (3 * tripletCount) + (2 * doubleCount));
+        var start1 = BoardLayout.GroupStart(groupIndex1, tripletCount);
+        var start2 = BoardLayout.GroupStart(groupIndex2, tripletCount);
+        for (var i = 0; i < swaptype.card1Index.Length; i++)
         {
-            int a = start1 + swaptype.card1Index[i];
-            int b = start2 + swaptype.card2Index[i];
+            var a = start1 + swaptype.card1Index[i];
+            var b = start2 + swaptype.card2Index[i];
             (cards[a], cards[b]) = (cards[b], cards[a]);
         }
 
@@ -120,7 +120,7 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
     public static string GetStringKey(IReadOnlyList<CardGroupBase> cardsList)
     {
         var codes = new long[cardsList.Count];
-        for (int i = 0; i < codes.Length; i++)
+        for (var i = 0; i < codes.Length; i++)
         {
             codes[i] = cardsList[i].m_id;
         }
@@ -132,7 +132,7 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
     /// <summary>The position key of sorted codes, as <see cref="GetStringKey"/> spells it.</summary>
     private static string KeyText(ReadOnlySpan<long> sortedCodes)
     {
-        char[] chars = new char[KeyLength(sortedCodes.Length)];
+        var chars = new char[KeyLength(sortedCodes.Length)];
         return new string(chars, 0, WriteKey(sortedCodes, chars));
     }
 
@@ -142,15 +142,15 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
     /// <summary>Spells the key of sorted codes into <paramref name="chars"/>; returns its length.</summary>
     private static int WriteKey(ReadOnlySpan<long> sortedCodes, Span<char> chars)
     {
-        int length = 0;
-        for (int i = 0; i < sortedCodes.Length; i++)
+        var length = 0;
+        for (var i = 0; i < sortedCodes.Length; i++)
         {
             if (i > 0)
             {
                 chars[length++] = '_';
             }
 
-            sortedCodes[i].TryFormat(chars[length..], out int written, provider: CultureInfo.InvariantCulture);
+            sortedCodes[i].TryFormat(chars[length..], out var written, provider: CultureInfo.InvariantCulture);
             length += written;
         }
 
@@ -166,8 +166,8 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
             m_keyChars = new char[KeyLength(board.Count)];
         }
 
-        Span<long> codes = m_keyCodes.AsSpan(0, board.Count);
-        for (int i = 0; i < codes.Length; i++)
+        var codes = m_keyCodes.AsSpan(0, board.Count);
+        for (var i = 0; i < codes.Length; i++)
         {
             codes[i] = board[i].m_id;
         }
@@ -184,17 +184,17 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
 
     private void InitSwapTypes()
     {
-        for (int a = 0; a < 3; a++)
+        for (var a = 0; a < 3; a++)
         {
-            for (int b = 0; b < 3; b++)
+            for (var b = 0; b < 3; b++)
             {
                 swapTypes33.Add(new SwapType(a, b, -1, -1));
             }
         }
 
-        for (int a = 0; a < 3; a++)
+        for (var a = 0; a < 3; a++)
         {
-            for (int b = 0; b < 2; b++)
+            for (var b = 0; b < 2; b++)
             {
                 swapTypes32.Add(new SwapType(a, b, -1, -1));
             }
@@ -203,9 +203,9 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
         swapTypes32.Add(new SwapType(0, 1, 0, 1));
         swapTypes32.Add(new SwapType(0, 2, 0, 1));
         swapTypes32.Add(new SwapType(1, 2, 0, 1));
-        for (int a = 0; a < 2; a++)
+        for (var a = 0; a < 2; a++)
         {
-            for (int b = 0; b < 2; b++)
+            for (var b = 0; b < 2; b++)
             {
                 swapTypes22.Add(new SwapType(a, b, -1, -1));
             }
@@ -230,7 +230,7 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
             return false;
         }
 
-        for (int i = 0; i < rules.Count; i++)
+        for (var i = 0; i < rules.Count; i++)
         {
             if (rules[i] is not ICodeRule)
             {
@@ -254,7 +254,7 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
             return false;
         }
 
-        for (int i = 0; i < m_codeRules.Length; i++)
+        for (var i = 0; i < m_codeRules.Length; i++)
         {
             if (!ReferenceEquals(m_codeRules[i], rules[i]))
             {
@@ -267,9 +267,9 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
 
     private SwapData? Barbarism(IReadOnlyList<CardGroupBase> groups)
     {
-        List<CardGroupBase> broken = m_broken;
+        var broken = m_broken;
         broken.Clear();
-        for (int g = 0; g < groups.Count; g++)
+        for (var g = 0; g < groups.Count; g++)
         {
             if (!groups[g].IsNorm())
             {
@@ -277,11 +277,11 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
             }
         }
 
-        for (int i = 0; i < broken.Count; i++)
+        for (var i = 0; i < broken.Count; i++)
         {
-            for (int j = i + 1; j < broken.Count; j++)
+            for (var j = i + 1; j < broken.Count; j++)
             {
-                SwapData? answer = FirstAccepted(broken[i], broken[j]);
+                var answer = FirstAccepted(broken[i], broken[j]);
                 if (answer != null)
                 {
                     return answer;
@@ -294,21 +294,21 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
 
     private SwapData? Half(IReadOnlyList<CardGroupBase> groups, bool[] norm)
     {
-        for (int c = 0; c < groups.Count; c++)
+        for (var c = 0; c < groups.Count; c++)
         {
             if (!norm[c])
             {
                 continue;
             }
 
-            for (int n = 0; n < groups.Count; n++)
+            for (var n = 0; n < groups.Count; n++)
             {
                 if (norm[n])
                 {
                     continue;
                 }
 
-                SwapData? answer = FirstAccepted(groups[c], groups[n]);
+                var answer = FirstAccepted(groups[c], groups[n]);
                 if (answer != null)
                 {
                     return answer;
@@ -321,15 +321,15 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
 
     private SwapData? Normalize(IReadOnlyList<CardGroupBase> board)
     {
-        if (m_memory.TryGetValue(BoardKey(board), out SwapData? remembered))
+        if (m_memory.TryGetValue(BoardKey(board), out var remembered))
         {
             return InPlace(board, remembered);
         }
 
-        Search search = m_search ??= new Search(this);
+        var search = m_search ??= new Search(this);
         search.Start(board);
-        int goal = -1;
-        for (int index = 0; goal < 0; index++)
+        var goal = -1;
+        for (var index = 0; goal < 0; index++)
         {
             if (index >= search.Count)
             {
@@ -354,7 +354,7 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
 
         // Keys are unique within a search, so the step stored last, from position 0, is the board's entry.
         SwapData? first = null;
-        for (int g = goal; g > 0; g = search.Parent(g))
+        for (var g = goal; g > 0; g = search.Parent(g))
         {
             first = search.StepTo(g);
             solve2Dict[search.KeyOf(search.Parent(g))] = first;
@@ -371,10 +371,10 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
     /// </summary>
     private static SwapData InPlace(IReadOnlyList<CardGroupBase> board, SwapData remembered)
     {
-        SwapType shape = remembered.type!;
-        int count = shape.card1Index.Length;
-        int first = IndexOfCode(board, remembered.group1_id, -1);
-        int second = IndexOfCode(board, remembered.group2_id, first);
+        var shape = remembered.type!;
+        var count = shape.card1Index.Length;
+        var first = IndexOfCode(board, remembered.group1_id, -1);
+        var second = IndexOfCode(board, remembered.group2_id, first);
         Span<int> positions1 = stackalloc int[count];
         Span<int> positions2 = stackalloc int[count];
         if ((StandAt(board[first].m_cards, remembered.card1Index, shape.card1Index) && StandAt(board[second].m_cards, remembered.card2Index, shape.card2Index))
@@ -384,7 +384,7 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
             return remembered;
         }
 
-        SwapType moved = count == 1
+        var moved = count == 1
             ? new SwapType(positions1[0], positions2[0], -1, -1)
             : new SwapType(positions1[0], positions1[1], positions2[0], positions2[1]);
         return new SwapData
@@ -400,7 +400,7 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
     /// <summary>Whether <paramref name="tiles"/> stand at <paramref name="positions"/> of <paramref name="cards"/>.</summary>
     private static bool StandAt(int[] cards, List<int> tiles, int[] positions)
     {
-        for (int i = 0; i < positions.Length; i++)
+        for (var i = 0; i < positions.Length; i++)
         {
             if (cards[positions[i]] != tiles[i])
             {
@@ -414,7 +414,7 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
     /// <summary>The index of the first group of <paramref name="code"/> other than <paramref name="skip"/>, or -1.</summary>
     private static int IndexOfCode(IReadOnlyList<CardGroupBase> board, long code, int skip)
     {
-        for (int g = 0; g < board.Count; g++)
+        for (var g = 0; g < board.Count; g++)
         {
             if (g != skip && board[g].m_id == code)
             {
@@ -428,10 +428,10 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
     /// <summary>Distinct positions in <paramref name="cards"/> holding <paramref name="tiles"/> in turn; false when a tile is not there.</summary>
     private static bool FindTiles(int[] cards, List<int> tiles, Span<int> positions)
     {
-        for (int i = 0; i < tiles.Count; i++)
+        for (var i = 0; i < tiles.Count; i++)
         {
-            int found = -1;
-            for (int p = 0; p < cards.Length && found < 0; p++)
+            var found = -1;
+            for (var p = 0; p < cards.Length && found < 0; p++)
             {
                 if (cards[p] == tiles[i] && !positions[..i].Contains(p))
                 {
@@ -453,8 +453,8 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
     /// <summary>The answer of the first shape the rules accept, asked shape by shape.</summary>
     private SwapData? FirstAccepted(CardGroupBase first, CardGroupBase second)
     {
-        List<SwapType> shapes = GetTypes(first.m_cards.Length, second.m_cards.Length);
-        for (int s = 0; s < shapes.Count; s++)
+        var shapes = GetTypes(first.m_cards.Length, second.m_cards.Length);
+        for (var s = 0; s < shapes.Count; s++)
         {
             if (Accepts(first, second, shapes[s]))
             {
@@ -471,16 +471,16 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
     /// </summary>
     private int AcceptedShapes(long firstPack, long firstCode, long secondPack, long secondCode)
     {
-        long key = (firstPack << 21) | secondPack;
-        int accepted = m_acceptedShapes.Get(key);
+        var key = (firstPack << 21) | secondPack;
+        var accepted = m_acceptedShapes.Get(key);
         if (accepted >= 0)
         {
             return accepted;
         }
 
         accepted = 0;
-        List<SwapType> shapes = GetTypes(Size(firstPack), Size(secondPack));
-        for (int s = 0; s < shapes.Count; s++)
+        var shapes = GetTypes(Size(firstPack), Size(secondPack));
+        for (var s = 0; s < shapes.Count; s++)
         {
             if (Accepts(firstPack, firstCode, secondPack, secondCode, shapes[s]))
             {
@@ -497,17 +497,17 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
     {
         if (m_codeRules == null)
         {
-            Search search = m_search!;
+            var search = m_search!;
             return GameRuleList.CheckSwapCard(m_rules, search.Scratch(0, firstPack, firstCode), search.Scratch(1, secondPack, secondCode), shape.card1Index, shape.card2Index);
         }
 
-        long moved = Moved(firstPack, shape.card1Index) - Moved(secondPack, shape.card2Index);
+        var moved = Moved(firstPack, shape.card1Index) - Moved(secondPack, shape.card2Index);
         return CodeRulesAccept(firstCode - moved, secondCode + moved);
     }
 
     private bool CodeRulesAccept(long newCode1, long newCode2)
     {
-        foreach (ICodeRule rule in m_codeRules!)
+        foreach (var rule in m_codeRules!)
         {
             if (!rule.CheckSwapCodes(newCode1, newCode2))
             {
@@ -526,7 +526,7 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
             return GameRuleList.CheckSwapCard(m_rules, first, second, shape.card1Index, shape.card2Index);
         }
 
-        long moved = Moved(first.m_cards, shape.card1Index) - Moved(second.m_cards, shape.card2Index);
+        var moved = Moved(first.m_cards, shape.card1Index) - Moved(second.m_cards, shape.card2Index);
         return CodeRulesAccept(first.m_id - moved, second.m_id + moved);
     }
 
@@ -534,7 +534,7 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
     private static long Moved(int[] cards, int[] positions)
     {
         long sum = 0;
-        foreach (int position in positions)
+        foreach (var position in positions)
         {
             sum += DominoCard.Weight(cards[position]);
         }
@@ -546,7 +546,7 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
     private static long Moved(long pack, int[] positions)
     {
         long sum = 0;
-        foreach (int position in positions)
+        foreach (var position in positions)
         {
             sum += DominoCard.Weight(Tile(pack, position));
         }
@@ -564,7 +564,7 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
     private static long Pack(int[] cards)
     {
         long packed = 0;
-        foreach (int card in cards)
+        foreach (var card in cards)
         {
             packed = (packed << 7) | (uint)card;
         }
@@ -575,7 +575,7 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
     private static SwapData Answer(CardGroupBase first, CardGroupBase second, SwapType shape)
     {
         var answer = new SwapData { group1_id = first.m_id, group2_id = second.m_id, type = shape };
-        for (int i = 0; i < shape.card1Index.Length; i++)
+        for (var i = 0; i < shape.card1Index.Length; i++)
         {
             answer.card1Index.Add(first.m_cards[shape.card1Index[i]]);
             answer.card2Index.Add(second.m_cards[shape.card2Index[i]]);
@@ -592,8 +592,8 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
             m_normFlags = new bool[groups.Count];
         }
 
-        bool[] norm = m_normFlags;
-        for (int i = 0; i < groups.Count; i++)
+        var norm = m_normFlags;
+        for (var i = 0; i < groups.Count; i++)
         {
             norm[i] = groups[i].IsNorm();
         }
@@ -611,8 +611,8 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
         /// <summary>The mask kept for <paramref name="key"/>, or -1.</summary>
         public int Get(long key)
         {
-            int mask = m_keys.Length - 1;
-            for (int slot = Slot(key, mask); ; slot = (slot + 1) & mask)
+            var mask = m_keys.Length - 1;
+            for (var slot = Slot(key, mask); ; slot = (slot + 1) & mask)
             {
                 if (m_keys[slot] == key)
                 {
@@ -649,11 +649,11 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
 
         private void Grow()
         {
-            long[] keys = m_keys;
-            int[] values = m_values;
+            var keys = m_keys;
+            var values = m_values;
             m_keys = new long[keys.Length * 2];
             m_values = new int[keys.Length * 2];
-            for (int i = 0; i < keys.Length; i++)
+            for (var i = 0; i < keys.Length; i++)
             {
                 if (keys[i] != 0)
                 {
@@ -664,8 +664,8 @@ public partial class GamePlaySolve : Singleton<GamePlaySolve>
 
         private void Insert(long key, int value)
         {
-            int mask = m_keys.Length - 1;
-            int slot = Slot(key, mask);
+            var mask = m_keys.Length - 1;
+            var slot = Slot(key, mask);
             while (m_keys[slot] != 0)
             {
                 slot = (slot + 1) & mask;

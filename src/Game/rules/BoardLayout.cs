@@ -10,20 +10,20 @@ public static class BoardLayout
     /// <summary>New groups from the flat array: <paramref name="tripletCount"/> triplets, then <paramref name="doubleCount"/> doubles.</summary>
     public static List<CardGroupBase> GetGroupByTypeCount(IReadOnlyList<int> cardsArr, int tripletCount, int doubleCount)
     {
-        int needed = (3 * tripletCount) + (2 * doubleCount);
+        var needed = (3 * tripletCount) + (2 * doubleCount);
         if (cardsArr.Count < needed)
         {
             throw new ArgumentException($"A board of {tripletCount} triplets and {doubleCount} doubles needs {needed} tiles, the array has {cardsArr.Count}.", nameof(cardsArr));
         }
 
         var groups = new List<CardGroupBase>(tripletCount + doubleCount);
-        int position = 0;
-        for (int g = 0; g < tripletCount; g++, position += 3)
+        var position = 0;
+        for (var g = 0; g < tripletCount; g++, position += 3)
         {
             groups.Add(new TripletCard(cardsArr[position], cardsArr[position + 1], cardsArr[position + 2]));
         }
 
-        for (int g = 0; g < doubleCount; g++, position += 2)
+        for (var g = 0; g < doubleCount; g++, position += 2)
         {
             groups.Add(new DoubleCard(cardsArr[position], cardsArr[position + 1]));
         }
@@ -35,8 +35,8 @@ public static class BoardLayout
     public static int[] GroupBaseListToArray(IReadOnlyList<CardGroupBase> list, int cardCount)
     {
         var cards = new int[cardCount];
-        int position = 0;
-        foreach (CardGroupBase group in list)
+        var position = 0;
+        foreach (var group in list)
         {
             group.m_cards.CopyTo(cards, position);
             position += group.m_cards.Length;

@@ -22,7 +22,7 @@ public abstract class CardGroupBase
     public void RefreshData()
     {
         long code = 0;
-        foreach (int card in m_cards)
+        foreach (var card in m_cards)
         {
             code += DominoCard.Weight(card);
         }

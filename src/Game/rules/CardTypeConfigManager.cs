@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gupai.Engine;
 using Gupai.Game.Config;
 using Gupai.Game.Framework;
 
@@ -9,7 +10,12 @@ public class CardTypeConfigManager
 {
     public const string CONFIG_NAME = "cardtype_mobile";
 
-    private static CardTypeConfigManager? m_instance;
+    /// <summary>The run's manager, or none before the first use.</summary>
+    private static CardTypeConfigManager? m_instance
+    {
+        get => SingleInstances.Find<CardTypeConfigManager>();
+        set => SingleInstances.Set(value);
+    }
 
     /// <summary>Records by id.</summary>
     public readonly Dictionary<int, CardTypeConfig> cfgList = [];
@@ -52,7 +58,7 @@ public class CardTypeConfigManager
 
     private void AddRows(IEnumerable<SingleContent> rows)
     {
-        foreach (SingleContent row in rows)
+        foreach (var row in rows)
         {
             var config = new CardTypeConfig(row);
             if (config.id <= 0)

@@ -14,10 +14,10 @@ internal sealed class CodeSet
             return m_hasZero;
         }
 
-        int mask = m_slots.Length - 1;
-        for (int slot = Slot(code, mask); ; slot = (slot + 1) & mask)
+        var mask = m_slots.Length - 1;
+        for (var slot = Slot(code, mask); ; slot = (slot + 1) & mask)
         {
-            long held = m_slots[slot];
+            var held = m_slots[slot];
             if (held == code)
             {
                 return true;
@@ -46,9 +46,9 @@ internal sealed class CodeSet
 
         if (2 * (m_count + 1) > m_slots.Length)
         {
-            long[] old = m_slots;
+            var old = m_slots;
             m_slots = new long[old.Length * 2];
-            foreach (long held in old)
+            foreach (var held in old)
             {
                 if (held != 0)
                 {
@@ -64,8 +64,8 @@ internal sealed class CodeSet
 
     private void Insert(long code)
     {
-        int mask = m_slots.Length - 1;
-        int slot = Slot(code, mask);
+        var mask = m_slots.Length - 1;
+        var slot = Slot(code, mask);
         while (m_slots[slot] != 0)
         {
             slot = (slot + 1) & mask;

@@ -28,12 +28,12 @@ public static class DominoCard
     /// <summary>1-based position of a tile kind in <see cref="CardPoint"/>, or -1 when it is no tile kind.</summary>
     public static int GetIndexByType(int target)
     {
-        int low = 0;
-        int high = CardPoint.Length - 1;
+        var low = 0;
+        var high = CardPoint.Length - 1;
         while (low <= high)
         {
-            int middle = (low + high) / 2;
-            int probe = CardPoint[middle];
+            var middle = (low + high) / 2;
+            var probe = CardPoint[middle];
             if (probe == target)
             {
                 return middle + 1;
@@ -56,7 +56,7 @@ public static class DominoCard
     public static long GetCardsTrinary(IReadOnlyList<int> cards)
     {
         long code = 0;
-        for (int i = 0; i < cards.Count; i++)
+        for (var i = 0; i < cards.Count; i++)
         {
             code += Weight(cards[i]);
         }
@@ -67,7 +67,7 @@ public static class DominoCard
     /// <summary>True when the six pip digits of the three tiles, sorted, spell <paramref name="target"/>.</summary>
     public static bool CheckFixedType(string target, IReadOnlyList<int> cards)
     {
-        char[] digits = string.Format(CultureInfo.InvariantCulture, "{0}{1}{2}", cards[0], cards[1], cards[2]).ToCharArray();
+        var digits = string.Format(CultureInfo.InvariantCulture, "{0}{1}{2}", cards[0], cards[1], cards[2]).ToCharArray();
         Array.Sort(digits);
         return new string(digits) == target;
     }
@@ -83,7 +83,7 @@ public static class DominoCard
     /// <summary>The pip-count patterns: five of one pip, four of one pip whose rest sums to it, or three of one pip in one of three ways.</summary>
     public static bool OtherType(IReadOnlyList<int> cards)
     {
-        PipCase pipCase = GetPipCase(cards);
+        var pipCase = GetPipCase(cards);
         switch (pipCase)
         {
             case PipCase.TwoTriples:
@@ -104,17 +104,17 @@ public static class DominoCard
     public static PipCase GetPipCase(IReadOnlyList<int> cards)
     {
         Span<int> counts = stackalloc int[7];
-        int total = 0;
-        foreach (int card in cards)
+        var total = 0;
+        foreach (var card in cards)
         {
             counts[card / 10]++;
             counts[card % 10]++;
             total += (card / 10) + (card % 10);
         }
 
-        int most = 0;
-        int pip = 0;
-        for (int p = 1; p <= 6; p++)
+        var most = 0;
+        var pip = 0;
+        for (var p = 1; p <= 6; p++)
         {
             if (counts[p] > most)
             {
@@ -123,7 +123,7 @@ public static class DominoCard
             }
         }
 
-        int rest = total - (most * pip);
+        var rest = total - (most * pip);
         switch (most)
         {
             case 5:
@@ -131,7 +131,7 @@ public static class DominoCard
             case 4:
                 return rest == pip ? PipCase.FourAndSum : PipCase.None;
             case 3:
-                for (int p = pip + 1; p <= 6; p++)
+                for (var p = pip + 1; p <= 6; p++)
                 {
                     if (counts[p] == 3)
                     {
@@ -164,9 +164,9 @@ public static class DominoCard
     private static int[] BuildDeck()
     {
         var deck = new List<int>(32);
-        for (int k = 0; k < CardPoint.Length; k++)
+        for (var k = 0; k < CardPoint.Length; k++)
         {
-            for (int copy = 0; copy < DeckArray[k]; copy++)
+            for (var copy = 0; copy < DeckArray[k]; copy++)
             {
                 deck.Add(CardPoint[k]);
             }
@@ -178,7 +178,7 @@ public static class DominoCard
     private static long[] BuildWeightArray()
     {
         var weights = new long[CardPoint[^1] + 1];
-        foreach ((int card, long weight) in TernaryDict)
+        foreach ((var card, var weight) in TernaryDict)
         {
             weights[card] = weight;
         }
@@ -190,7 +190,7 @@ public static class DominoCard
     {
         var weights = new Dictionary<int, long>(CardPoint.Length);
         long weight = 1;
-        foreach (int card in CardPoint)
+        foreach (var card in CardPoint)
         {
             weights[card] = weight;
             weight *= 3;

@@ -10,7 +10,7 @@ public static class GameRuleList
             return false;
         }
 
-        for (int i = 0; i < rules.Count; i++)
+        for (var i = 0; i < rules.Count; i++)
         {
             if (!rules[i].CheckSwapCard(group1, group2, swapIndex1, swapIndex2))
             {
@@ -28,7 +28,7 @@ public static class GameRuleList
             return false;
         }
 
-        for (int i = 0; i < rules.Count; i++)
+        for (var i = 0; i < rules.Count; i++)
         {
             if (!rules[i].CheckWin(cardsGroup))
             {

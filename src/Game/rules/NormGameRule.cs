@@ -7,20 +7,20 @@ public class NormGameRule : ICodeRule
 
     public bool CheckSwapCard(CardGroupBase group1, CardGroupBase group2, IReadOnlyList<int> swapIndex1, IReadOnlyList<int> swapIndex2)
     {
-        long out1 = SumWeights(group1.m_cards, swapIndex1);
-        long out2 = SumWeights(group2.m_cards, swapIndex2);
+        var out1 = SumWeights(group1.m_cards, swapIndex1);
+        var out2 = SumWeights(group2.m_cards, swapIndex2);
         return CheckSwapCodes(group1.m_id - out1 + out2, group2.m_id + out1 - out2);
     }
 
     public bool CheckSwapCodes(long newCode1, long newCode2)
     {
-        CardTypeConfigManager table = CardTypeConfigManager.Instance();
+        var table = CardTypeConfigManager.Instance();
         return table.IsCombination(newCode1) && table.IsCombination(newCode2);
     }
 
     public bool CheckWin(IReadOnlyList<CardGroupBase> cardsGroup)
     {
-        for (int i = 0; i < cardsGroup.Count; i++)
+        for (var i = 0; i < cardsGroup.Count; i++)
         {
             if (!cardsGroup[i].IsNorm())
             {
@@ -34,7 +34,7 @@ public class NormGameRule : ICodeRule
     private static long SumWeights(int[] cards, IReadOnlyList<int> positions)
     {
         long sum = 0;
-        for (int i = 0; i < positions.Count; i++)
+        for (var i = 0; i < positions.Count; i++)
         {
             sum += DominoCard.Weight(cards[positions[i]]);
         }

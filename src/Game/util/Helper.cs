@@ -16,9 +16,9 @@ public static class Helper
             return null;
         }
 
-        string[] pieces = str.Split(splitChar);
+        var pieces = str.Split(splitChar);
         var values = new int[pieces.Length];
-        for (int i = 0; i < pieces.Length; i++)
+        for (var i = 0; i < pieces.Length; i++)
         {
             values[i] = int.Parse(pieces[i], NumberStyles.Integer, CultureInfo.InvariantCulture);
         }

@@ -15,13 +15,13 @@ public sealed class SubtractiveRandom
 
     public SubtractiveRandom(int seed)
     {
-        int t = seed == int.MinValue ? int.MaxValue : Math.Abs(seed);
-        int mj = Seed - t;
+        var t = seed == int.MinValue ? int.MaxValue : Math.Abs(seed);
+        var mj = Seed - t;
         m_state[55] = mj;
-        int mk = 1;
-        for (int i = 1; i < 55; i++)
+        var mk = 1;
+        for (var i = 1; i < 55; i++)
         {
-            int ii = 21 * i % 55;
+            var ii = 21 * i % 55;
             m_state[ii] = mk;
             mk = mj - mk;
             if (mk < 0)
@@ -32,9 +32,9 @@ public sealed class SubtractiveRandom
             mj = m_state[ii];
         }
 
-        for (int round = 0; round < 4; round++)
+        for (var round = 0; round < 4; round++)
         {
-            for (int i = 1; i < 56; i++)
+            for (var i = 1; i < 56; i++)
             {
                 m_state[i] = unchecked(m_state[i] - m_state[1 + ((i + 30) % 55)]);
                 if (m_state[i] < 0)
@@ -58,7 +58,7 @@ public sealed class SubtractiveRandom
             m_nextP = 1;
         }
 
-        int r = unchecked(m_state[m_next] - m_state[m_nextP]);
+        var r = unchecked(m_state[m_next] - m_state[m_nextP]);
         if (r == Modulus)
         {
             r--;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Gupai.Engine;
 
 namespace Gupai.Game.Util;
@@ -17,8 +18,8 @@ public static class TimeUtils
     /// <summary>Whether <paramref name="date"/> is the date number yyyymmdd of a day of the calendar (years 1 to 9999).</summary>
     public static bool IsDateNumber(int date)
     {
-        int year = date / 10000;
-        int day = date % 100;
+        var year = date / 10000;
+        var day = date % 100;
         return year is >= 1 and <= 9999 && day >= 1 && day <= GetDayCount(year, date / 100 % 100);
     }
 
@@ -41,10 +42,10 @@ public static class TimeUtils
     /// </summary>
     public static string SecondsToTimeString(int seconds)
     {
-        int[] parts = SecondsToTime(Math.Clamp(seconds, 0, MaxPlayTime));
+        var parts = SecondsToTime(Math.Clamp(seconds, 0, MaxPlayTime));
         return parts[0] != 0
-            ? string.Format("{0:00}:{1:00}:{2:00}", parts[0], parts[1], parts[2])
-            : string.Format("{0:00}:{1:00}", parts[1], parts[2]);
+            ? string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", parts[0], parts[1], parts[2])
+            : string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", parts[1], parts[2]);
     }
 
     private static bool IsLeapYear(int year) => (year % 4 == 0 && year % 100 != 0) || year % 400 == 0;

@@ -43,13 +43,13 @@ internal static class SoundCheck
             return "not a RIFF/WAVE file";
         }
 
-        int blockAlign = 0;
+        var blockAlign = 0;
         long offset = 12;
         while (offset + 8 <= file.Length)
         {
             var id = file.Slice((int)offset, 4);
             long size = BinaryPrimitives.ReadUInt32LittleEndian(file.Slice((int)offset + 4, 4));
-            long body = offset + 8;
+            var body = offset + 8;
             if (id.SequenceEqual("fmt "u8))
             {
                 if (size < 16 || body + 16 > file.Length)
@@ -87,7 +87,7 @@ internal static class SoundCheck
     {
         int tag = BinaryPrimitives.ReadUInt16LittleEndian(format);
         int channels = BinaryPrimitives.ReadUInt16LittleEndian(format[2..]);
-        int rate = BinaryPrimitives.ReadInt32LittleEndian(format[4..]);
+        var rate = BinaryPrimitives.ReadInt32LittleEndian(format[4..]);
         blockAlign = BinaryPrimitives.ReadUInt16LittleEndian(format[12..]);
         int bits = BinaryPrimitives.ReadUInt16LittleEndian(format[14..]);
         if (tag is not (1 or 3 or 0xFFFE))

@@ -7,10 +7,11 @@ namespace Gupai.Cli;
 
 /// <summary>
 /// Checks every template, in the folder and below (parts): the UI root's and each screen's against
-/// the widget contract its screen declares; any other template must build, and is checked against a
-/// contract when a component on its root declares one. Building a template checks each use of a part
-/// in it (the part exists, the changes name nodes, components and members it has); a template with
-/// arrangements is checked as written and in each of them.
+/// the widget contract its screen declares (each list's length, the widget at each index, and the
+/// name of each entry the screen reads by name); any other template must build, and is checked
+/// against a contract when a component on its root declares one. Building a template checks each
+/// use of a part in it (the part exists, the changes name nodes, components and members it has); a
+/// template with arrangements is checked as written and in each of them.
 /// </summary>
 internal static class TemplateCheck
 {

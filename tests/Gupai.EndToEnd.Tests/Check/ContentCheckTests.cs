@@ -58,7 +58,10 @@ public sealed class ContentCheckTests : IDisposable
         { "a sound missing", assets => File.Delete(Path.Combine(assets, "Musics", "error.wav")), "Musics/error.wav: the sound is missing" },
         { "a sound that is not a WAV file", assets => File.WriteAllText(Path.Combine(assets, "Musics", "button.wav"), "not a sound"), "Musics/button.wav: not a RIFF/WAVE file" },
         { "a sound cut short", assets => CutShort(Path.Combine(assets, "Musics", "Defeat.wav")), "Musics/Defeat.wav: the sample data is cut short" },
-        { "a button of the message box without its icon", assets => EmptyNestedList(Path.Combine(assets, "UIPrefabs", "Parts", "MsgBoxButton.json"), "MsgBoxButton", "images"), "UIPrefabs/MsgBox.json: buttons[0]: images: expected 1 entries, found 0" },
+        { "a button of the message box without its icon", assets => EditList(Path.Combine(assets, "UIPrefabs", "Parts", "MsgBoxButton.json"), "MsgBoxButton", "images", list => list.Clear()), "UIPrefabs/MsgBox.json: buttons[0]: images: expected 1 entries, found 0" },
+        { "the clock of the play screen without its name", assets => EditList(Path.Combine(assets, "UIPrefabs", "GamePlayView.json"), "GamePlayView", "texts", list => list[0]!.AsObject().Remove("name")), "UIPrefabs/GamePlayView.json: texts[0]: expected the name \"Clock\", found none" },
+        { "two buttons of the main screen swapped", assets => EditList(Path.Combine(assets, "UIPrefabs", "MainView.json"), "MainView", "buttons", list => Swap(list, 2, 3)), "UIPrefabs/MainView.json: buttons[2]: expected the name \"Rank\", found \"Exam\" (the name of buttons[3])" },
+        { "two images of the day cell swapped", assets => EditList(Path.Combine(assets, "UIPrefabs", "Parts", "DayCell.json"), "DayCell", "images", list => Swap(list, 3, 4)), "UIPrefabs/DailyView.json: toggles[0]: images[3]: expected the name \"Touch\", found \"Selected\" (the name of images[4])" },
         { "an arrangement of the play screen naming no node", assets => AddArrangement(Path.Combine(assets, "UIPrefabs", "GamePlayView.json"), "Landscape", "Board/Nope"), "UIPrefabs/GamePlayView.json: node 'GamePlayView': arrangements: \"Landscape\": \"Board/Nope\": no node of that path (arrangement \"Landscape\")" },
         { "a part the play screen uses missing", assets => File.Delete(Path.Combine(assets, "UIPrefabs", "Parts", "GroupSlot.json")), "UIPrefabs/GamePlayView.json: node 'GamePlayView/Board/Slots/Slot0': no template \"UIPrefabs/Parts/GroupSlot\"" },
     };
@@ -125,12 +128,19 @@ public sealed class ContentCheckTests : IDisposable
         File.WriteAllText(path, string.Concat(text.AsSpan(0, at + 1), replacement, text.AsSpan(at + 1 + start.Length)));
     }
 
-    private static void EmptyNestedList(string path, string nodeName, string list)
+    private static void EditList(string path, string nodeName, string list, Action<JsonArray> edit)
     {
         var root = JsonNode.Parse(File.ReadAllText(path))!;
         var visitor = FindVisitor(root, nodeName) ?? throw new InvalidDataException($"{path}: no visitor on {nodeName}");
-        visitor["fields"]![list] = new JsonArray();
+        edit(visitor["fields"]![list]!.AsArray());
         File.WriteAllText(path, root.ToJsonString());
+    }
+
+    private static void Swap(JsonArray list, int first, int second)
+    {
+        var (a, b) = (list[first]!.DeepClone(), list[second]!.DeepClone());
+        list[first] = b;
+        list[second] = a;
     }
 
     private static void AddArrangement(string path, string name, string nodePath)

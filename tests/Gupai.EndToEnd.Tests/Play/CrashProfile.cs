@@ -22,12 +22,12 @@ internal static class CrashProfile
         using var game = new GameHost(new HostOptions { DataFolder = data }, isDebug: false);
         game.Step(2);
         ManagerBinder.DataMgr.info().isGuide = true;
-        GamePlayController play = GamePlayController.inst;
-        for (int won = 0; won <= WonGames; won++)
+        var play = GamePlayController.inst;
+        for (var won = 0; won <= WonGames; won++)
         {
             play.StartGame(E_Difficult.Easy, E_GameMode.NewGame, 0, null);
             game.Step(2);
-            for (int move = 0; !play.gameData!.isCurrWin && (won < WonGames || move < 1); move++)
+            for (var move = 0; !play.gameData!.isCurrWin && (won < WonGames || move < 1); move++)
             {
                 Move(play);
                 game.Step(2);
@@ -44,7 +44,7 @@ internal static class CrashProfile
     /// </summary>
     public static (Vector2 Continue, Engine.RectF Board) Layout(string data)
     {
-        string copy = Copy(data);
+        var copy = Copy(data);
         try
         {
             using var layout = new GameHost(new HostOptions { DataFolder = copy, WindowWidth = 540, WindowHeight = 960 }, isDebug: false);
@@ -73,15 +73,15 @@ internal static class CrashProfile
     /// <summary>Makes the solver's next move on the board.</summary>
     public static void Move(GamePlayController play)
     {
-        SwapData hint = GamePlaySolve.inst.Solve2(play.cardsList) ?? throw new InvalidOperationException("the solver has no move");
-        int group1 = play.cardsList.FindIndex(group => group.m_id == hint.group1_id);
-        int group2 = play.cardsList.FindIndex(group => group.m_id == hint.group2_id && !ReferenceEquals(group, play.cardsList[group1]));
-        foreach (int pick in hint.type!.card1Index)
+        var hint = GamePlaySolve.inst.Solve2(play.cardsList) ?? throw new InvalidOperationException("the solver has no move");
+        var group1 = play.cardsList.FindIndex(group => group.m_id == hint.group1_id);
+        var group2 = play.cardsList.FindIndex(group => group.m_id == hint.group2_id && !ReferenceEquals(group, play.cardsList[group1]));
+        foreach (var pick in hint.type!.card1Index)
         {
             play.SelectedCard(group1, pick);
         }
 
-        foreach (int pick in hint.type.card2Index)
+        foreach (var pick in hint.type.card2Index)
         {
             play.SelectedCard(group2, pick);
         }
@@ -102,7 +102,7 @@ internal static class CrashProfile
     public static void AssertLoads(string data, string run, int wonGames = WonGames)
     {
         Assert.Empty(Directory.GetFiles(data, "*.unreadable-*"));
-        string copy = Copy(data);
+        var copy = Copy(data);
         try
         {
             using var game = new GameHost(new HostOptions { DataFolder = copy }, isDebug: false);
@@ -120,7 +120,7 @@ internal static class CrashProfile
 
     private static string Copy(string data)
     {
-        string copy = Directory.CreateTempSubdirectory("gupai-crash-copy-").FullName;
+        var copy = Directory.CreateTempSubdirectory("gupai-crash-copy-").FullName;
         foreach (var file in Directory.GetFiles(data))
         {
             File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));

@@ -23,7 +23,7 @@ public sealed class CrashSafetyTests
         {
             CrashProfile.Prepare(data.FullName);
             var (continueAt, board) = CrashProfile.Layout(data.FullName);
-            for (int run = 0; run < Runs; run++)
+            for (var run = 0; run < Runs; run++)
             {
                 var before = CrashProfile.Saved(data.FullName);
                 using var log = new GameLog(data.FullName);

@@ -109,9 +109,9 @@ internal sealed class GameLog : IDisposable
 
         stream.Position = position;
         using var reader = new StreamReader(stream);
-        string text = partial + reader.ReadToEnd();
+        var text = partial + reader.ReadToEnd();
         position = stream.Length;
-        int end = text.LastIndexOf('\n');
+        var end = text.LastIndexOf('\n');
         partial = text[(end + 1)..];
         lines.AddRange(text[..(end + 1)].Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.TrimEnd('\r')));
     }

@@ -33,7 +33,7 @@ public sealed class KillPointTests : IDisposable
     public void AGameKilledInASaveGoesOnFromWholeFiles(string file, FileStep step)
     {
         CrashProfile.Prepare(data.FullName);
-        string path = Path.Combine(data.FullName, file);
+        var path = Path.Combine(data.FullName, file);
         byte[]? left = null;
         using (var game = new GameHost(new HostOptions { DataFolder = data.FullName }, isDebug: false))
         {
@@ -49,8 +49,8 @@ public sealed class KillPointTests : IDisposable
             });
 
             // The per-second save writes the game in progress; the won games are written when the game is won.
-            GamePlayController play = GamePlayController.inst;
-            for (int frame = 0; !FileFaults.Killed; frame++)
+            var play = GamePlayController.inst;
+            for (var frame = 0; !FileFaults.Killed; frame++)
             {
                 Assert.True(frame < 3000, $"no save of {file} reached {step}");
                 try
@@ -72,7 +72,7 @@ public sealed class KillPointTests : IDisposable
         }
 
         Assert.Equal(left, File.ReadAllBytes(path));
-        int wonGames = file == "historyFile.txt" && step == FileStep.Renamed ? CrashProfile.WonGames + 1 : CrashProfile.WonGames;
+        var wonGames = file == "historyFile.txt" && step == FileStep.Renamed ? CrashProfile.WonGames + 1 : CrashProfile.WonGames;
         if (file == "gamefile.txt")
         {
             var saved = CrashProfile.Saved(data.FullName);

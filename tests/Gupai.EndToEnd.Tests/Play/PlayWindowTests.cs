@@ -22,7 +22,7 @@ public sealed class PlayWindowTests
     [InlineData(10002, "en")]
     public void AnEasyGameIsWonWithTheMouse(int language, string tag)
     {
-        string shots = Path.Combine(GameProcess.ArtefactFolder, "play");
+        var shots = Path.Combine(GameProcess.ArtefactFolder, "play");
         Directory.CreateDirectory(shots);
         var data = Directory.CreateTempSubdirectory("gupai-play-window-");
         using var log = new GameLog(data.FullName);
@@ -32,13 +32,13 @@ public sealed class PlayWindowTests
             using var mirror = new Mirror(language, XWindow.Find(Mirror.Patience), log);
             void Shot(string name, WindowFrame frame)
             {
-                string path = Path.Combine(shots, $"{tag}-{name}.png");
+                var path = Path.Combine(shots, $"{tag}-{name}.png");
                 frame.SavePng(path);
                 Assert.True(frame.DistinctColours() > 20, $"{path}: the window shows almost nothing");
             }
 
             mirror.UntilShown(E_UI_TYPE.GuideView);
-            for (int page = 1; page < GuideViewControler.PageCount; page++)
+            for (var page = 1; page < GuideViewControler.PageCount; page++)
             {
                 mirror.TapToChange(Mirror.View<GuideView>(E_UI_TYPE.GuideView).Vis_main!.buttons[1], XWindow.Everywhere);
             }
@@ -46,7 +46,7 @@ public sealed class PlayWindowTests
             Shot("main", mirror.TapToShow(Mirror.View<GuideView>(E_UI_TYPE.GuideView).Vis_main!.buttons[1], E_UI_TYPE.MainView));
             Shot("difficulty", mirror.TapToShow(Mirror.View<MainView>(E_UI_TYPE.MainView).Vis_main!.buttons[4], E_UI_TYPE.DifficultChooseView));
             mirror.TapToShow(Mirror.View<DifficultChooseView>(E_UI_TYPE.DifficultChooseView).Vis_main!.buttons[0], E_UI_TYPE.GamePlayView);
-            GamePlayController play = mirror.Play;
+            var play = mirror.Play;
             Assert.Equal(E_Difficult.Easy, play.gameData!.difficult);
             SavedBoardIs(data.FullName, play);
 
@@ -55,9 +55,9 @@ public sealed class PlayWindowTests
                 ProcessFigures.Write($"{tag}: at rest on the play screen, {ProcessFigures.CpuPercent(process.Id, 10):F2}% of one core over 10 s");
             }
 
-            UIVisitor vis = mirror.PlayView.Vis_main!;
+            var vis = mirror.PlayView.Vis_main!;
             var board = mirror.Window.ToPixels(vis.transforms[0].Node.Rect.WorldRect);
-            SwapData hint = Hint(play);
+            var hint = Hint(play);
             mirror.TapToChange(vis.buttons[4], board, least: 0.001);
             var (group1, group2) = Groups(play, hint);
             Shot("pick-hint", mirror.TapTile(group1, hint.type!.card1Index[0]).AtRest);
@@ -72,17 +72,17 @@ public sealed class PlayWindowTests
             Shot("card-types", mirror.TapToShow(vis.buttons[3], E_UI_TYPE.CardGroupTypeView));
             mirror.TapToHide(Mirror.View<CardGroupTypeView>(E_UI_TYPE.CardGroupTypeView).Vis_main!.buttons[0], E_UI_TYPE.CardGroupTypeView);
 
-            for (int move = 0; !play.gameData!.isCurrWin; move++)
+            for (var move = 0; !play.gameData!.isCurrWin; move++)
             {
                 Assert.True(move < 40, "not won after 40 moves");
                 hint = Hint(play);
                 (group1, group2) = Groups(play, hint);
-                foreach (int pick in hint.type!.card1Index)
+                foreach (var pick in hint.type!.card1Index)
                 {
                     mirror.TapTile(group1, pick);
                 }
 
-                foreach (int pick in hint.type.card2Index)
+                foreach (var pick in hint.type.card2Index)
                 {
                     mirror.TapTile(group2, pick);
                 }
@@ -103,7 +103,7 @@ public sealed class PlayWindowTests
             Shot("completed", mirror.TapToShow(vis.images[2], E_UI_TYPE.CompletedGameView));
             using (var files = new FileChanges(data.FullName))
             {
-                string path = Path.Combine(data.FullName, "gamefile.txt");
+                var path = Path.Combine(data.FullName, "gamefile.txt");
                 files.Until(() => Read(path)?.historicalDataList[0].WinNum[0] == 1, Mirror.Patience, "the won Easy game counted in the saved profile", () => string.Join(", ", Read(path)?.historicalDataList[0].WinNum ?? []));
             }
 
@@ -123,7 +123,7 @@ public sealed class PlayWindowTests
     /// <summary>Each undo and redo chord, in the window and in the mirror, lands in the window's save file.</summary>
     private static void UndoAndRedoByKeyboard(Mirror mirror, string data)
     {
-        GamePlayController play = mirror.Play;
+        var play = mirror.Play;
         int[] made = [.. play.gameData!.cards!];
         (string Chord, Key Key, Key[] Held, bool Made)[] presses =
         [
@@ -145,18 +145,18 @@ public sealed class PlayWindowTests
     {
         // The red flash over the board, at its strongest half opaque.
         var flashArea = mirror.Window.ToPixels(mirror.PlayView.Vis_main!.images[1].Node.Rect.WorldRect);
-        bool flashed = false;
-        for (int attempt = 0; !Mirror.Shown(E_UI_TYPE.MsgBox); attempt++)
+        var flashed = false;
+        for (var attempt = 0; !Mirror.Shown(E_UI_TYPE.MsgBox); attempt++)
         {
             Assert.True(attempt < 40, "no error box after 40 attempts");
-            int groups = play.cardsList.Count;
+            var groups = play.cardsList.Count;
             int a = attempt % groups, b = (a + 1 + (attempt / groups)) % groups;
             if (a == b)
             {
                 continue;
             }
 
-            int errors = play.gameData!.errNum;
+            var errors = play.gameData!.errNum;
             mirror.TapTile(a, 0);
             var swap = mirror.TapTile(b, 0, flashed ? null : (flashArea, 0.3));
             if (!flashed && play.gameData.errNum > errors && swap.Midway is { } flash)
@@ -172,8 +172,8 @@ public sealed class PlayWindowTests
 
     private static (int Group1, int Group2) Groups(GamePlayController play, SwapData hint)
     {
-        int group1 = play.cardsList.FindIndex(group => group.m_id == hint.group1_id);
-        int group2 = play.cardsList.FindIndex(group => group.m_id == hint.group2_id && !ReferenceEquals(group, play.cardsList[group1]));
+        var group1 = play.cardsList.FindIndex(group => group.m_id == hint.group1_id);
+        var group2 = play.cardsList.FindIndex(group => group.m_id == hint.group2_id && !ReferenceEquals(group, play.cardsList[group1]));
         return (group1, group2);
     }
 
@@ -193,7 +193,7 @@ public sealed class PlayWindowTests
     /// <summary>The window's save file comes to hold the mirror's board (it saves once a second).</summary>
     private static void SavedBoardIs(string data, GamePlayController play)
     {
-        string path = Path.Combine(data, "gamefile.txt");
+        var path = Path.Combine(data, "gamefile.txt");
         int[] expected = [.. play.gameData!.cards!];
         using var files = new FileChanges(data);
         files.Until(

@@ -14,7 +14,7 @@ internal static class ProcessFigures
     /// <summary>The process's peak resident set (VmHWM) in MiB.</summary>
     public static double PeakMiB(int pid)
     {
-        string line = File.ReadLines($"/proc/{pid}/status").First(l => l.StartsWith("VmHWM:", StringComparison.Ordinal));
+        var line = File.ReadLines($"/proc/{pid}/status").First(l => l.StartsWith("VmHWM:", StringComparison.Ordinal));
         return double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024;
     }
 
@@ -22,10 +22,10 @@ internal static class ProcessFigures
     public static string Breakdown(int pid)
     {
         var rss = new Dictionary<string, long>();
-        string name = "";
-        foreach (string line in File.ReadLines($"/proc/{pid}/smaps"))
+        var name = "";
+        foreach (var line in File.ReadLines($"/proc/{pid}/smaps"))
         {
-            string[] parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length > 0 && parts[0].Contains('-', StringComparison.Ordinal) && !parts[0].EndsWith(':'))
             {
                 name = parts.Length > 5 ? Path.GetFileName(parts[5]) : "(unnamed)";
@@ -44,19 +44,19 @@ internal static class ProcessFigures
     {
         long Ticks()
         {
-            string stat = File.ReadAllText($"/proc/{pid}/stat");
-            string[] fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            var stat = File.ReadAllText($"/proc/{pid}/stat");
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
             return long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
         }
 
-        long before = Ticks();
+        var before = Ticks();
         Thread.Sleep(TimeSpan.FromSeconds(seconds));
         return 100.0 * (Ticks() - before) / 100 / seconds;
     }
 
     public static void Write(string line)
     {
-        string path = Path.Combine(GameProcess.ArtefactFolder, "play", "figures.txt");
+        var path = Path.Combine(GameProcess.ArtefactFolder, "play", "figures.txt");
         File.AppendAllText(path, line + Environment.NewLine);
     }
 }

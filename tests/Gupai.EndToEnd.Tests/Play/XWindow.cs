@@ -149,7 +149,7 @@ internal sealed class XWindow
     private Vector2 ToPixel(Vector2 canvas)
     {
         var (width, height) = Size();
-        float scale = MathF.Min(width / 1080f, height / 1920f);
+        var scale = MathF.Min(width / 1080f, height / 1920f);
         return new Vector2((width - (1080 * scale)) / 2, (height - (1920 * scale)) / 2) + (canvas * scale);
     }
 

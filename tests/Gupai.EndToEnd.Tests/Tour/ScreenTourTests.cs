@@ -12,7 +12,8 @@ namespace Gupai.EndToEnd.Tests.Tour;
 /// <summary>
 /// The real executable in a window (under Xvfb), driven by real X pointer input as a player would drive it,
 /// once in each interface language (Simplified Chinese, English, Traditional Chinese): the tutorial of a first
-/// start paged to its end, the menu's three tabs and the period chooser, the cups, the history list, the
+/// start paged to its end, the menu's three tabs, the period chooser and the statistics chart of three periods,
+/// the cups, the history list, the
 /// settings and the language chooser, the rating exam, the difficulty chooser, a game and its card type
 /// reference. A headless mirror of the game over the same profile says where each widget is. Each tap waits
 /// for what the window reports (the screen it shows or hides, or else a change of the picture) and for the
@@ -37,6 +38,8 @@ public sealed class ScreenTourTests(ITestOutputHelper output)
         new("menu-statistics", E_UI_TYPE.MenuView, v => v.buttons[2], Shows: E_UI_TYPE.HistoricalDataView),
         new("period-chooser", E_UI_TYPE.HistoricalDataView, v => v.buttons[0], Shows: E_UI_TYPE.SelectDateView),
         new("statistics-today", E_UI_TYPE.SelectDateView, v => v.toggles[0], Hides: E_UI_TYPE.SelectDateView),
+        new("period-chooser-again", E_UI_TYPE.HistoricalDataView, v => v.buttons[0], Shows: E_UI_TYPE.SelectDateView),
+        new("statistics-month", E_UI_TYPE.SelectDateView, v => v.toggles[2], Hides: E_UI_TYPE.SelectDateView),
         new("menu-main-again", E_UI_TYPE.MenuView, v => v.buttons[0], Shows: E_UI_TYPE.MainView),
         new("cups", E_UI_TYPE.MainView, v => v.buttons[6], Shows: E_UI_TYPE.CupView),
         new("cups-closed", E_UI_TYPE.CupView, v => v.buttons[0], Hides: E_UI_TYPE.CupView),
@@ -102,13 +105,26 @@ public sealed class ScreenTourTests(ITestOutputHelper output)
 
     /// <summary>
     /// A player on a first start (the tutorial opens) who is already an apprentice with today's
-    /// wins: enough easy wins to qualify for the rating exam, and figures for the statistics.
+    /// wins: enough easy wins to qualify for the rating exam, and figures for the statistics and
+    /// their chart, over the last weeks.
     /// </summary>
     private static void PrepareProfile(string data)
     {
         File.WriteAllText(Path.Combine(data, AdSettings.FileName), """{ "pingHosts": ["127.0.0.1", "localhost"] }""");
-        var today = int.Parse(DateTime.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        var now = DateTime.Now;
+        var today = int.Parse(now.ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
         var profile = new PlayerInfoData { isGuide = false, Rank = 2 };
+        foreach (var (daysAgo, games, wins, best) in new[] { (40, 4, 2, 260), (33, 6, 3, 210), (26, 3, 1, 240), (19, 7, 5, 150), (12, 5, 2, 170), (5, 8, 6, 120), (2, 4, 3, 130), (1, 6, 4, 110) })
+        {
+            profile.historicalDataList.Add(new DailyHistoricalData
+            {
+                date = int.Parse(now.AddDays(-daysAgo).ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture),
+                Num = [games, 1, 0, 0, 1],
+                WinNum = [wins, 1, 0, 0, 0],
+                MinTime = [best, 200, 0, 0, 0],
+            });
+        }
+
         profile.historicalDataList.Add(new DailyHistoricalData
         {
             date = today,

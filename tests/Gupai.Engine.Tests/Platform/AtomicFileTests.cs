@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Text;
+using Gupai.Engine.Tests.Support;
 
 namespace Gupai.Engine.Tests.Platform;
 
+[Collection(FileFaultsCollection.Name)]
 public sealed class AtomicFileTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("gupai-atomic-").FullName;

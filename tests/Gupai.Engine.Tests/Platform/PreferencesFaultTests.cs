@@ -4,6 +4,7 @@ using Gupai.Engine.Tests.Support;
 namespace Gupai.Engine.Tests.Platform;
 
 /// <summary>Preferences on a disk that refuses them: told, never thrown, nothing left behind.</summary>
+[Collection(FileFaultsCollection.Name)]
 public sealed class PreferencesFaultTests : EngineTest
 {
     private readonly List<(string Path, Exception Error)> told = [];

@@ -47,22 +47,15 @@ public class PreferencesTests : EngineTest
         var blocked = Path.Combine(Root, "blocked");
         File.WriteAllText(blocked, "a file where the data folder should be");
         var errors = new List<Exception>();
+        using var host = new Gupai.Engine.Hosts.HeadlessHost(new() { DataFolder = blocked });
         EngineLoop.ErrorHandler = errors.Add;
-        try
-        {
-            using var host = new Gupai.Engine.Hosts.HeadlessHost(new() { DataFolder = blocked });
-            Preferences.SetInt("sound", 0);
-            host.Step(3);
-            var error = Assert.IsType<IOException>(Assert.Single(errors));
-            Assert.Contains(blocked, error.Message, StringComparison.Ordinal);
-            Assert.Equal(0, Preferences.GetInt("sound", 1));
-            Assert.False(Preferences.Save());
-            host.Dispose();
-            Assert.Equal(3, errors.Count);
-        }
-        finally
-        {
-            EngineLoop.ErrorHandler = null;
-        }
+        Preferences.SetInt("sound", 0);
+        host.Step(3);
+        var error = Assert.IsType<IOException>(Assert.Single(errors));
+        Assert.Contains(blocked, error.Message, StringComparison.Ordinal);
+        Assert.Equal(0, Preferences.GetInt("sound", 1));
+        Assert.False(Preferences.Save());
+        host.Dispose();
+        Assert.Equal(3, errors.Count);
     }
 }

@@ -2,6 +2,7 @@ using Gupai.Engine.Tests.Support;
 
 namespace Gupai.Engine.Tests.Scene;
 
+[Collection(ProbeLogCollection.Name)]
 public class NodeTests : EngineTest
 {
     [Fact]

@@ -30,7 +30,6 @@ internal sealed class TemplateFixture : IDisposable
             File.WriteAllText(file, json);
         }
 
-        UiSystem.Install();
         Host = new HeadlessHost(new HostOptions { AssetsFolder = folder, CanvasSize = new Vector2(1080, 1920) });
         ComponentRegistry.Register<TestVisitor>();
     }

@@ -86,7 +86,7 @@ public class LayoutTests
             layout.ConstraintCount = count;
         }
 
-        Node last = grid;
+        var last = grid;
         for (var i = 0; i < children; i++)
         {
             last = UiFixture.Box("c" + i, grid, 0, 0, 5, 5);

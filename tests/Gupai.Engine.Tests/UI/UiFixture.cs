@@ -15,7 +15,6 @@ internal sealed class UiFixture : IDisposable
 
     public UiFixture()
     {
-        UiSystem.Install();
         Host = new HeadlessHost(new HostOptions { CanvasSize = new Vector2(1080, 1920) });
     }
 
@@ -60,7 +59,7 @@ internal sealed class UiFixture : IDisposable
     public void Pointer(float x, float y, bool down, float wheel = 0f)
     {
         UIRenderer.Build(List);
-        PointerRouter.Process(new Vector2(x, y), down && !held, down, !down && held, wheel);
+        EngineContext.Current.Pointer.Process(new Vector2(x, y), down && !held, down, !down && held, wheel);
         held = down;
     }
 
@@ -86,7 +85,6 @@ internal sealed class UiFixture : IDisposable
 
     public void Dispose()
     {
-        PointerRouter.Reset();
         Host.Dispose();
     }
 }

@@ -16,7 +16,7 @@ public sealed class EngineTests
     public void NoStringOfTheEngineNamesTheGame()
     {
         using var image = new PEReader(File.OpenRead(typeof(Engine.Node).Assembly.Location));
-        MetadataReader metadata = image.GetMetadataReader();
+        var metadata = image.GetMetadataReader();
         List<string> naming = [.. Strings(metadata).Where(text => GameNames.Any(name => text.Contains(name, StringComparison.OrdinalIgnoreCase)))];
         Assert.Empty(naming);
     }
@@ -24,14 +24,14 @@ public sealed class EngineTests
     /// <summary>The string literals of the code, and the string values of constants and default arguments.</summary>
     private static IEnumerable<string> Strings(MetadataReader metadata)
     {
-        for (UserStringHandle handle = metadata.GetNextHandle(default(UserStringHandle)); !handle.IsNil; handle = metadata.GetNextHandle(handle))
+        for (var handle = metadata.GetNextHandle(default(UserStringHandle)); !handle.IsNil; handle = metadata.GetNextHandle(handle))
         {
             yield return metadata.GetUserString(handle);
         }
 
-        for (int row = 1; row <= metadata.GetTableRowCount(TableIndex.Constant); row++)
+        for (var row = 1; row <= metadata.GetTableRowCount(TableIndex.Constant); row++)
         {
-            Constant constant = metadata.GetConstant(MetadataTokens.ConstantHandle(row));
+            var constant = metadata.GetConstant(MetadataTokens.ConstantHandle(row));
             if (constant.TypeCode == ConstantTypeCode.String)
             {
                 yield return metadata.GetBlobReader(constant.Value).ReadUTF16(metadata.GetBlobReader(constant.Value).Length);

@@ -1,7 +1,9 @@
 namespace Gupai.Game.Tests.Architecture;
 
 /// <summary>A layer of the game: the folders of <c>src/Game</c> it holds and the layers it builds on directly.</summary>
+/// <param name="Name">The layer's name in the messages of the layer checks.</param>
 /// <param name="Folders">Folders relative to <c>src/Game</c>; a folder holds only the files directly in it, and "screens/*" every folder under screens.</param>
+/// <param name="BuildsOn">The names of the layers it may use directly.</param>
 internal sealed record Layer(string Name, string[] Folders, string[] BuildsOn);
 
 /// <summary>
@@ -41,6 +43,7 @@ internal static class GameLayers
     [
         ("Gupai.Game.Framework.ManagerBinder", "Gupai.Game.Data.IDataManager"),
         ("Gupai.Game.Framework.ManagerBinder", "Gupai.Game.Data.DataManager"),
+        ("Gupai.Game.Framework.ManagerBinder+Slots", "Gupai.Game.Data.IDataManager"),
     ];
 
     /// <summary>The layer that holds a folder, or null for a folder no layer names.</summary>
@@ -52,11 +55,11 @@ internal static class GameLayers
     {
         var below = new HashSet<string>();
         var next = new Stack<string>(layer.BuildsOn);
-        while (next.TryPop(out string? name))
+        while (next.TryPop(out var name))
         {
             if (below.Add(name))
             {
-                foreach (string deeper in All.Single(l => l.Name == name).BuildsOn)
+                foreach (var deeper in All.Single(l => l.Name == name).BuildsOn)
                 {
                     next.Push(deeper);
                 }

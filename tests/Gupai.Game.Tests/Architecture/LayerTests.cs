@@ -29,9 +29,9 @@ public sealed class LayerTests
     public void EveryTypeIsWrittenInOneFolderOfALayer()
     {
         var misplaced = new List<string>();
-        foreach (IType type in GameTypes())
+        foreach (var type in GameTypes())
         {
-            IReadOnlySet<string> folders = FoldersOf(type);
+            var folders = FoldersOf(type);
             if (folders.Count != 1)
             {
                 misplaced.Add($"{type.FullName} is written in {(folders.Count == 0 ? "no folder of src/Game" : "several folders: " + string.Join(", ", folders.Order()))}");
@@ -51,16 +51,16 @@ public sealed class LayerTests
         var against = new SortedDictionary<string, SortedSet<string>>(StringComparer.Ordinal);
         foreach (var (from, to) in References())
         {
-            Layer? fromLayer = LayerOf(from);
-            Layer? toLayer = LayerOf(to);
+            var fromLayer = LayerOf(from);
+            var toLayer = LayerOf(to);
             if (fromLayer is null || toLayer is null || fromLayer == toLayer || GameLayers.Below(fromLayer).Contains(toLayer.Name)
                 || GameLayers.Exceptions.Contains((from.FullName, to.FullName)))
             {
                 continue;
             }
 
-            string key = $"src/Game/{FolderOf(from)} ({fromLayer.Name}) uses src/Game/{FolderOf(to)} ({toLayer.Name})";
-            if (!against.TryGetValue(key, out SortedSet<string>? uses))
+            var key = $"src/Game/{FolderOf(from)} ({fromLayer.Name}) uses src/Game/{FolderOf(to)} ({toLayer.Name})";
+            if (!against.TryGetValue(key, out var uses))
             {
                 against[key] = uses = new SortedSet<string>(StringComparer.Ordinal);
             }
@@ -77,14 +77,14 @@ public sealed class LayerTests
         var calls = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
         foreach (var (from, to) in References())
         {
-            string? caller = FolderOf(from);
-            string? called = FolderOf(to);
+            var caller = FolderOf(from);
+            var called = FolderOf(to);
             if (caller is null || called is null || caller == called || called == GameLayers.MenuFolder || !IsScreen(caller) || !IsScreen(called))
             {
                 continue;
             }
 
-            if (!calls.TryGetValue(caller, out Dictionary<string, string>? targets))
+            if (!calls.TryGetValue(caller, out var targets))
             {
                 calls[caller] = targets = new Dictionary<string, string>(StringComparer.Ordinal);
             }
@@ -92,7 +92,7 @@ public sealed class LayerTests
             targets.TryAdd(called, $"{from.Name} -> {to.Name}");
         }
 
-        List<string>? cycle = FindCycle(calls);
+        var cycle = FindCycle(calls);
         Assert.True(cycle is null, cycle is null ? null : "the screens call round in a cycle: " + string.Join(", ", cycle));
     }
 
@@ -103,7 +103,7 @@ public sealed class LayerTests
     {
         var done = new HashSet<string>(StringComparer.Ordinal);
         var path = new List<string>();
-        foreach (string start in calls.Keys.Order(StringComparer.Ordinal))
+        foreach (var start in calls.Keys.Order(StringComparer.Ordinal))
         {
             if (Visit(start) is { } cycle)
             {
@@ -115,13 +115,13 @@ public sealed class LayerTests
 
         List<string>? Visit(string folder)
         {
-            int onPath = path.IndexOf(folder);
+            var onPath = path.IndexOf(folder);
             if (onPath >= 0)
             {
                 var cycle = new List<string>();
-                for (int i = onPath; i < path.Count; i++)
+                for (var i = onPath; i < path.Count; i++)
                 {
-                    string next = i + 1 < path.Count ? path[i + 1] : folder;
+                    var next = i + 1 < path.Count ? path[i + 1] : folder;
                     cycle.Add($"{path[i]} -> {next} ({calls[path[i]][next]})");
                 }
 
@@ -134,7 +134,7 @@ public sealed class LayerTests
             }
 
             path.Add(folder);
-            foreach (string called in calls.GetValueOrDefault(folder)?.Keys.Order(StringComparer.Ordinal) ?? Enumerable.Empty<string>())
+            foreach (var called in calls.GetValueOrDefault(folder)?.Keys.Order(StringComparer.Ordinal) ?? Enumerable.Empty<string>())
             {
                 if (Visit(called) is { } cycle)
                 {
@@ -159,9 +159,9 @@ public sealed class LayerTests
 
     private static IReadOnlySet<string> FoldersOf(IType type)
     {
-        for (string name = type.FullName; ; name = name[..name.LastIndexOf('+')])
+        for (var name = type.FullName; ; name = name[..name.LastIndexOf('+')])
         {
-            if (Folders.Value.TryGetValue(name, out IReadOnlySet<string>? folders))
+            if (Folders.Value.TryGetValue(name, out var folders))
             {
                 return folders;
             }

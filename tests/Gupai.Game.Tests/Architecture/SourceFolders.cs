@@ -26,20 +26,20 @@ internal static class SourceFolders
     public static IReadOnlyDictionary<string, IReadOnlySet<string>> Of(Assembly assembly)
     {
         using var image = new PEReader(File.OpenRead(assembly.Location));
-        MetadataReader metadata = image.GetMetadataReader();
+        var metadata = image.GetMetadataReader();
         using var symbolFile = MetadataReaderProvider.FromPortablePdbStream(File.OpenRead(Path.ChangeExtension(assembly.Location, ".pdb")));
-        MetadataReader symbols = symbolFile.GetMetadataReader();
+        var symbols = symbolFile.GetMetadataReader();
 
         var own = new Dictionary<TypeDefinitionHandle, HashSet<string>>();
-        foreach (TypeDefinitionHandle handle in metadata.TypeDefinitions)
+        foreach (var handle in metadata.TypeDefinitions)
         {
             own[handle] = OwnFolders(metadata, symbols, handle);
         }
 
         var folders = new Dictionary<string, IReadOnlySet<string>>();
-        foreach (TypeDefinitionHandle handle in metadata.TypeDefinitions)
+        foreach (var handle in metadata.TypeDefinitions)
         {
-            TypeDefinitionHandle holder = handle;
+            var holder = handle;
             while (own[holder].Count == 0 && metadata.GetTypeDefinition(holder).GetDeclaringType() is { IsNil: false } outer)
             {
                 holder = outer;
@@ -57,23 +57,23 @@ internal static class SourceFolders
     private static HashSet<string> OwnFolders(MetadataReader metadata, MetadataReader symbols, TypeDefinitionHandle handle)
     {
         var documents = new HashSet<DocumentHandle>();
-        foreach (MethodDefinitionHandle method in metadata.GetTypeDefinition(handle).GetMethods())
+        foreach (var method in metadata.GetTypeDefinition(handle).GetMethods())
         {
-            foreach (SequencePoint point in symbols.GetMethodDebugInformation(method).GetSequencePoints())
+            foreach (var point in symbols.GetMethodDebugInformation(method).GetSequencePoints())
             {
                 documents.Add(point.Document);
             }
         }
 
-        foreach (CustomDebugInformationHandle info in symbols.GetCustomDebugInformation(handle))
+        foreach (var info in symbols.GetCustomDebugInformation(handle))
         {
-            CustomDebugInformation entry = symbols.GetCustomDebugInformation(info);
+            var entry = symbols.GetCustomDebugInformation(info);
             if (symbols.GetGuid(entry.Kind) != TypeDefinitionDocuments)
             {
                 continue;
             }
 
-            BlobReader blob = symbols.GetBlobReader(entry.Value);
+            var blob = symbols.GetBlobReader(entry.Value);
             while (blob.RemainingBytes > 0)
             {
                 documents.Add(MetadataTokens.DocumentHandle(blob.ReadCompressedInteger()));
@@ -81,17 +81,17 @@ internal static class SourceFolders
         }
 
         var folders = new HashSet<string>(StringComparer.Ordinal);
-        foreach (DocumentHandle document in documents)
+        foreach (var document in documents)
         {
-            string path = symbols.GetString(symbols.GetDocument(document).Name).Replace('\\', '/');
-            int start = path.LastIndexOf(ProjectFolder, StringComparison.Ordinal);
+            var path = symbols.GetString(symbols.GetDocument(document).Name).Replace('\\', '/');
+            var start = path.LastIndexOf(ProjectFolder, StringComparison.Ordinal);
             if (start < 0 || path.AsSpan(start + ProjectFolder.Length).StartsWith("obj/"))
             {
                 continue;
             }
 
-            string file = path[(start + ProjectFolder.Length)..];
-            int end = file.LastIndexOf('/');
+            var file = path[(start + ProjectFolder.Length)..];
+            var end = file.LastIndexOf('/');
             folders.Add(end < 0 ? string.Empty : file[..end]);
         }
 
@@ -100,14 +100,14 @@ internal static class SourceFolders
 
     private static string FullName(MetadataReader metadata, TypeDefinitionHandle handle)
     {
-        TypeDefinition type = metadata.GetTypeDefinition(handle);
-        string name = metadata.GetString(type.Name);
+        var type = metadata.GetTypeDefinition(handle);
+        var name = metadata.GetString(type.Name);
         if (type.GetDeclaringType() is { IsNil: false } outer)
         {
             return FullName(metadata, outer) + "+" + name;
         }
 
-        string space = metadata.GetString(type.Namespace);
+        var space = metadata.GetString(type.Namespace);
         return space.Length == 0 ? name : space + "." + name;
     }
 }

@@ -30,7 +30,7 @@ internal sealed class ConfigHost : IDisposable
 
     public void WriteLocalCopy(string table, string text)
     {
-        string folder = Path.Combine(DataFolder, "gamedata", "config");
+        var folder = Path.Combine(DataFolder, "gamedata", "config");
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, table + ".csv"), text);
     }
@@ -38,10 +38,10 @@ internal sealed class ConfigHost : IDisposable
     /// <summary>A host over a copy of the packaged tables in which <paramref name="table"/> holds <paramref name="text"/>.</summary>
     public static ConfigHost WithPackaged(string table, string text)
     {
-        string assets = Directory.CreateTempSubdirectory("gupai-config-assets-").FullName;
-        string config = Path.Combine(assets, "Config");
+        var assets = Directory.CreateTempSubdirectory("gupai-config-assets-").FullName;
+        var config = Path.Combine(assets, "Config");
         Directory.CreateDirectory(config);
-        foreach (string file in Directory.EnumerateFiles(Path.Combine(RepositoryAssets, "Config")))
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(RepositoryAssets, "Config")))
         {
             File.Copy(file, Path.Combine(config, Path.GetFileName(file)));
         }
@@ -64,7 +64,7 @@ internal sealed class ConfigHost : IDisposable
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            string assets = Path.Combine(dir.FullName, "assets");
+            var assets = Path.Combine(dir.FullName, "assets");
             if (Directory.Exists(Path.Combine(assets, "Config")) && File.Exists(Path.Combine(dir.FullName, "Gupai.slnx")))
             {
                 return assets;

@@ -26,7 +26,7 @@ public class ConfigManagerTests
     public void The_difficulties_have_the_board_shapes_of_the_play_screen(int id, int triplets, int doubles, int setAside)
     {
         using var host = new ConfigHost();
-        DifficultConfig d = LoadDifficults().GetConfig(id)!;
+        var d = LoadDifficults().GetConfig(id)!;
 
         Assert.Equal((triplets, doubles), (d.cards3, d.cards2));
         Assert.Equal(32, (3 * (d.cards3 + setAside)) + (2 * d.cards2));
@@ -39,7 +39,7 @@ public class ConfigManagerTests
     public void The_ranks_rise_in_daily_difficulty_and_cup_grade()
     {
         using var host = new ConfigHost();
-        RankConfig[] ranks = LoadRanks().GetAllConfig();
+        var ranks = LoadRanks().GetAllConfig();
 
         Assert.True(ranks.Length >= 5);
         Assert.Equal(Enumerable.Range(1, ranks.Length), ranks.Select(r => r.ID));
@@ -75,7 +75,7 @@ public class ConfigManagerTests
     {
         using var host = ConfigHost.WithPackaged("guide_mobile", "ID(k:i),guide(v:s)\nn,n\n5,e\n0,zero\n,empty\n-1,negative\n2,b\n9,i\n");
 
-        GuideConfig[] pages = LoadGuides().GetAllConfig();
+        var pages = LoadGuides().GetAllConfig();
 
         Assert.Equal([(5, "e"), (2, "b"), (9, "i")], pages.Select(p => (p.ID, p.guide!)));
         Assert.Null(pages[0].name);
@@ -113,7 +113,7 @@ public class ConfigManagerTests
         using var host = ConfigHost.WithPackaged("examination_mobile",
             "ID(k:i),mixrank(v:i),type(v:i),cardlist(list:i),answer1(list:i),rightanswer(v:i)\nn,n,n,n,n,n\n1,-2, 2 ,,11:0:66,3\n");
 
-        ExaminationConfig q = Assert.Single(LoadExaminations().GetAllConfig());
+        var q = Assert.Single(LoadExaminations().GetAllConfig());
 
         Assert.Equal((-2, 2, 3, 0), (q.mixrank, q.type, q.rightanswer, q.maxrank));
         Assert.Null(q.cardlist);

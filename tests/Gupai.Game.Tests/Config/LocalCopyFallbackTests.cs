@@ -61,14 +61,14 @@ public sealed class LocalCopyFallbackTests : IDisposable
     [MemberData(nameof(Spoiled))]
     public void A_local_copy_that_cannot_be_used_gives_way_to_the_packaged_table_with_one_notice(string fault, string table, Func<string, string> spoil, int line)
     {
-        string packaged = Loaded[table]();
+        var packaged = Loaded[table]();
         GameRun.Reset();
         host.WriteLocalCopy(table, spoil(File.ReadAllText(PackagedFile(table))));
 
         Assert.True(packaged == Loaded[table](), $"{fault}: the loaded table is not the packaged one");
         Loaded[table]();
 
-        PlayerNotice notice = Assert.Single(PlayerNotices.Pending);
+        var notice = Assert.Single(PlayerNotices.Pending);
         Assert.Equal((TextUsage.LocalTableTitle, TextUsage.LocalTableContent), (notice.Title, notice.Content));
         Assert.Equal([LocalFile(table), line], notice.Arguments);
         Assert.Contains($"{LocalFile(table)}, line {line}: ", File.ReadAllText(DebugLog.FilePath), StringComparison.Ordinal);
@@ -109,7 +109,7 @@ public sealed class LocalCopyFallbackTests : IDisposable
 
     private static string EditLine(string text, int line, Func<string, string> edit)
     {
-        string[] lines = text.Split('\n');
+        var lines = text.Split('\n');
         lines[line - 1] = edit(lines[line - 1]);
         return string.Join('\n', lines);
     }

@@ -14,20 +14,20 @@ public sealed class LocalCopyStartupTests : IDisposable
     [Fact]
     public void A_start_over_a_broken_local_text_table_plays_in_its_language_and_names_the_file()
     {
-        string folder = Path.Combine(data.FullName, "gamedata", "config");
+        var folder = Path.Combine(data.FullName, "gamedata", "config");
         Directory.CreateDirectory(folder);
-        string local = Path.Combine(folder, "en_str_mobile.csv");
+        var local = Path.Combine(folder, "en_str_mobile.csv");
         File.WriteAllText(local, "key,value\nkey,text\ndaily_challenge,\"Daily\nmenu_main,Main\n");
 
         using var game = new GameHost(new HostOptions { DataFolder = data.FullName, AssetsFolder = ConfigHost.RepositoryAssets }, language: 10002, isDebug: false);
-        for (int frame = 0; frame < 600 && !UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.MsgBox); frame++)
+        for (var frame = 0; frame < 600 && !UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.MsgBox); frame++)
         {
             game.Step();
         }
 
         Assert.True(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.GuideView));
         Assert.Equal("Daily Challenge", GUIHelper.GetString("daily_challenge"));
-        MsgBoxData box = MsgBoxControler.inst.data!;
+        var box = MsgBoxControler.inst.data!;
         Assert.Equal("A table in your data folder was not used", box.Title);
         Assert.Contains(local.Replace('\\', '/'), box.ContentText, StringComparison.Ordinal);
         Assert.Contains("(line 3)", box.ContentText, StringComparison.Ordinal);

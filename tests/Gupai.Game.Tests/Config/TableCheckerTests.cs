@@ -43,17 +43,17 @@ public class TableCheckerTests
     /// <summary>The checker's problems with the packaged tables, one of them replaced (or, with null text, removed).</summary>
     private static IReadOnlyList<string> CheckWith(string table, string? text)
     {
-        string assets = Directory.CreateTempSubdirectory("gupai-assets-").FullName;
+        var assets = Directory.CreateTempSubdirectory("gupai-assets-").FullName;
         try
         {
-            string config = Path.Combine(assets, "Config");
+            var config = Path.Combine(assets, "Config");
             Directory.CreateDirectory(config);
-            foreach (string file in Directory.EnumerateFiles(Path.Combine(ConfigHost.RepositoryAssets, "Config")))
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(ConfigHost.RepositoryAssets, "Config")))
             {
                 File.Copy(file, Path.Combine(config, Path.GetFileName(file)));
             }
 
-            string replaced = Path.Combine(config, table + ".csv");
+            var replaced = Path.Combine(config, table + ".csv");
             File.Delete(replaced);
             if (text is not null)
             {

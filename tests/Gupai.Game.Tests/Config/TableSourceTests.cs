@@ -12,7 +12,7 @@ public class TableSourceTests
         using var host = new ConfigHost();
         host.WriteLocalCopy(Packaged, "ID(k:u),name(v:s)\nn,n\n7,local\n");
 
-        SingleContent[] rows = CSVHelper.ReadConfigFromCSV(Packaged, true, false);
+        var rows = CSVHelper.ReadConfigFromCSV(Packaged, true, false);
 
         Assert.Equal("local", Assert.Single(rows)["name(v:s)"]);
         Assert.EndsWith("/gamedata/config/rank_mobile.csv", rows[0].Source, StringComparison.Ordinal);
@@ -42,7 +42,7 @@ public class TableSourceTests
         using var host = new ConfigHost();
         host.WriteLocalCopy(Packaged, "ID(k:u),name(v:s)\nn,n\n7,local\n");
 
-        SingleContent[] old = CSVHelper.ReadConfigFromCSV(Packaged, true, true);
+        var old = CSVHelper.ReadConfigFromCSV(Packaged, true, true);
 
         Assert.Equal(old.Length, CSVHelper.ReadConfigFromCSVOld(Packaged, true).Length);
         Assert.DoesNotContain(old, r => r["name(v:s)"] == "local");

@@ -53,7 +53,7 @@ public sealed class CupScreenTests
 
         Assert.Equal((width, perRow, spacing), ((int)ScreensHost.Views.sizeDelta.X, view.MaxRowCount, view.RowsSpacing));
         Assert.Equal(panels, Panels(view));
-        var row = view.Vis_main!.transforms[0].Node.Children.FirstOrDefault()?.GetComponent<UIVisitor>()!.transforms[0].Node.GetChild(0);
+        var row = view.Vis_main!.transforms[0].Node.Children is [var first, ..] ? first.GetComponent<UIVisitor>()!.transforms[0].Node.GetChild(0) : null;
         if (row is not null)
         {
             Assert.Equal(new System.Numerics.Vector2(width - 100, CupView.RowHeight), row.Rect.Size);

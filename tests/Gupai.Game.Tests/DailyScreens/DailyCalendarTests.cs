@@ -1,3 +1,4 @@
+using System.Globalization;
 using Gupai.Engine;
 using Gupai.Engine.UI;
 using Gupai.Game.Config;
@@ -61,7 +62,7 @@ public sealed class DailyCalendarTests : IDisposable
         Assert.Equal(firstCell, Daily.GetWeek());
         Assert.Equal(Enumerable.Range(firstCell, days), ShownCells());
         Assert.Equal("1", View.Cell(firstCell).texts[0].Content);
-        Assert.Equal(days.ToString(), View.Cell(firstCell + days - 1).texts[0].Content);
+        Assert.Equal(days.ToString(CultureInfo.InvariantCulture), View.Cell(firstCell + days - 1).texts[0].Content);
         Assert.True(Main.toggles[firstCell].IsOn);
         Assert.Equal(GUIHelper.GetString(GUIHelper.GetString(DailyView.MonthText), [month, year]), ScreensHost.Shown(Main.Localization[0]));
     }

@@ -21,7 +21,6 @@ internal sealed class ScreensHost : IDisposable
     {
         DataFolder = Directory.CreateTempSubdirectory("gupai-daily-").FullName;
         File.WriteAllText(Path.Combine(DataFolder, AdSettings.FileName), """{ "pingHosts": ["127.0.0.1", "localhost"] }""");
-        GameRun.Reset();
         Host = new HeadlessHost(new HostOptions
         {
             DataFolder = DataFolder,
@@ -32,6 +31,7 @@ internal sealed class ScreensHost : IDisposable
             Reachability = Reachability.NotReachable,
             Entry = () =>
             {
+                GameRun.Reset();
                 GameComponents.Register();
                 new Node("Main Camera").AddComponent<Camera>().IsMain = true;
                 GameManager.SystemConfiguration();

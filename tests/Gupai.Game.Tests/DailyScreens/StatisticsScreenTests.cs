@@ -1,4 +1,6 @@
+using System.Globalization;
 using Gupai.Engine.UI;
+using Gupai.Game.Config;
 using Gupai.Game.Data;
 using Gupai.Game.Framework;
 using Gupai.Game.Screens;
@@ -38,7 +40,17 @@ public sealed class StatisticsScreenTests : IDisposable
     private static string[] Indicators() =>
         [.. Enumerable.Range(0, 4).Select(i => Main.nodes[i].ActiveSelf ? $"{Main.images[4 + i].Sprite?.Name} {Main.texts[4 + i].Content}" : "-")];
 
-    private static bool ComparedCaptionShown() => Main.Localization[HistoricalDataView.ComparedCaption].Node.ActiveSelf;
+    private static BarLineChart Chart => Main.nodes[HistoricalDataView.Nodes.Chart].GetComponent<BarLineChart>()!;
+
+    /// <summary>Each bar of the chart as "games/wins/best", "-" for no best time.</summary>
+    private static string[] Bars() => [.. Chart.Data.Bars.Select(b => string.Create(CultureInfo.InvariantCulture, $"{b.Back}/{b.Front}/{(b.Line is { } line ? line : "-")}"))];
+
+    private static string[] Ticks(ChartAxis axis) => [.. axis.Ticks.Select(t => t.Label)];
+
+    private static string DayLabel(int month, int day) =>
+        GUIHelper.GetString(GUIHelper.GetString(HistoricalDataChart.DayLabel), [ScreensHost.Text(HistoricalDataChart.January + month - 1), day]);
+
+    private static bool ComparedCaptionShown() => Main.Localization[HistoricalDataView.Localizations.ComparedCaption].Node.ActiveSelf;
 
     [Fact]
     public void TodayIsComparedWithYesterday()
@@ -49,7 +61,7 @@ public sealed class StatisticsScreenTests : IDisposable
 
         Assert.Equal(["3", "2", "66.67%", "01:35"], Figures());
         Assert.Equal(["up ▲ 2", "up ▲ 1", "down ▼ -33.33%", "up ▲ 25"], Indicators());
-        Assert.Equal(ScreensHost.Text(19006), ScreensHost.Shown(Main.Localization[HistoricalDataView.PeriodName]));
+        Assert.Equal(ScreensHost.Text(19006), ScreensHost.Shown(Main.Localization[HistoricalDataView.Localizations.PeriodName]));
     }
 
     [Theory]
@@ -107,7 +119,7 @@ public sealed class StatisticsScreenTests : IDisposable
         host.Profile.cupList.Add(new CupData { date = 20240400, quality = 1 });
         Open(E_Statistics.All);
 
-        host.Tap(Main.Localization[HistoricalDataView.ClearLabel]);
+        host.Tap(Main.Localization[HistoricalDataView.Localizations.ClearLabel]);
 
         Assert.Empty(host.Profile.historicalDataList);
         Assert.Single(host.Profile.cupList);
@@ -137,5 +149,81 @@ public sealed class StatisticsScreenTests : IDisposable
         Assert.False(ScreensHost.Views.IsAlreadyShowed(E_UI_TYPE.SelectDateView));
         Assert.Equal(E_Statistics.ThisWeek, Statistics.currStatistics);
         Assert.True(chooser.toggleDict[E_Statistics.ThisWeek].IsOn);
+    }
+
+    [Fact]
+    public void TheChartFollowsThePeriodChooserAndTheTypeTabs()
+    {
+        Day(20240402, 5, 3, 200);
+        Day(20240513, 2, 1, 150);
+        Day(20240515, 4, 4, 60, E_Statistics_Type.Daily);
+        Day(20240518, 3, 2, 95);
+        Open(E_Statistics.All);
+
+        // 2 April to 18 May is longer than a month: weeks from Monday 1 April.
+        Assert.Equal(["5/3/200", "0/0/-", "0/0/-", "0/0/-", "0/0/-", "0/0/-", "5/3/95"], Bars());
+        Assert.Equal(["0", "2", "4", "6"], Ticks(Chart.Data.BarAxis));
+        Assert.Equal(["00:00", "02:00", "04:00", "06:00"], Ticks(Chart.Data.LineAxis));
+        Assert.Equal(DayLabel(4, 1), Chart.Data.Bars[0].Label);
+        Assert.Equal(ScreensHost.Text(HistoricalDataChart.StepTexts[E_StatisticsStep.Week]), ScreensHost.Shown(Main.Localization[HistoricalDataView.Localizations.ChartStep]));
+
+        host.Tap(Main.buttons[0]);
+        host.Tap(ScreensHost.View<SelectDateView>(E_UI_TYPE.SelectDateView).toggleDict[E_Statistics.ThisWeek]);
+
+        Assert.Equal(["2/1/150", "0/0/-", "0/0/-", "0/0/-", "0/0/-", "3/2/95", "0/0/-"], Bars());
+        Assert.Equal([DayLabel(5, 13), DayLabel(5, 19)], [Chart.Data.Bars[0].Label, Chart.Data.Bars[^1].Label]);
+        Assert.Equal(ScreensHost.Text(HistoricalDataChart.StepTexts[E_StatisticsStep.Day]), ScreensHost.Shown(Main.Localization[HistoricalDataView.Localizations.ChartStep]));
+
+        host.Tap(Main.toggles[4]);
+
+        Assert.Equal(["0/0/-", "0/0/-", "4/4/60", "0/0/-", "0/0/-", "0/0/-", "0/0/-"], Bars());
+        Assert.Equal(["0", "1", "2", "3", "4"], Ticks(Chart.Data.BarAxis));
+
+        host.Tap(Main.buttons[0]);
+        host.Tap(ScreensHost.View<SelectDateView>(E_UI_TYPE.SelectDateView).toggleDict[E_Statistics.ThisYear]);
+
+        Assert.Equal(12, Bars().Length);
+        Assert.Equal("4/4/60", Bars()[4]);
+        Assert.Equal(ScreensHost.Text(HistoricalDataChart.January + 4), Chart.Data.Bars[4].Label);
+    }
+
+    [Fact]
+    public void APeriodWithoutGamesOfTheTypeShowsTheEmptyStateInsteadOfTheChart()
+    {
+        Day(20240301, 4, 1, 300);
+        Open(E_Statistics.ThisWeek);
+
+        var empty = Main.Localization[HistoricalDataView.Localizations.ChartEmpty];
+        Assert.False(Chart.Node.ActiveSelf);
+        Assert.False(Main.Localization[HistoricalDataView.Localizations.ChartStep].Node.ActiveInHierarchy);
+        Assert.False(Main.Localization[HistoricalDataView.Localizations.ChartGamesLegend].Node.ActiveInHierarchy);
+        Assert.True(empty.Node.ActiveSelf);
+        Assert.Equal(ScreensHost.Text(27654), ScreensHost.Shown(empty));
+
+        Statistics.SetStatistics(E_Statistics.All);
+
+        Assert.True(Chart.Node.ActiveSelf);
+        Assert.False(empty.Node.ActiveSelf);
+        // 1 March to 18 May by week, from Monday 26 February.
+        Assert.Equal(12, Bars().Length);
+        Assert.Equal("4/1/300", Bars()[0]);
+        Assert.Equal(["0", "1", "2", "3", "4"], Ticks(Chart.Data.BarAxis));
+        Assert.Equal(["00:00", "02:00", "04:00", "06:00", "08:00"], Ticks(Chart.Data.LineAxis));
+    }
+
+    [Fact]
+    public void TheChartsLabelsFollowTheInterfaceLanguage()
+    {
+        Day(20240513, 2, 1, 150);
+        Open(E_Statistics.ThisWeek);
+        var chinese = Chart.Data.Bars[0].Label;
+
+        SystemLanguageConfigManager.Instance().SetCurrLanguage(10002);
+        host.Settle();
+
+        Assert.Equal("May 13", Chart.Data.Bars[0].Label);
+        Assert.NotEqual(chinese, Chart.Data.Bars[0].Label);
+        Assert.Equal("Per day", ScreensHost.Shown(Main.Localization[HistoricalDataView.Localizations.ChartStep]));
+        Assert.Equal(["Games", "Wins", "Best time"], Enumerable.Range(HistoricalDataView.Localizations.ChartGamesLegend, 3).Select(i => ScreensHost.Shown(Main.Localization[i])));
     }
 }

@@ -5,6 +5,7 @@ using Gupai.Game.Tests.Framework;
 
 namespace Gupai.Game.Tests.Data;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class DataManagerTests : IDisposable
 {
     private readonly TestHost host = new();

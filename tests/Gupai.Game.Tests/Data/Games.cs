@@ -18,17 +18,17 @@ internal static class Games
         int time = 60,
         bool won = false)
     {
-        (int triplets, int doubles) = difficult switch
+        (var triplets, var doubles) = difficult switch
         {
             E_Difficult.Easy => (2, 1),
             E_Difficult.Normal => (4, 1),
             E_Difficult.Expert => (8, 4),
             _ => (10, 1),
         };
-        int[] deck = CardShuffle.DeckOfSeed(date);
-        int inPlay = (3 * triplets) + (2 * doubles);
-        int[]? aside = inPlay < deck.Length ? deck[inPlay..] : null;
-        int[] deal = deck[..inPlay];
+        var deck = CardShuffle.DeckOfSeed(date);
+        var inPlay = (3 * triplets) + (2 * doubles);
+        var aside = inPlay < deck.Length ? deck[inPlay..] : null;
+        var deal = deck[..inPlay];
         var game = new GamePlayData
         {
             gameMode = mode,
@@ -45,14 +45,14 @@ internal static class Games
             isWin = won,
             operationList = [],
         };
-        int groups = triplets + doubles;
+        var groups = triplets + doubles;
         for (var i = 0; i < moves; i++)
         {
             var move = new SwapCard { selected = true, group1_id = i % groups, group2_id = (i + 1) % groups };
             move.swapCards1.Add(0);
             move.swapCards2.Add(1);
-            int a = BoardLayout.GroupStart((int)move.group1_id, triplets);
-            int b = BoardLayout.GroupStart((int)move.group2_id, triplets) + 1;
+            var a = BoardLayout.GroupStart((int)move.group1_id, triplets);
+            var b = BoardLayout.GroupStart((int)move.group2_id, triplets) + 1;
             (game.cards[a], game.cards[b]) = (game.cards[b], game.cards[a]);
             game.operationList.Insert(0, move);
         }

@@ -9,6 +9,7 @@ using Gupai.Game.Tests.Menus;
 namespace Gupai.Game.Tests.Data;
 
 /// <summary>Saves that fail keep the last good file, tell the player once why, and go on trying.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class SaveFailureTests
 {
     [Theory]

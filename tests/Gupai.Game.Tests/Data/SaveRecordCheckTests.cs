@@ -13,6 +13,7 @@ namespace Gupai.Game.Tests.Data;
 /// bad entry of a list is left out with the file as it was kept beside it; a bad value of the profile
 /// itself sets the whole file aside. Either way the player is told and nothing is lost.
 /// </summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class SaveRecordCheckTests : IDisposable
 {
     private readonly TestHost host = new();
@@ -83,10 +84,10 @@ public sealed class SaveRecordCheckTests : IDisposable
     [MemberData(nameof(ProfileCaseNames))]
     public void AProfileValueTheGameCannotUseIsCaughtOnLoadAndNothingIsLost(string name)
     {
-        (Action<JsonNode> spoil, Action<JsonNode>? mended, string why) = ProfileCases[name];
-        JsonNode file = JsonNode.Parse(File.ReadAllText(ProfilePath))!;
+        (var spoil, var mended, var why) = ProfileCases[name];
+        var file = JsonNode.Parse(File.ReadAllText(ProfilePath))!;
         spoil(file);
-        string spoiled = file.ToJsonString();
+        var spoiled = file.ToJsonString();
         File.WriteAllText(ProfilePath, spoiled);
 
         var data = new DataManager();
@@ -95,7 +96,7 @@ public sealed class SaveRecordCheckTests : IDisposable
         string keptAs;
         if (mended is null)
         {
-            UnreadableSaveFile aside = Assert.Single(UnreadableSaveFiles.Files);
+            var aside = Assert.Single(UnreadableSaveFiles.Files);
             keptAs = aside.KeptAs;
             Assert.Equal(ProfilePath, aside.Path);
             Assert.Equal(ProfilePath + ".invalid-20240305-140709", keptAs);
@@ -105,11 +106,11 @@ public sealed class SaveRecordCheckTests : IDisposable
         else
         {
             Assert.Empty(UnreadableSaveFiles.Files);
-            PlayerNotice notice = Assert.Single(PlayerNotices.Pending);
+            var notice = Assert.Single(PlayerNotices.Pending);
             Assert.Equal((TextUsage.SaveLeftOutTitle, TextUsage.SaveLeftOutContent), (notice.Title, notice.Content));
             Assert.Equal(ProfilePath, notice.Arguments[0]);
             keptAs = (string)notice.Arguments[1];
-            JsonNode expected = JsonNode.Parse(spoiled)!;
+            var expected = JsonNode.Parse(spoiled)!;
             mended(expected);
             Assert.Equal(expected.ToJsonString(), Text(data.info()));
         }
@@ -136,8 +137,8 @@ public sealed class SaveRecordCheckTests : IDisposable
     public void AWonGameTheGameCannotReplayIsLeftOutAndTheRestKept(string name, string bad)
     {
         _ = name;
-        JsonNode file = JsonNode.Parse(File.ReadAllText(HistoryPath))!;
-        JsonArray? spoiledList = JsonNode.Parse(bad)!["winHistoricalList"]?.AsArray();
+        var file = JsonNode.Parse(File.ReadAllText(HistoryPath))!;
+        var spoiledList = JsonNode.Parse(bad)!["winHistoricalList"]?.AsArray();
         if (spoiledList is null)
         {
             file["winHistoricalList"] = null;
@@ -147,14 +148,14 @@ public sealed class SaveRecordCheckTests : IDisposable
             file["winHistoricalList"]!.AsArray().Insert(1, spoiledList[0]?.DeepClone());
         }
 
-        string spoiled = file.ToJsonString();
+        var spoiled = file.ToJsonString();
         File.WriteAllText(HistoryPath, spoiled);
 
         var data = new DataManager();
         data.LoadData();
 
         Assert.Equal(spoiledList is null ? 0 : 2, data.history().winHistoricalList.Count);
-        PlayerNotice notice = Assert.Single(PlayerNotices.Pending);
+        var notice = Assert.Single(PlayerNotices.Pending);
         Assert.Equal(HistoryPath, notice.Arguments[0]);
         Assert.Equal(spoiled, File.ReadAllText((string)notice.Arguments[1]));
         Assert.Equal(File.ReadAllText(ProfilePath), Text(data.info()));
@@ -197,17 +198,17 @@ public sealed class SaveRecordCheckTests : IDisposable
     [Fact]
     public void APackagedExampleGameThatIsNotValidIsLeftOutWithAnErrorNamingIt()
     {
-        string assets = Directory.CreateTempSubdirectory("gupai-examples-").FullName;
+        var assets = Directory.CreateTempSubdirectory("gupai-examples-").FullName;
         try
         {
-            string config = Directory.CreateDirectory(Path.Combine(assets, "Config")).FullName;
-            foreach (string table in Directory.GetFiles(Path.Combine(TestHost.RepoAssets, "Config"), "*.csv"))
+            var config = Directory.CreateDirectory(Path.Combine(assets, "Config")).FullName;
+            foreach (var table in Directory.GetFiles(Path.Combine(TestHost.RepoAssets, "Config"), "*.csv"))
             {
                 File.Copy(table, Path.Combine(config, Path.GetFileName(table)));
             }
 
-            JsonNode examples = JsonNode.Parse(File.ReadAllText(Path.Combine(TestHost.RepoAssets, "Config", "guideHistroy")))!;
-            int count = examples["guideList"]!.AsArray().Count;
+            var examples = JsonNode.Parse(File.ReadAllText(Path.Combine(TestHost.RepoAssets, "Config", "guideHistroy")))!;
+            var count = examples["guideList"]!.AsArray().Count;
             examples["guideList"]![1]!["time"] = -1;
             File.WriteAllText(Path.Combine(config, "guideHistroy"), examples.ToJsonString());
             using var bare = new TestHost(assets: assets);
@@ -235,7 +236,7 @@ public sealed class SaveRecordCheckTests : IDisposable
     /// <summary>The oldest move of daily game <paramref name="game"/>.</summary>
     private static JsonNode Move(JsonNode profile, int game)
     {
-        JsonArray moves = Daily(profile)[game]!["operationList"]!.AsArray();
+        var moves = Daily(profile)[game]!["operationList"]!.AsArray();
         return moves[^1]!;
     }
 
@@ -244,7 +245,7 @@ public sealed class SaveRecordCheckTests : IDisposable
     /// <summary>Makes the first tile of the deal a second copy of another kind; the deck of a Hard deal holds each kind as often as it can.</summary>
     private static void Twice(JsonNode game)
     {
-        JsonArray deal = game["initCards"]!.AsArray();
+        var deal = game["initCards"]!.AsArray();
         deal[0] = deal.First(tile => tile!.GetValue<int>() != deal[0]!.GetValue<int>())!.GetValue<int>();
     }
 

@@ -3,6 +3,7 @@ using Gupai.Game.Framework;
 
 namespace Gupai.Game.Tests.Framework;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class EngineExtendTests : IDisposable
 {
     private readonly TestHost host = new();

@@ -2,6 +2,7 @@ using Gupai.Game.Framework;
 
 namespace Gupai.Game.Tests.Framework;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class LoggerTests : IDisposable
 {
     private readonly TestHost host = new(new DateTime(2024, 3, 5, 14, 7, 9, 42));

@@ -3,6 +3,7 @@ using Gupai.Game.Framework.Resource;
 
 namespace Gupai.Game.Tests.Framework;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class ResourcesManagerTests : IDisposable
 {
     private readonly string assets = Directory.CreateTempSubdirectory("gupai-assets-").FullName;

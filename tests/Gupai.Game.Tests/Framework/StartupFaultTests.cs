@@ -11,6 +11,7 @@ namespace Gupai.Game.Tests.Framework;
 /// The game started over a data folder or files that refuse it: it always reaches its first screen
 /// after the welcome, tells the player once what is wrong and where, and closes without an error.
 /// </summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class StartupFaultTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("gupai-startup-faults-").FullName;

@@ -13,7 +13,6 @@ internal sealed class TestHost : IDisposable
 {
     public TestHost(DateTime? now = null, string? assets = null)
     {
-        GameRun.Reset();
         DataFolder = Directory.CreateTempSubdirectory("gupai-test-").FullName;
         Host = new HeadlessHost(new HostOptions
         {
@@ -21,8 +20,7 @@ internal sealed class TestHost : IDisposable
             AssetsFolder = assets ?? RepoAssets,
             ClockStart = now ?? new DateTime(2024, 3, 5, 14, 7, 9, 42),
         });
-        EventCtrl.inst.Cleanup();
-        UnreadableSaveFiles.Clear();
+        GameRun.Reset();
         ManagerBinder.ResourceMgr = new ResourcesManager();
         Data = new DataManager();
         ManagerBinder.DataMgr = Data;

@@ -14,7 +14,7 @@ public sealed class FoundInputTests
     public void TheLoaderGivesAValueOrItsDocumentedError(string loader, string fault, string hex)
     {
         using var loaders = new Loaders(TestHost.RepoAssets, ModelRun.DataRoot);
-        Exception? failure = Record.Exception(() => loaders[loader].Load(Convert.FromHexString(hex)));
+        var failure = Record.Exception(() => loaders[loader].Load(Convert.FromHexString(hex)));
         Assert.True(failure is null, $"{fault}: {failure?.GetType().Name}: {failure?.Message}");
     }
 }

@@ -16,7 +16,7 @@ public sealed class FuzzTests(ITestOutputHelper output)
     public void EveryLoaderGivesAValueOrItsDocumentedError()
     {
         using var loaders = new Loaders(TestHost.RepoAssets, ModelRun.DataRoot);
-        foreach (Loader loader in loaders.All)
+        foreach (var loader in loaders.All)
         {
             var outcomes = new ConcurrentDictionary<string, long>();
             FuzzInput.Gen(loader.Seeds.Count).Sample(input => FuzzRun.Load(loader, input, outcomes), iter: 300, threads: 1, print: input => input.ToString());

@@ -36,7 +36,7 @@ public sealed class Loaders : IDisposable
     public Loaders(string assets, string dataRoot)
     {
         this.assets = assets;
-        string data = Directory.CreateDirectory(Path.Combine(dataRoot, "gupai-fuzz-" + Guid.NewGuid().ToString("N"))).FullName;
+        var data = Directory.CreateDirectory(Path.Combine(dataRoot, "gupai-fuzz-" + Guid.NewGuid().ToString("N"))).FullName;
         game = new GameHost(new HostOptions { DataFolder = data, AssetsFolder = assets, Reachability = Reachability.NotReachable }, isDebug: false);
         // The game starts as usual; the templates are built under a node that is not active, so that no screen of theirs starts.
         game.Host.RunFor(1f);
@@ -53,7 +53,7 @@ public sealed class Loaders : IDisposable
 
     public void Dispose()
     {
-        string data = DataFolder;
+        var data = DataFolder;
         game.Dispose();
         Directory.Delete(data, recursive: true);
     }
@@ -81,7 +81,7 @@ public sealed class Loaders : IDisposable
         var (profile, _) = Played();
         return SaveFile("profile file", "gamefile.txt", [RecordJson.ToUtf8(profile), RecordJson.ToUtf8(new PlayerInfoData())], path =>
         {
-            PlayerInfoData loaded = PlayerInfoData.LoadInfoByLocal(path);
+            var loaded = PlayerInfoData.LoadInfoByLocal(path);
             loaded.SaveInfoToLocal(path + ".again");
         });
     }
@@ -91,7 +91,7 @@ public sealed class Loaders : IDisposable
         var (_, history) = Played();
         return SaveFile("history file", "historyFile.txt", [RecordJson.ToUtf8(history)], path =>
         {
-            PlayerWinHistoryData loaded = PlayerWinHistoryData.LoadInfoByLocal(path);
+            var loaded = PlayerWinHistoryData.LoadInfoByLocal(path);
             loaded.SaveInfoToLocal(path + ".again");
         });
     }
@@ -103,18 +103,18 @@ public sealed class Loaders : IDisposable
     /// </summary>
     private Loader SaveFile(string name, string file, byte[][] seeds, Action<string> loadAndSave) => new(name, seeds, bytes =>
     {
-        string path = Path.Combine(DataFolder, file);
+        var path = Path.Combine(DataFolder, file);
         File.WriteAllBytes(path, bytes);
         UnreadableSaveFiles.Clear();
         loadAndSave(path);
-        bool setAside = UnreadableSaveFiles.Files.Count > 0;
+        var setAside = UnreadableSaveFiles.Files.Count > 0;
         if (setAside && File.Exists(path))
         {
             throw new InvalidOperationException($"{file} was listed as set aside but is still in place");
         }
 
         string[] kept = [.. Directory.GetFiles(DataFolder).Where(other => Path.GetFileName(other).StartsWith(file + ".", StringComparison.Ordinal))];
-        foreach (string copy in kept)
+        foreach (var copy in kept)
         {
             File.Delete(copy);
         }
@@ -127,7 +127,7 @@ public sealed class Loaders : IDisposable
     {
         try
         {
-            GuideHistroyData? examples = RecordJson.Parse<GuideHistroyData>(Encoding.UTF8.GetString(bytes));
+            var examples = RecordJson.Parse<GuideHistroyData>(Encoding.UTF8.GetString(bytes));
             RecordJson.ToUtf8(examples ?? new GuideHistroyData());
             return "loaded";
         }
@@ -143,35 +143,35 @@ public sealed class Loaders : IDisposable
     /// </summary>
     private IEnumerable<Loader> Tables()
     {
-        (string Table, Type Manager, Action Read)[] tables =
+        (string Table, Action Forget, Action Read)[] tables =
         [
-            (CardTypeConfigManager.CONFIG_NAME, typeof(CardTypeConfigManager), () => CardTypeConfigManager.Instance()),
-            (CardConfigManager.CONFIG_NAME, typeof(CardConfigManager), () => CardConfigManager.Instance()),
-            (DifficultConfigManager.CONFIG_NAME, typeof(DifficultConfigManager), () => DifficultConfigManager.Instance()),
-            (RankConfigManager.CONFIG_NAME, typeof(RankConfigManager), () => RankConfigManager.Instance()),
-            (ExaminationConfigManager.CONFIG_NAME, typeof(ExaminationConfigManager), () => ExaminationConfigManager.Instance()),
-            (CupConfigManager.CONFIG_NAME, typeof(CupConfigManager), () => CupConfigManager.Instance()),
-            (GuideConfigManager.CONFIG_NAME, typeof(GuideConfigManager), () => GuideConfigManager.Instance()),
-            (WorldparConfigManager.CONFIG_NAME, typeof(WorldparConfigManager), () => WorldparConfigManager.Instance()),
-            (StrConfigManager.CONFIG_NAME, typeof(StrConfigManager), () => StrConfigManager.Instance()),
-            (StrImgConfigManager.CONFIG_NAME, typeof(StrImgConfigManager), () => StrImgConfigManager.Instance()),
-            (StringTableConfigManager.CONFIG_NAME, typeof(StringTableConfigManager), () => StringTableConfigManager.Instance()),
-            (LanguageConfigManager.CONFIG_NAME, typeof(LanguageConfigManager), () => LanguageConfigManager.Instance()),
-            (SystemLanguageConfigManager.CONFIG_NAME, typeof(SystemLanguageConfigManager), () => SystemLanguageConfigManager.Instance()),
+            Table(CardTypeConfigManager.CONFIG_NAME, CardTypeConfigManager.Instance),
+            Table(CardConfigManager.CONFIG_NAME, CardConfigManager.Instance),
+            Table(DifficultConfigManager.CONFIG_NAME, DifficultConfigManager.Instance),
+            Table(RankConfigManager.CONFIG_NAME, RankConfigManager.Instance),
+            Table(ExaminationConfigManager.CONFIG_NAME, ExaminationConfigManager.Instance),
+            Table(CupConfigManager.CONFIG_NAME, CupConfigManager.Instance),
+            Table(GuideConfigManager.CONFIG_NAME, GuideConfigManager.Instance),
+            Table(WorldparConfigManager.CONFIG_NAME, WorldparConfigManager.Instance),
+            Table(StrConfigManager.CONFIG_NAME, StrConfigManager.Instance),
+            Table(StrImgConfigManager.CONFIG_NAME, StrImgConfigManager.Instance),
+            Table(StringTableConfigManager.CONFIG_NAME, StringTableConfigManager.Instance),
+            Table(LanguageConfigManager.CONFIG_NAME, LanguageConfigManager.Instance),
+            Table(SystemLanguageConfigManager.CONFIG_NAME, SystemLanguageConfigManager.Instance),
             .. TextUsage.Languages.Select(language => (
                 StrConfigManager.TableName(LanguageConfigManager.Instance().GetLanguagePath(language.Id)!),
-                typeof(StrConfigManager),
+                (Action)Forget<StrConfigManager>,
                 (Action)(() => Language(language.Id)))),
         ];
-        foreach (var (table, manager, read) in tables)
+        foreach (var (table, forget, read) in tables)
         {
-            byte[] packaged = File.ReadAllBytes(Path.Combine(assets, "Config", table + ".csv"));
+            var packaged = File.ReadAllBytes(Path.Combine(assets, "Config", table + ".csv"));
             yield return new Loader(table, [packaged], bytes =>
             {
-                string local = Path.Combine(DataFolder, "gamedata", "config", table + ".csv");
+                var local = Path.Combine(DataFolder, "gamedata", "config", table + ".csv");
                 Directory.CreateDirectory(Path.GetDirectoryName(local)!);
                 File.WriteAllBytes(local, bytes);
-                Forget(manager);
+                forget();
                 PlayerNotices.Clear();
                 try
                 {
@@ -182,20 +182,25 @@ public sealed class Loaders : IDisposable
                 {
                     // The rest of the game goes on with the packaged table.
                     File.Delete(local);
-                    Forget(manager);
+                    forget();
                 }
             });
         }
     }
 
+    /// <summary>A table with its manager, read on first use.</summary>
+    private static (string Table, Action Forget, Action Read) Table<T>(string name, Func<T> read)
+        where T : class => (name, Forget<T>, () => read());
+
     /// <summary>Forgets a table manager, as a fresh run has none: the next use reads its table.</summary>
-    private static void Forget(Type manager) => manager.GetField("m_instance", StaticMembers)!.SetValue(null, null);
+    private static void Forget<T>()
+        where T : class => SingleInstances.Set<T>(null);
 
     /// <summary>A language's text table, read as a change to that language reads it.</summary>
-    private static object Language(int id)
+    private static StrConfigManager Language(int id)
     {
         GameConfigs.LanguageId = id;
-        StrConfigManager texts = StrConfigManager.Instance();
+        var texts = StrConfigManager.Instance();
         texts.ChangeLanguage();
         return texts;
     }
@@ -203,13 +208,13 @@ public sealed class Loaders : IDisposable
     /// <summary>A screen template or one of its parts built into a node tree, or the template error naming file and node.</summary>
     private Loader Templates()
     {
-        string[] files = Directory.GetFiles(Path.Combine(assets, "UIPrefabs"), "*.json", SearchOption.AllDirectories);
+        var files = Directory.GetFiles(Path.Combine(assets, "UIPrefabs"), "*.json", SearchOption.AllDirectories);
         Array.Sort(files, StringComparer.Ordinal);
         return new Loader("templates", [.. files.Select(File.ReadAllBytes)], bytes =>
         {
             try
             {
-                Node built = TemplateLoader.Instantiate(Encoding.UTF8.GetString(bytes), "UIPrefabs/fuzzed", holder);
+                var built = TemplateLoader.Instantiate(Encoding.UTF8.GetString(bytes), "UIPrefabs/fuzzed", holder);
                 Node.Destroy(built);
                 return "built";
             }
@@ -231,11 +236,11 @@ public sealed class Loaders : IDisposable
         bytes =>
         {
             SeedFileText.FormatProblems(bytes, "EasySeed_0");
-            EasyArrayManager seeds = EasyArrayManager.inst;
+            var seeds = EasyArrayManager.inst;
             seeds.seeds = SeedFileText.Split(Encoding.UTF8.GetString(bytes));
             try
             {
-                for (int line = 0; line < Math.Min(seeds.seeds.Length, 4); line++)
+                for (var line = 0; line < Math.Min(seeds.seeds.Length, 4); line++)
                 {
                     seeds.GetArray(line, out _);
                 }
@@ -255,11 +260,11 @@ public sealed class Loaders : IDisposable
         bytes =>
         {
             SeedFileText.FormatProblems(bytes, "HardSeed");
-            HardSeedManager seeds = HardSeedManager.inst;
+            var seeds = HardSeedManager.inst;
             seeds.seeds = SeedFileText.Split(Encoding.UTF8.GetString(bytes));
             try
             {
-                for (int line = 0; line < Math.Min(seeds.seeds.Length, 4); line++)
+                for (var line = 0; line < Math.Min(seeds.seeds.Length, 4); line++)
                 {
                     seeds.GetSeed(line);
                 }
@@ -275,15 +280,15 @@ public sealed class Loaders : IDisposable
     /// <summary>The preferences of a new run: their values, or an unreadable file moved aside and empty preferences.</summary>
     private Loader PreferencesFile()
     {
-        byte[] seed = Encoding.UTF8.GetBytes("{\n  \"20240305Rating\": 2,\n  \"GameStartCount\": 7,\n  \"Language\": 10002,\n  \"bgm\": 1,\n  \"sound\": 0\n}");
+        var seed = Encoding.UTF8.GetBytes("{\n  \"20240305Rating\": 2,\n  \"GameStartCount\": 7,\n  \"Language\": 10002,\n  \"bgm\": 1,\n  \"sound\": 0\n}");
         return new Loader("preferences", [seed], bytes =>
         {
-            string path = Path.Combine(DataFolder, Preferences.FileName);
+            var path = Path.Combine(DataFolder, Preferences.FileName);
             File.WriteAllBytes(path, bytes);
             typeof(Preferences).GetMethod("Reload", StaticMembers)!.Invoke(null, null);
             Preferences.GetInt("Language");
-            string[] aside = Directory.GetFiles(DataFolder, Preferences.FileName + ".unreadable-*");
-            foreach (string file in aside)
+            var aside = Directory.GetFiles(DataFolder, Preferences.FileName + ".unreadable-*");
+            foreach (var file in aside)
             {
                 File.Delete(file);
             }
@@ -300,12 +305,12 @@ public sealed class Loaders : IDisposable
     /// <summary>The advertising settings: every value read or, where it is not valid, its default.</summary>
     private Loader AdSettingsFile()
     {
-        byte[] seed = Encoding.UTF8.GetBytes("""{ "ads": true, "pingHosts": ["127.0.0.1", "localhost"], "rewardVideoSlotId": "945713208" }""");
+        var seed = Encoding.UTF8.GetBytes("""{ "ads": true, "pingHosts": ["127.0.0.1", "localhost"], "rewardVideoSlotId": "945713208" }""");
         return new Loader("advertising settings", [seed], bytes =>
         {
-            string path = Path.Combine(DataFolder, AdSettings.FileName);
+            var path = Path.Combine(DataFolder, AdSettings.FileName);
             File.WriteAllBytes(path, bytes);
-            AdSettings settings = AdSettings.Load(path, null);
+            var settings = AdSettings.Load(path, null);
             return settings.PingHosts.Count == 2 ? "loaded" : throw new InvalidOperationException($"{settings.PingHosts.Count} ping hosts");
         });
     }

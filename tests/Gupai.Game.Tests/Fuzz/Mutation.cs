@@ -42,8 +42,8 @@ public readonly record struct Mutation(MutationKind Kind, int Place, int Size, i
         ArgumentNullException.ThrowIfNull(input);
         ArgumentNullException.ThrowIfNull(other);
         List<byte> bytes = [.. input];
-        int at = bytes.Count == 0 ? 0 : Place % (bytes.Count + 1);
-        int length = Math.Min(Size + 1, bytes.Count - at);
+        var at = bytes.Count == 0 ? 0 : Place % (bytes.Count + 1);
+        var length = Math.Min(Size + 1, bytes.Count - at);
         switch (Kind)
         {
             case MutationKind.FlipBit when at < bytes.Count:
@@ -65,7 +65,7 @@ public readonly record struct Mutation(MutationKind Kind, int Place, int Size, i
                 bytes.RemoveRange(at, bytes.Count - at);
                 break;
             case MutationKind.Splice when other.Length > 0:
-                int from = Place % other.Length;
+                var from = Place % other.Length;
                 bytes.InsertRange(at, other.AsSpan(from, Math.Min(Size * 16 + 1, other.Length - from)).ToArray());
                 break;
             case MutationKind.ReplaceNumber:
@@ -85,14 +85,14 @@ public readonly record struct Mutation(MutationKind Kind, int Place, int Size, i
     private static List<(int Start, int Length)> Spans(List<byte> bytes, Func<byte, bool> keep, bool inside)
     {
         var spans = new List<(int, int)>();
-        for (int i = 0; i < bytes.Count; i++)
+        for (var i = 0; i < bytes.Count; i++)
         {
             if (!keep(bytes[i]) || (inside && (i == 0 || bytes[i - 1] != (byte)'"')) || (!inside && i > 0 && keep(bytes[i - 1])))
             {
                 continue;
             }
 
-            int end = i;
+            var end = i;
             while (end < bytes.Count && keep(bytes[end]))
             {
                 end++;
@@ -127,8 +127,8 @@ public readonly record struct FuzzInput(int Seed, int Other, Mutation[] Mutation
     public byte[] Bytes(IReadOnlyList<byte[]> seeds)
     {
         ArgumentNullException.ThrowIfNull(seeds);
-        byte[] bytes = seeds[Seed];
-        foreach (Mutation mutation in Mutations)
+        var bytes = seeds[Seed];
+        foreach (var mutation in Mutations)
         {
             bytes = mutation.Apply(bytes, seeds[Other]);
         }

@@ -49,7 +49,7 @@ public class BoardSessionTests
 
         Assert.True(outcomes.SequenceEqual(seen), $"{why}: {string.Join(" | ", seen)}");
         Assert.Equal(selection, Show(board.Selection));
-        bool swapped = outcomes[^1].StartsWith("Swapped", StringComparison.Ordinal);
+        var swapped = outcomes[^1].StartsWith("Swapped", StringComparison.Ordinal);
         Assert.Equal(swapped ? AfterFirstSwap : Deal, cards);
         Assert.Equal(swapped ? 1 : 0, board.Moves.Count);
         AssertInStep(board);
@@ -71,7 +71,7 @@ public class BoardSessionTests
         Assert.NotSame(board.Selection, board.Moves.Peek());
         AssertInStep(board);
 
-        SwapCard? undone = board.Undo();
+        var undone = board.Undo();
         Assert.Same(undone, board.Selection);
         Assert.Equal("0[2] 1[1]", Show(undone!));
         Assert.False(board.IsWon);
@@ -115,13 +115,13 @@ public class BoardSessionTests
         int[] cards = [.. Deal];
         var board = new BoardSession(cards, 2, 1, [new NormGameRule()]);
 
-        bool last = false;
-        foreach (string step in steps.Split(' '))
+        var last = false;
+        foreach (var step in steps.Split(' '))
         {
             last = Step(board, step);
         }
 
-        int[] expected = reached switch
+        var expected = reached switch
         {
             "deal" => Deal,
             "first" => AfterFirstSwap,
@@ -172,7 +172,7 @@ public class BoardSessionTests
     /// </summary>
     private static bool Step(BoardSession board, string step)
     {
-        bool done = step switch
+        var done = step switch
         {
             "A" => Tap(board, FirstSwap)[^1].Kind == SelectionKind.Swapped,
             "B" => Tap(board, WinningSwap)[^1].Kind == SelectionKind.Swapped,
@@ -200,7 +200,7 @@ public class BoardSessionTests
     private static List<SelectionOutcome> Tap(BoardSession board, string taps)
     {
         var outcomes = new List<SelectionOutcome>();
-        foreach (string tap in taps.Split(' '))
+        foreach (var tap in taps.Split(' '))
         {
             int[] at = [.. tap.Split('.').Select(int.Parse)];
             outcomes.Add(board.Select(at[0], at[1]));

@@ -16,10 +16,10 @@ public class GamePlaySolveTests
     [Fact]
     public void Stage_one_repairs_two_broken_groups_with_the_lower_one_first()
     {
-        List<CardGroupBase> board = Board(4, 1, [44, 55, 66], [11, 33, 44], [55, 55, 23], [22, 44, 13], [11, 11]);
+        var board = Board(4, 1, [44, 55, 66], [11, 33, 44], [55, 55, 23], [22, 44, 13], [11, 11]);
         var solver = new GamePlaySolve(Rules);
 
-        SwapData? answer = solver.Solve2(board);
+        var answer = solver.Solve2(board);
 
         Assert.Equal(Show(board[1], board[3], solver.swapTypes33[6], [44], [22]), Show(answer));
         Assert.Equal(Show(answer), Show(solver.BarbarismSwap(board)));
@@ -29,11 +29,11 @@ public class GamePlaySolveTests
     [Fact]
     public void Stage_two_repairs_a_broken_group_from_a_combination_which_comes_first()
     {
-        List<CardGroupBase> board = Board(2, 1, [55, 15, 13], [11, 33, 22], [13, 11]);
+        var board = Board(2, 1, [55, 15, 13], [11, 33, 22], [13, 11]);
         var solver = new GamePlaySolve(Rules);
 
         Assert.Null(solver.BarbarismSwap(board));
-        SwapData? answer = solver.Solve2(board);
+        var answer = solver.Solve2(board);
 
         Assert.Equal(Show(board[0], board[2], solver.swapTypes32[5], [13], [11]), Show(answer));
         Assert.Equal(Show(answer), Show(solver.HalfSwap(board)));
@@ -43,22 +43,22 @@ public class GamePlaySolveTests
     [Fact]
     public void Stage_three_remembers_the_path_and_following_it_ends_in_a_stage_two_answer()
     {
-        List<CardGroupBase> board = Board(10, 1, [46, 24, 46], [66, 15, 11], [33, 34, 33], [22, 12, 22], [23, 44, 36], [35, 55, 25], [56, 55, 66], [11, 15, 56], [13, 26, 45], [44, 13, 14], [16, 16]);
+        var board = Board(10, 1, [46, 24, 46], [66, 15, 11], [33, 34, 33], [22, 12, 22], [23, 44, 36], [35, 55, 25], [56, 55, 66], [11, 15, 56], [13, 26, 45], [44, 13, 14], [16, 16]);
         var solver = new GamePlaySolve(Rules);
         Assert.Null(solver.BarbarismSwap(board));
         Assert.Null(solver.HalfSwap(board));
 
-        SwapData? answer = solver.Solve2(board);
+        var answer = solver.Solve2(board);
 
         Assert.NotNull(answer);
         Assert.Same(answer, solver.solve2Dict[GamePlaySolve.GetStringKey(board)]);
         Assert.Same(answer, solver.Solve2(board));
-        int remembered = solver.solve2Dict.Count;
-        int broken = board.Count(group => !group.IsNorm());
-        for (int step = 0; solver.HalfSwap(board) == null; step++)
+        var remembered = solver.solve2Dict.Count;
+        var broken = board.Count(group => !group.IsNorm());
+        for (var step = 0; solver.HalfSwap(board) == null; step++)
         {
             Assert.True(step < remembered, "the remembered path is longer than the memory");
-            SwapData next = solver.Solve2(board)!;
+            var next = solver.Solve2(board)!;
             Assert.Same(solver.solve2Dict[GamePlaySolve.GetStringKey(board)], next);
             board = Follow(solver, board, next, 10, 1);
             Assert.Equal(broken, board.Count(group => !group.IsNorm()));
@@ -70,11 +70,11 @@ public class GamePlaySolveTests
     [Fact]
     public void The_memory_answers_a_board_whose_groups_stand_in_another_order()
     {
-        List<CardGroupBase> board = Board(10, 1, [46, 24, 46], [66, 15, 11], [33, 34, 33], [22, 12, 22], [23, 44, 36], [35, 55, 25], [56, 55, 66], [11, 15, 56], [13, 26, 45], [44, 13, 14], [16, 16]);
+        var board = Board(10, 1, [46, 24, 46], [66, 15, 11], [33, 34, 33], [22, 12, 22], [23, 44, 36], [35, 55, 25], [56, 55, 66], [11, 15, 56], [13, 26, 45], [44, 13, 14], [16, 16]);
         var solver = new GamePlaySolve(Rules);
-        SwapData? answer = solver.NormalizeSwap(board);
+        var answer = solver.NormalizeSwap(board);
 
-        List<CardGroupBase> shuffled = Board(10, 1, [14, 13, 44], [66, 15, 11], [33, 34, 33], [22, 12, 22], [23, 44, 36], [35, 55, 25], [56, 55, 66], [11, 15, 56], [13, 26, 45], [24, 46, 46], [16, 16]);
+        var shuffled = Board(10, 1, [14, 13, 44], [66, 15, 11], [33, 34, 33], [22, 12, 22], [23, 44, 36], [35, 55, 25], [56, 55, 66], [11, 15, 56], [13, 26, 45], [24, 46, 46], [16, 16]);
         Assert.Equal(Show(answer), Show(solver.Solve2(board)));
         Assert.Equal(Tiles(answer), Tiles(solver.Solve2(shuffled)));
     }
@@ -85,23 +85,23 @@ public class GamePlaySolveTests
     {
         int[][] groups = [[46, 24, 46], [66, 15, 11], [33, 34, 33], [22, 12, 22], [23, 44, 36], [35, 55, 25], [56, 55, 66], [11, 15, 56], [13, 26, 45], [44, 13, 14], [16, 16]];
         var solver = new GamePlaySolve(Rules);
-        SwapData answer = solver.NormalizeSwap(Board(10, 1, groups))!;
-        int remembered = solver.solve2Dict.Count;
-        List<CardGroupBase> dealt = Board(10, 1, groups);
-        int first = dealt.FindIndex(group => group.m_id == answer.group1_id);
-        int second = dealt.FindIndex(group => group.m_id == answer.group2_id && !ReferenceEquals(group, dealt[first]));
+        var answer = solver.NormalizeSwap(Board(10, 1, groups))!;
+        var remembered = solver.solve2Dict.Count;
+        var dealt = Board(10, 1, groups);
+        var first = dealt.FindIndex(group => group.m_id == answer.group1_id);
+        var second = dealt.FindIndex(group => group.m_id == answer.group2_id && !ReferenceEquals(group, dealt[first]));
 
-        int orders = 0;
-        foreach (int[] order1 in Orders(groups[first]))
+        var orders = 0;
+        foreach (var order1 in Orders(groups[first]))
         {
-            foreach (int[] order2 in Orders(groups[second]))
+            foreach (var order2 in Orders(groups[second]))
             {
                 int[][] reordered = [.. groups];
                 reordered[first] = order1;
                 reordered[second] = order2;
-                List<CardGroupBase> board = Board(10, 1, reordered);
+                var board = Board(10, 1, reordered);
 
-                SwapData hint = solver.Solve2(board)!;
+                var hint = solver.Solve2(board)!;
 
                 Assert.Equal(Tiles(answer), Tiles(hint));
                 Assert.Equal(hint.card1Index, hint.type!.card1Index.Select(position => board[first].m_cards[position]));
@@ -118,7 +118,7 @@ public class GamePlaySolveTests
     [Fact]
     public void A_board_no_swap_can_repair_has_no_hint_and_is_not_remembered()
     {
-        List<CardGroupBase> board = Board(1, 1, [11, 12, 13], [66, 66]);
+        var board = Board(1, 1, [11, 12, 13], [66, 66]);
         var solver = new GamePlaySolve(Rules);
 
         Assert.Null(solver.Solve2(board));
@@ -130,7 +130,7 @@ public class GamePlaySolveTests
     {
         using var host = new TestHost();
         PackagedTables.UseCardTypes();
-        List<CardGroupBase> board = Board(8, 1, [11, 33, 22], [12, 23, 13], [44, 55, 66], [44, 56, 56], [45, 46, 56], [12, 34, 56], [12, 36, 45], [14, 56, 23], [11, 12]);
+        var board = Board(8, 1, [11, 33, 22], [12, 23, 13], [44, 55, 66], [44, 56, 56], [45, 46, 56], [12, 34, 56], [12, 36, 45], [14, 56, 23], [11, 12]);
         var solver = new GamePlaySolve([new CombinationsOnlyRule()]);
 
         Assert.Null(solver.NormalizeSwap(board));
@@ -143,7 +143,7 @@ public class GamePlaySolveTests
     {
         using var host = new TestHost();
         PackagedTables.UseCardTypes();
-        List<CardGroupBase> board = Board(4, 1, [44, 55, 66], [11, 33, 44], [55, 55, 23], [22, 44, 13], [11, 11]);
+        var board = Board(4, 1, [44, 55, 66], [11, 33, 44], [55, 55, 23], [22, 44, 13], [11, 11]);
 
         var ruleless = new GamePlaySolve([]);
         Assert.Null(ruleless.Solve2(board));
@@ -161,7 +161,7 @@ public class GamePlaySolveTests
     [Fact]
     public void The_position_key_ignores_the_order_of_groups_and_of_tiles()
     {
-        string key = GamePlaySolve.GetStringKey([new DoubleCard(12, 24), new TripletCard(11, 33, 22), new DoubleCard(11, 11)]);
+        var key = GamePlaySolve.GetStringKey([new DoubleCard(12, 24), new TripletCard(11, 33, 22), new DoubleCard(11, 11)]);
 
         Assert.Equal("2_6564_177877", key);
         Assert.Equal(key, GamePlaySolve.GetStringKey([new DoubleCard(11, 11), new DoubleCard(24, 12), new TripletCard(22, 11, 33)]));
@@ -170,10 +170,10 @@ public class GamePlaySolveTests
     [Fact]
     public void Applying_a_shape_makes_a_new_board_and_leaves_the_old_one()
     {
-        List<CardGroupBase> board = Board(2, 2, [11, 12, 13], [14, 15, 16], [22, 23], [24, 25]);
+        var board = Board(2, 2, [11, 12, 13], [14, 15, 16], [22, 23], [24, 25]);
         var solver = new GamePlaySolve(Rules);
 
-        List<CardGroupBase> next = solver.SwapGourpCard(board, 2, 2, 1, 3, new SwapType(0, 2, 0, 1));
+        var next = solver.SwapGourpCard(board, 2, 2, 1, 3, new SwapType(0, 2, 0, 1));
 
         Assert.Equal(new[] { "(11,12,13)", "(14,15,16)", "(22,23)", "(24,25)" }, board.Select(group => group.ToString()));
         Assert.Equal(new[] { "(11,12,13)", "(24,15,25)", "(22,23)", "(14,16)" }, next.Select(group => group.ToString()));
@@ -202,16 +202,16 @@ public class GamePlaySolveTests
     public void The_solver_answers_as_the_plain_reading_along_whole_plays(int triplets, int doubles, int seeds)
     {
         var solver = new GamePlaySolve(Rules);
-        int boards = 0;
-        int searchesGivenUp = 0;
-        for (int seed = 1; seed <= seeds; seed++)
+        var boards = 0;
+        var searchesGivenUp = 0;
+        for (var seed = 1; seed <= seeds; seed++)
         {
             solver.solve2Dict.Clear();
             var plain = new PlainSolve(Rules);
-            List<CardGroupBase> board = BoardLayout.GetGroupByTypeCount(CardShuffle.DeckOfSeed(seed), triplets, doubles);
-            for (int step = 0; step < 40 && !solver.checkWin(board); step++)
+            var board = BoardLayout.GetGroupByTypeCount(CardShuffle.DeckOfSeed(seed), triplets, doubles);
+            for (var step = 0; step < 40 && !solver.checkWin(board); step++)
             {
-                SwapData? answer = solver.Solve2(board);
+                var answer = solver.Solve2(board);
                 Assert.True(Show(plain.Solve2(board)) == Show(answer), $"seed {seed}, hint {step + 1}: {string.Join(" ", board)}");
                 boards++;
                 if (answer == null)
@@ -236,8 +236,8 @@ public class GamePlaySolveTests
 
     private static List<CardGroupBase> Follow(GamePlaySolve solver, List<CardGroupBase> board, SwapData hint, int triplets, int doubles)
     {
-        int first = board.FindIndex(group => group.m_id == hint.group1_id);
-        int second = board.FindIndex(group => group.m_id == hint.group2_id && !ReferenceEquals(group, board[first]));
+        var first = board.FindIndex(group => group.m_id == hint.group1_id);
+        var second = board.FindIndex(group => group.m_id == hint.group2_id && !ReferenceEquals(group, board[first]));
         return solver.SwapGourpCard(board, triplets, doubles, first, second, hint.type!);
     }
 

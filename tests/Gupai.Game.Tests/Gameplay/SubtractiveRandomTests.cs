@@ -14,12 +14,12 @@ public class SubtractiveRandomTests
     {
         var expected = new Random(seed);
         var actual = new SubtractiveRandom(seed);
-        for (int i = 0; i < 200; i++)
+        for (var i = 0; i < 200; i++)
         {
             Assert.Equal(expected.Next(), actual.Next());
         }
 
-        for (int i = 0; i < 32; i++)
+        for (var i = 0; i < 32; i++)
         {
             Assert.Equal(expected.Next(i, 32), actual.Next(i, 32));
             Assert.Equal(expected.Next(-5, int.MaxValue - 5), actual.Next(-5, int.MaxValue - 5));
@@ -29,13 +29,13 @@ public class SubtractiveRandomTests
     [Fact]
     public void The_deal_of_a_seed_is_the_shuffle_of_the_ascending_deck_by_System_Random()
     {
-        for (int seed = -50; seed <= 300; seed++)
+        for (var seed = -50; seed <= 300; seed++)
         {
             int[] expected = [.. DominoCard.CardPoint2];
             var random = new Random(seed);
-            for (int i = 0; i < expected.Length; i++)
+            for (var i = 0; i < expected.Length; i++)
             {
-                int j = random.Next(i, expected.Length);
+                var j = random.Next(i, expected.Length);
                 (expected[i], expected[j]) = (expected[j], expected[i]);
             }
 
@@ -57,9 +57,9 @@ public class SubtractiveRandomTests
     public void Seeds_s_and_minus_s_deal_alike_and_the_lowest_seed_deals_as_the_highest()
     {
         Assert.Equal(CardShuffle.DeckOfSeed(int.MaxValue), CardShuffle.DeckOfSeed(int.MinValue));
-        for (int seed = 1; seed < 100; seed++)
+        for (var seed = 1; seed < 100; seed++)
         {
-            int[] deal = CardShuffle.DeckOfSeed(seed);
+            var deal = CardShuffle.DeckOfSeed(seed);
             Assert.Equal(deal, CardShuffle.DeckOfSeed(-seed));
             Assert.Equal(DominoCard.CardPoint2, deal.Order());
         }

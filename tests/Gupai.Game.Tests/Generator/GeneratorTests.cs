@@ -22,15 +22,15 @@ public class GeneratorTests
 
         Assert.Equal(lines, enumeration.jie);
         Assert.Equal(lines.Count, lines.Distinct().Count());
-        CardTypeConfigManager table = CardTypeConfigManager.Instance();
+        var table = CardTypeConfigManager.Instance();
         var perPair = new int[PairTable.doubleCards.Length];
-        foreach (string line in lines)
+        foreach (var line in lines)
         {
             Assert.EndsWith(",", line);
             int[] entries = [.. line.TrimEnd(',').Split(',').Select(e => int.Parse(e, CultureInfo.InvariantCulture))];
             Assert.Equal(11, entries.Length);
             Assert.Equal(entries.Order(), entries);
-            int pair = -entries[0];
+            var pair = -entries[0];
             perPair[pair]++;
             int[] tiles = [.. PairTable.doubleCards[pair], .. entries.Skip(1).SelectMany(id => table.GetConfigById(id)!.Cards)];
             Assert.Equal(DominoCard.CardPoint2, tiles.Order());
@@ -46,7 +46,7 @@ public class GeneratorTests
         new TileSetWriter(lines.Add, 3) { solveCount = 25 }.SolveNormGroup(4, 1);
 
         Assert.Equal(25, lines.Count);
-        foreach (string line in lines)
+        foreach (var line in lines)
         {
             int[] tiles = [.. line.Split(':').Select(t => int.Parse(t, CultureInfo.InvariantCulture))];
             Assert.Equal(tiles.Order(), tiles);
@@ -59,18 +59,18 @@ public class GeneratorTests
     [InlineData(4, 1)]
     public void Board_lines_are_different_unsolved_deals_of_the_shape_that_the_solvers_play_wins(int triplets, int doubles)
     {
-        List<(BoardLine Line, int Moves)> made = new BoardMaker(triplets, doubles, 11).Make(40);
+        var made = new BoardMaker(triplets, doubles, 11).Make(40);
 
         Assert.Equal(40, made.Select(m => m.Line.ToString()).Distinct().Count());
         Assert.Equal(made.Select(m => m.Line.ToString()), new BoardMaker(triplets, doubles, 11).Make(40).Select(m => m.Line.ToString()));
-        CardTypeConfigManager table = CardTypeConfigManager.Instance();
+        var table = CardTypeConfigManager.Instance();
         var play = new SolverPlay(Rules);
-        foreach ((BoardLine line, int moves) in made)
+        foreach ((var line, var moves) in made)
         {
             Assert.Equal((3 * triplets) + (2 * doubles), line.Board.Length);
             Assert.Equal(DominoCard.CardPoint2, line.Board.Concat(line.SetAsideTiles(table)).Order());
             Assert.False(GameRuleList.CheckWin(Rules, BoardLayout.GetGroupByTypeCount(line.Board, triplets, doubles)));
-            PlayResult result = play.Play(line.Board, triplets, doubles);
+            var result = play.Play(line.Board, triplets, doubles);
             Assert.True(result.Won);
             Assert.Equal(moves, result.Moves.Count);
         }
@@ -79,10 +79,10 @@ public class GeneratorTests
     [Fact]
     public void An_example_game_is_a_won_record_whose_moves_hold_group_indexes_newest_first()
     {
-        PlayResult result = new SolverPlay(Rules).PlaySeed(1, 10, 1);
-        int[] deal = CardShuffle.DeckOfSeed(1);
+        var result = new SolverPlay(Rules).PlaySeed(1, 10, 1);
+        var deal = CardShuffle.DeckOfSeed(1);
 
-        GamePlayData game = ExampleGame.Record(E_Difficult.Hard, deal, null, 10, 1, result, 20201121, 90);
+        var game = ExampleGame.Record(E_Difficult.Hard, deal, null, 10, 1, result, 20201121, 90);
 
         Assert.True(game.isWin && game.isCurrWin);
         Assert.Equal(0, game.id);
@@ -91,8 +91,8 @@ public class GeneratorTests
         Assert.Equal(result.Moves.Count, game.operationList!.Count);
         Assert.Equal(result.Moves[0].Group1, game.operationList[^1].group1_id);
         Assert.Equal(result.Moves[^1].Group2, game.operationList[0].group2_id);
-        List<CardGroupBase> board = BoardLayout.GetGroupByTypeCount(deal, 10, 1);
-        foreach (SwapCard move in Enumerable.Reverse(game.operationList))
+        var board = BoardLayout.GetGroupByTypeCount(deal, 10, 1);
+        foreach (var move in Enumerable.Reverse(game.operationList))
         {
             Assert.Null(MoveReplay.Problem(board, move, Rules));
             MoveReplay.Apply(board, move);
@@ -104,7 +104,7 @@ public class GeneratorTests
 
     private static bool SplitsIntoPairAndTriplets(List<int> tiles, int triplets)
     {
-        foreach (int[] pair in PairTable.doubleCards)
+        foreach (var pair in PairTable.doubleCards)
         {
             List<int> rest = [.. tiles];
             if (rest.Remove(pair[0]) && rest.Remove(pair[1]) && SplitsIntoTriplets(rest, triplets))
@@ -123,7 +123,7 @@ public class GeneratorTests
             return tiles.Count == 0;
         }
 
-        foreach (CardTypeConfig row in CardTypeConfigManager.Instance().GetAllConfig().Where(row => row.card3 != 0 && row.Cards.Contains(tiles.Min())))
+        foreach (var row in CardTypeConfigManager.Instance().GetAllConfig().Where(row => row.card3 != 0 && row.Cards.Contains(tiles.Min())))
         {
             List<int> rest = [.. tiles];
             if (rest.Remove(row.card1) && rest.Remove(row.card2) && rest.Remove(row.card3) && SplitsIntoTriplets(rest, count - 1))

@@ -18,9 +18,9 @@ public sealed class PuzzleCheckerTests : IDisposable
     [Fact]
     public void A_good_board_line_passes_and_each_fault_of_a_line_is_named_with_its_line()
     {
-        (BoardLine good, _) = new BoardMaker(4, 1, 5).Make(1)[0];
-        int[] aside = good.SetAsideIds;
-        int pair = CardTypeConfigManager.Instance().GetAllConfig().First(row => row.card3 == 0).id;
+        (var good, _) = new BoardMaker(4, 1, 5).Make(1)[0];
+        var aside = good.SetAsideIds;
+        var pair = CardTypeConfigManager.Instance().GetAllConfig().First(row => row.card3 == 0).id;
         string[] lines =
         [
             good.ToString(),
@@ -31,7 +31,7 @@ public sealed class PuzzleCheckerTests : IDisposable
             good.ToString(),
         ];
 
-        List<string> problems = checker.CheckBoardFile("Config/NormalSeed_0", Bytes(lines), 4, 1);
+        var problems = checker.CheckBoardFile("Config/NormalSeed_0", Bytes(lines), 4, 1);
 
         Assert.Collection(
             problems,
@@ -45,7 +45,7 @@ public sealed class PuzzleCheckerTests : IDisposable
     [Fact]
     public void A_seed_must_be_won_by_the_solvers_play_and_the_file_must_have_the_packaged_form()
     {
-        List<string> problems = checker.CheckSeedFile("Config/HardSeed", Encoding.UTF8.GetBytes("1\r\n13\r\n430\r\n"), 10, 1);
+        var problems = checker.CheckSeedFile("Config/HardSeed", Encoding.UTF8.GetBytes("1\r\n13\r\n430\r\n"), 10, 1);
 
         Assert.Collection(
             problems,
@@ -57,11 +57,11 @@ public sealed class PuzzleCheckerTests : IDisposable
     [Fact]
     public void An_example_game_must_replay_move_by_move_to_a_win()
     {
-        GamePlayData game = Example();
+        var game = Example();
         Assert.Empty(Check(game));
 
-        SwapCard first = game.operationList![^1];
-        long second = first.group2_id;
+        var first = game.operationList![^1];
+        var second = first.group2_id;
         first.group2_id = first.group1_id;
         Assert.Contains("game 1: move 1: groups", Assert.Single(Check(game)));
         first.group2_id = second;
@@ -89,7 +89,7 @@ public sealed class PuzzleCheckerTests : IDisposable
     private static GamePlayData Example()
     {
         var play = new SolverPlay([new NormGameRule()]);
-        PlayResult result = play.PlaySeed(1, 10, 1);
+        var result = play.PlaySeed(1, 10, 1);
         return ExampleGame.Record(E_Difficult.Hard, CardShuffle.DeckOfSeed(1), null, 10, 1, result, 20201121, 100);
     }
 

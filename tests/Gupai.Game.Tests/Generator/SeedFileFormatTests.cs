@@ -27,7 +27,7 @@ public class SeedFileFormatTests
     [InlineData("\uFEFF1\r\n2", "starts with a byte-order mark")]
     public void The_form_of_a_packaged_file_is_checked(string text, string? problem)
     {
-        List<string> problems = SeedFileText.FormatProblems(Encoding.UTF8.GetBytes(text), "Config/HardSeed");
+        var problems = SeedFileText.FormatProblems(Encoding.UTF8.GetBytes(text), "Config/HardSeed");
 
         if (problem == null)
         {
@@ -42,12 +42,12 @@ public class SeedFileFormatTests
     [Fact]
     public void A_board_line_gives_its_board_in_file_order_and_the_tiles_of_its_ids_in_the_order_of_the_ids()
     {
-        CardTypeConfigManager table = CardTypeConfigManager.Instance();
+        var table = CardTypeConfigManager.Instance();
         CardTypeConfig[] triplets = [.. table.GetAllConfig().Where(row => row.card3 != 0)];
-        CardTypeConfig first = triplets[^1];
-        CardTypeConfig second = triplets[0];
+        var first = triplets[^1];
+        var second = triplets[0];
 
-        BoardLine line = BoardLine.Parse($"11:33:22:44:55:66:36:45&&{first.id}:{second.id}&&ignored");
+        var line = BoardLine.Parse($"11:33:22:44:55:66:36:45&&{first.id}:{second.id}&&ignored");
 
         Assert.Equal([11, 33, 22, 44, 55, 66, 36, 45], line.Board);
         Assert.Equal([first.card1, first.card2, first.card3, second.card1, second.card2, second.card3], line.SetAsideTiles(table));
@@ -67,8 +67,8 @@ public class SeedFileFormatTests
     [Fact]
     public void A_set_aside_id_must_be_a_triplet_of_the_table()
     {
-        CardTypeConfigManager table = CardTypeConfigManager.Instance();
-        int pair = table.GetAllConfig().First(row => row.card3 == 0).id;
+        var table = CardTypeConfigManager.Instance();
+        var pair = table.GetAllConfig().First(row => row.card3 == 0).id;
 
         Assert.Contains("double", Assert.Throws<FormatException>(() => BoardLine.Parse($"11:11&&{pair}").SetAsideTiles(table)).Message);
         Assert.Contains("not a row", Assert.Throws<FormatException>(() => BoardLine.Parse("11:11&&100000").SetAsideTiles(table)).Message);

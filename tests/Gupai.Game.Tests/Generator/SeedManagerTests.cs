@@ -26,7 +26,7 @@ public sealed class SeedManagerTests : IDisposable
         var manager = new EasyArrayManager();
         manager.init();
 
-        int[] board = manager.GetArray(7, out int[] unuse);
+        var board = manager.GetArray(7, out var unuse);
 
         Assert.Equal(5, manager.seeds.Length);
         Assert.Equal([11, 12, 12], board);

@@ -15,8 +15,8 @@ public class SeedSearchTests
     [InlineData(8, 4)]
     public void On_several_cores_the_search_gives_exactly_the_verdicts_of_the_one_by_one_search(int triplets, int doubles)
     {
-        SeedVerdict[] one = new SeedSearch(triplets, doubles, 1).Examine(400, 60);
-        SeedVerdict[] many = new SeedSearch(triplets, doubles, 4).Examine(400, 60);
+        var one = new SeedSearch(triplets, doubles, 1).Examine(400, 60);
+        var many = new SeedSearch(triplets, doubles, 4).Examine(400, 60);
 
         Assert.Equal(one, many);
         Assert.Equal(Enumerable.Range(400, 60), one.Select(v => v.Seed));
@@ -27,9 +27,9 @@ public class SeedSearchTests
     {
         var play = new SolverPlay([new NormGameRule()]);
 
-        foreach (SeedVerdict verdict in new SeedSearch(4, 2, 2).Examine(1, 30))
+        foreach (var verdict in new SeedSearch(4, 2, 2).Examine(1, 30))
         {
-            PlayResult result = play.Play(CardShuffle.DeckOfSeed(verdict.Seed)[..16], 4, 2);
+            var result = play.Play(CardShuffle.DeckOfSeed(verdict.Seed)[..16], 4, 2);
             Assert.Equal((result.Outcome, result.Moves.Count), (verdict.Outcome, verdict.Moves));
         }
     }
@@ -38,8 +38,8 @@ public class SeedSearchTests
     public void Only_won_seeds_are_kept_in_increasing_order_and_found_seeds_are_the_first_kept()
     {
         var search = new SeedSearch(10, 1, 4);
-        SeedVerdict[] verdicts = search.Examine(1, 450);
-        List<int> kept = SeedSearch.Kept(verdicts);
+        var verdicts = search.Examine(1, 450);
+        var kept = SeedSearch.Kept(verdicts);
 
         Assert.Equal(kept, search.vrh5(450));
         Assert.Equal(kept.Order(), kept);
@@ -55,7 +55,7 @@ public class SeedSearchTests
     {
         var search = new SeedSearch(0, 16, Environment.ProcessorCount);
 
-        List<int> found = await Task.Run(() => search.FindSeeds(1)).WaitAsync(TimeSpan.FromMinutes(5));
+        var found = await Task.Run(() => search.FindSeeds(1)).WaitAsync(TimeSpan.FromMinutes(5));
 
         Assert.Empty(found);
     }

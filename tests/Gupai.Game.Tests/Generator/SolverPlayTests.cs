@@ -14,14 +14,14 @@ public class SolverPlayTests
     [Fact]
     public void A_won_play_is_a_sequence_of_valid_exchanges_between_two_groups_that_ends_in_a_win()
     {
-        PlayResult play = new SolverPlay(Rules).PlaySeed(1, 10, 1);
+        var play = new SolverPlay(Rules).PlaySeed(1, 10, 1);
 
         Assert.Equal(PlayOutcome.Won, play.Outcome);
-        List<CardGroupBase> board = SortedDeal(1, 10, 1);
-        foreach (PlayMove move in play.Moves)
+        var board = SortedDeal(1, 10, 1);
+        foreach (var move in play.Moves)
         {
             Assert.NotEqual(move.Group1, move.Group2);
-            long moved = DominoCard.GetCardsTrinary(move.Tiles1) - DominoCard.GetCardsTrinary(move.Tiles2);
+            var moved = DominoCard.GetCardsTrinary(move.Tiles1) - DominoCard.GetCardsTrinary(move.Tiles2);
             Assert.True(CardTypeConfigManager.Instance().IsCombination(board[move.Group1].m_id - moved));
             Assert.True(CardTypeConfigManager.Instance().IsCombination(board[move.Group2].m_id + moved));
             board[move.Group1] = Regroup(board[move.Group1], move.Tiles1, move.Tiles2);
@@ -42,10 +42,10 @@ public class SolverPlayTests
     [Fact]
     public void A_hint_naming_two_groups_of_one_code_is_applied_inside_the_last_of_them_until_the_rounds_run_out()
     {
-        PlayResult play = new SolverPlay(Rules).PlaySeed(430, 10, 1);
+        var play = new SolverPlay(Rules).PlaySeed(430, 10, 1);
 
         Assert.Equal(SolverPlay.Rounds, play.Moves.Count);
-        PlayMove last = play.Moves[^1];
+        var last = play.Moves[^1];
         Assert.Equal(last.Hint.group1_id, last.Hint.group2_id);
         Assert.Equal(last.Group1, last.Group2);
         Assert.Equal(play.Board.FindLastIndex(group => group.m_id == last.Hint.group1_id), last.Group1);
@@ -54,15 +54,15 @@ public class SolverPlayTests
     [Fact]
     public void The_play_sorts_every_group_first_and_starts_each_board_with_an_empty_memory()
     {
-        int[] deal = CardShuffle.DeckOfSeed(77);
+        var deal = CardShuffle.DeckOfSeed(77);
         int[] reordered = [.. deal];
-        for (int g = 0; g < 10; g++)
+        for (var g = 0; g < 10; g++)
         {
             Array.Reverse(reordered, 3 * g, 3);
         }
 
         var play = new SolverPlay(Rules);
-        string fresh = Moves(new SolverPlay(Rules).Play(deal, 10, 1));
+        var fresh = Moves(new SolverPlay(Rules).Play(deal, 10, 1));
         play.PlaySeed(78, 10, 1);
 
         Assert.Equal(fresh, Moves(play.Play(reordered, 10, 1)));
@@ -71,7 +71,7 @@ public class SolverPlayTests
 
     private static List<CardGroupBase> SortedDeal(int seed, int triplets, int doubles)
     {
-        List<CardGroupBase> board = BoardLayout.GetGroupByTypeCount(CardShuffle.DeckOfSeed(seed), triplets, doubles);
+        var board = BoardLayout.GetGroupByTypeCount(CardShuffle.DeckOfSeed(seed), triplets, doubles);
         board.ForEach(group => group.SortCards());
         return board;
     }
@@ -79,7 +79,7 @@ public class SolverPlayTests
     private static CardGroupBase Regroup(CardGroupBase group, int[] leaving, int[] arriving)
     {
         List<int> tiles = [.. group.m_cards];
-        foreach (int tile in leaving)
+        foreach (var tile in leaving)
         {
             Assert.True(tiles.Remove(tile));
         }

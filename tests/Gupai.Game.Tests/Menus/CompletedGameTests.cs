@@ -31,10 +31,11 @@ public sealed class CompletedGameTests : IDisposable
             MainViewControler.inst.StartNewGame(E_Difficult.Easy);
             Win(seconds);
 
-            string time = TimeText(seconds);
+            var time = TimeText(seconds);
             Assert.Equal(record, CompletedGameViewControler.inst.isRecord);
             Assert.Equal(time, Completed.texts[0].Content);
             Assert.Equal(MenusHost.Text(10001), Completed.Localization[3].text!.Content);
+            Assert.Equal(DealName("E-" + MenusHost.Play.gameData!.dealNumber), Completed.Localization[CompletedGameView.Localizations.Deal].text!.Content);
             Assert.Equal(record, Completed.Localization[5].Node.ActiveSelf);
             if (record)
             {
@@ -47,7 +48,7 @@ public sealed class CompletedGameTests : IDisposable
             Assert.False(MenusHost.Shown(UI.GamePlayView));
         }
 
-        GamePlayData won = MenusHost.Play.gameData!;
+        var won = MenusHost.Play.gameData!;
         host.Tap(Completed.buttons[0]);
         Assert.NotSame(won, MenusHost.Play.gameData);
         Assert.Equal((E_Difficult.Easy, E_GameMode.NewGame), (MenusHost.Play.gameData!.difficult, MenusHost.Play.gameData.gameMode));
@@ -61,6 +62,7 @@ public sealed class CompletedGameTests : IDisposable
         Win(3725);
 
         Assert.Equal("01:02:05", Completed.texts[0].Content);
+        Assert.Equal(DealName("2024-03-05"), Completed.Localization[CompletedGameView.Localizations.Deal].text!.Content);
         Assert.True(Completed.Localization[5].Node.ActiveSelf);
         Assert.Equal(MenusHost.Text(18005), Completed.Localization[5].text!.Content);
         Assert.Equal(MenusHost.Text(11011), Completed.Localization[7].text!.Content);
@@ -95,10 +97,12 @@ public sealed class CompletedGameTests : IDisposable
         Win(30);
 
         host.Tap(Completed.buttons[0]);
-        GamePlayData next = MenusHost.Play.gameData!;
+        var next = MenusHost.Play.gameData!;
         Assert.Equal((E_Difficult.Normal, E_GameMode.Daily, 20240305), (next.difficult, next.gameMode, next.date));
         Assert.Same(next, MenusHost.Profile.GetGameDataByDate(20240305));
     }
+
+    private static string DealName(string name) => string.Format(System.Globalization.CultureInfo.CurrentCulture, MenusHost.Text(27701), name);
 
     private static string TimeText(int seconds) => Gupai.Game.Util.TimeUtils.SecondsToTimeString(seconds);
 

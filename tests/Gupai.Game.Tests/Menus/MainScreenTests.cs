@@ -38,7 +38,7 @@ public sealed class MainScreenTests : IDisposable
         Assert.Equal(MenusHost.Text(11003), Main.Localization[2].text!.Content);
         Host.Tap(Main.buttons[1]);
 
-        GamePlayData daily = MenusHost.Play.gameData!;
+        var daily = MenusHost.Play.gameData!;
         Assert.Equal((E_GameMode.Daily, E_Difficult.Normal, 20240305), (daily.gameMode, daily.difficult, daily.date));
         Assert.Same(daily, MenusHost.Profile.GetGameDataByDate(20240305));
 
@@ -76,7 +76,7 @@ public sealed class MainScreenTests : IDisposable
             Assert.Equal(MenusHost.Text(caption), Main.Localization[2].text!.Content);
         }
 
-        GamePlayData today = MenusHost.Profile.GetGameDataByDate(20240305)!;
+        var today = MenusHost.Profile.GetGameDataByDate(20240305)!;
         if (!startsAGame)
         {
             Host.Tap(Main.buttons[0]);
@@ -86,7 +86,7 @@ public sealed class MainScreenTests : IDisposable
         }
 
         Host.Tap(Main.buttons[1]);
-        bool resumed = ReferenceEquals(today, MenusHost.Play.gameData);
+        var resumed = ReferenceEquals(today, MenusHost.Play.gameData);
         Assert.Equal(errors == 0, resumed);
         Assert.Equal(E_GameMode.Daily, MenusHost.Play.gameData!.gameMode);
         Assert.Equal(20240305, MenusHost.Play.gameData.date);
@@ -98,7 +98,7 @@ public sealed class MainScreenTests : IDisposable
     [InlineData(65, "01:05 - ")]
     public void TheContinueButtonShowsTheSavedGamesTime(int seconds, string shown)
     {
-        int[] deal = CardShuffle.DeckOfSeed(seconds);
+        var deal = CardShuffle.DeckOfSeed(seconds);
         Start(rank: 1, profile => profile.newGameModelData = new GamePlayData
         {
             gameMode = E_GameMode.NewGame,
@@ -138,7 +138,7 @@ public sealed class MainScreenTests : IDisposable
     {
         Start(rank: 1);
         MainViewControler.inst.StartNewGame(E_Difficult.Easy);
-        GamePlayData game = MenusHost.Play.gameData!;
+        var game = MenusHost.Play.gameData!;
         Play.Moves.Swap(MenusHost.Play, 0, [0, 2], 2, [0, 1]);
         Assert.Single(game.operationList!);
         MenusHost.Profile.newGameModelData!.time = 30;

@@ -19,9 +19,9 @@ public sealed class TutorialTests : IDisposable
         Assert.True(MenusHost.Shown(UI.GuideView));
         Assert.False(MenusHost.Shown(UI.MenuView));
         var guide = MenusHost.View<GuideView>(UI.GuideView).Vis_main!;
-        int pages = GuideConfigManager.Instance().GetAllConfig().Length;
+        var pages = GuideConfigManager.Instance().GetAllConfig().Length;
 
-        for (int page = 0; page < pages; page++)
+        for (var page = 0; page < pages; page++)
         {
             Assert.Equal(page, GuideViewControler.inst.index);
             AssertPage(guide, page, pages);
@@ -63,7 +63,7 @@ public sealed class TutorialTests : IDisposable
     /// <summary>The page's text, its picture alone, the buttons for its place and one dot per page, the current one dark.</summary>
     private static void AssertPage(UIVisitor guide, int page, int pages)
     {
-        bool last = page + 1 == pages;
+        var last = page + 1 == pages;
         Assert.Equal(GuideConfigManager.Instance().GetAllConfig()[page].guide, guide.Localization[2].m_key);
         Assert.Equal(Enumerable.Range(0, guide.nodes.Count).Select(i => i == page), guide.nodes.Select(node => node.ActiveSelf));
         Assert.Equal(page > 0, guide.buttons[0].Node.ActiveSelf);
@@ -71,7 +71,7 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(!last, guide.images[1].Node.ActiveSelf);
         Assert.Equal(1, guide.buttons[1].OnClick.Count);
 
-        Node dots = guide.transforms[0].Node;
+        var dots = guide.transforms[0].Node;
         Assert.Equal(pages, dots.Children.Count(dot => dot.ActiveSelf));
         Assert.Equal(
             Enumerable.Range(0, pages).Select(i => i == page ? GuideView.DOT_CURRENT : GuideView.DOT_OTHER),

@@ -12,7 +12,7 @@ public sealed class FoundRunTests
         "rank 1, tutorial done, English, day: NewGame(3), Tile(0,0), Tile(1,0), Tile(0,0), Tile(1,0), Tile(0,0), Tile(1,0), Box(2), Quit")]
     public void TheRunKeepsEveryRule(string fault, string run)
     {
-        Exception? failure = Record.Exception(() => ModelRun.Replay(PlayerActions.Parse(run), TestHost.RepoAssets, ModelRun.DataRoot));
+        var failure = Record.Exception(() => ModelRun.Replay(PlayerActions.Parse(run), TestHost.RepoAssets, ModelRun.DataRoot));
         Assert.True(failure is null, $"{fault}: {failure?.Message}");
     }
 }

@@ -98,7 +98,7 @@ public sealed class ModelGame : IDisposable
     {
         List<(Act, int?)> fitting = [];
         void Add(Act kind, int times = 1, int? a = null) => fitting.AddRange(Enumerable.Repeat<(Act, int?)>((kind, a), times));
-        UIView? top = Views.Group(E_UI_GROUP.TOP).peekView();
+        var top = Views.Group(E_UI_GROUP.TOP).peekView();
         if (Shown(E_UI_TYPE.ADView))
         {
             Add(Act.Video, 2, 1);
@@ -112,11 +112,12 @@ public sealed class ModelGame : IDisposable
         {
             Add(Act.Tile, 3);
             Add(Act.Undo);
+            Add(Act.Redo);
             Add(Act.Pause);
             Add(Act.CardTypes);
             Add(Act.Back);
             Add(Act.Wait, 3);
-            Add(Act.WinTap, PlayView.Vis_main!.images[2].Node.ActiveInHierarchy ? 2 : 0);
+            Add(Act.WinTap, PlayView.Vis_main!.images[GamePlayView.Images.WinTap].Node.ActiveInHierarchy ? 2 : 0);
         }
         else if (PlayOnTop)
         {
@@ -125,11 +126,12 @@ public sealed class ModelGame : IDisposable
             Add(Act.Hint);
             Add(Act.FollowHint, HintShown() ? 4 : 0);
             Add(Act.Undo, 2);
+            Add(Act.Redo, 2);
             Add(Act.Pause);
             Add(Act.CardTypes);
             Add(Act.Back);
             Add(Act.Wait);
-            Add(Act.WinTap, PlayView.Vis_main!.images[2].Node.ActiveInHierarchy ? 4 : 0);
+            Add(Act.WinTap, PlayView.Vis_main!.images[GamePlayView.Images.WinTap].Node.ActiveInHierarchy ? 4 : 0);
             Add(Act.Quit);
         }
         else if (OnCompleted())
@@ -152,7 +154,7 @@ public sealed class ModelGame : IDisposable
         else if (MenuOnTop)
         {
             Add(Act.NewGame, 4);
-            Add(Act.Continue, Shown(E_UI_TYPE.MainView) && MainButton(7).Node.ActiveInHierarchy ? 3 : 0);
+            Add(Act.Continue, Shown(E_UI_TYPE.MainView) && MainButton(MainView.Buttons.Continue).Node.ActiveInHierarchy ? 3 : 0);
             Add(Act.DailyCard, 2);
             Add(Act.Calendar, 2);
             Add(Act.Replay, 2);
@@ -175,37 +177,38 @@ public sealed class ModelGame : IDisposable
     public Outcome Perform(PlayerAction action)
     {
         var outcome = new Outcome();
-        bool done = action.Kind switch
+        var done = action.Kind switch
         {
             Act.Tile => TapTile(action.A, action.B),
             Act.Move => PlayMove(),
-            Act.Hint => PlayOnTop && !Play.isBackPlay && TapShown(PlayView.Vis_main!.buttons[4]),
+            Act.Hint => PlayOnTop && !Play.isBackPlay && TapShown(PlayView.Vis_main!.buttons[GamePlayView.Buttons.Hint]),
             Act.FollowHint => FollowHint(),
-            Act.Undo => PlayOnTop && TapShown(PlayView.Vis_main!.buttons[2]),
-            Act.Pause => PlayOnTop && TapShown(PlayView.IsPaused ? PlayView.Vis_main!.images[0] : PlayView.Vis_main!.buttons[1]),
+            Act.Undo => PlayOnTop && TapShown(PlayView.Vis_main!.buttons[GamePlayView.Buttons.Undo]),
+            Act.Redo => PlayOnTop && PressWithControl(Key.Y),
+            Act.Pause => PlayOnTop && TapShown(PlayView.IsPaused ? PlayView.Vis_main!.images[GamePlayView.Images.PauseCover] : PlayView.Vis_main!.buttons[GamePlayView.Buttons.Pause]),
             Act.CardTypes => CardTypes(),
             Act.Back => Back(),
             Act.Wait => Wait(action.A),
-            Act.WinTap => PlayOnTop && TapShown(PlayView.Vis_main!.images[2]),
+            Act.WinTap => PlayOnTop && TapShown(PlayView.Vis_main!.images[GamePlayView.Images.WinTap]),
             Act.Box => PressBox(action.A, outcome),
             Act.Video => FinishVideo(action.A == 1),
-            Act.Next => OnCompleted() && TapShown(View<CompletedGameView>(E_UI_TYPE.CompletedGameView).Vis_main!.buttons[0]),
+            Act.Next => OnCompleted() && TapShown(View<CompletedGameView>(E_UI_TYPE.CompletedGameView).Vis_main!.buttons[CompletedGameView.Buttons.Again]),
             Act.Leave => OnCompleted() && TapShown(action.A == 1
-                ? View<CompletedGameView>(E_UI_TYPE.CompletedGameView).Vis_main!.images[1]
-                : View<CompletedGameView>(E_UI_TYPE.CompletedGameView).Vis_main!.buttons[1]),
+                ? View<CompletedGameView>(E_UI_TYPE.CompletedGameView).Vis_main!.images[CompletedGameView.Images.StatisticsIcon]
+                : View<CompletedGameView>(E_UI_TYPE.CompletedGameView).Vis_main!.buttons[CompletedGameView.Buttons.Home]),
             Act.Tab => MenuOnTop && TapShown(View<MenuView>(E_UI_TYPE.MenuView).Vis_main!.buttons[action.A % 3]),
             Act.NewGame => NewGame(action.A),
-            Act.Continue => OnMainScreen() && TapShown(MainButton(7)),
-            Act.DailyCard => OnMainScreen() && TapShown(MainButton(0)),
+            Act.Continue => OnMainScreen() && TapShown(MainButton(MainView.Buttons.Continue)),
+            Act.DailyCard => OnMainScreen() && TapShown(MainButton(MainView.Buttons.DailyCard)),
             Act.Calendar => Calendar(action.A, action.B),
             Act.Replay => Replay(action.A),
-            Act.Exam => OnMainScreen() && TapShown(MainButton(2)),
+            Act.Exam => OnMainScreen() && TapShown(MainButton(MainView.Buttons.Exam)),
             Act.Answer => Answer(action.A == 1),
-            Act.ExamHint => OnExam() && TapShown(View<RatingView>(E_UI_TYPE.RatingView).Vis_main!.buttons[1]),
+            Act.ExamHint => OnExam() && TapShown(View<RatingView>(E_UI_TYPE.RatingView).Vis_main!.buttons[RatingView.Buttons.Hint]),
             Act.ExamLeave => ExamLeave(),
             Act.Language => Language(action.A),
             Act.ClearStatistics => ClearStatistics(outcome),
-            Act.Tutorial => Views.Group(E_UI_GROUP.TOP).peekView() is GuideView && TapShown(View<GuideView>(E_UI_TYPE.GuideView).Vis_main!.buttons[1]),
+            Act.Tutorial => Views.Group(E_UI_GROUP.TOP).peekView() is GuideView && TapShown(View<GuideView>(E_UI_TYPE.GuideView).Vis_main!.buttons[GuideView.Buttons.Next]),
             Act.Crash => Restart(outcome, killed: true),
             Act.Quit => Restart(outcome, killed: false),
             _ => throw new ArgumentOutOfRangeException(nameof(action), action, "not an action"),
@@ -267,6 +270,16 @@ public sealed class ModelGame : IDisposable
         return true;
     }
 
+    private bool PressWithControl(Key key)
+    {
+        var held = Host.NextInput.KeysHeld;
+        held.Add((int)Key.LeftControl);
+        Host.PressKey(key);
+        held.Remove((int)Key.LeftControl);
+        Host.RunFor(Settle);
+        return true;
+    }
+
     private bool Wait(int seconds)
     {
         Host.RunFor(seconds);
@@ -286,7 +299,7 @@ public sealed class ModelGame : IDisposable
             return false;
         }
 
-        CardGroupItem item = board[group % board.Count];
+        var item = board[group % board.Count];
         return TapShown(item.m_cardsImg[position % item.m_cardsImg.Count], TileSettle);
     }
 
@@ -298,14 +311,14 @@ public sealed class ModelGame : IDisposable
             return false;
         }
 
-        SwapData? move = new GamePlaySolve([new NormGameRule()]).Solve2(Play.cardsList);
+        var move = new GamePlaySolve([new NormGameRule()]).Solve2(Play.cardsList);
         if (move?.type is not { } shape)
         {
             return false;
         }
 
-        int group1 = Play.cardsList.FindIndex(group => group.m_id == move.group1_id);
-        int group2 = Play.cardsList.FindIndex(group => group.m_id == move.group2_id && !ReferenceEquals(group, Play.cardsList[group1]));
+        var group1 = Play.cardsList.FindIndex(group => group.m_id == move.group1_id);
+        var group2 = Play.cardsList.FindIndex(group => group.m_id == move.group2_id && !ReferenceEquals(group, Play.cardsList[group1]));
         return TapPicks(group1, shape.card1Index, group2, shape.card2Index);
     }
 
@@ -315,9 +328,9 @@ public sealed class ModelGame : IDisposable
         CardGroupItem Item(int group) => PlayView.cardGroupList.First(item => item.m_isUse && item.m_index == group);
         LastMove = $"group {group1} [{string.Join(' ', picks1)}] with group {group2} [{string.Join(' ', picks2)}] on "
             + string.Join(" - ", Play.cardsList);
-        foreach (CardGroupItem item in PlayView.cardGroupList.Where(item => item.m_isUse).ToList())
+        foreach (var item in PlayView.cardGroupList.Where(item => item.m_isUse).ToList())
         {
-            for (int p = 0; p < item.m_selectedImg.Count; p++)
+            for (var p = 0; p < item.m_selectedImg.Count; p++)
             {
                 if (item.m_selectedImg[p].ActiveSelf)
                 {
@@ -326,12 +339,12 @@ public sealed class ModelGame : IDisposable
             }
         }
 
-        foreach (int pick in picks1)
+        foreach (var pick in picks1)
         {
             TapShown(Item(group1).m_cardsImg[pick], TileSettle);
         }
 
-        foreach (int pick in picks2)
+        foreach (var pick in picks2)
         {
             TapShown(Item(group2).m_cardsImg[pick], TileSettle);
         }
@@ -359,7 +372,7 @@ public sealed class ModelGame : IDisposable
 
     private bool CardTypes()
     {
-        if (!PlayOnTop || PlayView.IsPaused || !TapShown(PlayView.Vis_main!.buttons[3]))
+        if (!PlayOnTop || PlayView.IsPaused || !TapShown(PlayView.Vis_main!.buttons[GamePlayView.Buttons.CardTypes]))
         {
             return false;
         }
@@ -374,16 +387,16 @@ public sealed class ModelGame : IDisposable
     {
         if (PlayOnTop)
         {
-            return TapShown(PlayView.Vis_main!.buttons[0]);
+            return TapShown(PlayView.Vis_main!.buttons[GamePlayView.Buttons.Back]);
         }
 
         return Views.Group(E_UI_GROUP.TOP).peekView() switch
         {
-            DifficultChooseView chooser => TapShown(chooser.Vis_main!.images[0]),
-            SettingView setting => TapShown(setting.Vis_main!.buttons[6]),
-            ChangeLanguageView language => TapShown(language.Vis_main!.buttons[0]),
+            DifficultChooseView chooser => TapShown(chooser.Vis_main!.images[DifficultChooseView.Images.Background]),
+            SettingView setting => TapShown(setting.Vis_main!.buttons[SettingView.Buttons.Close]),
+            ChangeLanguageView language => TapShown(language.Vis_main!.buttons[ChangeLanguageView.Buttons.Close]),
             CupView cups => TapShown(cups.Vis_main!.buttons[0]),
-            HistoryView history => TapShown(history.Vis_main!.buttons[0]),
+            HistoryView history => TapShown(history.Vis_main!.buttons[HistoryView.Buttons.Close]),
             SelectDateView period => TapShown(period.Vis_main!.buttons[0]),
             CardGroupTypeView types => TapShown(types.Vis_main!.buttons[0]),
             _ => false,
@@ -406,11 +419,11 @@ public sealed class ModelGame : IDisposable
         }
 
         index %= buttons.Count;
-        UIVisitor button = buttons[index];
+        var button = buttons[index];
 
-        string? title = MsgBoxControler.inst.data?.Title;
-        GamePlayData? playing = Play.isBackPlay ? null : Play.gameData;
-        bool restartOrGiveUp = (title == Text(17001) && index is 1 or 2) || (title == Text(17006) && index == 0);
+        var title = MsgBoxControler.inst.data?.Title;
+        var playing = Play.isBackPlay ? null : Play.gameData;
+        var restartOrGiveUp = (title == Text(17001) && index is 1 or 2) || (title == Text(17006) && index == 0);
         if (restartOrGiveUp && playing is { isCurrWin: false })
         {
             outcome.GivenUp.Add((playing.difficult, playing.gameMode));
@@ -438,7 +451,7 @@ public sealed class ModelGame : IDisposable
             Host.RunFor(ADView.WatchSeconds + 0.2f);
         }
 
-        return TapShown(View<ADView>(E_UI_TYPE.ADView).Vis_main!.buttons[watched ? 0 : 1]);
+        return TapShown(View<ADView>(E_UI_TYPE.ADView).Vis_main!.buttons[watched ? ADView.Buttons.Watched : ADView.Buttons.Failed]);
     }
 
     /// <summary>Brings the main screen up through its tab when the menu is on top.</summary>
@@ -460,7 +473,7 @@ public sealed class ModelGame : IDisposable
 
     private bool NewGame(int row)
     {
-        if (!OnMainScreen() || !TapShown(MainButton(4)))
+        if (!OnMainScreen() || !TapShown(MainButton(MainView.Buttons.NewGame)))
         {
             return false;
         }
@@ -469,7 +482,7 @@ public sealed class ModelGame : IDisposable
         var chooser = View<DifficultChooseView>(E_UI_TYPE.DifficultChooseView).Vis_main!;
         if (!TapShown(chooser.buttons[row % DifficultConfigManager.Instance().GetAllConfig().Length]))
         {
-            TapShown(chooser.images[0]);
+            TapShown(chooser.images[DifficultChooseView.Images.Background]);
         }
 
         return true;
@@ -485,15 +498,15 @@ public sealed class ModelGame : IDisposable
         TapShown(View<MenuView>(E_UI_TYPE.MenuView).Vis_main!.buttons[1]);
         Expect(E_UI_TYPE.DailyView, "the daily tab did not show the calendar");
         var calendar = View<DailyView>(E_UI_TYPE.DailyView);
-        for (int i = 0; i < monthsBack && TapShown(calendar.Vis_main!.buttons[1]); i++)
+        for (var i = 0; i < monthsBack && TapShown(calendar.Vis_main!.buttons[DailyView.Buttons.PreviousMonth]); i++)
         {
         }
 
         List<UIVisitor> days = [];
-        for (int k = 0; k < calendar.Vis_main!.toggles.Count; k++)
+        for (var k = 0; k < calendar.Vis_main!.toggles.Count; k++)
         {
-            UIVisitor cell = calendar.Cell(k);
-            if (calendar.Vis_main.toggles[k].Node.ActiveInHierarchy && cell.images[3].RaycastTarget)
+            var cell = calendar.Cell(k);
+            if (calendar.Vis_main.toggles[k].Node.ActiveInHierarchy && cell.images[DailyView.CellImages.Touch].RaycastTarget)
             {
                 days.Add(cell);
             }
@@ -501,30 +514,30 @@ public sealed class ModelGame : IDisposable
 
         if (days.Count > 0)
         {
-            TapShown(days[day % days.Count].images[3]);
+            TapShown(days[day % days.Count].images[DailyView.CellImages.Touch]);
         }
 
-        return TapShown(calendar.Vis_main.buttons[0]);
+        return TapShown(calendar.Vis_main.buttons[DailyView.Buttons.Play]);
     }
 
     private bool Replay(int row)
     {
-        if (!OnMainScreen() || !TapShown(MainButton(8)))
+        if (!OnMainScreen() || !TapShown(MainButton(MainView.Buttons.Replays)))
         {
             return false;
         }
 
         Expect(E_UI_TYPE.HistoryView, "the history button did not open the list of won games");
         var list = View<HistoryView>(E_UI_TYPE.HistoryView).Vis_main!;
-        Node rows = list.transforms[0].Node;
+        var rows = list.transforms[HistoryView.Transforms.Rows].Node;
         List<Node> shown = [.. Enumerable.Range(0, rows.ChildCount).Select(rows.GetChild).Where(node => node.ActiveSelf)];
         if (shown.Count == 0)
         {
-            return TapShown(list.buttons[0]);
+            return TapShown(list.buttons[HistoryView.Buttons.Close]);
         }
 
         var entry = shown[row % shown.Count].GetComponent<UIVisitor>()!;
-        return TapShown(entry.buttons[0]);
+        return TapShown(entry.buttons[HistoryView.RowButtons.Replay]);
     }
 
     private bool Answer(bool right)
@@ -540,9 +553,9 @@ public sealed class ModelGame : IDisposable
             return false;
         }
 
-        UIVisitor options = exam.Vis_answer_list[topic.type - 1];
+        var options = exam.Vis_answer_list[topic.type - 1];
         Component Option(int k) => topic.type == 1 ? options.images[k - 1] : options.images[8 + k];
-        int choice = right
+        var choice = right
             ? topic.rightanswer
             : Enumerable.Range(1, 3).FirstOrDefault(k => k != topic.rightanswer && Option(k).Node.ActiveInHierarchy);
         return choice is >= 1 and <= 3 && TapShown(Option(choice));
@@ -556,23 +569,23 @@ public sealed class ModelGame : IDisposable
         }
 
         var exam = View<RatingView>(E_UI_TYPE.RatingView);
-        return TapShown(exam.Vis_rankUp!.Node.ActiveSelf ? exam.Vis_rankUp.buttons[0] : exam.Vis_main!.buttons[0]);
+        return TapShown(exam.Vis_rankUp!.Node.ActiveSelf ? exam.Vis_rankUp.buttons[RatingView.RankUpButtons.Leave] : exam.Vis_main!.buttons[RatingView.Buttons.Leave]);
     }
 
     private bool Language(int choice)
     {
-        if (!OnMainScreen() || !TapShown(MainButton(5)))
+        if (!OnMainScreen() || !TapShown(MainButton(MainView.Buttons.Settings)))
         {
             return false;
         }
 
         Expect(E_UI_TYPE.SettingView, "the settings button did not open the settings");
-        TapShown(View<SettingView>(E_UI_TYPE.SettingView).Vis_main!.buttons[4]);
+        TapShown(View<SettingView>(E_UI_TYPE.SettingView).Vis_main!.buttons[SettingView.Buttons.Language]);
         Expect(E_UI_TYPE.ChangeLanguageView, "the language button did not open the languages");
         var languages = View<ChangeLanguageView>(E_UI_TYPE.ChangeLanguageView).Vis_main!;
         TapShown(languages.toggles[choice % languages.toggles.Count]);
-        TapShown(languages.buttons[0]);
-        TapShown(View<SettingView>(E_UI_TYPE.SettingView).Vis_main!.buttons[6]);
+        TapShown(languages.buttons[ChangeLanguageView.Buttons.Close]);
+        TapShown(View<SettingView>(E_UI_TYPE.SettingView).Vis_main!.buttons[SettingView.Buttons.Close]);
         return true;
     }
 
@@ -585,7 +598,7 @@ public sealed class ModelGame : IDisposable
 
         TapShown(View<MenuView>(E_UI_TYPE.MenuView).Vis_main!.buttons[2]);
         Expect(E_UI_TYPE.HistoricalDataView, "the statistics tab did not show the statistics");
-        outcome.Cleared = TapShown(View<HistoricalDataView>(E_UI_TYPE.HistoricalDataView).Vis_main!.Localization[HistoricalDataView.ClearLabel]);
+        outcome.Cleared = TapShown(View<HistoricalDataView>(E_UI_TYPE.HistoricalDataView).Vis_main!.Localization[HistoricalDataView.Localizations.ClearLabel]);
         return outcome.Cleared;
     }
 
@@ -595,8 +608,8 @@ public sealed class ModelGame : IDisposable
     /// </summary>
     private bool Restart(Outcome outcome, bool killed)
     {
-        Dictionary<string, byte[]> left = killed ? Snapshot() : [];
-        DateTime now = Clock.Now;
+        var left = killed ? Snapshot() : [];
+        var now = Clock.Now;
         game.Dispose();
         if (killed)
         {
@@ -616,7 +629,7 @@ public sealed class ModelGame : IDisposable
 
     private void Restore(Dictionary<string, byte[]> files)
     {
-        foreach (string path in Directory.GetFiles(DataFolder, "*", SearchOption.AllDirectories))
+        foreach (var path in Directory.GetFiles(DataFolder, "*", SearchOption.AllDirectories))
         {
             if (!files.ContainsKey(path) && !Path.GetFileName(path).StartsWith(DebugLog.FileName, StringComparison.Ordinal))
             {
@@ -634,7 +647,7 @@ public sealed class ModelGame : IDisposable
     {
         if (!Shown(screen))
         {
-            throw new ModelViolation(problem);
+            throw new ModelViolationException(problem);
         }
     }
 }

@@ -35,16 +35,16 @@ public sealed class ModelRun : IDisposable
 
     /// <summary>
     /// Plays a generated run, each step taking one of the actions that fit; a broken rule is thrown as a
-    /// <see cref="ModelViolation"/> naming the step and the actions played up to it.
+    /// <see cref="ModelViolationException"/> naming the step and the actions played up to it.
     /// </summary>
     /// <param name="tally">Counts what the run did, when given.</param>
     public static void Check((StartState Start, Choice[] Steps) run, string assets, string dataRoot, ModelTally? tally = null)
     {
         using var model = new ModelRun(run.Start, assets, dataRoot, tally ?? new ModelTally());
         model.Begin();
-        foreach (Choice step in run.Steps)
+        foreach (var step in run.Steps)
         {
-            List<(Act Kind, int? A)> fitting = model.game.Fitting();
+            var fitting = model.game.Fitting();
             var (kind, a) = fitting[step.Pick % fitting.Count];
             model.Step(new PlayerAction(kind, a ?? step.A, step.B));
         }
@@ -55,7 +55,7 @@ public sealed class ModelRun : IDisposable
     {
         using var model = new ModelRun(run.Start, assets, dataRoot, new ModelTally());
         model.Begin();
-        foreach (PlayerAction action in run.Actions)
+        foreach (var action in run.Actions)
         {
             model.Step(action);
         }
@@ -69,30 +69,30 @@ public sealed class ModelRun : IDisposable
         {
             Observe(Look(), new Outcome(), null, null);
         }
-        catch (ModelViolation violation)
+        catch (ModelViolationException violation)
         {
-            throw new ModelViolation(PlayerActions.Report(start, played), "at the first start: " + violation.Message, violation);
+            throw new ModelViolationException(PlayerActions.Report(start, played), "at the first start: " + violation.Message, violation);
         }
     }
 
     private void Step(PlayerAction action)
     {
         played.Add(action);
-        string run = PlayerActions.Report(start, played);
-        Observation before = Look();
-        Statistics? saved = action.Kind == Act.Crash ? SavedStatistics() : null;
+        var run = PlayerActions.Report(start, played);
+        var before = Look();
+        var saved = action.Kind == Act.Crash ? SavedStatistics() : null;
         Outcome outcome;
         try
         {
             outcome = game.Perform(action);
         }
-        catch (ModelViolation violation)
+        catch (ModelViolationException violation)
         {
-            throw new ModelViolation(run, $"at {action}: {violation.Message}", violation);
+            throw new ModelViolationException(run, $"at {action}: {violation.Message}", violation);
         }
         catch (Exception escaped)
         {
-            throw new ModelViolation(run, $"at {action}: {escaped.GetType().Name} escaped: {escaped.Message}", escaped);
+            throw new ModelViolationException(run, $"at {action}: {escaped.GetType().Name} escaped: {escaped.Message}", escaped);
         }
 
         tally.Add(outcome.Skipped ? action.Kind + " passed over" : action.Kind.ToString());
@@ -100,15 +100,15 @@ public sealed class ModelRun : IDisposable
         {
             Observe(before, outcome, action, saved);
         }
-        catch (ModelViolation violation)
+        catch (ModelViolationException violation)
         {
-            throw new ModelViolation(run, $"after {action}: {violation.Message}", violation);
+            throw new ModelViolationException(run, $"after {action}: {violation.Message}", violation);
         }
     }
 
     private void Observe(Observation before, Outcome outcome, PlayerAction? action, Statistics? saved)
     {
-        Observation after = Look();
+        var after = Look();
         var problems = new List<string>();
         if (UIViewManager.inst.IsUIBlocked)
         {
@@ -143,14 +143,14 @@ public sealed class ModelRun : IDisposable
 
         if (problems.Count > 0)
         {
-            throw new ModelViolation(string.Join("; ", problems));
+            throw new ModelViolationException(string.Join("; ", problems));
         }
     }
 
     private static Observation Look()
     {
-        GamePlayController play = ModelGame.Play;
-        GamePlayData? current = play.gameData;
+        var play = ModelGame.Play;
+        var current = play.gameData;
         return new Observation(
             current,
             ModelGame.Replaying,
@@ -203,8 +203,8 @@ public sealed class ModelRun : IDisposable
     /// <summary>Won games keep the record they had when they were won; each win adds one, nothing else adds or removes any.</summary>
     private void CheckHistory(Observation before, Observation after, List<string> problems)
     {
-        List<GamePlayData> won = ModelGame.History.winHistoricalList;
-        for (int i = 0; i < Math.Min(history.Count, won.Count); i++)
+        var won = ModelGame.History.winHistoricalList;
+        for (var i = 0; i < Math.Min(history.Count, won.Count); i++)
         {
             if (Json(won[i]) != history[i])
             {
@@ -212,13 +212,13 @@ public sealed class ModelRun : IDisposable
             }
         }
 
-        int added = WonIn(before, after) ? 1 : 0;
+        var added = WonIn(before, after) ? 1 : 0;
         if (won.Count != history.Count + added)
         {
             problems.Add($"{won.Count} won game(s) in the history, expected {history.Count + added}");
         }
 
-        for (int i = history.Count; i < won.Count; i++)
+        for (var i = history.Count; i < won.Count; i++)
         {
             history.Add(Json(won[i]));
         }
@@ -235,9 +235,9 @@ public sealed class ModelRun : IDisposable
         Reload<PlayerInfoData>(game.ProfileFile, problems);
         if (Reload<PlayerWinHistoryData>(game.HistoryFile, problems) is { } saved)
         {
-            for (int i = 0; i < saved.winHistoricalList.Count; i++)
+            for (var i = 0; i < saved.winHistoricalList.Count; i++)
             {
-                string text = Json(saved.winHistoricalList[i]);
+                var text = Json(saved.winHistoricalList[i]);
                 if (i >= history.Count || text != history[i])
                 {
                     problems.Add($"won game {i + 1} of the history file differs from the game as it was won: {text}");
@@ -268,11 +268,11 @@ public sealed class ModelRun : IDisposable
             return null;
         }
 
-        byte[] bytes = File.ReadAllBytes(path);
-        string text = Encoding.UTF8.GetString(bytes);
+        var bytes = File.ReadAllBytes(path);
+        var text = Encoding.UTF8.GetString(bytes);
         try
         {
-            T? record = RecordJson.Parse<T>(text);
+            var record = RecordJson.Parse<T>(text);
             if (record is not null && !RecordJson.ToUtf8(record).AsSpan().SequenceEqual(bytes))
             {
                 problems.Add($"{Path.GetFileName(path)} does not write back as it was read");

@@ -19,10 +19,10 @@ public sealed class ModelTally
     public void Merge(string line)
     {
         ArgumentNullException.ThrowIfNull(line);
-        foreach (string pair in line.Split('|', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var pair in line.Split('|', StringSplitOptions.RemoveEmptyEntries))
         {
-            string[] parts = pair.Split('=');
-            long count = long.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
+            var parts = pair.Split('=');
+            var count = long.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
             counts.AddOrUpdate(parts[0], count, (_, before) => before + count);
         }
     }
@@ -30,7 +30,7 @@ public sealed class ModelTally
     public override string ToString()
     {
         var text = new StringBuilder();
-        foreach (Act kind in Enum.GetValues<Act>())
+        foreach (var kind in Enum.GetValues<Act>())
         {
             text.Append(kind).Append(' ').Append(this[kind.ToString()]).Append('/').Append(this[kind + " passed over"] + this[kind.ToString()]).Append(", ");
         }

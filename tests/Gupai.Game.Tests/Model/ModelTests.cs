@@ -20,7 +20,7 @@ public sealed class ModelTests(ITestOutputHelper output)
             run => ModelRun.Check(run, TestHost.RepoAssets, ModelRun.DataRoot, tally),
             writeLine: output.WriteLine,
             iter: 200,
-            threads: 1,
+            threads: -1,
             print: PlayerActions.Print);
         output.WriteLine(tally.ToString());
     }

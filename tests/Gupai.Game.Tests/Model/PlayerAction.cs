@@ -20,6 +20,9 @@ public enum Act
 
     Undo,
 
+    /// <summary>Ctrl+Y: the last move undone made again.</summary>
+    Redo,
+
     /// <summary>The pause button, or the cover of a paused game.</summary>
     Pause,
 
@@ -144,8 +147,8 @@ public static class PlayerActions
     public static (StartState Start, PlayerAction[] Actions) Parse(string report)
     {
         ArgumentNullException.ThrowIfNull(report);
-        string[] parts = report.Split(": ", 2);
-        string[] start = parts[0].Split(", ");
+        var parts = report.Split(": ", 2);
+        var start = parts[0].Split(", ");
         if (parts.Length != 2 || start.Length != 4 || !start[0].StartsWith("rank ", StringComparison.Ordinal))
         {
             throw new FormatException($"\"{report}\" is not a run: expected \"rank N, tutorial done|first start, English|Chinese, day|late: actions\"");
@@ -157,8 +160,8 @@ public static class PlayerActions
 
     private static PlayerAction ParseAction(string text)
     {
-        int open = text.IndexOf('(', StringComparison.Ordinal);
-        string name = open < 0 ? text : text[..open];
+        var open = text.IndexOf('(', StringComparison.Ordinal);
+        var name = open < 0 ? text : text[..open];
         int[] values = open < 0
             ? []
             : [.. text[(open + 1)..^1].Split(',').Select(value => int.Parse(value, CultureInfo.InvariantCulture))];

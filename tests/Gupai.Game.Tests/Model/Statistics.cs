@@ -16,9 +16,9 @@ public sealed record Statistics(ImmutableArray<int> Games, ImmutableArray<int> W
     {
         ArgumentNullException.ThrowIfNull(profile);
         int[] games = new int[Slots], wins = new int[Slots], best = new int[Slots];
-        foreach (DailyHistoricalData day in profile.historicalDataList)
+        foreach (var day in profile.historicalDataList)
         {
-            for (int s = 0; s < Slots; s++)
+            for (var s = 0; s < Slots; s++)
             {
                 games[s] += day.Num[s];
                 wins[s] += day.WinNum[s];
@@ -55,7 +55,7 @@ public sealed record Statistics(ImmutableArray<int> Games, ImmutableArray<int> W
     private static ImmutableArray<int> Add(ImmutableArray<int> slots, E_Difficult difficulty, E_GameMode mode, Func<int, int, int> change, int value)
     {
         int[] next = [.. slots];
-        int slot = (int)difficulty - 1;
+        var slot = (int)difficulty - 1;
         if (slot is >= 0 and < Daily)
         {
             next[slot] = change(next[slot], value);

@@ -21,7 +21,7 @@ public sealed class ContinueAndRestartTests : IDisposable
         host.Play.TimeAdd();
 
         host.Restart();
-        GamePlayData saved = host.Profile.newGameModelData!;
+        var saved = host.Profile.newGameModelData!;
         Assert.Equal((1, 1, 5), (saved.errNum, saved.time, saved.helpNum));
         Assert.Equal([16, 11, 44, 45, 11, 44, 14, 23], saved.cards!);
         var events = new PlayEvents();
@@ -46,7 +46,7 @@ public sealed class ContinueAndRestartTests : IDisposable
         host.Play.StartGame(E_Difficult.Normal, E_GameMode.Daily, 20240302, null);
         host.Play.TimeAdd();
         host.Restart();
-        GamePlayData saved = host.Profile.GetGameDataByDate(20240302)!;
+        var saved = host.Profile.GetGameDataByDate(20240302)!;
         host.Play.StartGame(saved);
         Assert.Single(host.Profile.gameDataList);
         Assert.Same(saved, host.Profile.gameDataList[0]);
@@ -59,17 +59,17 @@ public sealed class ContinueAndRestartTests : IDisposable
     {
         var events = new PlayEvents();
         host.Play.StartGame(E_Difficult.Easy, E_GameMode.Daily, 20240301, null);
-        GamePlayData first = host.Play.gameData!;
+        var first = host.Play.gameData!;
         events.Take();
 
         host.Play.ReStartGame();
-        GamePlayData second = host.Play.gameData!;
+        var second = host.Play.gameData!;
         Assert.Contains("refresh", events.Take());
         Assert.NotSame(first, second);
         Assert.Equal(20240301, second.date);
         Assert.Equal([45, 11, 44, 14, 11, 23, 16, 44], second.cards!);
         Assert.Same(second, host.Profile.GetGameDataByDate(20240301));
-        DailyHistoricalData today = Assert.Single(host.Profile.historicalDataList);
+        var today = Assert.Single(host.Profile.historicalDataList);
         Assert.Equal(20240305, today.date);
         Assert.Equal((1, 1, 0), (today.Num[0], today.Num[4], today.WinNum[0]));
 
@@ -85,7 +85,7 @@ public sealed class ContinueAndRestartTests : IDisposable
     public void ANewGameKeepsThePreviousRecordAndADealThatFailsChangesNothing()
     {
         host.Play.StartGame(E_Difficult.Easy, E_GameMode.NewGame, 0, null);
-        GamePlayData first = host.Play.gameData!;
+        var first = host.Play.gameData!;
         Assert.Throws<KeyNotFoundException>(() => host.Play.StartGame((E_Difficult)9, E_GameMode.NewGame, 0, first));
         Assert.Same(first, host.Play.gameData);
         Assert.Same(first, host.Profile.newGameModelData);

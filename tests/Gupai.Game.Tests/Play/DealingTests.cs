@@ -26,19 +26,19 @@ public sealed class DealingTests : IDisposable
     public void EachDifficultyDealsTheLineOfItsCounterAndMovesItOn(E_Difficult difficult, int counter, int line)
     {
         SetCounter(difficult, counter);
-        int[] board = GamePlayLogic.inst.GetCardsArray(difficult, out int[]? unuse);
+        var board = GamePlayLogic.inst.GetCardsArray(difficult, out var unuse);
         Assert.Equal(counter + 1, Counter(difficult));
         switch (difficult)
         {
             case E_Difficult.Easy or E_Difficult.Normal:
-                string[] parts = (difficult == E_Difficult.Easy ? SampleAssets.EasyLines : SampleAssets.NormalLines)[line].Split("&&");
+                var parts = (difficult == E_Difficult.Easy ? SampleAssets.EasyLines : SampleAssets.NormalLines)[line].Split("&&");
                 Assert.Equal(parts[0].Split(':').Select(int.Parse), board);
                 int[] ids = [.. parts[1].Split(':').Select(int.Parse)];
                 Assert.Equal(ids.SelectMany(id => CardTypeConfigManager.Instance().GetConfigById(id)!.Cards), unuse!);
                 Assert.Equal(Sorted(DominoCard.CardPoint2), Sorted([.. board, .. unuse!]));
                 break;
             default:
-                int[] seeds = difficult == E_Difficult.Hard ? SampleAssets.HardSeeds : SampleAssets.ExpertSeeds;
+                var seeds = difficult == E_Difficult.Hard ? SampleAssets.HardSeeds : SampleAssets.ExpertSeeds;
                 Assert.Null(unuse);
                 Assert.Equal(CardShuffle.DeckOfSeed(seeds[line]), board);
                 Assert.Equal(Sorted(DominoCard.CardPoint2), Sorted(board));
@@ -58,7 +58,7 @@ public sealed class DealingTests : IDisposable
     public void DailyChallengesAndNewGamesShareTheDealsOfADifficulty()
     {
         host.Play.StartGame(E_Difficult.Hard, E_GameMode.Daily, 20240301, null);
-        GamePlayData daily = host.Play.gameData!;
+        var daily = host.Play.gameData!;
         host.Play.StartGame(E_Difficult.Hard, E_GameMode.NewGame, 0, null);
         Assert.Equal(CardShuffle.DeckOfSeed(SampleAssets.HardSeeds[0]), daily.cards!);
         Assert.Equal(CardShuffle.DeckOfSeed(SampleAssets.HardSeeds[1]), host.Play.gameData!.cards!);
@@ -73,9 +73,9 @@ public sealed class DealingTests : IDisposable
     [Fact]
     public void TheBuiltDealHoldsPairsOfThePairTableAndTriplets()
     {
-        for (int attempt = 0; attempt < 20; attempt++)
+        for (var attempt = 0; attempt < 20; attempt++)
         {
-            int[]? cards = GamePlayLogic.inst.GetCardArray(2, 1);
+            var cards = GamePlayLogic.inst.GetCardArray(2, 1);
             if (cards is null)
             {
                 continue;
@@ -95,7 +95,7 @@ public sealed class DealingTests : IDisposable
             "ID(k:u),name(v:s),cards2(v:u),cards3(v:u),sum(v:u),step(v:u)\nnotes,,,,,\n5,difficulty_easy,2,3,13,5\n");
         host.Restart();
         host.Play.StartGame((E_Difficult)5, E_GameMode.NewGame, 0, null);
-        GamePlayData game = host.Play.gameData!;
+        var game = host.Play.gameData!;
         Assert.Equal(13, game.cards!.Length);
         Assert.Null(game.unuseCards);
         Assert.Equal(5, host.Play.cardsList.Count);
@@ -107,10 +107,10 @@ public sealed class DealingTests : IDisposable
     public void APackagedSeedFileDealsBoardsOfTheDifficultysShape()
     {
         using var packaged = new PlayHost(TestHost.RepoAssets);
-        foreach (E_Difficult difficult in Enum.GetValues<E_Difficult>())
+        foreach (var difficult in Enum.GetValues<E_Difficult>())
         {
-            DifficultConfig config = DifficultConfigManager.Instance().GetConfig((int)difficult)!;
-            int[] board = GamePlayLogic.inst.GetCardsArray(difficult, out int[]? unuse);
+            var config = DifficultConfigManager.Instance().GetConfig((int)difficult)!;
+            var board = GamePlayLogic.inst.GetCardsArray(difficult, out var unuse);
             Assert.Equal((3 * config.cards3) + (2 * config.cards2), board.Length);
             Assert.Equal(Sorted(DominoCard.CardPoint2), Sorted([.. board, .. unuse ?? []]));
         }
@@ -123,22 +123,22 @@ public sealed class DealingTests : IDisposable
     [InlineData(E_Difficult.Expert, "Config/ExpertSeed")]
     public void AMissingSeedFileIsNamedAtEveryDealAndMovesNoCounter(E_Difficult difficult, string file)
     {
-        string assets = Directory.CreateTempSubdirectory("gupai-no-seed-").FullName;
+        var assets = Directory.CreateTempSubdirectory("gupai-no-seed-").FullName;
         try
         {
-            foreach (string folder in Directory.GetDirectories(SampleAssets.Folder).Where(folder => Path.GetFileName(folder) != "Config"))
+            foreach (var folder in Directory.GetDirectories(SampleAssets.Folder).Where(folder => Path.GetFileName(folder) != "Config"))
             {
                 Directory.CreateSymbolicLink(Path.Combine(assets, Path.GetFileName(folder)), folder);
             }
 
             Directory.CreateDirectory(Path.Combine(assets, "Config"));
-            foreach (string table in Directory.GetFiles(Path.Combine(SampleAssets.Folder, "Config")).Where(path => "Config/" + Path.GetFileName(path) != file))
+            foreach (var table in Directory.GetFiles(Path.Combine(SampleAssets.Folder, "Config")).Where(path => "Config/" + Path.GetFileName(path) != file))
             {
                 File.Copy(table, Path.Combine(assets, "Config", Path.GetFileName(table)));
             }
 
             using var missing = new PlayHost(assets);
-            for (int attempt = 0; attempt < 3; attempt++)
+            for (var attempt = 0; attempt < 3; attempt++)
             {
                 var error = Assert.Throws<FileNotFoundException>(() => GamePlayLogic.inst.GetCardsArray(difficult, out _));
                 Assert.Contains(file, error.Message, StringComparison.Ordinal);
@@ -154,7 +154,7 @@ public sealed class DealingTests : IDisposable
 
     private static bool SplitsIntoPairAndTriplets(int[] cards)
     {
-        foreach (int[] pair in PairTable.doubleCards)
+        foreach (var pair in PairTable.doubleCards)
         {
             List<int> left = [.. cards];
             if (!left.Remove(pair[0]) || !left.Remove(pair[1]))
@@ -162,7 +162,7 @@ public sealed class DealingTests : IDisposable
                 continue;
             }
 
-            foreach (CardTypeConfig row in CardTypeConfigManager.Instance().GetAllConfig().Where(row => row.card3 != 0))
+            foreach (var row in CardTypeConfigManager.Instance().GetAllConfig().Where(row => row.card3 != 0))
             {
                 List<int> rest = [.. left];
                 if (rest.Remove(row.card1) && rest.Remove(row.card2) && rest.Remove(row.card3)

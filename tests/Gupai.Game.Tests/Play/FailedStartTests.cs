@@ -32,8 +32,8 @@ public sealed class FailedStartTests : IDisposable
     public void ADealThatIsNotValidChangesNothingAndIsReported(string line, string why)
     {
         host.Play.StartGame(E_Difficult.Easy, E_GameMode.NewGame, 0, null);
-        GamePlayData playing = host.Play.gameData!;
-        string profileBefore = ProfileText();
+        var playing = host.Play.gameData!;
+        var profileBefore = ProfileText();
         EasyArrayManager.inst.seeds = [SampleAssets.EasyLines[0], line];
 
         var error = Assert.Throws<InvalidDataException>(() => host.Play.StartGame(E_Difficult.Easy, E_GameMode.NewGame, 0, playing));
@@ -43,7 +43,7 @@ public sealed class FailedStartTests : IDisposable
         Assert.Same(playing, host.Play.gameData);
         Assert.Equal(8, host.Play.cardsList.Sum(group => group.m_cards.Length));
         Assert.Equal(profileBefore, ProfileText());
-        PlayerNotice notice = Assert.Single(PlayerNotices.Pending);
+        var notice = Assert.Single(PlayerNotices.Pending);
         Assert.Equal((TextUsage.DealFailedTitle, error.Message), (notice.Title, notice.Arguments[0]));
     }
 
@@ -65,11 +65,11 @@ public sealed class FailedStartTests : IDisposable
         host.Play.StartGame(E_Difficult.Easy, E_GameMode.NewGame, 0, null);
         Moves.Swap(host.Play, 0, [0, 2], 2, [0, 1]);
         host.Play.TimeAdd();
-        GamePlayData saved = host.Profile.newGameModelData!;
+        var saved = host.Profile.newGameModelData!;
         host.Play.StartGame(E_Difficult.Hard, E_GameMode.Daily, 20240301, null);
-        GamePlayData playing = host.Play.gameData!;
+        var playing = host.Play.gameData!;
         Spoilers[spoiler](saved);
-        string kept = Encoding.UTF8.GetString(RecordJson.ToUtf8(saved));
+        var kept = Encoding.UTF8.GetString(RecordJson.ToUtf8(saved));
 
         var error = Assert.Throws<InvalidDataException>(() => host.Play.StartGame(saved));
 
@@ -77,9 +77,9 @@ public sealed class FailedStartTests : IDisposable
         Assert.Equal(11, host.Play.cardsList.Count);
         Assert.Null(host.Profile.newGameModelData);
         Assert.Same(playing, Assert.Single(host.Profile.gameDataList));
-        PlayerNotice notice = Assert.Single(PlayerNotices.Pending);
+        var notice = Assert.Single(PlayerNotices.Pending);
         Assert.Equal(TextUsage.SavedGameAsideTitle, notice.Title);
-        string keptAs = (string)notice.Arguments[0];
+        var keptAs = (string)notice.Arguments[0];
         Assert.StartsWith(host.ProfileFile + ".invalid-", keptAs, StringComparison.Ordinal);
         Assert.Contains(keptAs, error.Message, StringComparison.Ordinal);
         Assert.Equal(kept, File.ReadAllText(keptAs));
@@ -93,7 +93,7 @@ public sealed class FailedStartTests : IDisposable
         Assert.Equal(int.MaxValue, host.Profile.easySeedIndex);
         Assert.Equal(SampleAssets.EasyLines[int.MaxValue % SampleAssets.EasyLines.Length].Split("&&")[0], string.Join(':', host.Play.gameData!.cards!));
 
-        GamePlayData game = host.Play.gameData;
+        var game = host.Play.gameData;
         game.time = TimeUtils.MaxPlayTime - 1;
         host.Play.TimeAdd();
         host.Play.TimeAdd();
@@ -108,19 +108,19 @@ public sealed class FailedStartTests : IDisposable
     public void EveryPackagedDealPassesTheDealCheck()
     {
         using var packaged = new PlayHost(TestHost.RepoAssets);
-        CardTypeConfigManager table = CardTypeConfigManager.Instance();
-        foreach ((E_Difficult difficult, string[] lines) in new[] { (E_Difficult.Easy, EasyArrayManager.inst.seeds), (E_Difficult.Normal, NormalArrayManager.inst.seeds) })
+        var table = CardTypeConfigManager.Instance();
+        foreach ((var difficult, var lines) in new[] { (E_Difficult.Easy, EasyArrayManager.inst.seeds), (E_Difficult.Normal, NormalArrayManager.inst.seeds) })
         {
-            foreach (string text in lines)
+            foreach (var text in lines)
             {
-                BoardLine line = BoardLine.Parse(text);
+                var line = BoardLine.Parse(text);
                 Assert.Null(GameRecordCheck.DealProblem(difficult, line.Board, line.SetAsideTiles(table)));
             }
         }
 
-        foreach ((E_Difficult difficult, string[] lines) in new[] { (E_Difficult.Hard, HardSeedManager.inst.seeds), (E_Difficult.Expert, ExpertSeedManager.inst.seeds) })
+        foreach ((var difficult, var lines) in new[] { (E_Difficult.Hard, HardSeedManager.inst.seeds), (E_Difficult.Expert, ExpertSeedManager.inst.seeds) })
         {
-            foreach (string text in lines)
+            foreach (var text in lines)
             {
                 Assert.Null(GameRecordCheck.DealProblem(difficult, CardShuffle.DeckOfSeed(SeedLine.Parse(text)), null));
             }

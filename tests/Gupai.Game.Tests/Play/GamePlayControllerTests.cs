@@ -70,7 +70,7 @@ public sealed class GamePlayControllerTests : IDisposable
     [MemberData(nameof(Selections))]
     public void TapsBuildTheSelection(int[][] taps, string[] expected, int group1, int[] picks1, int[] picks2)
     {
-        foreach (int[] tap in taps)
+        foreach (var tap in taps)
         {
             Play.SelectedCard(tap[0], tap[1]);
         }
@@ -90,7 +90,7 @@ public sealed class GamePlayControllerTests : IDisposable
         Assert.Equal(["select 0 0", "select 0 2", "select 2 0", "select 2 1", "success", "uncheck -1 -1"], events.Take());
         Assert.Equal([16, 11, 44, 45, 11, 44, 14, 23], Game.cards!);
         Moves.AssertBoardInStep(Play);
-        SwapCard first = Assert.Single(Game.operationList!);
+        var first = Assert.Single(Game.operationList!);
         Assert.Equal((0L, 2L), (first.group1_id, first.group2_id));
         Assert.Equal([0, 2], first.swapCards1);
         Assert.Equal([0, 1], first.swapCards2);
@@ -115,7 +115,7 @@ public sealed class GamePlayControllerTests : IDisposable
     [Fact]
     public void TheWinIsCountedOnceAppendedToTheWonGamesAndSaved()
     {
-        for (int i = 0; i < 7; i++)
+        for (var i = 0; i < 7; i++)
         {
             Play.TimeAdd();
         }
@@ -129,7 +129,7 @@ public sealed class GamePlayControllerTests : IDisposable
         Assert.Equal(3, Play.GetNormalizeNum());
         Assert.Equal(3, Game.score);
 
-        DailyHistoricalData today = Assert.Single(host.Profile.historicalDataList);
+        var today = Assert.Single(host.Profile.historicalDataList);
         Assert.Equal((20240305, 1, 1, 7), (today.date, today.Num[0], today.WinNum[0], today.MinTime[0]));
 
         // Undoing the last move and making it again wins the game again, but it is counted only once.
@@ -142,7 +142,7 @@ public sealed class GamePlayControllerTests : IDisposable
         host.Restart();
         Assert.True(host.Profile.newGameModelData!.isCurrWin);
         Assert.Equal([16, 11, 11, 45, 44, 44, 14, 23], host.Profile.newGameModelData.cards!);
-        GamePlayData won = Assert.Single(host.History.winHistoricalList);
+        var won = Assert.Single(host.History.winHistoricalList);
         Assert.Equal((7, 2), (won.time, won.operationList!.Count));
         Assert.Equal(1, host.Profile.historicalDataList[0].WinNum[0]);
     }
@@ -151,15 +151,15 @@ public sealed class GamePlayControllerTests : IDisposable
     public void TheBestTimeBeforeEachWinIsKept()
     {
         int[] times = [30, 10, 20];
-        int[] before = new int[times.Length];
-        for (int game = 0; game < times.Length; game++)
+        var before = new int[times.Length];
+        for (var game = 0; game < times.Length; game++)
         {
             if (game > 0)
             {
                 Play.StartGame(E_Difficult.Easy, E_GameMode.NewGame, 0, null);
             }
 
-            for (int second = 0; second < times[game]; second++)
+            for (var second = 0; second < times[game]; second++)
             {
                 Play.TimeAdd();
             }
@@ -191,7 +191,7 @@ public sealed class GamePlayControllerTests : IDisposable
     [Fact]
     public void TheErrorBoxComesAtTheLimitAndAVideoTakesAnErrorBack()
     {
-        for (int attempt = 1; attempt < 5; attempt++)
+        for (var attempt = 1; attempt < 5; attempt++)
         {
             Moves.Swap(Play, 0, [0], 1, [0]);
             Assert.Null(host.BoxTitle);
@@ -224,7 +224,7 @@ public sealed class GamePlayControllerTests : IDisposable
     [Fact]
     public void TheErrorBoxsRestartDealsAFreshGameAndCountsTheOldOneOnce()
     {
-        GamePlayData lost = ReachTheLimit();
+        var lost = ReachTheLimit();
         host.Press(1);
         Assert.Null(host.BoxTitle);
         Assert.NotSame(lost, Game);
@@ -232,7 +232,7 @@ public sealed class GamePlayControllerTests : IDisposable
         Assert.Equal([45, 11, 44, 14, 11, 23, 16, 44], Game.cards!);
         Assert.Equal(0, Game.errNum);
         Assert.Same(Game, host.Profile.newGameModelData);
-        DailyHistoricalData today = Assert.Single(host.Profile.historicalDataList);
+        var today = Assert.Single(host.Profile.historicalDataList);
         Assert.Equal((1, 0), (today.Num[0], today.WinNum[0]));
         Assert.Contains("refresh", events.Take());
     }
@@ -240,7 +240,7 @@ public sealed class GamePlayControllerTests : IDisposable
     [Fact]
     public void TheErrorBoxsLeaveCountsTheGameAndKeepsItForLater()
     {
-        GamePlayData lost = ReachTheLimit();
+        var lost = ReachTheLimit();
         host.Press(2);
         Assert.Null(host.BoxTitle);
         Assert.Same(lost, host.Profile.newGameModelData);
@@ -258,7 +258,7 @@ public sealed class GamePlayControllerTests : IDisposable
         Assert.Equal(4, Game.helpNum);
         Assert.Equal(EasyDeal, Game.cards!);
         Assert.False(Play.swapCard.selected);
-        SwapCard hint = Assert.Single(events.Hints);
+        var hint = Assert.Single(events.Hints);
         Assert.Contains(Play.cardsList, group => group.m_id == hint.group1_id);
         Assert.Contains(Play.cardsList, group => group.m_id == hint.group2_id);
         Assert.Equal(hint.swapCards1.Count, hint.swapCards2.Count);
@@ -285,7 +285,7 @@ public sealed class GamePlayControllerTests : IDisposable
     public void AWonBoardHasNoHintAndTheBoxOffersARestart()
     {
         Moves.WinByHints(Play, events);
-        int hints = Game.helpNum;
+        var hints = Game.helpNum;
         Play.SeekHelp();
         Assert.Equal(PlayHost.Text(17006), host.BoxTitle);
         Assert.Equal(2, host.BoxButtons);
@@ -314,7 +314,7 @@ public sealed class GamePlayControllerTests : IDisposable
 
     private GamePlayData ReachTheLimit()
     {
-        for (int attempt = 0; attempt < 5; attempt++)
+        for (var attempt = 0; attempt < 5; attempt++)
         {
             Moves.Swap(Play, 0, [0], 1, [0]);
         }

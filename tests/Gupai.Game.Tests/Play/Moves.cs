@@ -10,12 +10,12 @@ internal static class Moves
     /// <summary>Taps the picks of the first group, then those of the second.</summary>
     public static void Swap(GamePlayController play, int group1, int[] picks1, int group2, int[] picks2)
     {
-        foreach (int pick in picks1)
+        foreach (var pick in picks1)
         {
             play.SelectedCard(group1, pick);
         }
 
-        foreach (int pick in picks2)
+        foreach (var pick in picks2)
         {
             play.SelectedCard(group2, pick);
         }
@@ -27,7 +27,7 @@ internal static class Moves
     /// </summary>
     public static int WinByHints(GamePlayController play, PlayEvents events, int limit = 40)
     {
-        for (int moves = 0; moves < limit; moves++)
+        for (var moves = 0; moves < limit; moves++)
         {
             if (play.gameData!.isCurrWin)
             {
@@ -36,9 +36,9 @@ internal static class Moves
 
             play.gameData.helpNum = GamePlayController.HelpCount;
             play.SeekHelp();
-            SwapCard hint = events.Hints[^1];
-            int group1 = play.cardsList.FindIndex(group => group.m_id == hint.group1_id);
-            int group2 = play.cardsList.FindIndex(group => group.m_id == hint.group2_id && !ReferenceEquals(group, play.cardsList[group1]));
+            var hint = events.Hints[^1];
+            var group1 = play.cardsList.FindIndex(group => group.m_id == hint.group1_id);
+            var group2 = play.cardsList.FindIndex(group => group.m_id == hint.group2_id && !ReferenceEquals(group, play.cardsList[group1]));
             Swap(play, group1, [.. hint.swapCards1], group2, [.. hint.swapCards2]);
         }
 
@@ -48,9 +48,9 @@ internal static class Moves
     /// <summary>Every group's code matches its tiles, and the record's flat board matches the groups.</summary>
     public static void AssertBoardInStep(GamePlayController play)
     {
-        int[] cards = play.gameData!.cards!;
+        var cards = play.gameData!.cards!;
         Assert.Equal(cards, BoardLayout.GroupBaseListToArray(play.cardsList, cards.Length));
-        foreach (CardGroupBase group in play.cardsList)
+        foreach (var group in play.cardsList)
         {
             Assert.Equal(DominoCard.GetCardsTrinary(group.m_cards), group.m_id);
         }
@@ -59,7 +59,7 @@ internal static class Moves
     /// <summary>The won games hold exactly one entry: a copy of <paramref name="won"/> of its own, equal to it field by field.</summary>
     public static void AssertOnlyWonGameIsACopyOf(GamePlayData won, PlayerWinHistoryData history)
     {
-        GamePlayData entry = Assert.Single(history.winHistoricalList);
+        var entry = Assert.Single(history.winHistoricalList);
         Assert.NotSame(won, entry);
         Assert.NotSame(won.operationList, entry.operationList);
         Assert.Equal(RecordJson.ToUtf8(won), RecordJson.ToUtf8(entry));

@@ -18,8 +18,8 @@ public sealed class PackagedGamesTests : IDisposable
     {
         var events = new PlayEvents();
         host.Play.StartGame(difficult, E_GameMode.NewGame, 0, null);
-        GamePlayData game = host.Play.gameData!;
-        int moves = Moves.WinByHints(host.Play, events, limit: 80);
+        var game = host.Play.gameData!;
+        var moves = Moves.WinByHints(host.Play, events, limit: 80);
 
         Assert.Equal(moves, game.operationList!.Count);
         Assert.Single(events.Take(), name => name == "win");
@@ -27,11 +27,11 @@ public sealed class PackagedGamesTests : IDisposable
         Moves.AssertOnlyWonGameIsACopyOf(game, host.History);
 
         host.Restart();
-        GamePlayData saved = Assert.Single(host.History.winHistoricalList);
+        var saved = Assert.Single(host.History.winHistoricalList);
         Assert.Equal(game.cards, saved.cards!);
         Assert.Equal(moves, saved.operationList!.Count);
 
-        byte[] historyFile = File.ReadAllBytes(host.HistoryFile);
+        var historyFile = File.ReadAllBytes(host.HistoryFile);
         events = new PlayEvents();
         host.Play.StartBackPlay(saved);
         host.Host.RunFor((moves * 6) + 1);

@@ -66,7 +66,7 @@ internal sealed class PlayHost : IDisposable
     {
         Host.RunFor(0.7f);
         var box = (MsgBox)UIViewManager.inst.GetView(E_UI_TYPE.MsgBox)!;
-        UIVisitor button = index switch
+        var button = index switch
         {
             0 => box.vis_btn1!,
             1 => box.vis_btn2!,
@@ -93,7 +93,7 @@ internal sealed class PlayHost : IDisposable
     /// <summary>Writes a table into the data folder, where it takes the place of the packaged one.</summary>
     public void WriteLocalTable(string table, string text)
     {
-        string folder = Path.Combine(DataFolder, "gamedata", "config");
+        var folder = Path.Combine(DataFolder, "gamedata", "config");
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, table + ".csv"), text);
     }
@@ -113,7 +113,6 @@ internal sealed class PlayHost : IDisposable
 
     private HeadlessHost Start()
     {
-        GameRun.Reset();
         var host = new HeadlessHost(new HostOptions
         {
             DataFolder = DataFolder,
@@ -121,6 +120,7 @@ internal sealed class PlayHost : IDisposable
             ClockStart = Now,
             Reachability = Reachability.NotReachable,
         });
+        GameRun.Reset();
         GameComponents.Register();
         File.WriteAllText(Path.Combine(DataFolder, AdSettings.FileName), """{ "pingHosts": ["127.0.0.1", "localhost"] }""");
         ManagerBinder.DataMgr.LoadData();
@@ -137,7 +137,7 @@ internal sealed class PlayEvents
 
     public PlayEvents()
     {
-        EventCtrl bus = EventCtrl.inst;
+        var bus = EventCtrl.inst;
         bus.AddEventListener<int, int>(GameEventType.EVENT_SELECT_CARD, (g, c) => m_events.Add($"select {g} {c}"));
         bus.AddEventListener<int, int>(GameEventType.EVENT_UNCHECK_CARD, (g, c) => m_events.Add($"uncheck {g} {c}"));
         bus.AddEventListener(GameEventType.EVENT_SWAP_CARD_SUCCESS, () => m_events.Add("success"));

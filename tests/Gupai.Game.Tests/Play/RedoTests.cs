@@ -34,7 +34,7 @@ public sealed class RedoTests : IDisposable
         Play.Revocation();
         Play.Revocation();
         events.Take();
-        int sounds = SwapSounds();
+        var sounds = SwapSounds();
 
         Play.SelectedCard(1, 0);
         Play.Redo();
@@ -88,9 +88,9 @@ public sealed class RedoTests : IDisposable
         Assert.Equal(["uncheck -1 -1", "success", "uncheck -1 -1", "win"], events.Take());
         Assert.Equal(EasyWon, Game.cards!);
         Assert.Equal(2, Game.operationList!.Count);
-        DailyHistoricalData today = Assert.Single(host.Profile.historicalDataList);
+        var today = Assert.Single(host.Profile.historicalDataList);
         Assert.Equal((1, 1), (today.Num[0], today.WinNum[0]));
-        GamePlayData won = Assert.Single(host.History.winHistoricalList);
+        var won = Assert.Single(host.History.winHistoricalList);
         Assert.Equal(2, won.operationList!.Count);
     }
 
@@ -134,12 +134,12 @@ public sealed class RedoTests : IDisposable
         Swap(0);
         Swap(1);
         Play.Revocation();
-        GamePlayData saved = Assert.Single(host.History.winHistoricalList);
-        byte[] history = RecordJson.ToUtf8(host.History);
+        var saved = Assert.Single(host.History.winHistoricalList);
+        var history = RecordJson.ToUtf8(host.History);
 
         Play.StartBackPlay(saved);
-        GamePlayData replayed = Game;
-        for (int frames = 0; frames < 60 * 60 && !replayed.isCurrWin; frames++)
+        var replayed = Game;
+        for (var frames = 0; frames < 60 * 60 && !replayed.isCurrWin; frames++)
         {
             Play.Redo();
             host.Host.Step();

@@ -13,7 +13,7 @@ public sealed class ReplayTests : IDisposable
     {
         events = new PlayEvents();
         host.Play.StartGame(E_Difficult.Easy, E_GameMode.NewGame, 0, null);
-        foreach ((int group1, int[] picks1, int group2, int[] picks2) in SampleAssets.EasyWin)
+        foreach ((var group1, var picks1, var group2, var picks2) in SampleAssets.EasyWin)
         {
             host.Play.TimeAdd();
             Moves.Swap(host.Play, group1, picks1, group2, picks2);
@@ -30,8 +30,8 @@ public sealed class ReplayTests : IDisposable
     [Fact]
     public void AReplayPlaysTheMovesBackToTheSameBoardAndLeavesTheSavedRecordsAlone()
     {
-        byte[] profileFile = File.ReadAllBytes(host.ProfileFile);
-        byte[] historyFile = File.ReadAllBytes(host.HistoryFile);
+        var profileFile = File.ReadAllBytes(host.ProfileFile);
+        var historyFile = File.ReadAllBytes(host.HistoryFile);
         string[] beforeMoves = [.. won.operationList!.Select(Describe)];
         int[] beforeCards = [.. won.cards!];
 
@@ -112,13 +112,13 @@ public sealed class ReplayTests : IDisposable
     [MemberData(nameof(PlayerActionNames))]
     public void WhatThePlayerDoesToTheBoardDuringAReplayIsIgnoredAndReachesNothingOfThePlayers(string action)
     {
-        byte[] profileFile = File.ReadAllBytes(host.ProfileFile);
-        byte[] profile = RecordJson.ToUtf8(host.Profile);
-        byte[] history = RecordJson.ToUtf8(host.History);
+        var profileFile = File.ReadAllBytes(host.ProfileFile);
+        var profile = RecordJson.ToUtf8(host.Profile);
+        var history = RecordJson.ToUtf8(host.History);
 
         host.Play.StartBackPlay(won);
-        GamePlayData replayed = host.Play.gameData!;
-        for (int tries = 0; tries < 60 && !replayed.isCurrWin; tries++)
+        var replayed = host.Play.gameData!;
+        for (var tries = 0; tries < 60 && !replayed.isCurrWin; tries++)
         {
             PlayerActions[action](host.Play);
             host.Host.RunFor(0.5f);

@@ -41,24 +41,24 @@ internal static class SampleAssets
 
     private static string Make()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "gupai-play-assets-" + Environment.ProcessId);
-        foreach (string sub in new[] { "Config", "UIPrefabs", "Ani", "Musics", "Textures" })
+        var folder = Path.Combine(Path.GetTempPath(), "gupai-play-assets-" + Environment.ProcessId);
+        foreach (var sub in new[] { "Config", "UIPrefabs", "Ani", "Musics", "Textures" })
         {
-            string from = Path.Combine(TestHost.RepoAssets, sub);
+            var from = Path.Combine(TestHost.RepoAssets, sub);
             if (!Directory.Exists(from))
             {
                 continue;
             }
 
-            foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
             {
-                string to = Path.Combine(folder, sub, Path.GetRelativePath(from, file));
+                var to = Path.Combine(folder, sub, Path.GetRelativePath(from, file));
                 Directory.CreateDirectory(Path.GetDirectoryName(to)!);
                 File.Copy(file, to, overwrite: true);
             }
         }
 
-        string config = Path.Combine(folder, "Config");
+        var config = Path.Combine(folder, "Config");
         Write(config, "EasySeed_0", EasyLines);
         Write(config, "NormalSeed_0", NormalLines);
         Write(config, "HardSeed", HardSeeds.Select(seed => seed.ToString(CultureInfo.InvariantCulture)));
@@ -69,7 +69,7 @@ internal static class SampleAssets
     /// <summary>Writes a seed file in place of the packaged one: lines joined by CR LF, no break after the last.</summary>
     private static void Write(string config, string name, IEnumerable<string> lines)
     {
-        foreach (string packaged in Directory.GetFiles(config, name + "*"))
+        foreach (var packaged in Directory.GetFiles(config, name + "*"))
         {
             File.Delete(packaged);
         }

@@ -15,17 +15,17 @@ public sealed class WonHistoryTests : IDisposable
     {
         host.Profile.Rank = 2;
         MainViewControler.inst.StatrDailyChallenges();
-        GamePlayData daily = host.Play.gameData!;
+        var daily = host.Play.gameData!;
         Assert.Equal(E_GameMode.Daily, daily.gameMode);
-        foreach ((int group1, int[] picks1, int group2, int[] picks2) in SampleAssets.EasyWin)
+        foreach ((var group1, var picks1, var group2, var picks2) in SampleAssets.EasyWin)
         {
             host.Play.TimeAdd();
             Moves.Swap(host.Play, group1, picks1, group2, picks2);
         }
 
         Assert.True(daily.isCurrWin);
-        string atTheWin = HistoryText();
-        byte[] historyFile = File.ReadAllBytes(host.HistoryFile);
+        var atTheWin = HistoryText();
+        var historyFile = File.ReadAllBytes(host.HistoryFile);
 
         MainViewControler.inst.StatrDailyChallenges();
         Assert.Same(daily, host.Play.gameData);
@@ -42,7 +42,7 @@ public sealed class WonHistoryTests : IDisposable
         MainViewControler.inst.StatrDailyChallenges();
         Moves.Swap(host.Play, 0, [2], 1, [1]);
         Assert.True(host.Play.CheckWin(host.Play.cardsList));
-        DailyHistoricalData today = Assert.Single(host.Profile.historicalDataList);
+        var today = Assert.Single(host.Profile.historicalDataList);
         Assert.Equal((1, 1), (today.WinNum[0], today.WinNum[(int)E_Statistics_Type.Daily]));
         Assert.Equal(atTheWin, HistoryText());
 
@@ -57,8 +57,8 @@ public sealed class WonHistoryTests : IDisposable
     private bool Replays(GamePlayData record)
     {
         host.Play.StartBackPlay(record);
-        GamePlayData replayed = host.Play.gameData!;
-        float seconds = 10f * ((record.operationList?.Count ?? 0) + 1);
+        var replayed = host.Play.gameData!;
+        var seconds = 10f * ((record.operationList?.Count ?? 0) + 1);
         for (float run = 0; run < seconds && !replayed.isCurrWin; run += 0.5f)
         {
             host.Host.RunFor(0.5f);

@@ -21,7 +21,7 @@ public sealed class CardGroupTypeViewTests : IDisposable
     {
         Open();
 
-        List<CardGroupItem> examples = Examples;
+        var examples = Examples;
         Assert.Equal(ReferenceList.Examples.Select(ReferenceList.Tiles), examples.Select(item => item.m_cards));
         Assert.Equal([66, 66], examples[0].m_cards);
         Assert.Equal([24, 12], examples[15].m_cards);
@@ -35,8 +35,8 @@ public sealed class CardGroupTypeViewTests : IDisposable
     public void ClosingAndOpeningAgainKeepsTheFilledPage()
     {
         Open();
-        CardGroupTypeView page = Page;
-        int[] first = Examples[0].m_cards;
+        var page = Page;
+        var first = Examples[0].m_cards;
 
         session.Host.Host.Tap(page.Vis_main!.buttons[0].Node);
         session.Host.Host.Step(2);
@@ -52,7 +52,7 @@ public sealed class CardGroupTypeViewTests : IDisposable
     public void AnAbsentSlotIsSkippedWithoutSkippingARow()
     {
         Open();
-        UIVisitor vis = Page.Vis_main!;
+        var vis = Page.Vis_main!;
         vis.nodes[2] = null!;
 
         Page.SetCards();
@@ -68,9 +68,9 @@ public sealed class CardGroupTypeViewTests : IDisposable
     public void ALanguageChangeRenamesTheCombinationsOnBothScreens()
     {
         Open();
-        string english = Examples[0].cardName!.text!.Content;
-        CardGroupItem board = session.View.cardGroupList.First(item => item.IsNormalize());
-        string boardEnglish = board.cardName!.text!.Content;
+        var english = Examples[0].cardName!.text!.Content;
+        var board = session.View.cardGroupList.First(item => item.IsNormalize());
+        var boardEnglish = board.cardName!.text!.Content;
 
         SystemLanguageConfigManager.Instance().SetCurrLanguage(10001);
         session.Host.Host.Step(2);

@@ -29,11 +29,11 @@ public sealed class PlayScreenTests : IDisposable
     {
         session.Play.StartGame(difficult, E_GameMode.NewGame, 0, null);
         session.Host.Host.Step(2);
-        int board = session.Play.cardsList.Count;
+        var board = session.Play.cardsList.Count;
 
-        for (int s = 0; s < 12; s++)
+        for (var s = 0; s < 12; s++)
         {
-            CardGroupItem item = session.Slot(s);
+            var item = session.Slot(s);
             Assert.Equal(layout[s], item.m_index);
             Assert.Equal(layout[s] == -1, item.Logo!.ActiveSelf);
             if (layout[s] == -1)
@@ -44,7 +44,7 @@ public sealed class PlayScreenTests : IDisposable
 
             Assert.Equal(layout[s] < board, item.m_isUse);
             Assert.Equal(!item.m_isUse, item.mask!.ActiveSelf);
-            int[] tiles = item.m_isUse
+            var tiles = item.m_isUse
                 ? session.Play.cardsList[layout[s]].m_cards
                 : session.Play.unuseCardsList[layout[s] - board].m_cards;
             Assert.Equal(tiles, item.m_cards);
@@ -115,7 +115,7 @@ public sealed class PlayScreenTests : IDisposable
         session.Host.Host.Step(3);
 
         Assert.Equal("Errors 1/5", session.Label(2));
-        Image flash = session.Vis.images[1];
+        var flash = session.Vis.images[1];
         Assert.True(ScreenSession.Shown(flash));
         Assert.True(flash.Alpha > 0f && flash.Color.R > 0.5f && flash.Color.G < 0.3f);
 
@@ -141,7 +141,7 @@ public sealed class PlayScreenTests : IDisposable
         Assert.True(session.Vis.nodes[1].ActiveSelf);
         Assert.True(ScreenSession.Shown(session.Vis.images[2]));
         Assert.Contains("Victory", session.Host.Host.Audio.Played);
-        int time = Game.time;
+        var time = Game.time;
         session.Host.Host.RunFor(3f);
         Assert.Equal(time, Game.time);
         Assert.Single(session.Host.History.winHistoricalList);
@@ -157,9 +157,9 @@ public sealed class PlayScreenTests : IDisposable
         session.Play.StartGame(E_Difficult.Hard, E_GameMode.NewGame, 0, null);
         session.Host.Host.Step(2);
         var types = Domino.CardTypeConfigManager.Instance();
-        int[] loose = FirstTriplet(cards => !types.IsCombination(Domino.DominoCard.GetCardsTrinary(cards)));
-        int[] formed = FirstTriplet(cards => types.IsCombination(Domino.DominoCard.GetCardsTrinary(cards)));
-        for (int g = 0; g < 10; g++)
+        var loose = FirstTriplet(cards => !types.IsCombination(Domino.DominoCard.GetCardsTrinary(cards)));
+        var formed = FirstTriplet(cards => types.IsCombination(Domino.DominoCard.GetCardsTrinary(cards)));
+        for (var g = 0; g < 10; g++)
         {
             session.Play.cardsList[g].InitGroup(g < 5 ? formed : loose);
         }
@@ -173,12 +173,12 @@ public sealed class PlayScreenTests : IDisposable
 
     private static int[] FirstTriplet(Func<int[], bool> wanted)
     {
-        int[] kinds = Domino.DominoCard.CardPoint;
-        foreach (int a in kinds)
+        var kinds = Domino.DominoCard.CardPoint;
+        foreach (var a in kinds)
         {
-            foreach (int b in kinds)
+            foreach (var b in kinds)
             {
-                foreach (int c in kinds)
+                foreach (var c in kinds)
                 {
                     if (wanted([a, b, c]))
                     {
@@ -207,7 +207,7 @@ public sealed class PlayScreenTests : IDisposable
     public void PausingCoversTheBoardStopsTheClockAndResumingCountsASecondAtOnce()
     {
         session.TapButton(1);
-        int time = Game.time;
+        var time = Game.time;
         Assert.True(session.View.IsPaused);
         Assert.All(session.View.cardGroupList, item => Assert.All(item.m_white, cover => Assert.True(cover.ActiveSelf)));
         session.Host.Host.RunFor(3f);
@@ -230,13 +230,13 @@ public sealed class PlayScreenTests : IDisposable
 
         session.TapButton(4);
 
-        SwapCard hint = session.Events.Hints.Single();
+        var hint = session.Events.Hints.Single();
         Assert.Equal(0, Game.helpNum);
         Assert.Equal(string.Empty, session.Vis.texts[1].Content);
         Assert.Equal("icon_ad", session.Vis.images[4].Sprite!.Name);
-        foreach (CardGroupItem item in session.View.cardGroupList.Where(item => item.m_isUse))
+        foreach (var item in session.View.cardGroupList.Where(item => item.m_isUse))
         {
-            List<int> lit = item.m_groupId == hint.group1_id ? hint.swapCards1 : item.m_groupId == hint.group2_id ? hint.swapCards2 : [];
+            var lit = item.m_groupId == hint.group1_id ? hint.swapCards1 : item.m_groupId == hint.group2_id ? hint.swapCards2 : [];
             Assert.Equal(lit.Order(), Enumerable.Range(0, 3).Where(i => item.m_hintImg[i].Enabled));
         }
 
@@ -250,8 +250,8 @@ public sealed class PlayScreenTests : IDisposable
     {
         session.Play.StartGame(E_Difficult.Expert, E_GameMode.NewGame, 0, null);
         session.Host.Host.Step(2);
-        CardGroupItem first = session.View.cardGroupList[0];
-        CardGroupItem twin = session.View.cardGroupList.First(item => item != first && item.m_isUse);
+        var first = session.View.cardGroupList[0];
+        var twin = session.View.cardGroupList.First(item => item != first && item.m_isUse);
         twin.InitCards(first.m_cards);
 
         EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SWAP_HITN, new SwapCard { group1_id = first.m_groupId, swapCards1 = [1] });
@@ -265,8 +265,8 @@ public sealed class PlayScreenTests : IDisposable
         session.TapButton(5);
         session.Host.Host.Step(2);
 
-        string folder = Path.Combine(session.Host.DataFolder, "DominoImage");
-        string file = Assert.Single(Directory.GetFiles(folder));
+        var folder = Path.Combine(session.Host.DataFolder, "DominoImage");
+        var file = Assert.Single(Directory.GetFiles(folder));
         Assert.Matches(@"^20240305_1407\d\d\.JPG$", Path.GetFileName(file));
         Assert.Equal("20240305_090507.JPG", GamePlayView.ScreenshotName(new DateTime(2024, 3, 5, 9, 5, 7)));
         Assert.NotEqual(GamePlayView.ScreenshotName(new DateTime(2024, 3, 5, 9, 5, 7)), GamePlayView.ScreenshotName(new DateTime(2024, 3, 5, 9, 6, 7)));
@@ -277,7 +277,7 @@ public sealed class PlayScreenTests : IDisposable
     {
         session.TapButton(0);
         Assert.False(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.GamePlayView));
-        int time = Game.time;
+        var time = Game.time;
         session.Host.Host.RunFor(2f);
         Assert.Equal(time, Game.time);
 
@@ -316,9 +316,9 @@ public sealed class PlayScreenTests : IDisposable
             session.Swap(group1, picks1, group2, picks2);
         }
 
-        GamePlayData won = Game;
+        var won = Game;
         session.Play.StartBackPlay(won);
-        GamePlayData replayed = Game;
+        var replayed = Game;
         session.TapButton(3);
         Assert.True(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.CardGroupTypeView));
         Assert.True(session.Play.isPause);
@@ -329,7 +329,7 @@ public sealed class PlayScreenTests : IDisposable
 
         // The replay picks group 0, then group 2; the player's taps go elsewhere and undo the replayed moves.
         Assert.False(ScreenSession.Shown(session.Vis.buttons[2]));
-        for (int tries = 0; tries < 30 && !replayed.isCurrWin; tries++)
+        for (var tries = 0; tries < 30 && !replayed.isCurrWin; tries++)
         {
             session.TapTile(1, tries % 2);
             session.PressKey(Key.Z);
@@ -338,7 +338,7 @@ public sealed class PlayScreenTests : IDisposable
 
         Assert.True(replayed.isCurrWin);
         Assert.Equal(won.cards, replayed.cards!);
-        string[] seen = session.Events.Take();
+        var seen = session.Events.Take();
         Assert.DoesNotContain("select 1 0", seen);
         Assert.DoesNotContain("error", seen);
         Assert.False(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.MsgBox));

@@ -16,6 +16,7 @@ namespace Gupai.Game.Tests.PlayScreen;
 /// flash, the pause, the card type reference and the win, in every language. The pictures land in
 /// "playscreen-shots" beside the test assembly, for review.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class PlayScreenWindowTests
 {
     private const string Title = "gupai-playscreen-test";
@@ -26,9 +27,9 @@ public sealed class PlayScreenWindowTests
     public void ThePlayScreenDrawsEveryStateInEveryLanguage()
     {
         Directory.CreateDirectory(Shots);
-        foreach (int language in new[] { 10001, 10002, 10003 })
+        foreach (var language in new[] { 10001, 10002, 10003 })
         {
-            string data = Directory.CreateTempSubdirectory("gupai-window-").FullName;
+            var data = Directory.CreateTempSubdirectory("gupai-window-").FullName;
             try
             {
                 Shoot(data, language);
@@ -45,17 +46,17 @@ public sealed class PlayScreenWindowTests
     public void AWideWindowKeepsTheBoardWholeAndCentred()
     {
         Directory.CreateDirectory(Shots);
-        string data = Directory.CreateTempSubdirectory("gupai-window-").FullName;
+        var data = Directory.CreateTempSubdirectory("gupai-window-").FullName;
         try
         {
-            using WindowHost host = Start(data, 10002, 1200, 800);
+            using var host = Start(data, 10002, 1200, 800);
             GamePlayController.inst.StartGame(E_Difficult.Hard, E_GameMode.NewGame, 0, null);
             host.Step(10);
             Save(host, "en-wide-hard");
             var view = (GamePlayView)UIViewManager.inst.GetView(E_UI_TYPE.GamePlayView)!;
-            RectF board = view.Vis_main!.transforms[0].WorldRect;
-            System.Numerics.Vector2 topLeft = Screen.CanvasToPixel(board.Position);
-            System.Numerics.Vector2 bottomRight = Screen.CanvasToPixel(board.Position + board.Size);
+            var board = view.Vis_main!.transforms[0].WorldRect;
+            var topLeft = Screen.CanvasToPixel(board.Position);
+            var bottomRight = Screen.CanvasToPixel(board.Position + board.Size);
             Assert.True(topLeft.Y >= 0 && bottomRight.Y <= 800, $"the board runs off the window: {topLeft} {bottomRight}");
             Assert.InRange((topLeft.X + bottomRight.X) / 2, 590, 610);
         }
@@ -69,22 +70,22 @@ public sealed class PlayScreenWindowTests
     [WindowFact(NeedsXTools = true)]
     public void RealMouseClicksOnTilesMakeASwapAndOnThePauseButtonPause()
     {
-        string data = Directory.CreateTempSubdirectory("gupai-window-").FullName;
+        var data = Directory.CreateTempSubdirectory("gupai-window-").FullName;
         try
         {
-            using WindowHost host = Start(data, 10002);
+            using var host = Start(data, 10002);
             var events = new PlayEvents();
-            GamePlayController play = GamePlayController.inst;
+            var play = GamePlayController.inst;
             play.StartGame(E_Difficult.Easy, E_GameMode.NewGame, 0, null);
             host.Step(10);
             var view = (GamePlayView)UIViewManager.inst.GetView(E_UI_TYPE.GamePlayView)!;
-            string window = Xdotool("search", "--sync", "--name", Title).Split('\n')[0];
+            var window = Xdotool("search", "--sync", "--name", Title).Split('\n')[0];
             events.Take();
 
             var (group1, picks1, group2, picks2) = SampleAssets.EasyWin[0];
             foreach (var (group, pick) in picks1.Select(p => (group1, p)).Concat(picks2.Select(p => (group2, p))))
             {
-                CardGroupItem item = view.cardGroupList.First(i => i.m_isUse && i.m_index == group);
+                var item = view.cardGroupList.First(i => i.m_isUse && i.m_index == group);
                 Click(host, window, item.m_cardsImg[pick].Rect);
                 Assert.True(StepUntil(host, () => events.Take().Contains($"select {group} {pick}")), $"the click on tile {pick} of group {group} never picked it");
             }
@@ -106,8 +107,8 @@ public sealed class PlayScreenWindowTests
     /// </summary>
     private static void Click(WindowHost host, string window, RectTransform target)
     {
-        System.Numerics.Vector2 centre = target.WorldRect.Center;
-        System.Numerics.Vector2 pixel = Screen.CanvasToPixel(centre);
+        var centre = target.WorldRect.Center;
+        var pixel = Screen.CanvasToPixel(centre);
         Xdotool("mousemove", "--window", window, ((int)pixel.X).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)pixel.Y).ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(StepUntil(host, () => System.Numerics.Vector2.Distance(Input.PointerPosition, centre) < 4), $"the pointer never reached {centre}");
         Xdotool("mousedown", "1");
@@ -134,13 +135,13 @@ public sealed class PlayScreenWindowTests
     private static string Xdotool(params string[] arguments)
     {
         var start = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string argument in arguments)
+        foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
         }
 
         using var process = System.Diagnostics.Process.Start(start)!;
-        string output = process.StandardOutput.ReadToEnd();
+        var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit(10_000);
         Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {process.StandardError.ReadToEnd()}");
         return output.Trim();
@@ -148,7 +149,6 @@ public sealed class PlayScreenWindowTests
 
     private static WindowHost Start(string data, int language, int width = WindowHost.DefaultWidth, int height = WindowHost.DefaultHeight)
     {
-        GameRun.Reset();
         var host = new WindowHost(
             new HostOptions
             {
@@ -160,6 +160,7 @@ public sealed class PlayScreenWindowTests
             width,
             height,
             Title);
+        GameRun.Reset();
         GameComponents.Register();
         GameConfigs.SCREEN_WIDTH = Platform.ScreenWidth;
         GameConfigs.SCREEN_HEIGHT = Platform.ScreenHeight;
@@ -170,12 +171,12 @@ public sealed class PlayScreenWindowTests
 
     private static void Shoot(string data, int language)
     {
-        using WindowHost host = Start(data, language);
-        GamePlayController play = GamePlayController.inst;
+        using var host = Start(data, language);
+        var play = GamePlayController.inst;
         play.StartGame(E_Difficult.Easy, E_GameMode.NewGame, 0, null);
         host.Step(10);
         var view = (GamePlayView)UIViewManager.inst.GetView(E_UI_TYPE.GamePlayView)!;
-        string tag = language switch { 10001 => "cn", 10003 => "tw", _ => "en" };
+        var tag = language switch { 10001 => "cn", 10003 => "tw", _ => "en" };
         Save(host, $"{tag}-board");
 
         play.SelectedCard(0, 1);
@@ -216,10 +217,10 @@ public sealed class PlayScreenWindowTests
 
         view.SaveImg();
         host.RunFor(0.2f);
-        string picture = Assert.Single(Directory.GetFiles(Path.Combine(data, "DominoImage")));
+        var picture = Assert.Single(Directory.GetFiles(Path.Combine(data, "DominoImage")));
         using (var shot = SKBitmap.Decode(picture))
         {
-            RectF board = view.Vis_main!.transforms[0].WorldRect;
+            var board = view.Vis_main!.transforms[0].WorldRect;
             Assert.InRange(shot.Width, (board.Width * Screen.Scale) - 2, (board.Width * Screen.Scale) + 2);
             Assert.InRange(shot.Height, (board.Height * Screen.Scale) - 2, (board.Height * Screen.Scale) + 2);
         }
@@ -228,7 +229,7 @@ public sealed class PlayScreenWindowTests
         host.RunFor(2.5f);
         Save(host, $"{tag}-replay");
 
-        foreach (E_Difficult difficult in new[] { E_Difficult.Normal, E_Difficult.Hard, E_Difficult.Expert })
+        foreach (var difficult in new[] { E_Difficult.Normal, E_Difficult.Hard, E_Difficult.Expert })
         {
             play.StartGame(difficult, E_GameMode.NewGame, 0, null);
             host.RunFor(0.2f);

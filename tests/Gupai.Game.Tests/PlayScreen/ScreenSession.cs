@@ -11,6 +11,7 @@ namespace Gupai.Game.Tests.PlayScreen;
 /// <summary>A headless game with the play screen on show, reached and tapped through its widget lists.</summary>
 internal sealed class ScreenSession : IDisposable
 {
+    /// <param name="difficult">The difficulty of the game started.</param>
     /// <param name="assets">The packaged assets; the repository's with the sample seed files when unset.</param>
     public ScreenSession(E_Difficult difficult = E_Difficult.Easy, string? assets = null)
     {
@@ -50,12 +51,12 @@ internal sealed class ScreenSession : IDisposable
     /// <summary>Taps the picks of the first group, then those of the second, on screen.</summary>
     public void Swap(int group1, IEnumerable<int> picks1, int group2, IEnumerable<int> picks2)
     {
-        foreach (int pick in picks1)
+        foreach (var pick in picks1)
         {
             TapTile(group1, pick);
         }
 
-        foreach (int pick in picks2)
+        foreach (var pick in picks2)
         {
             TapTile(group2, pick);
         }
@@ -77,7 +78,7 @@ internal sealed class ScreenSession : IDisposable
     /// <summary>Presses <paramref name="key"/> with <paramref name="held"/> held down, and lets a frame pass.</summary>
     public void PressKey(Key key, params Key[] held)
     {
-        List<int> holding = Host.Host.NextInput.KeysHeld;
+        var holding = Host.Host.NextInput.KeysHeld;
         holding.AddRange(held.Select(modifier => (int)modifier));
         Host.Host.PressKey(key);
         Host.Host.Step(2);

@@ -107,7 +107,7 @@ public sealed class ShortcutTests : IDisposable
     [Fact]
     public void KeysAreLeftToTheErrorBoxWhileItIsOpen()
     {
-        for (int i = 0; i < 5; i++)
+        for (var i = 0; i < 5; i++)
         {
             session.Play.SelectedCard(0, 0);
             session.Play.SelectedCard(1, 0);

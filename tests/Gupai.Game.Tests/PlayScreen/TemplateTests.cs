@@ -17,8 +17,8 @@ public sealed class TemplateTests : IDisposable
     [InlineData("CardGroupTypeView")]
     public void TheTemplateKeepsTheContractOfItsScreen(string name)
     {
-        WidgetContract contract = UITemplateContracts.For(name, out string? missing) ?? throw new InvalidOperationException(missing);
-        Template template = Resources.Load<Template>("UIPrefabs/" + name)!;
+        var contract = UITemplateContracts.For(name, out var missing) ?? throw new InvalidOperationException(missing);
+        var template = Resources.Load<Template>("UIPrefabs/" + name)!;
 
         Assert.Empty(TemplateValidator.Validate(template, contract));
     }
@@ -26,13 +26,13 @@ public sealed class TemplateTests : IDisposable
     [Fact]
     public void EverySlotOfTheBoardCarriesAWiredGroupWidget()
     {
-        Node root = Build("GamePlayView");
-        Node slots = root.GetComponent<UIVisitor>()!.transforms[0].Node;
+        var root = Build("GamePlayView");
+        var slots = root.GetComponent<UIVisitor>()!.transforms[0].Node;
 
         Assert.Equal(12, slots.ChildCount);
-        foreach (Node slot in slots.Children)
+        foreach (var slot in slots.Children)
         {
-            CardGroupItem item = slot.GetComponent<CardGroupItem>()!;
+            var item = slot.GetComponent<CardGroupItem>()!;
             AssertWired(item, slot.Name);
             Assert.False(item.isCardTypeView);
             Assert.NotNull(item.Logo);
@@ -44,13 +44,13 @@ public sealed class TemplateTests : IDisposable
     [Fact]
     public void TheReferencePageHasFiftyExamplesThatTakeNoTapsAndPairsWithoutAThirdSlot()
     {
-        Node root = Build("CardGroupTypeView");
-        List<Node> nodes = root.GetComponent<UIVisitor>()!.nodes;
+        var root = Build("CardGroupTypeView");
+        var nodes = root.GetComponent<UIVisitor>()!.nodes;
 
         Assert.Equal(CardGroupTypeView.EXAMPLE_COUNT, nodes.Count);
-        for (int i = 0; i < nodes.Count; i++)
+        for (var i = 0; i < nodes.Count; i++)
         {
-            CardGroupItem item = nodes[i].GetComponent<CardGroupItem>()!;
+            var item = nodes[i].GetComponent<CardGroupItem>()!;
             AssertWired(item, nodes[i].Name);
             Assert.True(item.isCardTypeView);
             Assert.All(item.m_cardsImg, picture => Assert.Null(picture.Node.GetComponent<EventTriggerListener>()));

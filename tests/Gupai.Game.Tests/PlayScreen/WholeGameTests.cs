@@ -20,16 +20,16 @@ public sealed class WholeGameTests
     public void AGameIsWonByTappingTheHintedTiles(E_Difficult difficult)
     {
         using var session = new ScreenSession(difficult, TestHost.RepoAssets);
-        GamePlayController play = session.Play;
-        bool undone = false;
-        for (int move = 0; !play.gameData!.isCurrWin; move++)
+        var play = session.Play;
+        var undone = false;
+        for (var move = 0; !play.gameData!.isCurrWin; move++)
         {
             Assert.True(move < 80, "not won after 80 hints");
             play.gameData.helpNum = GamePlayController.HelpCount;
             session.TapButton(4);
-            SwapCard hint = session.Events.Hints[^1];
-            int group1 = play.cardsList.FindIndex(group => group.m_id == hint.group1_id);
-            int group2 = play.cardsList.FindIndex(group => group.m_id == hint.group2_id && !ReferenceEquals(group, play.cardsList[group1]));
+            var hint = session.Events.Hints[^1];
+            var group1 = play.cardsList.FindIndex(group => group.m_id == hint.group1_id);
+            var group2 = play.cardsList.FindIndex(group => group.m_id == hint.group2_id && !ReferenceEquals(group, play.cardsList[group1]));
             Assert.Equal(["hint count", "hint"], session.Events.Take().Where(e => e.StartsWith("hint", StringComparison.Ordinal)));
 
             session.Swap(group1, hint.swapCards1, group2, hint.swapCards2);
@@ -67,9 +67,9 @@ public sealed class WholeGameTests
     private static void AssertScreenShowsTheBoard(ScreenSession session)
     {
         Moves.AssertBoardInStep(session.Play);
-        for (int g = 0; g < session.Play.cardsList.Count; g++)
+        for (var g = 0; g < session.Play.cardsList.Count; g++)
         {
-            CardGroupItem item = session.Item(g);
+            var item = session.Item(g);
             Assert.Equal(session.Play.cardsList[g].m_cards, item.m_cards);
             Assert.Equal(session.Play.cardsList[g].m_id, item.m_groupId);
             Assert.Equal(session.Play.cardsList[g].IsNorm(), item.IsNormalize());

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Gupai.Engine;
 using Gupai.Game.Config;
 using Gupai.Game.Framework;
@@ -28,7 +29,7 @@ public sealed class HistoryListTests : IDisposable
         for (var i = 0; i < Examples; i++)
         {
             var example = ManagerBinder.DataMgr.guideHistoty().guideList[i];
-            Assert.Equal((i + 1).ToString(), rows[i].texts[0].Content);
+            Assert.Equal((i + 1).ToString(CultureInfo.InvariantCulture), rows[i].texts[0].Content);
             Assert.Equal(ScreenDriver.Text(25002), rows[i].Localization[0].Shows());
             Assert.Equal(GUIHelper.GetString(DifficultConfigManager.Instance().GetConfig((int)example.difficult)!.name!), rows[i].Localization[1].Shows());
             Assert.Equal(ScreenDriver.Text(25004, today.Year, today.Month, today.Day), rows[i].Localization[2].Shows());
@@ -49,7 +50,7 @@ public sealed class HistoryListTests : IDisposable
 
         Assert.Equal(10, rows.Length);
         Assert.All(rows, row => Assert.True(row.Node.ActiveSelf));
-        Assert.Equal(Enumerable.Range(1, 10).Select(n => n.ToString()), rows.Select(row => row.texts[0].Content));
+        Assert.Equal(Enumerable.Range(1, 10).Select(n => n.ToString(CultureInfo.InvariantCulture)), rows.Select(row => row.texts[0].Content));
         for (var day = 1; day <= 7; day++)
         {
             var row = rows[Examples + day - 1];

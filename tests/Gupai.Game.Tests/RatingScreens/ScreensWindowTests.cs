@@ -10,6 +10,7 @@ namespace Gupai.Game.Tests.RatingScreens;
 /// The exam, history, settings and language screens drawn in a real window in every language; each
 /// frame is kept as a JPEG beside the test assembly (screens/) for review.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class ScreensWindowTests : IDisposable
 {
     private readonly string data = Directory.CreateTempSubdirectory("gupai-screens-").FullName;
@@ -17,7 +18,6 @@ public sealed class ScreensWindowTests : IDisposable
 
     public void Dispose()
     {
-        GameRun.Reset();
         Directory.Delete(data, recursive: true);
     }
 
@@ -28,7 +28,6 @@ public sealed class ScreensWindowTests : IDisposable
         File.WriteAllText(Path.Combine(data, "gamefile.txt"), """{ "isGuide": true }""");
         foreach (var language in new[] { 10001, 10002, 10003 })
         {
-            GameRun.Reset();
             using var host = new WindowHost(new HostOptions
             {
                 DataFolder = data,

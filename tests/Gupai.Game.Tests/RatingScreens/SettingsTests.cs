@@ -1,3 +1,4 @@
+using System.Globalization;
 using Gupai.Game.Config;
 using Gupai.Game.Framework;
 using Gupai.Game.Framework.Audio;
@@ -19,7 +20,7 @@ public sealed class SettingsTests : IDisposable
         var view = Open();
         var main = view.Vis_main!;
         Assert.Equal([false, false], new[] { main.images[1], main.images[2] }.Select(mark => mark.Node.ActiveSelf));
-        Assert.Equal(string.Format(SettingView.VersionFormat, SettingView.AppVersion), main.texts[0].Content);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, SettingView.VersionFormat, SettingView.AppVersion), main.texts[0].Content);
         Assert.Equal(SettingView.StaticTexts.Select(id => id is { } text ? ScreenDriver.Text(text) : "简体中文"), main.Localization.Select(text => text.Shows()));
 
         host.Tap(main.buttons[3]);

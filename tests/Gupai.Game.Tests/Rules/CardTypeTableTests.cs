@@ -14,12 +14,12 @@ public sealed class CardTypeTableTests : IDisposable
     [Fact]
     public void The_fifty_reference_examples_are_all_rows_and_the_first_sixteen_are_the_pairs()
     {
-        CardTypeConfigManager table = PackagedTables.UseCardTypes();
-        CardTypeConfig[] rows = table.GetAllConfig();
-        for (int i = 0; i < ReferenceList.Examples.Length; i++)
+        var table = PackagedTables.UseCardTypes();
+        var rows = table.GetAllConfig();
+        for (var i = 0; i < ReferenceList.Examples.Length; i++)
         {
-            int[] tiles = ReferenceList.Tiles(ReferenceList.Examples[i]);
-            CardTypeConfig? row = table.GetConfigByValue(DominoCard.GetCardsTrinary(tiles));
+            var tiles = ReferenceList.Tiles(ReferenceList.Examples[i]);
+            var row = table.GetConfigByValue(DominoCard.GetCardsTrinary(tiles));
             Assert.True(row != null, $"example {i}: {string.Join(",", tiles)}");
             Assert.Equal(tiles.Order(), row.Cards.Order());
             if (i < 16)
@@ -32,11 +32,11 @@ public sealed class CardTypeTableTests : IDisposable
     [Fact]
     public void Every_row_has_the_code_of_its_tiles_a_family_key_and_a_code_of_its_own()
     {
-        CardTypeConfig[] rows = PackagedTables.UseCardTypes().GetAllConfig();
+        var rows = PackagedTables.UseCardTypes().GetAllConfig();
         Assert.Equal(Enumerable.Range(1, rows.Length), rows.Select(row => row.id));
         Assert.Equal(rows.Length, rows.Select(row => row.value).Distinct().Count());
         Assert.Equal(16, rows.Count(row => row.card3 == 0));
-        foreach (CardTypeConfig row in rows)
+        foreach (var row in rows)
         {
             Assert.Equal(DominoCard.GetCardsTrinary(row.Cards), row.value);
             Assert.StartsWith("cardtype_", row.typeName);
@@ -50,23 +50,23 @@ public sealed class CardTypeTableTests : IDisposable
     [Fact]
     public void The_quick_code_test_agrees_with_the_row_lookup_on_every_pair_and_triplet_of_the_deck()
     {
-        CardTypeConfigManager table = PackagedTables.UseCardTypes();
-        int[] deck = DominoCard.CardPoint2;
+        var table = PackagedTables.UseCardTypes();
+        var deck = DominoCard.CardPoint2;
         var pairs = new HashSet<long>();
-        for (int a = 0; a < deck.Length; a++)
+        for (var a = 0; a < deck.Length; a++)
         {
-            for (int b = a + 1; b < deck.Length; b++)
+            for (var b = a + 1; b < deck.Length; b++)
             {
-                long pair = DominoCard.GetCardsTrinary([deck[a], deck[b]]);
+                var pair = DominoCard.GetCardsTrinary([deck[a], deck[b]]);
                 Assert.Equal(table.GetConfigByValue(pair) != null, table.IsCombination(pair));
                 if (table.IsCombination(pair))
                 {
                     pairs.Add(pair);
                 }
 
-                for (int c = b + 1; c < deck.Length; c++)
+                for (var c = b + 1; c < deck.Length; c++)
                 {
-                    long triplet = DominoCard.GetCardsTrinary([deck[a], deck[b], deck[c]]);
+                    var triplet = DominoCard.GetCardsTrinary([deck[a], deck[b], deck[c]]);
                     Assert.Equal(table.GetConfigByValue(triplet) != null, table.IsCombination(triplet));
                 }
             }
@@ -80,7 +80,7 @@ public sealed class CardTypeTableTests : IDisposable
     [Fact]
     public void Rows_with_no_positive_id_are_left_out_and_a_shared_code_stays_with_the_first_row()
     {
-        CardTypeConfigManager table = CardTypeConfigManager.UseRows(
+        var table = CardTypeConfigManager.UseRows(
         [
             Row("1", "1", "cardtype_di", "11", "11", "0", "2"),
             Row("", "1", "x", "66", "66", "0", "6973568802"),

@@ -9,12 +9,12 @@ public class ExaminationTableTests
     public void Every_question_has_exactly_one_answer_that_makes_a_combination()
     {
         PackagedTables.UseCardTypes();
-        foreach (ExaminationConfig question in Questions())
+        foreach (var question in Questions())
         {
             int[][] answers = [question.answer1!, question.answer2!, question.answer3!];
-            for (int k = 1; k <= 3; k++)
+            for (var k = 1; k <= 3; k++)
             {
-                bool right = question.type switch
+                var right = question.type switch
                 {
                     1 => IsCombination(Completed(question.cardlist!, answers[k - 1])),
                     2 => IsCombination(answers[k - 1]),
@@ -29,10 +29,10 @@ public class ExaminationTableTests
     public void Every_rank_below_the_top_has_at_least_its_number_of_questions_of_both_types()
     {
         RankConfig[] ranks = [.. PackagedTables.Read("rank_mobile").Select(row => new RankConfig(row)).Where(rank => rank.ID > 0)];
-        ExaminationConfig[] questions = Questions();
-        int top = ranks.Max(rank => rank.ID);
+        var questions = Questions();
+        var top = ranks.Max(rank => rank.ID);
         Assert.Equal(Enumerable.Range(1, questions.Length), questions.Select(question => question.ID));
-        foreach (RankConfig rank in ranks.Where(rank => rank.ID < top))
+        foreach (var rank in ranks.Where(rank => rank.ID < top))
         {
             ExaminationConfig[] asked = [.. questions.Where(question => question.mixrank <= rank.ID && rank.ID <= question.maxrank)];
             Assert.True(asked.Length >= rank.question, $"rank {rank.ID}");

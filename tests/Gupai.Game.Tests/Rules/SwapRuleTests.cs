@@ -21,8 +21,8 @@ public class SwapRuleTests
     public void A_swap_is_valid_when_both_groups_come_out_as_rows(string why, int[] cards1, int[] cards2, int[] positions1, int[] positions2, bool valid)
     {
         PackagedTables.UseCardTypes();
-        CardGroupBase group1 = Group(cards1);
-        CardGroupBase group2 = Group(cards2);
+        var group1 = Group(cards1);
+        var group2 = Group(cards2);
 
         Assert.True(valid == new NormGameRule().CheckSwapCard(group1, group2, positions1, positions2), why);
         Assert.Equal(cards1, group1.m_cards);

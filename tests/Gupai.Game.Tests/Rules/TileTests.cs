@@ -21,7 +21,7 @@ public class TileTests
     [Fact]
     public void Every_kind_is_found_at_its_place_and_weighs_three_to_its_index()
     {
-        for (int k = 0; k < DominoCard.CardPoint.Length; k++)
+        for (var k = 0; k < DominoCard.CardPoint.Length; k++)
         {
             Assert.Equal(k + 1, DominoCard.GetIndexByType(DominoCard.CardPoint[k]));
             Assert.Equal((long)Math.Pow(3, k), DominoCard.TernaryDict[DominoCard.CardPoint[k]]);
@@ -33,8 +33,8 @@ public class TileTests
     {
         Assert.Equal(32, DominoCard.CardPoint2.Length);
         Assert.Equal(DominoCard.CardPoint2.Order(), DominoCard.CardPoint2);
-        long code = DominoCard.GetCardsTrinary(DominoCard.CardPoint2);
-        for (int k = 0; k < DominoCard.DeckArray.Length; k++, code /= 3)
+        var code = DominoCard.GetCardsTrinary(DominoCard.CardPoint2);
+        for (var k = 0; k < DominoCard.DeckArray.Length; k++, code /= 3)
         {
             Assert.Equal(DominoCard.DeckArray[k], (int)(code % 3));
         }
@@ -66,7 +66,7 @@ public class TileTests
         Assert.Equal([12, 24], pair.m_cards);
         Assert.Equal(6564, pair.m_id);
 
-        foreach (int outside in new[] { 2, 3, -1 })
+        foreach (var outside in new[] { 2, 3, -1 })
         {
             Assert.False(pair.SetCard(outside, 66));
             Assert.Equal([12, 24], pair.m_cards);
@@ -115,17 +115,17 @@ public class TileTests
     public void Board_layout_puts_triplets_first_then_the_doubles(int triplets, int doubles)
     {
         int[] deck = [.. Enumerable.Range(0, 32).Select(i => DominoCard.CardPoint2[31 - i])];
-        List<CardGroupBase> groups = BoardLayout.GetGroupByTypeCount(deck, triplets, doubles);
+        var groups = BoardLayout.GetGroupByTypeCount(deck, triplets, doubles);
 
         Assert.Equal(triplets + doubles, groups.Count);
-        for (int g = 0; g < groups.Count; g++)
+        for (var g = 0; g < groups.Count; g++)
         {
-            int size = g < triplets ? 3 : 2;
+            var size = g < triplets ? 3 : 2;
             Assert.Equal(deck.Skip(BoardLayout.GroupStart(g, triplets)).Take(size), groups[g].m_cards);
             Assert.Equal(size == 3, groups[g] is TripletCard);
         }
 
-        int used = (3 * triplets) + (2 * doubles);
+        var used = (3 * triplets) + (2 * doubles);
         Assert.Equal(deck.Take(used), BoardLayout.GroupBaseListToArray(groups, used));
         Assert.NotSame(groups[0].m_cards, BoardLayout.GetGroupByTypeCount(deck, triplets, doubles)[0].m_cards);
     }

@@ -44,7 +44,7 @@ public sealed class TripletPatternTests : IDisposable
     [Fact]
     public void Every_triplet_of_the_reference_list_is_accepted()
     {
-        foreach (int[] cards in ReferenceList.Triplets)
+        foreach (var cards in ReferenceList.Triplets)
         {
             Assert.True(DominoCard.CheckTriplet(cards), string.Join(",", cards));
         }
@@ -59,12 +59,12 @@ public sealed class TripletPatternTests : IDisposable
     [Fact]
     public void Every_three_tiles_of_the_deck_are_a_row_of_the_table_exactly_when_a_pattern_accepts_them()
     {
-        CardTypeConfigManager table = PackagedTables.UseCardTypes();
-        int accepted = 0;
-        foreach (int[] cards in DeckTriplets())
+        var table = PackagedTables.UseCardTypes();
+        var accepted = 0;
+        foreach (var cards in DeckTriplets())
         {
-            bool pattern = DominoCard.CheckTriplet(cards);
-            CardTypeConfig? row = table.GetConfigByValue(DominoCard.GetCardsTrinary(cards));
+            var pattern = DominoCard.CheckTriplet(cards);
+            var row = table.GetConfigByValue(DominoCard.GetCardsTrinary(cards));
             Assert.True(pattern == (row != null), string.Join(",", cards));
             if (row != null)
             {
@@ -99,20 +99,20 @@ public sealed class TripletPatternTests : IDisposable
             return nameof(DominoCard.ZaLong);
         }
 
-        PipCase pipCase = DominoCard.GetPipCase(cards);
+        var pipCase = DominoCard.GetPipCase(cards);
         Assert.Equal(pipCase != PipCase.None, DominoCard.OtherType(cards));
         return pipCase == PipCase.None ? "" : pipCase.ToString();
     }
 
     private static IEnumerable<int[]> DeckTriplets()
     {
-        int[] deck = DominoCard.CardPoint2;
+        var deck = DominoCard.CardPoint2;
         var seen = new HashSet<long>();
-        for (int a = 0; a < deck.Length; a++)
+        for (var a = 0; a < deck.Length; a++)
         {
-            for (int b = a + 1; b < deck.Length; b++)
+            for (var b = a + 1; b < deck.Length; b++)
             {
-                for (int c = b + 1; c < deck.Length; c++)
+                for (var c = b + 1; c < deck.Length; c++)
                 {
                     int[] cards = [deck[a], deck[b], deck[c]];
                     if (seen.Add(DominoCard.GetCardsTrinary(cards)))

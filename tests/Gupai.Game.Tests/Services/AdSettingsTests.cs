@@ -4,6 +4,7 @@ using Gupai.Game.Screens;
 
 namespace Gupai.Game.Tests.Services;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class AdSettingsTests : IDisposable
 {
     private readonly ServiceHost host = new();
@@ -87,6 +88,7 @@ public sealed class AdSettingsTests : IDisposable
     public void WithAnInvalidOverrideARewardWithoutAVideoPingsNothingAndIsTreatedAsOffline()
     {
         var answers = new List<bool>();
+        var before = Environment.GetEnvironmentVariable(AdSettings.PingHostsVariable);
         Environment.SetEnvironmentVariable(AdSettings.PingHostsVariable, "127.0.0.1;127.0.0.1");
         try
         {
@@ -94,7 +96,7 @@ public sealed class AdSettingsTests : IDisposable
         }
         finally
         {
-            Environment.SetEnvironmentVariable(AdSettings.PingHostsVariable, null);
+            Environment.SetEnvironmentVariable(AdSettings.PingHostsVariable, before);
         }
 
         Assert.Empty(host.Ping.Sent);

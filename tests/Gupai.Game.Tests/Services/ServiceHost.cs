@@ -8,9 +8,9 @@ namespace Gupai.Game.Tests.Services;
 
 /// <summary>
 /// A headless engine over a fresh data folder and the packaged assets, with the game's single
-/// instances and registry reset as in a fresh process (a host resets only the engine world),
-/// the ping hosts at loopback and a ping that sends nothing. <see cref="Restart"/> starts a new host on
-/// the same data folder, as a new run of the game.
+/// instances and registry reset as in a fresh process, the ping hosts at loopback (in the settings
+/// file and in the variable, which every test of the process reads) and a ping that sends nothing.
+/// <see cref="Restart"/> starts a new host on the same data folder, as a new run of the game.
 /// </summary>
 internal sealed class ServiceHost : IDisposable
 {
@@ -61,9 +61,8 @@ internal sealed class ServiceHost : IDisposable
 
     private HeadlessHost Start()
     {
-        GameRun.Reset();
         GameComponents.Register();
-        Environment.SetEnvironmentVariable(AdSettings.PingHostsVariable, null);
+        Environment.SetEnvironmentVariable(AdSettings.PingHostsVariable, string.Join(',', PingHosts));
         var host = new HeadlessHost(new HostOptions
         {
             DataFolder = DataFolder,
@@ -72,7 +71,7 @@ internal sealed class ServiceHost : IDisposable
             ClockStart = new DateTime(2024, 3, 5, 14, 7, 9),
             Reachability = reachability,
         });
-        EventCtrl.inst.Cleanup();
+        GameRun.Reset();
         File.WriteAllText(Path.Combine(DataFolder, AdSettings.FileName), $$"""{ "pingHosts": ["{{PingHosts[0]}}", "{{PingHosts[1]}}"] }""");
         networkTest.inst.Ping = ping;
         return host;

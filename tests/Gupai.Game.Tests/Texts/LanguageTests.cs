@@ -17,7 +17,7 @@ public class LanguageTests
     public void A_system_language_applies_its_language_and_stores_it(string name, int id, string daily)
     {
         using var host = new TextHost();
-        int refreshes = 0;
+        var refreshes = 0;
         void Count() => refreshes++;
         SystemLanguageConfigManager.LanguageChanged += Count;
         try
@@ -39,7 +39,7 @@ public class LanguageTests
     public void Every_platform_language_name_has_a_row()
     {
         using var host = new TextHost();
-        SystemLanguageConfigManager manager = SystemLanguageConfigManager.Instance();
+        var manager = SystemLanguageConfigManager.Instance();
 
         Assert.All(TextUsage.SystemLanguageNames, name => Assert.NotNull(manager.GetConfig(name)));
         Assert.Equal("cn", manager.GetLanguagePath("ChineseSimplified"));
@@ -103,7 +103,7 @@ public class LanguageTests
     public void A_broken_text_table_fails_the_change_and_keeps_the_rows_before_the_fault(string table, string problem)
     {
         using var host = new TextHost(withAssets: true);
-        StrConfigManager texts = StrConfigManager.Instance();
+        var texts = StrConfigManager.Instance();
         host.WritePackaged("en_str_mobile", table);
 
         var e = Assert.Throws<TableFormatException>(() => SystemLanguageConfigManager.Instance().SetCurrLanguage(10002));

@@ -85,8 +85,8 @@ public class LocalizationTests
             h.AddSprite(StrImgConfigManager.Atlas, "guide_howto_tw");
         });
         var node = new Node("picture");
-        Image image = node.AddComponent<Image>();
-        Localization localization = node.AddComponent<Localization>();
+        var image = node.AddComponent<Image>();
+        var localization = node.AddComponent<Localization>();
         localization.m_id = 10001;
         host.Host.Step();
         Assert.Equal("guide_howto_cn", image.Sprite?.Name);
@@ -109,7 +109,7 @@ public class LocalizationTests
     {
         using var host = new TextHost();
         var node = new Node("bare");
-        Localization localization = node.AddComponent<Localization>();
+        var localization = node.AddComponent<Localization>();
         host.Host.Step();
 
         localization.SetString("play_errors", [1, 2]);
@@ -122,7 +122,7 @@ public class LocalizationTests
     private static (Text Text, Localization Localization) NewText()
     {
         var node = new Node("label");
-        Text text = node.AddComponent<Text>();
+        var text = node.AddComponent<Text>();
         return (text, node.AddComponent<Localization>());
     }
 }

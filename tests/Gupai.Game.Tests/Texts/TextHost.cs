@@ -22,9 +22,9 @@ internal sealed class TextHost : IDisposable
         if (withAssets)
         {
             m_assets = Directory.CreateTempSubdirectory("gupai-text-assets-").FullName;
-            string config = Path.Combine(m_assets, "Config");
+            var config = Path.Combine(m_assets, "Config");
             Directory.CreateDirectory(config);
-            foreach (string file in Directory.EnumerateFiles(Path.Combine(ConfigHost.RepositoryAssets, "Config")))
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(ConfigHost.RepositoryAssets, "Config")))
             {
                 File.Copy(file, Path.Combine(config, Path.GetFileName(file)));
             }
@@ -51,7 +51,7 @@ internal sealed class TextHost : IDisposable
     /// <summary>Replaces (or, with null text, removes) a packaged table of the copied assets.</summary>
     public void WritePackaged(string table, string? text)
     {
-        string path = Path.Combine(AssetsFolder!, "Config", table + ".csv");
+        var path = Path.Combine(AssetsFolder!, "Config", table + ".csv");
         File.Delete(path);
         if (text is not null)
         {
@@ -62,7 +62,7 @@ internal sealed class TextHost : IDisposable
     /// <summary>Adds a sprite to an atlas of the copied assets.</summary>
     public void AddSprite(string atlas, string name)
     {
-        string folder = Path.Combine(AssetsFolder!, "Textures", atlas);
+        var folder = Path.Combine(AssetsFolder!, "Textures", atlas);
         Directory.CreateDirectory(folder);
         File.WriteAllBytes(Path.Combine(folder, name + ".png"), Convert.FromBase64String(Pixel));
     }
@@ -70,7 +70,7 @@ internal sealed class TextHost : IDisposable
     /// <summary>Writes a local copy of a table into the data folder, where it takes precedence.</summary>
     public void WriteLocalCopy(string table, string text)
     {
-        string folder = Path.Combine(DataFolder, "gamedata", "config");
+        var folder = Path.Combine(DataFolder, "gamedata", "config");
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, table + ".csv"), text);
     }

@@ -70,7 +70,7 @@ public class TextLookupTests
     public void The_picture_follows_the_language_and_an_unknown_number_has_none(int language, string sprite)
     {
         using var host = new TextHost();
-        StrImgConfigManager images = StrImgConfigManager.Instance();
+        var images = StrImgConfigManager.Instance();
         GameConfigs.LanguageId = language;
 
         Assert.Equal(sprite, images.GetPath(10001));

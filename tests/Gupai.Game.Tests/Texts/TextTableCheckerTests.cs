@@ -77,7 +77,7 @@ public class TextTableCheckerTests
     {
         using var host = new TextHost(withAssets: true, prepare: h =>
         {
-            foreach ((string table, string text) in new[] { ("str_mobile", "{0} 局"), ("cn_str_mobile", "{0} 局"), ("en_str_mobile", "{0} games"), ("tw_str_mobile", "{1} 局") })
+            foreach ((var table, var text) in new[] { ("str_mobile", "{0} 局"), ("cn_str_mobile", "{0} 局"), ("en_str_mobile", "{0} games"), ("tw_str_mobile", "{1} 局") })
             {
                 File.AppendAllText(Path.Combine(h.AssetsFolder!, "Config", table + ".csv"), $"template_only,{text}\n");
             }

@@ -40,7 +40,7 @@ public sealed class PackagedPartsTests
     }
 
     /// <summary>The node with each use below it (not inside the parts) replaced by the part's text.</summary>
-    private static JsonNode WriteOut(JsonNode node, string path, bool isRoot = false)
+    private static JsonObject WriteOut(JsonNode node, string path, bool isRoot = false)
     {
         if (node["use"] is not null)
         {

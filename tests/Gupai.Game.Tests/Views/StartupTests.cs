@@ -7,6 +7,7 @@ using Gupai.Game.Tests.Framework;
 
 namespace Gupai.Game.Tests.Views;
 
+[Collection(ProbeViewCollection.Name)]
 public sealed class StartupTests : IDisposable
 {
     private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("gupai-startup-");

@@ -4,6 +4,7 @@ using static Gupai.Game.Framework.E_UI_TYPE;
 
 namespace Gupai.Game.Tests.Views;
 
+[Collection(ProbeViewCollection.Name)]
 public sealed class StatisticsViewTests
 {
     [Fact]

@@ -7,6 +7,7 @@ using static Gupai.Game.Framework.E_UI_TYPE;
 
 namespace Gupai.Game.Tests.Views;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class UIViewManagerTests
 {
     private static readonly E_UI_TYPE[] Top = [MenuView, DifficultChooseView, MsgBox, SelectDateView, GuideView, SettingView, CupView, CardGroupTypeView, ChangeLanguageView, ADView, HistoryView];

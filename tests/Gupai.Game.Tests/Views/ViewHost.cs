@@ -34,7 +34,6 @@ internal sealed class ViewHost : IDisposable
             File.WriteAllText(Path.Combine(prefabs.FullName, screen + ".json"), ProbeTemplate(screen.ToString()));
         }
 
-        GameRun.Reset();
         ProbeView.Calls.Clear();
         Host = new HeadlessHost(new HostOptions
         {
@@ -43,6 +42,7 @@ internal sealed class ViewHost : IDisposable
             WindowHeight = screenHeight,
             Entry = () =>
             {
+                GameRun.Reset();
                 GameComponents.Register();
                 ComponentRegistry.Register<ProbeView>();
                 new Node("Main Camera").AddComponent<Camera>().IsMain = true;

@@ -12,9 +12,9 @@ internal static class ArtCatalog
     /// <summary>The 21 tile kinds by their points, 11 to 66.</summary>
     public static IEnumerable<(int Upper, int Lower)> TileKinds()
     {
-        for (int a = 1; a <= 6; a++)
+        for (var a = 1; a <= 6; a++)
         {
-            for (int b = a; b <= 6; b++)
+            for (var b = a; b <= 6; b++)
             {
                 yield return (a, b);
             }

@@ -16,18 +16,18 @@ internal static class AtlasSheet
     {
         foreach (var atlas in ArtCatalog.All().GroupBy(AtlasOf))
         {
-            string path = Path.Combine(folder, $"{atlas.Key}_sheet.png");
+            var path = Path.Combine(folder, $"{atlas.Key}_sheet.png");
             using var image = Draw(atlas.ToList());
             Picture.Save(image, path);
             Console.WriteLine($"wrote {path} ({image.Width}x{image.Height})");
         }
-        string mockup = Path.Combine(folder, "play_mockup.png");
+        var mockup = Path.Combine(folder, "play_mockup.png");
         using (var image = PlayMockup())
         {
             Picture.Save(image, mockup);
         }
         Console.WriteLine($"wrote {mockup}");
-        string menu = Path.Combine(folder, "menu_mockup.png");
+        var menu = Path.Combine(folder, "menu_mockup.png");
         using (var image = MenuMockup())
         {
             Picture.Save(image, menu);
@@ -63,7 +63,7 @@ internal static class AtlasSheet
             Put(canvas, sprites, "cup_06_3", 740, 300, 240, 240);
             Put(canvas, sprites, "panel_card", 60, 680);
             Shapes.Text(canvas, "New Game", 540, 770, Typography.Heading, Palette.Ink);
-            for (int i = 0; i < 4; i++)
+            for (var i = 0; i < 4; i++)
             {
                 string[] names = ["badge_easy", "badge_normal", "badge_hard", "badge_expert"];
                 Put(canvas, sprites, names[i], 130 + i * 210, 830, 140, 140);
@@ -74,14 +74,14 @@ internal static class AtlasSheet
             Put(canvas, sprites, "btn_secondary", 240, 1300);
             Shapes.Text(canvas, "Rating Exam", 540, 1360, Typography.Body, Palette.IvoryLight);
             string[] round = ["btn_cup", "btn_history", "btn_reference"];
-            for (int i = 0; i < round.Length; i++)
+            for (var i = 0; i < round.Length; i++)
             {
                 Put(canvas, sprites, round[i], 240 + i * 230, 1500);
             }
             Put(canvas, sprites, "tab_bar", 0, 1920 - 180);
             string[] tabs = ["tab_main_on", "tab_daily", "tab_stats"];
             string[] captions = ["Home", "Daily", "Statistics"];
-            for (int i = 0; i < 3; i++)
+            for (var i = 0; i < 3; i++)
             {
                 float cx = 180 + i * 360;
                 Put(canvas, sprites, tabs[i], cx - 56, 1920 - 180 + 22, 112, 112);
@@ -116,7 +116,7 @@ internal static class AtlasSheet
             Shapes.Text(canvas, "Solved 33%", 270, 250, Typography.Body, Palette.IvoryLight, bold: false);
             Shapes.Text(canvas, "Errors 1/5", 810, 250, Typography.Body, Palette.IvoryLight, bold: false);
             Put(canvas, "panel_board", 20, 300);
-            for (int slot = 0; slot < 12; slot++)
+            for (var slot = 0; slot < 12; slot++)
             {
                 float x = 20 + 10 + slot % 3 * 340, y = 300 + 20 + slot / 3 * 320;
                 Put(canvas, "bg_group", x, y);
@@ -126,16 +126,16 @@ internal static class AtlasSheet
                     continue;
                 }
                 var tiles = groups[layout[slot]];
-                for (int t = 0; t < 3; t++)
+                for (var t = 0; t < 3; t++)
                 {
                     float tx = x + 18 + t * 104, ty = y + 22;
-                    bool picked = layout[slot] == 0 && t == 1;
+                    var picked = layout[slot] == 0 && t == 1;
                     if (picked)
                     {
                         ty -= 30;
                     }
                     Shapes.Tile(canvas, tiles[t], tx, ty, 96);
-                    float reach = 16 * 96f / 128;
+                    var reach = 16 * 96f / 128;
                     if (picked)
                     {
                         Put(canvas, "frame_select", tx - reach, ty - reach, 96 + 2 * reach, 192 + 2 * reach);
@@ -153,7 +153,7 @@ internal static class AtlasSheet
                 }
             }
             string[] buttons = ["btn_undo", "btn_reference", "btn_round", "btn_screenshot", "btn_share"];
-            for (int i = 0; i < buttons.Length; i++)
+            for (var i = 0; i < buttons.Length; i++)
             {
                 float bx = 60 + i * 200, by = 1680;
                 Put(canvas, buttons[i], bx, by);
@@ -167,7 +167,7 @@ internal static class AtlasSheet
 
     private static string AtlasOf(ArtItem item)
     {
-        string[] parts = item.Path.Split('/');
+        var parts = item.Path.Split('/');
         return parts.Length > 2 ? parts[^2] : "root";
     }
 
@@ -179,7 +179,7 @@ internal static class AtlasSheet
         float x = Gap, y = Gap, rowHeight = 0;
         foreach (var item in items)
         {
-            float s = Scale(item);
+            var s = Scale(item);
             float w = Math.Max(item.Width * s, 150f), h = item.Height * s;
             if (x + w + Gap > SheetWidth && x > Gap)
             {
@@ -191,7 +191,7 @@ internal static class AtlasSheet
             x += w + Gap;
             rowHeight = Math.Max(rowHeight, h);
         }
-        int height = (int)(y + rowHeight + LabelHeight + Gap);
+        var height = (int)(y + rowHeight + LabelHeight + Gap);
 
         return Picture.Draw(SheetWidth, height, canvas =>
         {
@@ -206,7 +206,7 @@ internal static class AtlasSheet
                 var dest = new SKRect(px, py, px + item.Width * s, py + item.Height * s);
                 canvas.DrawRect(dest, frame);
                 canvas.DrawImage(image, dest, new SKSamplingOptions(SKCubicResampler.Mitchell));
-                string label = $"{Path.GetFileNameWithoutExtension(item.Path)} {item.Width}x{item.Height}";
+                var label = $"{Path.GetFileNameWithoutExtension(item.Path)} {item.Width}x{item.Height}";
                 canvas.DrawText(label, px, dest.Bottom + LabelHeight - 10, SKTextAlign.Left, font, ink);
             }
         });

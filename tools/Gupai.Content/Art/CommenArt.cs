@@ -77,7 +77,7 @@ internal static class CommenArt
 
     private static SKImage Panel() => Picture.Draw(PanelWidth, PanelCap * 2 + PanelMiddle, canvas =>
     {
-        int height = PanelCap * 2 + PanelMiddle;
+        var height = PanelCap * 2 + PanelMiddle;
         var body = new SKRect(PanelMargin, PanelMargin - 4, PanelWidth - PanelMargin, height - PanelMargin - 2);
         using (var shadow = Picture.Fill(Palette.Shadow.WithAlpha(0x80)))
         {
@@ -149,10 +149,10 @@ internal static class CommenArt
         }
         using (var tiles = Picture.Stroke(Palette.JadeLight.WithAlpha(0x38), 3f))
         {
-            for (int i = 0; i < 7; i++)
+            for (var i = 0; i < 7; i++)
             {
-                float x = 60 + i * 118f;
-                float y = i % 2 == 0 ? 58f : 300f;
+                var x = 60 + i * 118f;
+                var y = i % 2 == 0 ? 58f : 300f;
                 var tile = new SKRect(x, y, x + 72, y + 140);
                 canvas.DrawRoundRect(tile, 12, 12, tiles);
                 canvas.DrawLine(tile.Left + 10, tile.MidY, tile.Right - 10, tile.MidY, tiles);

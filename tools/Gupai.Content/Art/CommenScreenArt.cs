@@ -81,9 +81,9 @@ internal static class CommenScreenArt
         }
 
         string[] difficulties = ["easy", "normal", "hard", "expert"];
-        for (int i = 0; i < difficulties.Length; i++)
+        for (var i = 0; i < difficulties.Length; i++)
         {
-            int level = i + 1;
+            var level = i + 1;
             yield return new ArtItem(Atlas + "badge_" + difficulties[i] + ".png", BadgeSize, BadgeSize, () => DifficultyBadge(level));
         }
 
@@ -106,9 +106,9 @@ internal static class CommenScreenArt
         }
         using var lattice = Picture.Stroke(Palette.JadeLight.WithAlpha(0x10), 2f);
         const float step = 120f;
-        for (float y = -step / 2; y < ScreenHeight + step; y += step)
+        for (var y = -step / 2; y < ScreenHeight + step; y += step)
         {
-            for (float x = -step / 2; x < ScreenWidth + step; x += step)
+            for (var x = -step / 2; x < ScreenWidth + step; x += step)
             {
                 var square = new SKRect(x - 26, y - 26, x + 26, y + 26);
                 canvas.DrawRoundRect(square, 6, 6, lattice);
@@ -253,7 +253,7 @@ internal static class CommenScreenArt
             var body = TileGeometry.Body;
             body.Offset(FrameReach, FrameReach);
             body.Inflate(4f, 4f);
-            float r = TileGeometry.CornerRadius + 4f;
+            var r = TileGeometry.CornerRadius + 4f;
             using (var glow = Picture.Stroke(light.WithAlpha(0xB0), width * 2.4f))
             {
                 glow.MaskFilter = Picture.Blur(5f);
@@ -364,7 +364,7 @@ internal static class CommenScreenArt
     private static SKImage OffMark() => Picture.Draw(ButtonSize, ButtonSize, canvas =>
     {
         var c = new SKPoint(ButtonSize / 2f, ButtonSize / 2f - 3f);
-        float d = ButtonRadius * 0.62f;
+        var d = ButtonRadius * 0.62f;
         using var edge = Picture.Stroke(Palette.IvoryLight, 17f);
         canvas.DrawLine(c.X - d, c.Y - d, c.X + d, c.Y + d, edge);
         using var slash = Picture.Stroke(Palette.Vermilion, 10f);
@@ -411,9 +411,9 @@ internal static class CommenScreenArt
             canvas.DrawLine(0, band.Top + 1.5f, ScreenWidth, band.Top + 1.5f, gold);
         }
         using var divider = Picture.Stroke(Palette.IvoryEdge, 2f);
-        for (int i = 1; i < 3; i++)
+        for (var i = 1; i < 3; i++)
         {
-            float x = ScreenWidth * i / 3f;
+            var x = ScreenWidth * i / 3f;
             canvas.DrawLine(x, band.Top + 34, x, band.Bottom - 34, divider);
         }
     });
@@ -457,12 +457,12 @@ internal static class CommenScreenArt
         {
             canvas.DrawRoundRect(plate, 14, 14, edge);
         }
-        bool red = level is 1 or 4;
+        var red = level is 1 or 4;
         using var pip = Picture.Fill(red ? Palette.Vermilion : Palette.Ink);
         var inner = new SKRect(plate.Left + 6, plate.Top + 6, plate.Right - 6, plate.Bottom - 6);
         foreach (var p in PipLayout.Upper(level, 0))
         {
-            float radius = p.Large ? 17f : 11f;
+            var radius = p.Large ? 17f : 11f;
             canvas.DrawCircle(inner.Left + p.U * inner.Width, inner.Top + p.V * inner.Height, radius, pip);
         }
     });
@@ -512,7 +512,7 @@ internal static class CommenScreenArt
     private static SKPath BulbPath(SKPoint c, float s)
     {
         var path = new SKPath();
-        float r = s * 0.3f;
+        var r = s * 0.3f;
         var top = new SKPoint(c.X, c.Y - s * 0.1f);
         path.MoveTo(c.X - s * 0.17f, c.Y + s * 0.22f);
         path.CubicTo(c.X - s * 0.17f, c.Y + s * 0.08f, top.X - r * 1.02f, top.Y + r * 0.55f, top.X - r, top.Y);
@@ -569,10 +569,10 @@ internal static class CommenScreenArt
         using var gear = new SKPath();
         const int teeth = 8;
         float outer = s * 0.38f, inner = s * 0.29f;
-        for (int i = 0; i < teeth * 4; i++)
+        for (var i = 0; i < teeth * 4; i++)
         {
-            float radius = (i % 4) is 0 or 1 ? outer : inner;
-            float angle = (i - 0.5f) * MathF.PI * 2f / (teeth * 4);
+            var radius = (i % 4) is 0 or 1 ? outer : inner;
+            var angle = (i - 0.5f) * MathF.PI * 2f / (teeth * 4);
             var p = new SKPoint(c.X + radius * MathF.Cos(angle), c.Y + radius * MathF.Sin(angle));
             if (i == 0)
             {
@@ -611,9 +611,9 @@ internal static class CommenScreenArt
         canvas.DrawPath(right, thin);
         using var lines = ink.Clone();
         lines.StrokeWidth = ink.StrokeWidth * 0.4f;
-        for (int i = 0; i < 2; i++)
+        for (var i = 0; i < 2; i++)
         {
-            float y = c.Y - h * 0.25f + i * h * 0.55f;
+            var y = c.Y - h * 0.25f + i * h * 0.55f;
             canvas.DrawLine(c.X - w * 0.72f, y, c.X - w * 0.25f, y, lines);
             canvas.DrawLine(c.X + w * 0.25f, y, c.X + w * 0.72f, y, lines);
         }
@@ -621,7 +621,7 @@ internal static class CommenScreenArt
 
     private static void Close(SKCanvas canvas, SKPoint c, float s, SKPaint ink)
     {
-        float d = s * 0.22f;
+        var d = s * 0.22f;
         canvas.DrawLine(c.X - d, c.Y - d, c.X + d, c.Y + d, ink);
         canvas.DrawLine(c.X + d, c.Y - d, c.X - d, c.Y + d, ink);
     }
@@ -675,11 +675,11 @@ internal static class CommenScreenArt
     {
         using var thin = ink.Clone();
         thin.StrokeWidth = ink.StrokeWidth * 0.8f;
-        float r = s * 0.32f;
+        var r = s * 0.32f;
         canvas.DrawArc(new SKRect(c.X - r, c.Y - r, c.X + r, c.Y + r), -150f, 300f, false, thin);
         canvas.DrawLine(c.X, c.Y - r * 0.55f, c.X, c.Y, thin);
         canvas.DrawLine(c.X, c.Y, c.X + r * 0.45f, c.Y + r * 0.3f, thin);
-        float a = -150f * MathF.PI / 180f;
+        var a = -150f * MathF.PI / 180f;
         var tip = new SKPoint(c.X + r * MathF.Cos(a), c.Y + r * MathF.Sin(a));
         using var head = new SKPath();
         head.MoveTo(tip.X - 12, tip.Y - 4);
@@ -733,7 +733,7 @@ internal static class CommenScreenArt
     {
         using var thin = ink.Clone();
         thin.StrokeWidth = ink.StrokeWidth * 0.65f;
-        float r = s * 0.34f;
+        var r = s * 0.34f;
         canvas.DrawCircle(c, r, thin);
         canvas.DrawOval(new SKRect(c.X - r * 0.45f, c.Y - r, c.X + r * 0.45f, c.Y + r), thin);
         canvas.DrawLine(c.X - r, c.Y, c.X + r, c.Y, thin);
@@ -775,7 +775,7 @@ internal static class CommenScreenArt
         canvas.DrawLine(c.X - s * 0.17f, body.Top - 8, c.X - s * 0.17f, body.Top + 6, ink);
         canvas.DrawLine(c.X + s * 0.17f, body.Top - 8, c.X + s * 0.17f, body.Top + 6, ink);
         using var dot = Picture.Fill(ink.Color);
-        for (int i = 0; i < 3; i++)
+        for (var i = 0; i < 3; i++)
         {
             canvas.DrawCircle(c.X - s * 0.17f + i * s * 0.17f, c.Y + s * 0.13f, 4.5f, dot);
         }
@@ -784,9 +784,9 @@ internal static class CommenScreenArt
     private static void Bars(SKCanvas canvas, SKPoint c, float s, SKPaint ink)
     {
         float[] heights = [0.3f, 0.52f, 0.4f];
-        for (int i = 0; i < 3; i++)
+        for (var i = 0; i < 3; i++)
         {
-            float x = c.X - s * 0.24f + i * s * 0.24f;
+            var x = c.X - s * 0.24f + i * s * 0.24f;
             canvas.DrawLine(x, c.Y + s * 0.3f, x, c.Y + s * 0.3f - s * heights[i], ink);
         }
         canvas.DrawLine(c.X - s * 0.4f, c.Y + s * 0.42f, c.X + s * 0.4f, c.Y + s * 0.42f, ink);

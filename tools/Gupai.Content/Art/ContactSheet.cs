@@ -18,16 +18,16 @@ internal static class ContactSheet
         var tiles = items.Where(i => i.Width == TileGeometry.Width && i.Height == TileGeometry.Height).ToList();
         var others = items.Except(tiles).ToList();
 
-        int cell = TileGeometry.Width + Gap;
-        int rowHeight = TileGeometry.Height + LabelHeight + Gap;
-        int tileRows = (tiles.Count + Columns - 1) / Columns;
-        int width = Math.Max(Gap + Columns * cell, MinWidth);
+        var cell = TileGeometry.Width + Gap;
+        var rowHeight = TileGeometry.Height + LabelHeight + Gap;
+        var tileRows = (tiles.Count + Columns - 1) / Columns;
+        var width = Math.Max(Gap + Columns * cell, MinWidth);
 
         var places = new List<(ArtItem Item, SKRect Dest)>();
         float ox = Gap, oy = Gap + tileRows * rowHeight, shelf = 0;
         foreach (var item in others)
         {
-            float scale = Math.Min(1f, Largest / Math.Max(item.Width, item.Height));
+            var scale = Math.Min(1f, Largest / Math.Max(item.Width, item.Height));
             float w = item.Width * scale, h = item.Height * scale;
             if (ox + w + Gap > width && ox > Gap)
             {
@@ -39,7 +39,7 @@ internal static class ContactSheet
             ox += Math.Max(w, 120f) + Gap;
             shelf = Math.Max(shelf, h);
         }
-        int height = (int)(oy + shelf + LabelHeight + Gap);
+        var height = (int)(oy + shelf + LabelHeight + Gap);
 
         return Picture.Draw(width, height, canvas =>
         {
@@ -48,7 +48,7 @@ internal static class ContactSheet
             using var font = new SKFont(typeface, Typography.Caption * 0.75f);
             using var ink = Picture.Fill(Palette.IvoryShade);
 
-            for (int i = 0; i < tiles.Count; i++)
+            for (var i = 0; i < tiles.Count; i++)
             {
                 float x = Gap + i % Columns * cell;
                 float y = Gap + i / Columns * rowHeight;
@@ -65,7 +65,7 @@ internal static class ContactSheet
     {
         using var image = item.Draw();
         canvas.DrawImage(image, dest, new SKSamplingOptions(SKCubicResampler.Mitchell));
-        string label = Path.GetFileNameWithoutExtension(item.Path);
+        var label = Path.GetFileNameWithoutExtension(item.Path);
         canvas.DrawText(label, dest.MidX, dest.Bottom + LabelHeight - 8, SKTextAlign.Center, font, ink);
     }
 }

@@ -29,9 +29,9 @@ internal static class CupArt
 
     public static IEnumerable<ArtItem> Items()
     {
-        for (int month = 1; month <= 12; month++)
+        for (var month = 1; month <= 12; month++)
         {
-            for (int grade = 1; grade <= Grades.Length; grade++)
+            for (var grade = 1; grade <= Grades.Length; grade++)
             {
                 int m = month, g = grade;
                 yield return new ArtItem(Atlas + CupName(m, g) + ".png", CupSize, CupSize, () => Cup(m, g));
@@ -131,13 +131,13 @@ internal static class CupArt
         {
             canvas.DrawCircle(medal, 38, ring);
         }
-        string number = month.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var number = month.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Shapes.Text(canvas, number, medal.X, medal.Y, month >= 10 ? 44f : 52f, grade == 4 ? Palette.JadeDeep : Palette.Ink);
 
         using var stars = Picture.Fill(Palette.GoldLight);
-        for (int i = 0; i < grade; i++)
+        for (var i = 0; i < grade; i++)
         {
-            float x = cx + (i - (grade - 1) / 2f) * 24f;
+            var x = cx + (i - (grade - 1) / 2f) * 24f;
             using var star = Shapes.Star(new SKPoint(x, 227), 8f, 3.6f);
             canvas.DrawPath(star, stars);
         }

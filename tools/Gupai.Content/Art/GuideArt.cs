@@ -55,15 +55,15 @@ internal static class GuideArt
     private static void Tiles(SKCanvas canvas)
     {
         const float w = 150f;
-        float h = Shapes.TileHeight(w);
+        var h = Shapes.TileHeight(w);
         float[] xs = [150, 405, 660];
         int[] tiles = [11, 12, 66];
         float top = 140;
         Shapes.Tile(canvas, 66, xs[2] + 26, top - 22, w);
-        for (int i = 0; i < tiles.Length; i++)
+        for (var i = 0; i < tiles.Length; i++)
         {
             Shapes.Tile(canvas, tiles[i], xs[i], top, w);
-            string label = $"{tiles[i] / 10}·{tiles[i] % 10}";
+            var label = $"{tiles[i] / 10}·{tiles[i] % 10}";
             Shapes.Text(canvas, label, xs[i] + w / 2, top + h + 50, Typography.Heading, Palette.GoldLight);
         }
         var badge = new SKPoint(xs[2] + w + 82, top + 20);
@@ -109,7 +109,7 @@ internal static class GuideArt
             ArrowHead(canvas, new SKPoint(PageWidth / 2f, y1 + 4), 90f, down);
         }
 
-        float rowTwo = left.Bottom + 90;
+        var rowTwo = left.Bottom + 90;
         var afterLeft = Group(canvas, [36, 45], 150, rowTwo, w);
         var afterRight = Group(canvas, [44, 44], 610, rowTwo, w);
         Tick(canvas, new SKPoint(afterLeft.Right + 50, afterLeft.MidY), 34f);
@@ -162,7 +162,7 @@ internal static class GuideArt
         {
             canvas.DrawRoundRect(new SKRect(card.Left + 14, card.Top + 14, card.Right - 14, card.Top + 66), 18, 18, head);
         }
-        for (int i = 0; i < 7; i++)
+        for (var i = 0; i < 7; i++)
         {
             using var dot = Picture.Fill(Palette.IvoryLight);
             canvas.DrawCircle(gx + cell * i + cell / 2, card.Top + 40, 6, dot);
@@ -173,9 +173,9 @@ internal static class GuideArt
         using var fill = cup.First(i => i.Path.EndsWith("/day_ring_fill.png", StringComparison.Ordinal)).Draw();
         const int offset = 3, days = 30, today = 17;
         var sampling = new SKSamplingOptions(SKCubicResampler.Mitchell);
-        for (int day = 1; day <= days; day++)
+        for (var day = 1; day <= days; day++)
         {
-            int k = offset + day - 1;
+            var k = offset + day - 1;
             float x = gx + k % 7 * cell, y = gy + k / 7 * cell;
             var box = new SKRect(x + 4, y + 4, x + cell - 4, y + cell - 4);
             if (day < today && day % 5 != 3)
@@ -247,7 +247,7 @@ internal static class GuideArt
             canvas.DrawRoundRect(tray, 22, 22, rim);
         }
         var frames = CommenScreenArt.Items().ToList();
-        for (int i = 0; i < tiles.Length; i++)
+        for (var i = 0; i < tiles.Length; i++)
         {
             float tx = x + gap + i * (w + gap), ty = y + gap;
             if (i == picked)
@@ -255,7 +255,7 @@ internal static class GuideArt
                 ty -= w * 0.25f;
             }
             Shapes.Tile(canvas, tiles[i], tx, ty, w);
-            float reach = CommenScreenArt.FrameReach * w / TileGeometry.Width;
+            var reach = CommenScreenArt.FrameReach * w / TileGeometry.Width;
             var around = new SKRect(tx - reach, ty - reach, tx + w + reach, ty + h + reach);
             if (i == picked)
             {
@@ -292,7 +292,7 @@ internal static class GuideArt
     /// (0 to the right, 90 down).</summary>
     private static void ArrowHead(SKCanvas canvas, SKPoint tip, float degrees, SKPaint ink)
     {
-        float a = degrees * MathF.PI / 180f;
+        var a = degrees * MathF.PI / 180f;
         const float len = 24f, spread = 0.55f;
         using var head = new SKPath();
         head.MoveTo(tip.X - len * MathF.Cos(a - spread), tip.Y - len * MathF.Sin(a - spread));

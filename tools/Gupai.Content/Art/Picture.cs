@@ -20,7 +20,7 @@ internal static class Picture
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using var data = image.Encode(SKEncodedImageFormat.Png, 100)
             ?? throw new InvalidOperationException($"cannot encode {path} as PNG");
-        string temp = path + ".tmp";
+        var temp = path + ".tmp";
         using (var file = File.Create(temp))
         {
             data.SaveTo(file);

@@ -29,9 +29,9 @@ internal static class RankIconArt
 
     public static IEnumerable<ArtItem> Items()
     {
-        for (int i = 0; i < Ranks; i++)
+        for (var i = 0; i < Ranks; i++)
         {
-            int index = i;
+            var index = i;
             yield return new ArtItem($"{Atlas}star_{index}.png", Size, Size, () => Badge(index));
         }
     }
@@ -71,11 +71,11 @@ internal static class RankIconArt
         }
         Shapes.GoldStar(canvas, new SKPoint(c.X, c.Y - 8), 44f);
 
-        int count = index + 1;
+        var count = index + 1;
         const float step = 19f;
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
-            float x = c.X + (i - (count - 1) / 2f) * step;
+            var x = c.X + (i - (count - 1) / 2f) * step;
             Shapes.GoldStar(canvas, new SKPoint(x, c.Y + 47), 9.5f);
         }
     }
@@ -83,10 +83,10 @@ internal static class RankIconArt
     private static void DrawRibbon(SKCanvas canvas, SKPoint c, float radius)
     {
         SKColor[] colors = [Palette.Vermilion, Palette.VermilionDark];
-        for (int side = -1; side <= 1; side += 2)
+        for (var side = -1; side <= 1; side += 2)
         {
             using var tail = new SKPath();
-            float x = c.X + side * 30;
+            var x = c.X + side * 30;
             tail.MoveTo(x - 22, c.Y + radius * 0.5f);
             tail.LineTo(x + 22, c.Y + radius * 0.5f);
             tail.LineTo(x + 22 + side * 14, Size - 14);
@@ -108,17 +108,17 @@ internal static class RankIconArt
         using var leaf = Picture.Fill(Palette.Gold);
         leaf.Shader = SKShader.CreateLinearGradient(new SKPoint(-9, 0), new SKPoint(9, 0), [Palette.GoldLight, Palette.GoldDark], SKShaderTileMode.Clamp);
         using var vein = Picture.Stroke(Palette.GoldDark, 1.5f);
-        for (int side = 0; side < 2; side++)
+        for (var side = 0; side < 2; side++)
         {
             canvas.Save();
             if (side == 1)
             {
                 canvas.Scale(-1, 1, c.X, c.Y);
             }
-            for (int i = 0; i < 6; i++)
+            for (var i = 0; i < 6; i++)
             {
-                float degrees = 105f + i * 22f;
-                float angle = degrees * MathF.PI / 180f;
+                var degrees = 105f + i * 22f;
+                var angle = degrees * MathF.PI / 180f;
                 canvas.Save();
                 canvas.Translate(c.X + radius * MathF.Cos(angle), c.Y + radius * MathF.Sin(angle));
                 canvas.RotateDegrees(degrees + 25f);

@@ -65,10 +65,10 @@ internal static class Shapes
     public static SKPath Star(SKPoint c, float outer, float inner, int points = 5)
     {
         var path = new SKPath();
-        for (int i = 0; i < points * 2; i++)
+        for (var i = 0; i < points * 2; i++)
         {
-            float radius = i % 2 == 0 ? outer : inner;
-            double angle = -Math.PI / 2 + i * Math.PI / points;
+            var radius = i % 2 == 0 ? outer : inner;
+            var angle = -Math.PI / 2 + i * Math.PI / points;
             var p = new SKPoint(c.X + radius * (float)Math.Cos(angle), c.Y + radius * (float)Math.Sin(angle));
             if (i == 0)
             {
@@ -119,7 +119,7 @@ internal static class Shapes
     {
         using var typeface = bold ? Typography.Bold(family) : Typography.Regular(family);
         using var font = new SKFont(typeface, size);
-        float measured = font.MeasureText(text);
+        var measured = font.MeasureText(text);
         return measured <= width ? size : size * width / measured;
     }
 
@@ -128,7 +128,7 @@ internal static class Shapes
     public static void Tile(SKCanvas canvas, int point, float x, float y, float width)
     {
         using var image = point == 0 ? TileArt.Blank() : TileArt.Tile(point / 10, point % 10);
-        float height = width * TileGeometry.Height / TileGeometry.Width;
+        var height = width * TileGeometry.Height / TileGeometry.Width;
         using var paint = new SKPaint { IsAntialias = true };
         canvas.DrawImage(image, new SKRect(x, y, x + width, y + height), new SKSamplingOptions(SKCubicResampler.Mitchell), paint);
     }
@@ -138,7 +138,7 @@ internal static class Shapes
     /// <summary>The outline of a tile body drawn at <paramref name="width"/> from its sprite corner.</summary>
     public static SKRect TileBody(float x, float y, float width)
     {
-        float s = width / TileGeometry.Width;
+        var s = width / TileGeometry.Width;
         var body = TileGeometry.Body;
         return new SKRect(x + body.Left * s, y + body.Top * s, x + body.Right * s, y + body.Bottom * s);
     }

@@ -16,7 +16,7 @@ internal static class ShowcaseArt
     public static SKImage Button(bool pressed) => Picture.Draw(ButtonWidth, ButtonHeight, canvas =>
     {
         var body = new SKRect(4, 4, ButtonWidth - 4, ButtonHeight - 6);
-        float sink = ButtonDepth - (pressed ? ButtonPressedDepth : ButtonDepth);
+        var sink = ButtonDepth - (pressed ? ButtonPressedDepth : ButtonDepth);
         var face = new SKRect(body.Left, body.Top + sink, body.Right, body.Bottom - (pressed ? ButtonPressedDepth : ButtonDepth));
 
         using (var shadow = Picture.Fill(Palette.Shadow))
@@ -85,8 +85,8 @@ internal static class ShowcaseArt
 
     public static SKImage Ring() => Picture.Draw(RingSize, RingSize, canvas =>
     {
-        float c = RingSize / 2f;
-        float radius = c - RingWidth / 2f - 4f;
+        var c = RingSize / 2f;
+        var radius = c - RingWidth / 2f - 4f;
         using var band = Picture.Stroke(Palette.Gold, RingWidth);
         band.Shader = SKShader.CreateSweepGradient(new SKPoint(c, c),
             [Palette.GoldLight, Palette.Gold, Palette.GoldDark, Palette.Gold, Palette.GoldLight]);
@@ -98,8 +98,8 @@ internal static class ShowcaseArt
 
     public static SKImage Disc() => Picture.Draw(RingSize, RingSize, canvas =>
     {
-        float c = RingSize / 2f;
-        float radius = c - 6f;
+        var c = RingSize / 2f;
+        var radius = c - 6f;
         using (var fill = Picture.Fill(Palette.JadeMid))
         {
             fill.Shader = SKShader.CreateRadialGradient(new SKPoint(c - radius * 0.3f, c - radius * 0.35f), radius * 1.4f,
@@ -139,12 +139,12 @@ internal static class ShowcaseArt
 
     public static SKImage Star() => Picture.Draw(StarSize, StarSize, canvas =>
     {
-        float c = StarSize / 2f;
+        var c = StarSize / 2f;
         using var path = new SKPath();
-        for (int i = 0; i < 10; i++)
+        for (var i = 0; i < 10; i++)
         {
-            float radius = i % 2 == 0 ? 56f : 24f;
-            double angle = -Math.PI / 2 + i * Math.PI / 5;
+            var radius = i % 2 == 0 ? 56f : 24f;
+            var angle = -Math.PI / 2 + i * Math.PI / 5;
             var p = new SKPoint(c + radius * (float)Math.Cos(angle), c + 4f + radius * (float)Math.Sin(angle));
             if (i == 0)
             {

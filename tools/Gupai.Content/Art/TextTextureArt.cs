@@ -35,9 +35,9 @@ internal static class TextTextureArt
         var band = new SKRect(40, 22, BannerWidth - 40, BannerHeight - 26);
         using (var tails = Picture.Fill(Palette.VermilionDark))
         {
-            foreach (int side in new[] { -1, 1 })
+            foreach (var side in new[] { -1, 1 })
             {
-                float edge = side < 0 ? band.Left : band.Right;
+                var edge = side < 0 ? band.Left : band.Right;
                 using var tail = new SKPath();
                 tail.MoveTo(edge, band.Top + 14);
                 tail.LineTo(edge + side * 36, band.Top + 14);
@@ -61,18 +61,18 @@ internal static class TextTextureArt
             canvas.DrawRoundRect(line, 9, 9, rim);
         }
 
-        float cell = band.Width / words.Length;
-        float size = words.Min(w => Shapes.Fit(w, Typography.Heading * 1.2f, cell * 0.62f, family: family));
-        for (int i = 0; i < words.Length; i++)
+        var cell = band.Width / words.Length;
+        var size = words.Min(w => Shapes.Fit(w, Typography.Heading * 1.2f, cell * 0.62f, family: family));
+        for (var i = 0; i < words.Length; i++)
         {
-            float cx = band.Left + cell * (i + 0.5f);
+            var cx = band.Left + cell * (i + 0.5f);
             var badge = new SKPoint(cx - cell * 0.36f, band.MidY);
             Shapes.Disc(canvas, badge, 22f, Palette.GoldLight, Palette.Gold, Palette.GoldDark, Palette.GoldDark);
             Shapes.Text(canvas, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), badge.X, badge.Y, 28f, Palette.VermilionDark);
             Shapes.Text(canvas, words[i], cx + cell * 0.1f, band.MidY, size, Palette.IvoryLight, family: family);
             if (i < words.Length - 1)
             {
-                float ax = band.Left + cell * (i + 1) - 8;
+                var ax = band.Left + cell * (i + 1) - 8;
                 using var arrow = new SKPath();
                 arrow.MoveTo(ax - 9, band.MidY - 12);
                 arrow.LineTo(ax + 5, band.MidY);
@@ -90,7 +90,7 @@ internal static class TextTextureArt
         var (light, mid, dark) = up
             ? (Palette.VermilionLight, Palette.Vermilion, Palette.VermilionDark)
             : (Palette.JadeLight, Palette.JadeMid, Palette.JadeDark);
-        float c = ArrowSize / 2f;
+        var c = ArrowSize / 2f;
         using var path = new SKPath();
         float tip = up ? 16 : ArrowSize - 16, foot = up ? ArrowSize - 20 : 20;
         path.MoveTo(c, tip);

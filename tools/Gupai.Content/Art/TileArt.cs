@@ -20,7 +20,7 @@ internal static class TileArt
     {
         var body = TileGeometry.Body;
         var face = TileGeometry.Face;
-        float r = TileGeometry.CornerRadius;
+        var r = TileGeometry.CornerRadius;
 
         using (var shadow = Picture.Fill(Palette.Shadow))
         {
@@ -61,9 +61,9 @@ internal static class TileArt
     private static void DrawDivider(SKCanvas canvas)
     {
         var face = TileGeometry.Face;
-        float y = TileGeometry.DividerY;
-        float left = face.Left + TileGeometry.DividerInset;
-        float right = face.Right - TileGeometry.DividerInset;
+        var y = TileGeometry.DividerY;
+        var left = face.Left + TileGeometry.DividerInset;
+        var right = face.Right - TileGeometry.DividerInset;
         using var groove = Picture.Stroke(Palette.IvoryEdgeDark.WithAlpha(0xE0), 1.6f);
         canvas.DrawLine(left, y, right, y, groove);
         using var lip = Picture.Stroke(Palette.IvoryLight.WithAlpha(0xE0), 1.2f);

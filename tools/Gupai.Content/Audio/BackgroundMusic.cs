@@ -38,13 +38,13 @@ internal static class BackgroundMusic
 
     public static float[] Render(Rng rng)
     {
-        int beat = Signal.Samples(60 / BeatsPerMinute);
+        var beat = Signal.Samples(60 / BeatsPerMinute);
         var mix = new float[Bars * BeatsPerBar * beat];
 
         foreach (var (bar, at, degree, length) in Tune)
         {
-            int start = Start(bar, at, beat, rng);
-            double seconds = Math.Max(2.2, length * 60 / BeatsPerMinute + 1.2);
+            var start = Start(bar, at, beat, rng);
+            var seconds = Math.Max(2.2, length * 60 / BeatsPerMinute + 1.2);
             Signal.Mix(mix, Voices.Pluck(Voices.Midi(Degree(degree)), seconds, 0.7, rng), start, Velocity(0.5, rng), wrap: true);
             if (at == 0 && bar % 4 == 0)
             {
@@ -52,12 +52,12 @@ internal static class BackgroundMusic
             }
         }
 
-        for (int bar = 0; bar < Bars; bar++)
+        for (var bar = 0; bar < Bars; bar++)
         {
-            int root = Roots[bar];
+            var root = Roots[bar];
             Signal.Mix(mix, Voices.Pluck(Voices.Midi(root), 3.2, 0.35, rng), Start(bar, 0, beat, rng), Velocity(0.34, rng), wrap: true);
             int[] broken = [root + 7, root + 12, root + 7];
-            for (int i = 0; i < broken.Length; i++)
+            for (var i = 0; i < broken.Length; i++)
             {
                 var note = Voices.Pluck(Voices.Midi(broken[i] + 12), 1.8, 0.45, rng);
                 Signal.Mix(mix, note, Start(bar, i + 1, beat, rng), Velocity(0.17, rng), wrap: true);
@@ -71,7 +71,7 @@ internal static class BackgroundMusic
 
     private static int Degree(int degree)
     {
-        int octave = (int)Math.Floor(degree / 5.0);
+        var octave = (int)Math.Floor(degree / 5.0);
         return Tonic + 12 * octave + Steps[degree - 5 * octave];
     }
 

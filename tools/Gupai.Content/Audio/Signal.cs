@@ -10,9 +10,9 @@ internal static class Signal
     /// bar exactly as they will when it repeats.</summary>
     public static void Mix(float[] buffer, float[] note, int start, double gain, bool wrap)
     {
-        for (int i = 0; i < note.Length; i++)
+        for (var i = 0; i < note.Length; i++)
         {
-            int at = start + i;
+            var at = start + i;
             if (wrap)
             {
                 at %= buffer.Length;
@@ -40,14 +40,14 @@ internal static class Signal
         const double feedback = 0.82, damping = 0.25, passGain = 0.5;
 
         var output = new float[dry.Length];
-        int passes = loop ? 2 : 1;
-        for (int pass = 0; pass < passes; pass++)
+        var passes = loop ? 2 : 1;
+        for (var pass = 0; pass < passes; pass++)
         {
-            for (int i = 0; i < dry.Length; i++)
+            for (var i = 0; i < dry.Length; i++)
             {
-                double input = dry[i] * 0.25;
+                var input = dry[i] * 0.25;
                 double sum = 0;
-                for (int c = 0; c < combs.Length; c++)
+                for (var c = 0; c < combs.Length; c++)
                 {
                     var line = combLines[c];
                     double delayed = line[combIndex[c]];
@@ -56,7 +56,7 @@ internal static class Signal
                     combIndex[c] = (combIndex[c] + 1) % line.Length;
                     sum += delayed;
                 }
-                for (int a = 0; a < allPasses.Length; a++)
+                for (var a = 0; a < allPasses.Length; a++)
                 {
                     var line = passLines[a];
                     double delayed = line[passIndex[a]];
@@ -73,13 +73,13 @@ internal static class Signal
     /// <summary>Scales the buffer so that its highest peak sits at <paramref name="dbfs"/>.</summary>
     public static void Normalise(float[] buffer, double dbfs)
     {
-        float peak = buffer.Length == 0 ? 0 : buffer.Max(Math.Abs);
+        var peak = buffer.Length == 0 ? 0 : buffer.Max(Math.Abs);
         if (peak == 0)
         {
             return;
         }
-        float gain = (float)(Math.Pow(10, dbfs / 20) / peak);
-        for (int i = 0; i < buffer.Length; i++)
+        var gain = (float)(Math.Pow(10, dbfs / 20) / peak);
+        for (var i = 0; i < buffer.Length; i++)
         {
             buffer[i] *= gain;
         }
@@ -88,13 +88,13 @@ internal static class Signal
     /// <summary>Short raised-cosine fades at both ends, so a clip starts and stops without a click.</summary>
     public static void FadeEdges(float[] buffer, double inSeconds, double outSeconds)
     {
-        int fadeIn = Math.Min(buffer.Length, Samples(inSeconds));
-        for (int i = 0; i < fadeIn; i++)
+        var fadeIn = Math.Min(buffer.Length, Samples(inSeconds));
+        for (var i = 0; i < fadeIn; i++)
         {
             buffer[i] *= (float)(0.5 - 0.5 * Math.Cos(Math.PI * i / fadeIn));
         }
-        int fadeOut = Math.Min(buffer.Length, Samples(outSeconds));
-        for (int i = 0; i < fadeOut; i++)
+        var fadeOut = Math.Min(buffer.Length, Samples(outSeconds));
+        for (var i = 0; i < fadeOut; i++)
         {
             buffer[buffer.Length - 1 - i] *= (float)(0.5 - 0.5 * Math.Cos(Math.PI * i / fadeOut));
         }

@@ -13,7 +13,7 @@ internal sealed record SoundItem(string Name, bool Loop, double PeakDbfs, Func<R
         var samples = Render(new Rng(SeedOf(Name)));
         if (!Loop)
         {
-            double seconds = samples.Length / (double)Wav.SampleRate;
+            var seconds = samples.Length / (double)Wav.SampleRate;
             Signal.FadeEdges(samples, 0.001, Math.Clamp(seconds * 0.15, 0.01, 0.3));
         }
         Signal.Normalise(samples, PeakDbfs);
@@ -22,8 +22,8 @@ internal sealed record SoundItem(string Name, bool Loop, double PeakDbfs, Func<R
 
     private static ulong SeedOf(string name)
     {
-        ulong hash = 0xCBF29CE484222325UL;
-        foreach (char c in name)
+        var hash = 0xCBF29CE484222325UL;
+        foreach (var c in name)
         {
             hash = (hash ^ c) * 0x100000001B3UL;
         }

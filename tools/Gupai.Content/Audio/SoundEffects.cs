@@ -55,7 +55,7 @@ internal static class SoundEffects
     {
         var mix = new float[Signal.Samples(2.6)];
         int[] notes = [69, 66, 64, 62];
-        for (int i = 0; i < notes.Length; i++)
+        for (var i = 0; i < notes.Length; i++)
         {
             Signal.Mix(mix, Voices.Pluck(Voices.Midi(notes[i]), 1.6, 0.6, rng), Signal.Samples(i * 0.28), 0.6 - i * 0.05, wrap: false);
         }
@@ -68,12 +68,12 @@ internal static class SoundEffects
     {
         var mix = new float[Signal.Samples(2.8)];
         int[] run = [74, 76, 78, 81, 83, 86];
-        for (int i = 0; i < run.Length; i++)
+        for (var i = 0; i < run.Length; i++)
         {
             Signal.Mix(mix, Voices.Pluck(Voices.Midi(run[i]), 1.4, 1.0, rng), Signal.Samples(i * 0.085), 0.45 + i * 0.03, wrap: false);
         }
-        int chord = Signal.Samples(run.Length * 0.085 + 0.08);
-        foreach (int note in new[] { 86, 90, 93 })
+        var chord = Signal.Samples(run.Length * 0.085 + 0.08);
+        foreach (var note in new[] { 86, 90, 93 })
         {
             Signal.Mix(mix, Voices.Bell(Voices.Midi(note), 2.2, 0.8), chord, 0.3, wrap: false);
         }

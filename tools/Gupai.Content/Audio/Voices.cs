@@ -17,18 +17,18 @@ internal static class Voices
     public static float[] Pluck(double frequency, double seconds, double brightness, Rng rng)
     {
         var output = new float[(int)(seconds * Rate)];
-        double baseDecay = Math.Clamp(1.6 * Math.Pow(220 / frequency, 0.45), 0.35, 2.4);
+        var baseDecay = Math.Clamp(1.6 * Math.Pow(220 / frequency, 0.45), 0.35, 2.4);
         const double pluckPoint = 0.18;
         const double stiffness = 0.00015;
         var modes = new List<Mode>();
-        for (int n = 1; n <= 16; n++)
+        for (var n = 1; n <= 16; n++)
         {
-            double f = n * frequency * Math.Sqrt(1 + stiffness * n * n);
+            var f = n * frequency * Math.Sqrt(1 + stiffness * n * n);
             if (f > Math.Min(Nyquist * 0.9, 7000))
             {
                 break;
             }
-            double amplitude = Math.Abs(Math.Sin(n * Math.PI * pluckPoint)) / Math.Pow(n, 2.2 - brightness);
+            var amplitude = Math.Abs(Math.Sin(n * Math.PI * pluckPoint)) / Math.Pow(n, 2.2 - brightness);
             modes.Add(new Mode(f, amplitude, baseDecay / (1 + 0.55 * (n - 1))));
         }
         AddModes(output, modes, attackSeconds: 0.003);
@@ -59,17 +59,17 @@ internal static class Voices
     {
         var output = new float[(int)(seconds * Rate)];
         int attackSamples = (int)(attack * Rate), releaseSamples = (int)(release * Rate);
-        for (int i = 0; i < output.Length; i++)
+        for (var i = 0; i < output.Length; i++)
         {
-            double t = i / Rate;
-            double phase = 2 * Math.PI * frequency * t;
-            double tone = Math.Sin(phase) + 0.25 * Math.Sin(2 * phase) + 0.08 * Math.Sin(3 * phase);
+            var t = i / Rate;
+            var phase = 2 * Math.PI * frequency * t;
+            var tone = Math.Sin(phase) + 0.25 * Math.Sin(2 * phase) + 0.08 * Math.Sin(3 * phase);
             double envelope = 1;
             if (i < attackSamples)
             {
                 envelope = 0.5 - 0.5 * Math.Cos(Math.PI * i / attackSamples);
             }
-            int fromEnd = output.Length - 1 - i;
+            var fromEnd = output.Length - 1 - i;
             if (fromEnd < releaseSamples)
             {
                 envelope *= 0.5 - 0.5 * Math.Cos(Math.PI * fromEnd / releaseSamples);
@@ -93,8 +93,8 @@ internal static class Voices
     /// to its length never stops with a click.</summary>
     private static void Damp(float[] output)
     {
-        int length = Math.Min(output.Length / 5, (int)(0.4 * Rate));
-        for (int i = 0; i < length; i++)
+        var length = Math.Min(output.Length / 5, (int)(0.4 * Rate));
+        for (var i = 0; i < length; i++)
         {
             output[output.Length - 1 - i] *= (float)(0.5 - 0.5 * Math.Cos(Math.PI * i / length));
         }
@@ -102,15 +102,15 @@ internal static class Voices
 
     private static void AddModes(float[] output, IEnumerable<Mode> modes, double attackSeconds)
     {
-        int attack = Math.Max(1, (int)(attackSeconds * Rate));
+        var attack = Math.Max(1, (int)(attackSeconds * Rate));
         foreach (var mode in modes)
         {
-            double step = 2 * Math.PI * mode.Frequency / Rate;
-            double fall = Math.Exp(-1 / (mode.Decay * Rate));
-            double level = mode.Amplitude;
-            for (int i = 0; i < output.Length; i++)
+            var step = 2 * Math.PI * mode.Frequency / Rate;
+            var fall = Math.Exp(-1 / (mode.Decay * Rate));
+            var level = mode.Amplitude;
+            for (var i = 0; i < output.Length; i++)
             {
-                double rise = i < attack ? (double)i / attack : 1;
+                var rise = i < attack ? (double)i / attack : 1;
                 output[i] += (float)(level * rise * Math.Sin(step * i));
                 level *= fall;
             }
@@ -121,12 +121,12 @@ internal static class Voices
     /// (0: raw, towards 1: darker).</summary>
     private static void AddNoise(float[] output, double seconds, double level, double smoothing, Rng rng)
     {
-        int length = Math.Min(output.Length, (int)(seconds * Rate));
+        var length = Math.Min(output.Length, (int)(seconds * Rate));
         double state = 0;
-        for (int i = 0; i < length; i++)
+        for (var i = 0; i < length; i++)
         {
             state = smoothing * state + (1 - smoothing) * rng.Signed();
-            double envelope = 1 - (double)i / length;
+            var envelope = 1 - (double)i / length;
             output[i] += (float)(level * envelope * envelope * state);
         }
     }

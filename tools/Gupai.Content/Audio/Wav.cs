@@ -32,15 +32,15 @@ internal static class Wav
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], BitsPerSample);
         "data"u8.CopyTo(span[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], samples.Length * 2);
-        for (int i = 0; i < samples.Length; i++)
+        for (var i = 0; i < samples.Length; i++)
         {
-            double scaled = Math.Round(samples[i] * short.MaxValue);
-            short value = (short)Math.Clamp(scaled, short.MinValue, short.MaxValue);
+            var scaled = Math.Round(samples[i] * short.MaxValue);
+            var value = (short)Math.Clamp(scaled, short.MinValue, short.MaxValue);
             BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderBytes + i * 2)..], value);
         }
 
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        string temp = path + ".tmp";
+        var temp = path + ".tmp";
         File.WriteAllBytes(temp, bytes);
         File.Move(temp, path, overwrite: true);
     }
@@ -50,7 +50,7 @@ internal static class Wav
     {
         var bytes = File.ReadAllBytes(path).AsSpan(HeaderBytes);
         var samples = new short[bytes.Length / 2];
-        for (int i = 0; i < samples.Length; i++)
+        for (var i = 0; i < samples.Length; i++)
         {
             samples[i] = BinaryPrimitives.ReadInt16LittleEndian(bytes[(i * 2)..]);
         }
@@ -68,10 +68,10 @@ internal static class Wav
         }
 
         int channels = 0, rate = 0, bits = 0;
-        for (int at = 12; at + 8 <= bytes.Length;)
+        for (var at = 12; at + 8 <= bytes.Length;)
         {
             var id = bytes.Slice(at, 4);
-            int size = BinaryPrimitives.ReadInt32LittleEndian(bytes[(at + 4)..]);
+            var size = BinaryPrimitives.ReadInt32LittleEndian(bytes[(at + 4)..]);
             var body = bytes.Slice(at + 8, Math.Min(size, bytes.Length - at - 8));
             if (id.SequenceEqual("fmt "u8))
             {
@@ -94,12 +94,12 @@ internal static class Wav
                 {
                     throw new InvalidDataException($"{path}: {bits} bits per sample, expected {BitsPerSample}");
                 }
-                int peak = 0;
-                for (int i = 0; i + 1 < body.Length; i += 2)
+                var peak = 0;
+                for (var i = 0; i + 1 < body.Length; i += 2)
                 {
                     peak = Math.Max(peak, Math.Abs((int)BinaryPrimitives.ReadInt16LittleEndian(body[i..])));
                 }
-                double dbfs = peak == 0 ? double.NegativeInfinity : 20 * Math.Log10(peak / (double)short.MaxValue);
+                var dbfs = peak == 0 ? double.NegativeInfinity : 20 * Math.Log10(peak / (double)short.MaxValue);
                 return new WavInfo(channels, rate, bits, body.Length / 2 / channels, dbfs);
             }
             at += 8 + size + (size & 1);

@@ -19,7 +19,7 @@ internal static class PipLayout
 
     public static IReadOnlyList<Pip> Upper(int pips, int otherHalf)
     {
-        bool red = pips is 1 or 4;
+        var red = pips is 1 or 4;
         return pips switch
         {
             1 => [new Pip(0.5f, 0.5f, true, true)],
@@ -34,15 +34,15 @@ internal static class PipLayout
         };
     }
 
-    /// <summary>The pips of one half of the tile <paramref name="upper"/>-<paramref name="lower"/>
-    /// as centres in sprite pixels.</summary>
+    /// <summary>The <paramref name="pips"/> of one half of a tile, whose other half shows <paramref name="otherHalf"/>,
+    /// as centres in sprite pixels; <paramref name="upperHalf"/> tells which half.</summary>
     public static IEnumerable<(SKPoint Centre, Pip Pip)> Place(int pips, int otherHalf, bool upperHalf)
     {
         var area = TileGeometry.Half(upperHalf);
         foreach (var pip in Upper(pips, otherHalf))
         {
-            float u = upperHalf ? pip.U : 1f - pip.U;
-            float v = upperHalf ? pip.V : 1f - pip.V;
+            var u = upperHalf ? pip.U : 1f - pip.U;
+            var v = upperHalf ? pip.V : 1f - pip.V;
             yield return (new SKPoint(area.Left + u * area.Width, area.Top + v * area.Height), pip);
         }
     }
@@ -51,7 +51,7 @@ internal static class PipLayout
     {
         float[] rows = [0.17f, 0.5f, 0.83f];
         var pips = new Pip[6];
-        for (int i = 0; i < 3; i++)
+        for (var i = 0; i < 3; i++)
         {
             pips[i] = new Pip(Near, rows[i], halfRed, false);
             pips[i + 3] = new Pip(Far, rows[i], false, false);

@@ -36,7 +36,7 @@ public abstract class LayoutGroup : Component
     /// <summary>Places the children inside a rect of the given size.</summary>
     internal abstract void Arrange(List<RectTransform> children, Vector2 size);
 
-    protected void SetProperty<T>(ref T field, T value)
+    protected static void SetProperty<T>(ref T field, T value)
     {
         if (!EqualityComparer<T>.Default.Equals(field, value))
         {

@@ -7,6 +7,6 @@ public static class LayoutRebuilder
     public static void ForceRebuild(RectTransform rect)
     {
         ArgumentNullException.ThrowIfNull(rect);
-        UiScene.CollectAndLayout();
+        EngineContext.Current.Ui.CollectAndLayout();
     }
 }

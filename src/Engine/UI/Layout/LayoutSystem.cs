@@ -6,48 +6,48 @@ namespace Gupai.Engine.UI;
 /// Runs the layout of the active layout groups found by the last scene walk: first, deepest groups
 /// first, each group's preferred size from its children (content fitters resize their node right there, so the
 /// group above sees the new size); then, outermost first, each group places its children.
-/// Sizes and positions are written only when they change.
+/// Sizes and positions are written only when they change. Each engine context has its own.
 /// </summary>
-internal static class LayoutSystem
+internal sealed class LayoutSystem
 {
-    private static readonly List<LayoutGroup> Groups = [];
-    private static readonly List<FitToContent> Fitters = [];
-    private static readonly List<RectTransform> Children = [];
+    private readonly List<LayoutGroup> groups = [];
+    private readonly List<FitToContent> fitters = [];
+    private readonly List<RectTransform> children = [];
 
     /// <summary>A delegate kept once: sorting with an <see cref="IComparer{T}"/> allocates one per call.</summary>
     private static readonly Comparison<LayoutGroup> DeepestFirst = static (x, y) => y.Depth.CompareTo(x.Depth);
 
-    public static void BeginCollect()
+    public void BeginCollect()
     {
-        Groups.Clear();
-        Fitters.Clear();
+        groups.Clear();
+        fitters.Clear();
     }
 
-    public static void Add(LayoutGroup group, int depth)
+    public void Add(LayoutGroup group, int depth)
     {
         group.Depth = depth;
-        Groups.Add(group);
+        groups.Add(group);
     }
 
-    public static void Add(FitToContent fitter) => Fitters.Add(fitter);
+    public void Add(FitToContent fitter) => fitters.Add(fitter);
 
     /// <summary>
     /// Lays out the collected groups, twice: sizes given in the first pass change what depends on
     /// width (wrapped texts, flexible grids) in the second.
     /// </summary>
-    public static void Run()
+    public void Run()
     {
-        Groups.Sort(DeepestFirst);
+        groups.Sort(DeepestFirst);
         Pass();
         Pass();
-        Children.Clear();
-        Groups.Clear();
-        Fitters.Clear();
+        children.Clear();
+        groups.Clear();
+        fitters.Clear();
     }
 
-    private static void Pass()
+    private void Pass()
     {
-        foreach (var fitter in Fitters)
+        foreach (var fitter in fitters)
         {
             if (fitter.Node.GetComponent<LayoutGroup>() is null)
             {
@@ -55,10 +55,10 @@ internal static class LayoutSystem
             }
         }
 
-        foreach (var group in Groups)
+        foreach (var group in groups)
         {
             CollectChildren(group.Node);
-            group.Preferred = group.ComputePreferred(Children);
+            group.Preferred = group.ComputePreferred(children);
             var fitter = group.Node.GetComponent<FitToContent>();
             if (fitter is not null && fitter.Enabled)
             {
@@ -66,11 +66,11 @@ internal static class LayoutSystem
             }
         }
 
-        for (var i = Groups.Count - 1; i >= 0; i--)
+        for (var i = groups.Count - 1; i >= 0; i--)
         {
-            var group = Groups[i];
+            var group = groups[i];
             CollectChildren(group.Node);
-            group.Arrange(Children, new Vector2(RectPlacement.Size(group.Rect, 0), RectPlacement.Size(group.Rect, 1)));
+            group.Arrange(children, new Vector2(RectPlacement.Size(group.Rect, 0), RectPlacement.Size(group.Rect, 1)));
         }
     }
 
@@ -117,13 +117,13 @@ internal static class LayoutSystem
         RectPlacement.Resize(rect, width, height);
     }
 
-    private static void CollectChildren(Node node)
+    private void CollectChildren(Node node)
     {
-        Children.Clear();
-        var children = node.Children;
-        for (var i = 0; i < children.Count; i++)
+        children.Clear();
+        var nodes = node.Children;
+        for (var i = 0; i < nodes.Count; i++)
         {
-            var child = children[i];
+            var child = nodes[i];
             if (!child.ActiveSelf)
             {
                 continue;
@@ -135,7 +135,7 @@ internal static class LayoutSystem
                 continue;
             }
 
-            Children.Add(child.Rect);
+            children.Add(child.Rect);
         }
     }
 }

@@ -14,6 +14,6 @@ public static class UIRenderer
             list.Clear();
         }
 
-        UiScene.Update(list);
+        EngineContext.Current.Ui.Update(list);
     }
 }

@@ -16,25 +16,26 @@ internal readonly record struct HitTarget(Graphic Graphic, RectGeometry Rect, Re
 /// the active nodes, lays out, then walks the canvases in draw order (root canvases by sorting
 /// order, then tree order; inside a canvas, tree order) producing the draw commands and the raycast
 /// targets. Canvas groups multiply their alpha and restrict input for their subtree; scroll views
-/// clip theirs; a disabled canvas hides its subtree and takes it out of input.
+/// clip theirs; a disabled canvas hides its subtree and takes it out of input. Each engine context
+/// has its own.
 /// </summary>
-internal static class UiScene
+internal sealed class UiScene(EngineContext context)
 {
-    private static readonly List<Canvas> Roots = [];
-    private static readonly List<HitTarget> Targets = [];
-    private static readonly UiEmitter Emitter = new();
+    private readonly List<Canvas> roots = [];
+    private readonly List<HitTarget> targets = [];
+    private readonly UiEmitter emitter = new();
 
     /// <summary>A delegate kept once: sorting with an <see cref="IComparer{T}"/> allocates one per call.</summary>
     private static readonly Comparison<Canvas> RootOrder = CompareRoots;
 
-    public static IReadOnlyList<HitTarget> HitTargets => Targets;
+    public IReadOnlyList<HitTarget> HitTargets => targets;
 
     /// <summary>Lays out and rebuilds the targets and, given a list, the draw commands.</summary>
-    public static void Update(DrawList? list)
+    public void Update(DrawList? list)
     {
         CollectAndLayout();
-        Targets.Clear();
-        foreach (var canvas in Roots)
+        targets.Clear();
+        foreach (var canvas in roots)
         {
             var state = Inherited(canvas.Node);
             WalkNode(canvas.Node, canvas, state.Alpha, state.Blocks, state.Interactable, null, list);
@@ -42,25 +43,25 @@ internal static class UiScene
     }
 
     /// <summary>Finds the root canvases and layout groups of the active tree and runs layout.</summary>
-    public static void CollectAndLayout()
+    public void CollectAndLayout()
     {
-        Roots.Clear();
-        LayoutSystem.BeginCollect();
-        var roots = World.Roots;
-        for (var i = 0; i < roots.Count; i++)
+        roots.Clear();
+        context.Layout.BeginCollect();
+        var worldRoots = context.Scene.RootList;
+        for (var i = 0; i < worldRoots.Count; i++)
         {
-            Collect(roots[i], false, false, 0);
+            Collect(worldRoots[i], false, false, 0);
         }
 
-        Roots.Sort(RootOrder);
-        LayoutSystem.Run();
+        roots.Sort(RootOrder);
+        context.Layout.Run();
     }
 
     /// <summary>
     /// Walks the active tree for canvases and layout; below a disabled canvas nothing is drawn (nested
     /// canvases included), but layout still runs so that the subtree stands ready when it shows again.
     /// </summary>
-    private static void Collect(Node node, bool insideCanvas, bool hidden, int depth)
+    private void Collect(Node node, bool insideCanvas, bool hidden, int depth)
     {
         if (!node.ActiveSelf || node.IsDestroyed)
         {
@@ -78,16 +79,16 @@ internal static class UiScene
                 case Canvas canvas:
                     if (!hidden && (!insideCanvas || canvas.OverrideSorting))
                     {
-                        Roots.Add(canvas);
+                        roots.Add(canvas);
                     }
 
                     insideCanvas = true;
                     break;
                 case LayoutGroup { Enabled: true } group:
-                    LayoutSystem.Add(group, depth);
+                    context.Layout.Add(group, depth);
                     break;
                 case FitToContent { Enabled: true } fitter:
-                    LayoutSystem.Add(fitter);
+                    context.Layout.Add(fitter);
                     break;
                 default:
                     break;
@@ -101,7 +102,7 @@ internal static class UiScene
         }
     }
 
-    private static void WalkNode(Node node, Canvas root, float alpha, bool blocks, bool interactable, RectF? clip, DrawList? list)
+    private void WalkNode(Node node, Canvas root, float alpha, bool blocks, bool interactable, RectF? clip, DrawList? list)
     {
         if (!node.ActiveSelf || node.IsDestroyed)
         {
@@ -145,13 +146,13 @@ internal static class UiScene
             {
                 if (list is not null && !graphic.DrawsNothing)
                 {
-                    Emitter.Begin(list, alpha, clip, outline);
-                    graphic.Emit(Emitter, rect);
+                    emitter.Begin(list, alpha, clip, outline);
+                    graphic.Emit(emitter, rect);
                 }
 
                 if (graphic.RaycastTarget && blocks)
                 {
-                    Targets.Add(new HitTarget(graphic, rect, clip, interactable));
+                    targets.Add(new HitTarget(graphic, rect, clip, interactable));
                 }
             }
 

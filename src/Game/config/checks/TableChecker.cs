@@ -45,14 +45,14 @@ public static class TableChecker
         foreach (var (row, type) in cardTypes.Records)
         {
             RequireText(row, type.typeName, "type name", problems);
-            int[] tiles = type.Cards;
+            var tiles = type.Cards;
             if (tiles.Any(t => DominoCard.GetIndexByType(t) < 0))
             {
                 problems.Add(At(row, $"({string.Join(",", tiles)}) holds a value that is not a tile"));
                 continue;
             }
 
-            long code = DominoCard.GetCardsTrinary(tiles);
+            var code = DominoCard.GetCardsTrinary(tiles);
             if (type.value != code)
             {
                 problems.Add(At(row, $"value {type.value} is not {code}, the ternary code of ({string.Join(",", tiles)})"));
@@ -85,7 +85,7 @@ public static class TableChecker
                 problems.Add(At(row, $"tile position {card.ID} holds {card.card}, not {DominoCard.CardPoint[card.ID - 1]}"));
             }
 
-            long weight = DominoCard.TernaryDict[DominoCard.CardPoint[card.ID - 1]];
+            var weight = DominoCard.TernaryDict[DominoCard.CardPoint[card.ID - 1]];
             if (card.value != weight)
             {
                 problems.Add(At(row, $"the weight of tile {card.card} is {card.value}, not {weight}"));
@@ -104,7 +104,7 @@ public static class TableChecker
         foreach (var (row, d) in difficulties.Records)
         {
             RequireText(row, d.name, "name", problems);
-            int inPlay = (3 * d.cards3) + (2 * d.cards2);
+            var inPlay = (3 * d.cards3) + (2 * d.cards2);
             if (d.cards2 < 0 || d.cards3 < 0 || d.cards2 + d.cards3 == 0 || inPlay > DeckSize || (DeckSize - inPlay) % 3 != 0)
             {
                 problems.Add(At(row, $"{d.cards3} triplets and {d.cards2} doubles do not leave the rest of the {DeckSize}-tile deck in triplets"));
@@ -124,7 +124,7 @@ public static class TableChecker
             return;
         }
 
-        int top = ranks.Records.Count == 0 ? 0 : ranks.Records.Max(r => r.Record.ID);
+        var top = ranks.Records.Count == 0 ? 0 : ranks.Records.Max(r => r.Record.ID);
         ranks.RequireKeys(Enumerable.Range(1, Math.Max(top, 1)), "rank", problems);
         foreach (var (row, rank) in ranks.Records)
         {
@@ -188,10 +188,10 @@ public static class TableChecker
             return;
         }
 
-        int top = ranks.Records.Count == 0 ? 0 : ranks.Records.Max(r => r.Record.ID);
+        var top = ranks.Records.Count == 0 ? 0 : ranks.Records.Max(r => r.Record.ID);
         foreach (var (_, rank) in ranks.Records.Where(r => r.Record.ID < top))
         {
-            int offered = questions.Records.Count(q => q.Record.mixrank <= rank.ID && rank.ID <= q.Record.maxrank);
+            var offered = questions.Records.Count(q => q.Record.mixrank <= rank.ID && rank.ID <= q.Record.maxrank);
             if (offered < rank.question)
             {
                 problems.Add($"{questions.Source}: rank {rank.ID} has {offered} questions, its exam asks {rank.question}");
@@ -214,7 +214,7 @@ public static class TableChecker
                 problems.Add(At(row, $"month {cup.ID} is beyond 12"));
             }
 
-            foreach (string? sprite in new[] { cup.cup1, cup.cup2, cup.cup3, cup.cup4 })
+            foreach (var sprite in new[] { cup.cup1, cup.cup2, cup.cup3, cup.cup4 })
             {
                 RequireText(row, sprite, "cup sprite", problems);
             }

@@ -25,7 +25,7 @@ internal sealed class TableRows<TRecord>
     /// <summary>Adds a problem for every expected key without a row.</summary>
     public void RequireKeys(IEnumerable<int> keys, string what, List<string> problems)
     {
-        foreach (int key in keys.Where(k => !m_byKey.ContainsKey(k)))
+        foreach (var key in keys.Where(k => !m_byKey.ContainsKey(k)))
         {
             problems.Add($"{Source}: {what} {key} has no row");
         }
@@ -54,18 +54,18 @@ internal static class TableRows
         }
 
         var result = new TableRows<TRecord>(CSVHelper.ConfigPath + name);
-        foreach (string header in table.Headers.GroupBy(h => h).Where(g => g.Count() > 1).Select(g => g.Key))
+        foreach (var header in table.Headers.GroupBy(h => h).Where(g => g.Count() > 1).Select(g => g.Key))
         {
             problems.Add($"{result.Source}: the header \"{header}\" occurs more than once");
         }
 
-        foreach (string header in headers.Except(table.Headers))
+        foreach (var header in headers.Except(table.Headers))
         {
             problems.Add($"{result.Source}: the column \"{header}\" is missing");
         }
 
         var firstLine = new Dictionary<int, int>();
-        foreach (SingleContent row in table.Rows)
+        foreach (var row in table.Rows)
         {
             TRecord record;
             try
@@ -78,7 +78,7 @@ internal static class TableRows
                 continue;
             }
 
-            int key = keyOf(record);
+            var key = keyOf(record);
             if (key <= 0)
             {
                 continue;

@@ -25,11 +25,11 @@ public static class TextTableChecker
     public static IReadOnlyList<string> CheckTexts()
     {
         var problems = new List<string>();
-        Dictionary<string, Usage> used = UsedKeys(problems);
-        Dictionary<int, LanguageConfig> languages = CheckLanguages(problems);
+        var used = UsedKeys(problems);
+        var languages = CheckLanguages(problems);
 
         var textTables = new List<TextTable>();
-        foreach (string name in new[] { StrConfigManager.CONFIG_NAME }.Concat(languages.Values.Select(l => StrConfigManager.TableName(l.patch!))))
+        foreach (var name in new[] { StrConfigManager.CONFIG_NAME }.Concat(languages.Values.Select(l => StrConfigManager.TableName(l.patch!))))
         {
             if (ReadTextTable(name, problems) is { } table)
             {
@@ -37,13 +37,13 @@ public static class TextTableChecker
             }
         }
 
-        foreach (TextTable table in textTables)
+        foreach (var table in textTables)
         {
             CheckTextTable(table, used, textTables, problems);
             CheckGlyphs(table, problems);
         }
 
-        foreach (TextTable table in textTables.Skip(1))
+        foreach (var table in textTables.Skip(1))
         {
             CheckSamePlaceholders(textTables[0], table, used, problems);
         }
@@ -83,11 +83,11 @@ public static class TextTableChecker
     private static Dictionary<string, Usage> UsedKeys(List<string> problems)
     {
         var used = new Dictionary<string, Usage>(StringComparer.Ordinal);
-        CsvTable? numbers = Read(StringTableConfigManager.CONFIG_NAME, NumberHeaders, problems);
+        var numbers = Read(StringTableConfigManager.CONFIG_NAME, NumberHeaders, problems);
         if (numbers is not null)
         {
             var rows = new Dictionary<int, StringTableConfig>();
-            foreach (SingleContent row in numbers.Rows)
+            foreach (var row in numbers.Rows)
             {
                 StringTableConfig record;
                 try
@@ -106,10 +106,10 @@ public static class TextTableChecker
                 }
             }
 
-            string source = CSVHelper.ConfigPath + StringTableConfigManager.CONFIG_NAME;
-            foreach ((int number, int arguments) in TextUsage.NumberArguments)
+            var source = CSVHelper.ConfigPath + StringTableConfigManager.CONFIG_NAME;
+            foreach ((var number, var arguments) in TextUsage.NumberArguments)
             {
-                if (!rows.TryGetValue(number, out StringTableConfig? record) || string.IsNullOrEmpty(record.value))
+                if (!rows.TryGetValue(number, out var record) || string.IsNullOrEmpty(record.value))
                 {
                     problems.Add($"{source}: text {number} has no text key");
                     continue;
@@ -119,9 +119,9 @@ public static class TextTableChecker
             }
         }
 
-        foreach ((string table, string column) in TextUsage.GameTableKeyColumns)
+        foreach ((var table, var column) in TextUsage.GameTableKeyColumns)
         {
-            foreach (string key in GameTableKeys(table, column))
+            foreach (var key in GameTableKeys(table, column))
             {
                 Use(used, key, 0, $"{CSVHelper.ConfigPath}{table} {column}", problems);
             }
@@ -132,7 +132,7 @@ public static class TextTableChecker
 
     private static void Use(Dictionary<string, Usage> used, string key, int arguments, string what, List<string> problems)
     {
-        if (!used.TryGetValue(key, out Usage? earlier))
+        if (!used.TryGetValue(key, out var earlier))
         {
             used.Add(key, new Usage(arguments, what));
         }
@@ -161,13 +161,13 @@ public static class TextTableChecker
     private static Dictionary<int, LanguageConfig> CheckLanguages(List<string> problems)
     {
         var languages = new Dictionary<int, LanguageConfig>();
-        CsvTable? table = Read(LanguageConfigManager.CONFIG_NAME, LanguageHeaders, problems);
+        var table = Read(LanguageConfigManager.CONFIG_NAME, LanguageHeaders, problems);
         if (table is null)
         {
             return languages;
         }
 
-        foreach (SingleContent row in table.Rows)
+        foreach (var row in table.Rows)
         {
             LanguageConfig language;
             try
@@ -195,7 +195,7 @@ public static class TextTableChecker
             }
         }
 
-        foreach (int id in TextUsage.Languages.Select(l => l.Id).Where(id => !languages.ContainsKey(id)))
+        foreach (var id in TextUsage.Languages.Select(l => l.Id).Where(id => !languages.ContainsKey(id)))
         {
             problems.Add($"{CSVHelper.ConfigPath}{LanguageConfigManager.CONFIG_NAME}: language {id} has no row");
         }
@@ -205,21 +205,21 @@ public static class TextTableChecker
 
     private static TextTable? ReadTextTable(string name, List<string> problems)
     {
-        CsvTable? table = Read(name, TextHeaders, problems);
+        var table = Read(name, TextHeaders, problems);
         if (table is null)
         {
             return null;
         }
 
         var texts = new TextTable(CSVHelper.ConfigPath + name);
-        foreach (SingleContent row in table.Rows)
+        foreach (var row in table.Rows)
         {
-            string key = row["key"] ?? string.Empty;
+            var key = row["key"] ?? string.Empty;
             if (key.Length == 0)
             {
                 problems.Add(TableChecker.At(row, "the text key is empty"));
             }
-            else if (texts.Rows.TryGetValue(key, out SingleContent? first))
+            else if (texts.Rows.TryGetValue(key, out var first))
             {
                 problems.Add(TableChecker.At(row, $"the text key \"{key}\" occurs twice (first on line {first.Line})"));
             }
@@ -234,15 +234,15 @@ public static class TextTableChecker
 
     private static void CheckTextTable(TextTable table, Dictionary<string, Usage> used, List<TextTable> all, List<string> problems)
     {
-        foreach ((string key, Usage usage) in used)
+        foreach ((var key, var usage) in used)
         {
-            if (!table.Rows.TryGetValue(key, out SingleContent? row))
+            if (!table.Rows.TryGetValue(key, out var row))
             {
                 problems.Add($"{table.Source}: the text key \"{key}\" ({usage.What}) is missing");
                 continue;
             }
 
-            string text = row["value"] ?? string.Empty;
+            var text = row["value"] ?? string.Empty;
             if (string.IsNullOrWhiteSpace(text))
             {
                 problems.Add(TableChecker.At(row, $"the text of \"{key}\" is empty"));
@@ -253,9 +253,9 @@ public static class TextTableChecker
             }
         }
 
-        foreach (TextTable other in all.Where(o => !ReferenceEquals(o, table)))
+        foreach (var other in all.Where(o => !ReferenceEquals(o, table)))
         {
-            foreach ((string key, SingleContent row) in table.Rows.Where(r => !other.Rows.ContainsKey(r.Key)))
+            foreach ((var key, var row) in table.Rows.Where(r => !other.Rows.ContainsKey(r.Key)))
             {
                 problems.Add(TableChecker.At(row, $"the text key \"{key}\" is not in {other.Source}"));
             }
@@ -265,12 +265,12 @@ public static class TextTableChecker
     /// <summary>Every character of every text must have a glyph in an installed font.</summary>
     private static void CheckGlyphs(TextTable table, List<string> problems)
     {
-        foreach ((string key, SingleContent row) in table.Rows)
+        foreach ((var key, var row) in table.Rows)
         {
             var missing = TextRasterizer.MissingGlyphs(row["value"] ?? string.Empty);
             if (missing.Count > 0)
             {
-                string characters = string.Join(", ", missing.Select(r => $"\"{r}\" (U+{r.Value:X4})"));
+                var characters = string.Join(", ", missing.Select(r => $"\"{r}\" (U+{r.Value:X4})"));
                 problems.Add(TableChecker.At(row, $"no installed font draws {characters} of the text of \"{key}\""));
             }
         }
@@ -282,10 +282,10 @@ public static class TextTableChecker
     /// </summary>
     private static void CheckSamePlaceholders(TextTable reference, TextTable table, Dictionary<string, Usage> used, List<string> problems)
     {
-        foreach ((string key, SingleContent row) in table.Rows)
+        foreach ((var key, var row) in table.Rows)
         {
             if (used.ContainsKey(key)
-                || !reference.Rows.TryGetValue(key, out SingleContent? model)
+                || !reference.Rows.TryGetValue(key, out var model)
                 || PlaceholdersOfValidFormat(model["value"] ?? string.Empty) is not { } expected
                 || PlaceholdersOfValidFormat(row["value"] ?? string.Empty) is not { } shown
                 || expected.SetEquals(shown))
@@ -317,14 +317,14 @@ public static class TextTableChecker
 
     private static void CheckImages(List<string> problems)
     {
-        CsvTable? table = Read(StrImgConfigManager.CONFIG_NAME, ImageHeaders, problems);
+        var table = Read(StrImgConfigManager.CONFIG_NAME, ImageHeaders, problems);
         if (table is null)
         {
             return;
         }
 
         var images = new Dictionary<int, StrImgConfig>();
-        foreach (SingleContent row in table.Rows)
+        foreach (var row in table.Rows)
         {
             StrImgConfig image;
             try
@@ -347,7 +347,7 @@ public static class TextTableChecker
             }
         }
 
-        foreach (int id in TextUsage.ImageNumbers.Where(id => !images.ContainsKey(id)))
+        foreach (var id in TextUsage.ImageNumbers.Where(id => !images.ContainsKey(id)))
         {
             problems.Add($"{CSVHelper.ConfigPath}{StrImgConfigManager.CONFIG_NAME}: picture {id} has no row");
         }
@@ -355,14 +355,14 @@ public static class TextTableChecker
 
     private static void CheckSystemLanguages(Dictionary<int, LanguageConfig> languages, List<string> problems)
     {
-        CsvTable? table = Read(SystemLanguageConfigManager.CONFIG_NAME, SystemLanguageHeaders, problems);
+        var table = Read(SystemLanguageConfigManager.CONFIG_NAME, SystemLanguageHeaders, problems);
         if (table is null)
         {
             return;
         }
 
         var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (SingleContent row in table.Rows)
+        foreach (var row in table.Rows)
         {
             SystemLanguageConfig config;
             try
@@ -392,7 +392,7 @@ public static class TextTableChecker
             }
         }
 
-        foreach (string name in TextUsage.SystemLanguageNames.Where(n => !names.Contains(n)))
+        foreach (var name in TextUsage.SystemLanguageNames.Where(n => !names.Contains(n)))
         {
             problems.Add($"{CSVHelper.ConfigPath}{SystemLanguageConfigManager.CONFIG_NAME}: the system language \"{name}\" has no row");
         }
@@ -411,7 +411,7 @@ public static class TextTableChecker
             return null;
         }
 
-        foreach (string header in headers.Except(table.Headers))
+        foreach (var header in headers.Except(table.Headers))
         {
             problems.Add($"{CSVHelper.ConfigPath}{name}: the column \"{header}\" is missing");
         }
@@ -423,7 +423,7 @@ public static class TextTableChecker
     private static HashSet<int> Placeholders(string text)
     {
         var shown = new HashSet<int>();
-        for (int i = 0; i < text.Length; i++)
+        for (var i = 0; i < text.Length; i++)
         {
             if (text[i] != '{')
             {
@@ -436,7 +436,7 @@ public static class TextTableChecker
                 continue;
             }
 
-            int end = i + 1;
+            var end = i + 1;
             while (end < text.Length && char.IsAsciiDigit(text[end]))
             {
                 end++;

@@ -1,3 +1,5 @@
+using Gupai.Engine;
+
 namespace Gupai.Game.Config;
 
 /// <summary>The interface languages, keyed by language id.</summary>
@@ -5,7 +7,12 @@ public sealed class LanguageConfigManager : ConfigManagerBase<LanguageConfig>
 {
     public const string CONFIG_NAME = "language_mobile";
 
-    private static LanguageConfigManager? m_instance;
+    /// <summary>The run's manager, or none before the first use.</summary>
+    private static LanguageConfigManager? m_instance
+    {
+        get => SingleInstances.Find<LanguageConfigManager>();
+        set => SingleInstances.Set(value);
+    }
 
     internal LanguageConfigManager()
         : base(CONFIG_NAME)

@@ -57,7 +57,7 @@ public sealed class Localization : Component
     /// <summary>Shows picture <paramref name="id"/> in the current language; a number without a row changes nothing.</summary>
     public void SetImage(int id)
     {
-        string? sprite = StrImgConfigManager.Instance().GetPath(id);
+        var sprite = StrImgConfigManager.Instance().GetPath(id);
         if (sprite is null)
         {
             return;
@@ -69,7 +69,7 @@ public sealed class Localization : Component
             return;
         }
 
-        string path = "Textures/" + StrImgConfigManager.Atlas + "/" + sprite;
+        var path = "Textures/" + StrImgConfigManager.Atlas + "/" + sprite;
         image.Sprite = Resources.Load<Sprite>(path);
         if (image.Sprite is null)
         {

@@ -20,7 +20,12 @@ public sealed class StrConfigManager
     /// <summary>What follows a language's table prefix in its table name.</summary>
     public const string TableSuffix = "_str_mobile";
 
-    private static StrConfigManager? m_instance;
+    /// <summary>The run's manager, or none before the first use.</summary>
+    private static StrConfigManager? m_instance
+    {
+        get => SingleInstances.Find<StrConfigManager>();
+        set => SingleInstances.Set(value);
+    }
 
     private readonly Dictionary<string, string> cfgList = [];
 
@@ -52,7 +57,7 @@ public sealed class StrConfigManager
     public string? GetConfig(string key) => cfgList.GetValueOrDefault(key);
 
     /// <summary>The text of the key in the current language, or the key itself when the table lacks it.</summary>
-    public string GetString(string key) => cfgList.TryGetValue(key, out string? text) ? text : key;
+    public string GetString(string key) => cfgList.TryGetValue(key, out var text) ? text : key;
 
     /// <summary>
     /// The text of the key with its placeholders ({0}, {1:00}, ...) replaced by the arguments in the
@@ -63,7 +68,7 @@ public sealed class StrConfigManager
     {
         ArgumentNullException.ThrowIfNull(args);
         var shown = new object?[args.Length];
-        for (int i = 0; i < args.Length; i++)
+        for (var i = 0; i < args.Length; i++)
         {
             shown[i] = args[i] is string argument ? GetString(argument) : args[i];
         }
@@ -78,8 +83,8 @@ public sealed class StrConfigManager
     /// </summary>
     public void ChangeLanguage()
     {
-        int languageId = GameConfigs.LanguageId;
-        LanguageConfig? language = LanguageConfigManager.Instance().GetConfig(languageId);
+        var languageId = GameConfigs.LanguageId;
+        var language = LanguageConfigManager.Instance().GetConfig(languageId);
         Preferences.SetInt(LanguagePreference, languageId);
         Preferences.Save();
         if (language?.patch is not { Length: > 0 } patch)
@@ -102,7 +107,7 @@ public sealed class StrConfigManager
 
     private void Fill(SingleContent[] rows)
     {
-        foreach (SingleContent row in rows)
+        foreach (var row in rows)
         {
             var record = new StrConfig(row);
             if (string.IsNullOrEmpty(record.key))

@@ -1,3 +1,4 @@
+using Gupai.Engine;
 using Gupai.Game.Framework;
 
 namespace Gupai.Game.Config;
@@ -16,7 +17,12 @@ public sealed class StrImgConfigManager
     /// <summary>The language whose pictures are the <c>TW_Str</c> variants.</summary>
     public const int TraditionalChineseLanguageId = 10003;
 
-    private static StrImgConfigManager? m_instance;
+    /// <summary>The run's manager, or none before the first use.</summary>
+    private static StrImgConfigManager? m_instance
+    {
+        get => SingleInstances.Find<StrImgConfigManager>();
+        set => SingleInstances.Set(value);
+    }
 
     private readonly Dictionary<int, StrImgConfig> cfgList = [];
     private readonly List<StrImgConfig> m_records = [];
@@ -50,7 +56,7 @@ public sealed class StrImgConfigManager
     /// </summary>
     public string? GetPath(int id)
     {
-        if (!cfgList.TryGetValue(id, out StrImgConfig? config))
+        if (!cfgList.TryGetValue(id, out var config))
         {
             return null;
         }
@@ -75,7 +81,7 @@ public sealed class StrImgConfigManager
 
     private void Fill(SingleContent[] rows)
     {
-        foreach (SingleContent row in rows)
+        foreach (var row in rows)
         {
             var record = new StrImgConfig(row);
             if (!cfgList.TryAdd(record.id, record))

@@ -1,3 +1,5 @@
+using Gupai.Engine;
+
 namespace Gupai.Game.Config;
 
 /// <summary>The text numbers, keyed by number; the same for every language.</summary>
@@ -5,7 +7,12 @@ public sealed class StringTableConfigManager : ConfigManagerBase<StringTableConf
 {
     public const string CONFIG_NAME = "stringtable_mobile";
 
-    private static StringTableConfigManager? m_instance;
+    /// <summary>The run's manager, or none before the first use.</summary>
+    private static StringTableConfigManager? m_instance
+    {
+        get => SingleInstances.Find<StringTableConfigManager>();
+        set => SingleInstances.Set(value);
+    }
 
     internal StringTableConfigManager()
         : base(CONFIG_NAME)

@@ -1,3 +1,4 @@
+using Gupai.Engine;
 using Gupai.Game.Framework;
 
 namespace Gupai.Game.Config;
@@ -10,7 +11,12 @@ public sealed class SystemLanguageConfigManager
 {
     public const string CONFIG_NAME = "systemlanguage_mobile";
 
-    private static SystemLanguageConfigManager? m_instance;
+    /// <summary>The run's manager, or none before the first use.</summary>
+    private static SystemLanguageConfigManager? m_instance
+    {
+        get => SingleInstances.Find<SystemLanguageConfigManager>();
+        set => SingleInstances.Set(value);
+    }
 
     private readonly Dictionary<string, SystemLanguageConfig> cfgList = [];
     private readonly List<SystemLanguageConfig> m_records = [];
@@ -21,9 +27,13 @@ public sealed class SystemLanguageConfigManager
 
     /// <summary>
     /// Raised after a language has been applied and its texts loaded. The view manager subscribes
-    /// here to refresh the texts of its four layer groups, in group order.
+    /// here to refresh the texts of its four layer groups, in group order. The handlers are the run's.
     /// </summary>
-    public static event Action? LanguageChanged;
+    public static event Action? LanguageChanged
+    {
+        add => SingleInstances.Of<Listeners>().Changed += value;
+        remove => SingleInstances.Of<Listeners>().Changed -= value;
+    }
 
     /// <summary>The single manager; the first call reads the table.</summary>
     public static SystemLanguageConfigManager Instance()
@@ -64,7 +74,7 @@ public sealed class SystemLanguageConfigManager
     {
         GameConfigs.LanguageId = id;
         StrConfigManager.Instance().ChangeLanguage();
-        LanguageChanged?.Invoke();
+        SingleInstances.Of<Listeners>().Changed?.Invoke();
     }
 
     internal static void Reset() => m_instance = null;
@@ -79,7 +89,7 @@ public sealed class SystemLanguageConfigManager
 
     private void Fill(SingleContent[] rows)
     {
-        foreach (SingleContent row in rows)
+        foreach (var row in rows)
         {
             var record = new SystemLanguageConfig(row);
             if (string.IsNullOrEmpty(record.language))
@@ -94,5 +104,11 @@ public sealed class SystemLanguageConfigManager
 
             m_records.Add(record);
         }
+    }
+
+    /// <summary>The <see cref="LanguageChanged"/> handlers of one run.</summary>
+    private sealed class Listeners
+    {
+        public Action? Changed { get; set; }
     }
 }

@@ -64,6 +64,12 @@ public static class TextUsage
     /// <summary>Content of that notice: the local copy's file and the line of its fault.</summary>
     public const int LocalTableContent = 27302;
 
+    /// <summary>A deal's name on the play and completed-game screens: its number or its day.</summary>
+    public const int DealName = 27701;
+
+    /// <summary>The share text with the deal in play: the invitation and the deal's name.</summary>
+    public const int ShareDeal = 27702;
+
     /// <summary>
     /// The short name of Sunday heading the daily calendar's first column; the six numbers after it
     /// name the other columns, Monday to Saturday.
@@ -224,6 +230,38 @@ public static class TextUsage
         [27206] = 1,
         [27301] = 0,
         [27302] = 2,
+        [27501] = 2,
+        [27502] = 1,
+        [27651] = 0,
+        [27652] = 0,
+        [27653] = 0,
+        [27654] = 0,
+        [27655] = 0,
+        [27656] = 0,
+        [27657] = 0,
+        [27658] = 2,
+        [27659] = 2,
+        [27661] = 0,
+        [27662] = 0,
+        [27663] = 0,
+        [27664] = 0,
+        [27665] = 0,
+        [27666] = 0,
+        [27667] = 0,
+        [27668] = 0,
+        [27669] = 0,
+        [27670] = 0,
+        [27671] = 0,
+        [27672] = 0,
+        [27701] = 1,
+        [27702] = 2,
+        [27703] = 0,
+        [27704] = 1,
+        [27705] = 0,
+        [27706] = 0,
+        [27707] = 1,
+        [27708] = 3,
+        [27709] = 0,
     };
 
     /// <summary>The columns of the game tables whose cells are text keys shown without arguments.</summary>

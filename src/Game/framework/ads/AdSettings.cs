@@ -13,15 +13,12 @@ namespace Gupai.Game.Framework.Ads;
 /// <c>GUPAI_PING_HOSTS</c> ("host1,host2") overrides the ping hosts; once set, it alone decides: a
 /// value that is not two host names is logged and names no host, so that nothing is pinged (the
 /// network check then fails, as offline) rather than a host the override meant to replace. Read
-/// once per data folder.
+/// once per run and data folder.
 /// </summary>
 public sealed class AdSettings
 {
     public const string FileName = "settings.json";
     public const string PingHostsVariable = "GUPAI_PING_HOSTS";
-
-    private static AdSettings? current;
-    private static string? currentPath;
 
     /// <summary>Advertisements switched on; when off every reward is granted at once.</summary>
     public bool Ads { get; private set; } = true;
@@ -38,13 +35,14 @@ public sealed class AdSettings
         get
         {
             var path = Path.Combine(Platform.PersistentDataPath, FileName);
-            if (current is null || currentPath != path)
+            var read = SingleInstances.Of<ReadSettings>();
+            if (read.Settings is null || read.Path != path)
             {
-                current = Load(path, Environment.GetEnvironmentVariable(PingHostsVariable));
-                currentPath = path;
+                read.Settings = Load(path, Environment.GetEnvironmentVariable(PingHostsVariable));
+                read.Path = path;
             }
 
-            return current;
+            return read.Settings;
         }
     }
 
@@ -165,4 +163,12 @@ public sealed class AdSettings
 
     private static void Invalid(string path, string key, string expected) =>
         Logger.error($"{path}: \"{key}\" must be {expected}; using its default");
+
+    /// <summary>The settings one run has read, and from where.</summary>
+    private sealed class ReadSettings
+    {
+        public AdSettings? Settings { get; set; }
+
+        public string? Path { get; set; }
+    }
 }

@@ -1,10 +1,8 @@
-using Gupai.Game.Config;
-
 namespace Gupai.Game.Framework.Host;
 
 /// <summary>The host application's player: its current activity receives the host commands.</summary>
 public static class HostPlayer
 {
     public static IHostActivity currentActivity =
-        new DesktopActivity(() => GUIHelper.GetString(GUIHelper.GetString(TextUsage.ShareText)));
+        new DesktopActivity(ShareText.Compose);
 }

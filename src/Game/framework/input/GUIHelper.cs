@@ -10,9 +10,10 @@ public static partial class GUIHelper
 {
     public const string GREY_SHADER = "UI/Default Grey";
 
-    /// <summary>The material each greyed image had before, by the image's instance id.</summary>
-    private static readonly Dictionary<int, Material> dic_Mats = [];
     private static Material? m_grey;
+
+    /// <summary>The material each greyed image of the run had before, by the image's instance id.</summary>
+    private static Dictionary<int, Material> dic_Mats => SingleInstances.Of<GreyedImages>().Materials;
 
     /// <summary>Activates or deactivates the node of a widget, component or node.</summary>
     public static void SetA<T>(T btn, bool isActive)
@@ -111,5 +112,11 @@ public static partial class GUIHelper
         }
 
         return result;
+    }
+
+    /// <summary>The greyed images of one run.</summary>
+    private sealed class GreyedImages
+    {
+        public Dictionary<int, Material> Materials { get; } = [];
     }
 }

@@ -4,8 +4,9 @@ namespace Gupai.Game.Framework;
 
 /// <summary>
 /// The game in a headless host, as the executable starts it in a window: for tests and tools.
-/// Each host starts from a fresh game state and leaves one behind when disposed; by default it
-/// runs over a fresh data folder, removed again when the host is disposed.
+/// Each host has a game state of its own (it lives in the host's engine context), fresh at the start
+/// with the registry's services in place; by default it runs over a fresh data folder, removed again
+/// when the host is disposed.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -22,7 +23,6 @@ public sealed class GameHost : IDisposable
             ownedDataFolder = Directory.CreateTempSubdirectory("gupai-game-").FullName;
         }
 
-        GameRun.Reset();
         Host = new HeadlessHost(new HostOptions
         {
             DataFolder = options.DataFolder ?? ownedDataFolder,
@@ -34,7 +34,11 @@ public sealed class GameHost : IDisposable
             CanvasSize = options.CanvasSize,
             WindowWidth = options.WindowWidth,
             WindowHeight = options.WindowHeight,
-            Entry = () => GameEntry.Start(language, isDebug),
+            Entry = () =>
+            {
+                GameRun.Reset();
+                GameEntry.Start(language, isDebug);
+            },
         });
     }
 
@@ -47,8 +51,12 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        using (Host.Context.Enter())
+        {
+            ManagerBinder.EndRun();
+        }
+
         Host.Dispose();
-        GameRun.Reset();
         if (ownedDataFolder is not null && Directory.Exists(ownedDataFolder))
         {
             Directory.Delete(ownedDataFolder, recursive: true);

@@ -16,8 +16,12 @@ public static class StartupFailure
 
     private static readonly Color Backdrop = new(0.08f, 0.22f, 0.21f, 1f);
 
-    /// <summary>Why the game could not start, or null while it could.</summary>
-    public static string? Reason { get; private set; }
+    /// <summary>Why the game could not start in this run, or null while it could.</summary>
+    public static string? Reason
+    {
+        get => SingleInstances.Of<Failure>().Reason;
+        private set => SingleInstances.Of<Failure>().Reason = value;
+    }
 
     /// <summary>Forgets the failure, as a fresh run has none.</summary>
     public static void Clear() => Reason = null;
@@ -64,5 +68,11 @@ public static class StartupFailure
         {
             return reason;
         }
+    }
+
+    /// <summary>The failure of one run.</summary>
+    private sealed class Failure
+    {
+        public string? Reason { get; set; }
     }
 }

@@ -356,16 +356,6 @@ public sealed class UIViewManager : Singleton<UIViewManager>, IUIViewOberver, IU
         group.peekView()?.UnCovered(type);
     }
 
-    /// <summary>Forgets the instance and its language subscription, for a fresh run of the game.</summary>
-    internal static void Forget()
-    {
-        if (instance is not null)
-        {
-            SystemLanguageConfigManager.LanguageChanged -= instance.RefreshAllUIText;
-            instance = null;
-        }
-    }
-
     private void checkUIRoot()
     {
         var root = Node.FindInWorld(UI_ROOT)

@@ -7,7 +7,9 @@ namespace Gupai.Game.Framework;
 /// <summary>
 /// The widget lists of a screen template (or of a list item in one), filled in the template. A
 /// screen reaches its widgets only through these lists, by index; the indexes are the contract
-/// between the screen's code and its template.
+/// between the screen's code and its template. A screen names the indexes it reads (a class of
+/// constants per list beside its contract, <c>vis.images[Images.Clock]</c>) and the template gives
+/// each such entry the same name, which <c>gupai check</c> compares.
 /// </summary>
 public class UIVisitor : UIAccessorBase
 {

@@ -20,7 +20,7 @@ public sealed class BoardMaker
 
     public BoardMaker(int tripletCount, int doubleCount, int randomSeed)
     {
-        int setAside = DominoCard.CardPoint2.Length - (3 * tripletCount) - (2 * doubleCount);
+        var setAside = DominoCard.CardPoint2.Length - (3 * tripletCount) - (2 * doubleCount);
         if (tripletCount < 0 || doubleCount < 1 || setAside < 0 || setAside % 3 != 0)
         {
             throw new ArgumentException($"{tripletCount} triplets and {doubleCount} doubles do not leave the rest of the deck in triplets");
@@ -45,7 +45,7 @@ public sealed class BoardMaker
         var seen = new HashSet<string>();
         while (lines.Count < count)
         {
-            DeckSolution? solution = DeckSolution.Draw(DoubleCount, random);
+            var solution = DeckSolution.Draw(DoubleCount, random);
             if (solution == null)
             {
                 continue;
@@ -55,7 +55,7 @@ public sealed class BoardMaker
             int[] setAside = [.. triplets.Skip(TripletCount).Select(row => row.id).Order()];
             int[] inPlay = [.. triplets.Take(TripletCount).SelectMany(row => row.Cards), .. solution.Pairs.SelectMany(pair => pair)];
             (int[] Board, int Moves)? best = null;
-            for (int s = 0; s < Scrambles; s++)
+            for (var s = 0; s < Scrambles; s++)
             {
                 int[] board = [.. inPlay];
                 CardShuffle.Shuffle(board, random);
@@ -64,7 +64,7 @@ public sealed class BoardMaker
                     continue;
                 }
 
-                PlayResult result = play.Play(board, TripletCount, DoubleCount);
+                var result = play.Play(board, TripletCount, DoubleCount);
                 if (result.Won && (best == null || result.Moves.Count > best.Value.Moves))
                 {
                     best = (board, result.Moves.Count);

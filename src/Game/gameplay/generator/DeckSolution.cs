@@ -15,8 +15,8 @@ public sealed record DeckSolution(int[][] Pairs, CardTypeConfig[] Triplets)
     public static DeckSolution? Draw(int pairCount, SubtractiveRandom random)
     {
         int[][] pairs = [.. Enumerable.Range(0, PairTable.doubleCards.Length).OrderBy(_ => random.Next()).Take(pairCount).Select(i => PairTable.doubleCards[i])];
-        List<int> rest = DealHelpers.GetCardPoint();
-        foreach (int[] pair in pairs)
+        var rest = DealHelpers.GetCardPoint();
+        foreach (var pair in pairs)
         {
             rest.Remove(pair[0]);
             rest.Remove(pair[1]);
@@ -39,13 +39,13 @@ public sealed record DeckSolution(int[][] Pairs, CardTypeConfig[] Triplets)
             return true;
         }
 
-        int lowest = rest.Min();
+        var lowest = rest.Min();
         CardTypeConfig[] fitting = [.. rows
             .Where(row => (row.card1 == lowest || row.card2 == lowest || row.card3 == lowest) && DealHelpers.checkCard(rest, row.card1, row.card2, row.card3))
             .OrderBy(_ => random.Next())];
-        foreach (CardTypeConfig row in fitting)
+        foreach (var row in fitting)
         {
-            List<int> next = DealHelpers.CopyList(rest);
+            var next = DealHelpers.CopyList(rest);
             next.Remove(row.card1);
             next.Remove(row.card2);
             next.Remove(row.card3);

@@ -17,9 +17,9 @@ public static class ExampleGame
             throw new ArgumentException("only a won play makes an example game", nameof(play));
         }
 
-        List<CardGroupBase> board = BoardLayout.GetGroupByTypeCount(dealt, triplets, doubles);
+        var board = BoardLayout.GetGroupByTypeCount(dealt, triplets, doubles);
         var moves = new List<SwapCard>(play.Moves.Count);
-        foreach (PlayMove move in play.Moves)
+        foreach (var move in play.Moves)
         {
             var swap = new SwapCard
             {
@@ -34,7 +34,7 @@ public static class ExampleGame
         }
 
         moves.Reverse();
-        int[] cards = BoardLayout.GroupBaseListToArray(board, dealt.Length);
+        var cards = BoardLayout.GroupBaseListToArray(board, dealt.Length);
         return new GamePlayData
         {
             id = 0,
@@ -59,10 +59,10 @@ public static class ExampleGame
     private static List<int> Positions(int[] group, int[] tiles)
     {
         var positions = new List<int>(tiles.Length);
-        foreach (int tile in tiles)
+        foreach (var tile in tiles)
         {
-            int at = -1;
-            for (int p = 0; p < group.Length && at < 0; p++)
+            var at = -1;
+            for (var p = 0; p < group.Length && at < 0; p++)
             {
                 if (group[p] == tile && !positions.Contains(p))
                 {

@@ -17,10 +17,10 @@ public sealed class ExampleGames
     /// <summary>The first board line that makes an example game, or none.</summary>
     public GamePlayData? FromBoards(E_Difficult difficulty, IEnumerable<BoardLine> lines, int triplets, int doubles, int date)
     {
-        CardTypeConfigManager table = CardTypeConfigManager.Instance();
-        foreach (BoardLine line in lines)
+        var table = CardTypeConfigManager.Instance();
+        foreach (var line in lines)
         {
-            PlayResult result = play.Play(line.Board, triplets, doubles);
+            var result = play.Play(line.Board, triplets, doubles);
             if (Fits(result))
             {
                 return ExampleGame.Record(difficulty, line.Board, line.SetAsideTiles(table), triplets, doubles, result, date, PlayTime(result));
@@ -33,12 +33,12 @@ public sealed class ExampleGames
     /// <summary>The first seed whose deal makes an example game, or none.</summary>
     public GamePlayData? FromSeeds(E_Difficult difficulty, IEnumerable<int> seeds, int triplets, int doubles, int date)
     {
-        foreach (int seed in seeds)
+        foreach (var seed in seeds)
         {
-            PlayResult result = play.PlaySeed(seed, triplets, doubles);
+            var result = play.PlaySeed(seed, triplets, doubles);
             if (Fits(result))
             {
-                int[] dealt = CardShuffle.DeckOfSeed(seed)[..((3 * triplets) + (2 * doubles))];
+                var dealt = CardShuffle.DeckOfSeed(seed)[..((3 * triplets) + (2 * doubles))];
                 return ExampleGame.Record(difficulty, dealt, null, triplets, doubles, result, date, PlayTime(result));
             }
         }

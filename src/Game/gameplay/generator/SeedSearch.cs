@@ -58,7 +58,7 @@ public sealed class SeedSearch
         var kept = new List<int>(found);
         for (long first = 1; kept.Count < found && first <= int.MaxValue && (kept.Count > 0 || first <= Repetitions); first += BatchSize)
         {
-            foreach (SeedVerdict verdict in Examine((int)first, (int)Math.Min(BatchSize, int.MaxValue - first + 1)))
+            foreach (var verdict in Examine((int)first, (int)Math.Min(BatchSize, int.MaxValue - first + 1)))
             {
                 if (verdict.Outcome == PlayOutcome.Won && kept.Count < found)
                 {
@@ -79,11 +79,11 @@ public sealed class SeedSearch
             0,
             count,
             new ParallelOptions { MaxDegreeOfParallelism = Workers },
-            () => m_idlePlays.TryTake(out SolverPlay? idle) ? idle : new SolverPlay([new NormGameRule()]),
+            () => m_idlePlays.TryTake(out var idle) ? idle : new SolverPlay([new NormGameRule()]),
             (i, _, play) =>
             {
-                int seed = first + i;
-                PlayResult result = play.PlaySeed(seed, tripletCount, doubleCount);
+                var seed = first + i;
+                var result = play.PlaySeed(seed, tripletCount, doubleCount);
                 verdicts[i] = new SeedVerdict(seed, result.Outcome, result.Moves.Count);
                 examined?.Invoke();
                 return play;

@@ -37,12 +37,12 @@ public sealed class SolutionEnumeration
     /// <exception cref="KeyNotFoundException">A candidate id has no row in the card type table (the id is logged first).</exception>
     public void Varnholt()
     {
-        int rows = CardTypeConfigManager.Instance().GetAllConfig().Length;
-        for (int i = 0; i < PairTable.doubleCards.Length; i++)
+        var rows = CardTypeConfigManager.Instance().GetAllConfig().Length;
+        for (var i = 0; i < PairTable.doubleCards.Length; i++)
         {
             curCount = 0;
-            List<int> cards = DealHelpers.GetCardPoint();
-            int[] pair = PairTable.doubleCards[i];
+            var cards = DealHelpers.GetCardPoint();
+            var pair = PairTable.doubleCards[i];
             if (DealHelpers.checkCard(cards, pair[0], pair[1]))
             {
                 cards.Remove(pair[0]);
@@ -61,7 +61,7 @@ public sealed class SolutionEnumeration
             return;
         }
 
-        int last = curList[^1];
+        var last = curList[^1];
         cfgs.Add(last);
         cfgs.Sort();
         cfgs.RemoveRange(0, cfgs.IndexOf(last) + 1);
@@ -71,19 +71,19 @@ public sealed class SolutionEnumeration
         }
 
         count++;
-        CardTypeConfigManager table = CardTypeConfigManager.Instance();
-        foreach (int id in cfgs)
+        var table = CardTypeConfigManager.Instance();
+        foreach (var id in cfgs)
         {
-            List<int> tiles = DealHelpers.CopyList(cards);
+            var tiles = DealHelpers.CopyList(cards);
             List<int> list = [.. curList, id];
-            CardTypeConfig row = table.GetConfigById(id)!;
+            var row = table.GetConfigById(id)!;
             tiles.Remove(row.card1);
             tiles.Remove(row.card2);
             tiles.Remove(row.card3);
             if (tiles.Count == 0)
             {
                 list.Sort();
-                string line = string.Concat(list.Select(entry => entry.ToString(CultureInfo.InvariantCulture) + ","));
+                var line = string.Concat(list.Select(entry => entry.ToString(CultureInfo.InvariantCulture) + ","));
                 if (written.Add(line))
                 {
                     jie.Add(line);
@@ -97,7 +97,7 @@ public sealed class SolutionEnumeration
                 continue;
             }
 
-            List<int> next = Candidates(cfgs, tiles);
+            var next = Candidates(cfgs, tiles);
             if (next.Count > 0)
             {
                 GetCorrectGroup(next, tiles, list);

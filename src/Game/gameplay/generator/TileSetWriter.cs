@@ -33,11 +33,11 @@ public sealed class TileSetWriter
         List<int> triplets = [.. CardTypeConfigManager.Instance().GetAllConfig().Where(row => row.card1 != 0).Select(row => row.id)];
         while (solveCount > 0)
         {
-            List<int> cards = DealHelpers.GetCardPoint();
+            var cards = DealHelpers.GetCardPoint();
             var drawn = new HashSet<int>();
             while (drawn.Count < doubleCount)
             {
-                int pair = random.Next(0, PairTable.doubleCards.Length);
+                var pair = random.Next(0, PairTable.doubleCards.Length);
                 if (drawn.Add(pair))
                 {
                     cards.Remove(PairTable.doubleCards[pair][0]);
@@ -65,18 +65,18 @@ public sealed class TileSetWriter
             return;
         }
 
-        CardTypeConfigManager table = CardTypeConfigManager.Instance();
-        foreach (int id in candidates)
+        var table = CardTypeConfigManager.Instance();
+        foreach (var id in candidates)
         {
-            CardTypeConfig row = table.GetConfigById(id)!;
-            List<int> rest = DealHelpers.CopyList(CurrList);
+            var row = table.GetConfigById(id)!;
+            var rest = DealHelpers.CopyList(CurrList);
             rest.Remove(row.card1);
             rest.Remove(row.card2);
             rest.Remove(row.card3);
             if (Count == 1)
             {
-                List<int> used = DealHelpers.GetCardPoint();
-                foreach (int tile in rest)
+                var used = DealHelpers.GetCardPoint();
+                foreach (var tile in rest)
                 {
                     used.Remove(tile);
                 }
@@ -86,7 +86,7 @@ public sealed class TileSetWriter
                 return;
             }
 
-            List<int> next = DealHelpers.checkCardsByCfg(candidates, rest);
+            var next = DealHelpers.checkCardsByCfg(candidates, rest);
             if (next.Count > 0)
             {
                 GetGroups(rest, next, id, Count - 1);

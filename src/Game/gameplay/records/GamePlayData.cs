@@ -35,4 +35,10 @@ public class GamePlayData
 
     /// <summary>The moves from <see cref="initCards"/> to <see cref="cards"/>, most recent first.</summary>
     public List<SwapCard>? operationList;
+
+    /// <summary>
+    /// The deal's place in its difficulty's seed file, counted from 1 (<see cref="DealNumber"/>); 0 when it is not
+    /// known, as in games saved before deals had numbers and in boards built at random.
+    /// </summary>
+    public int dealNumber;
 }

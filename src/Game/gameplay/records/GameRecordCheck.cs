@@ -20,7 +20,7 @@ public static class GameRecordCheck
     /// no kind more often than the deck holds it.
     /// </summary>
     public static string? DealProblem(E_Difficult difficult, int[]? board, int[]? setAside) =>
-        Row(difficult, out DifficultConfig? row) ?? DealProblem(row!, board, setAside);
+        Row(difficult, out var row) ?? DealProblem(row!, board, setAside);
 
     /// <summary>
     /// What is wrong with the game record, or null when it can be played, continued and replayed: its
@@ -28,7 +28,7 @@ public static class GameRecordCheck
     /// passes <see cref="DealProblem(E_Difficult, int[], int[])"/>; its set-aside tiles are those of the
     /// deal; each move is there and has the shape <see cref="MoveReplay.ShapeProblem"/> asks for (whether
     /// the rules allow it is not asked), and the moves, from the oldest, lead from the deal to <see cref="GamePlayData.cards"/>;
-    /// its counters are not negative, its time is at most <see cref="TimeUtils.MaxPlayTime"/>, and its
+    /// its counters are not negative, its deal number is 0 or a number of a difficulty that has them, its time is at most <see cref="TimeUtils.MaxPlayTime"/>, and its
     /// date is a day of the calendar.
     /// </summary>
     public static string? Problem(GamePlayData? game)
@@ -43,7 +43,7 @@ public static class GameRecordCheck
             return $"game mode {(int)game.gameMode} is not a mode of play";
         }
 
-        if (Row(game.difficult, out DifficultConfig? row) is { } noRow)
+        if (Row(game.difficult, out var row) is { } noRow)
         {
             return noRow;
         }
@@ -74,7 +74,7 @@ public static class GameRecordCheck
 
     private static string? DealProblem(DifficultConfig row, int[]? board, int[]? setAside)
     {
-        int needed = (3 * row.cards3) + (2 * row.cards2);
+        var needed = (3 * row.cards3) + (2 * row.cards2);
         if (board is null || board.Length < needed)
         {
             return $"the board has {board?.Length ?? 0} tiles, {row.cards3} triplets and {row.cards2} doubles take {needed}";
@@ -91,9 +91,9 @@ public static class GameRecordCheck
 
     private static string? TilesProblem(int[] tiles, string where, Span<int> counts)
     {
-        for (int i = 0; i < tiles.Length; i++)
+        for (var i = 0; i < tiles.Length; i++)
         {
-            int kind = DominoCard.GetIndexByType(tiles[i]) - 1;
+            var kind = DominoCard.GetIndexByType(tiles[i]) - 1;
             if (kind < 0)
             {
                 return $"{tiles[i]} at position {i + 1} of the {where} is not a tile";
@@ -110,7 +110,7 @@ public static class GameRecordCheck
 
     private static string? CounterProblem(GamePlayData game)
     {
-        foreach ((string name, int value) in new[] { ("errNum", game.errNum), ("helpNum", game.helpNum), ("score", game.score) })
+        foreach ((var name, var value) in new[] { ("errNum", game.errNum), ("helpNum", game.helpNum), ("score", game.score) })
         {
             if (value < 0)
             {
@@ -123,6 +123,11 @@ public static class GameRecordCheck
             return $"time is {game.time} s, outside 0 to {TimeUtils.MaxPlayTime}";
         }
 
+        if (game.dealNumber < 0 || (game.dealNumber > 0 && DealNumber.LetterOf(game.difficult) is null))
+        {
+            return $"deal number {game.dealNumber} is not a number of a deal of difficulty {(int)game.difficult}";
+        }
+
         return TimeUtils.IsDateNumber(game.date) ? null : $"date {game.date} is not a day (yyyymmdd)";
     }
 
@@ -132,13 +137,13 @@ public static class GameRecordCheck
     /// </summary>
     private static string? MovesProblem(GamePlayData game, DifficultConfig row)
     {
-        List<SwapCard> moves = game.operationList ?? [];
-        int[] deal = game.initCards!;
-        List<CardGroupBase> board = BoardLayout.GetGroupByTypeCount(deal, row.cards3, row.cards2);
-        for (int m = moves.Count - 1; m >= 0; m--)
+        var moves = game.operationList ?? [];
+        var deal = game.initCards!;
+        var board = BoardLayout.GetGroupByTypeCount(deal, row.cards3, row.cards2);
+        for (var m = moves.Count - 1; m >= 0; m--)
         {
-            SwapCard? move = moves[m];
-            string? problem = move is null ? "it is missing"
+            var move = moves[m];
+            var problem = move is null ? "it is missing"
                 : move.swapCards1 is null || move.swapCards2 is null ? "a list of picks is missing"
                 : MoveReplay.ShapeProblem(board, move);
             if (problem is not null)
@@ -149,7 +154,7 @@ public static class GameRecordCheck
             MoveReplay.Apply(board, move!);
         }
 
-        int inGroups = (3 * row.cards3) + (2 * row.cards2);
+        var inGroups = (3 * row.cards3) + (2 * row.cards2);
         return BoardLayout.GroupBaseListToArray(board, inGroups).AsSpan().SequenceEqual(game.cards.AsSpan(0, inGroups))
             && deal.AsSpan(inGroups).SequenceEqual(game.cards.AsSpan(inGroups))
             ? null

@@ -13,8 +13,8 @@ public static class MoveReplay
             return shape;
         }
 
-        CardGroupBase first = board[(int)move.group1_id];
-        CardGroupBase second = board[(int)move.group2_id];
+        var first = board[(int)move.group1_id];
+        var second = board[(int)move.group2_id];
         return GameRuleList.CheckSwapCard(rules, first, second, move.swapCards1, move.swapCards2)
             ? null
             : $"exchanging [{string.Join(",", move.swapCards1)}] of {first} with [{string.Join(",", move.swapCards2)}] of {second} is not a valid swap";
@@ -31,8 +31,8 @@ public static class MoveReplay
             return $"groups {move.group1_id} and {move.group2_id} are not two groups of a board of {board.Count}";
         }
 
-        CardGroupBase first = board[(int)move.group1_id];
-        CardGroupBase second = board[(int)move.group2_id];
+        var first = board[(int)move.group1_id];
+        var second = board[(int)move.group2_id];
         if (move.swapCards1.Count is < 1 or > 2 || move.swapCards1.Count != move.swapCards2.Count
             || !Distinct(move.swapCards1, first.m_cards.Length) || !Distinct(move.swapCards2, second.m_cards.Length))
         {
@@ -44,11 +44,11 @@ public static class MoveReplay
 
     public static void Apply(IReadOnlyList<CardGroupBase> board, SwapCard move)
     {
-        CardGroupBase first = board[(int)move.group1_id];
-        CardGroupBase second = board[(int)move.group2_id];
-        for (int i = 0; i < move.swapCards1.Count; i++)
+        var first = board[(int)move.group1_id];
+        var second = board[(int)move.group2_id];
+        for (var i = 0; i < move.swapCards1.Count; i++)
         {
-            int tile1 = first.m_cards[move.swapCards1[i]];
+            var tile1 = first.m_cards[move.swapCards1[i]];
             first.SetCard(move.swapCards1[i], second.m_cards[move.swapCards2[i]]);
             second.SetCard(move.swapCards2[i], tile1);
         }

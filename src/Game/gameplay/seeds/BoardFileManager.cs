@@ -10,9 +10,9 @@ public abstract class BoardFileManager<T> : SeedFileManager<T>
     /// <exception cref="InvalidDataException">The line is not a board line, or a set-aside id is not a triplet of the card type table.</exception>
     public int[] GetArray(int index, out int[] unuseArray)
     {
-        (int[] board, int[] unuse) = ReadLine(index, static text =>
+        (var board, var unuse) = ReadLine(index, static text =>
         {
-            BoardLine line = BoardLine.Parse(text);
+            var line = BoardLine.Parse(text);
             return (line.Board, line.SetAsideTiles(CardTypeConfigManager.Instance()));
         });
         unuseArray = unuse;

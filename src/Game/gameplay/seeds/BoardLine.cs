@@ -29,7 +29,7 @@ public sealed class BoardLine
     /// <exception cref="FormatException">A part is missing or empty, or an item is not a decimal integer.</exception>
     public static BoardLine Parse(string line)
     {
-        string[] parts = line.Split(PartSeparator);
+        var parts = line.Split(PartSeparator);
         if (parts.Length < 2)
         {
             throw new FormatException($"no \"{PartSeparator}\" between the board and the set-aside ids");
@@ -43,9 +43,9 @@ public sealed class BoardLine
     public int[] SetAsideTiles(CardTypeConfigManager table)
     {
         var tiles = new int[3 * SetAsideIds.Length];
-        for (int i = 0; i < SetAsideIds.Length; i++)
+        for (var i = 0; i < SetAsideIds.Length; i++)
         {
-            CardTypeConfig row = table.GetConfigById(SetAsideIds[i])
+            var row = table.GetConfigById(SetAsideIds[i])
                 ?? throw new FormatException($"set-aside id {SetAsideIds[i]} is not a row of {CardTypeConfigManager.CONFIG_NAME}");
             if (row.card3 == 0)
             {
@@ -69,9 +69,9 @@ public sealed class BoardLine
             throw new FormatException($"the {what} part is empty");
         }
 
-        string[] items = part.Split(ItemSeparator);
+        var items = part.Split(ItemSeparator);
         var values = new int[items.Length];
-        for (int i = 0; i < items.Length; i++)
+        for (var i = 0; i < items.Length; i++)
         {
             if (!int.TryParse(items[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out values[i]))
             {

@@ -18,7 +18,7 @@ public static class DealHelpers
             return false;
         }
 
-        bool fits = false;
+        var fits = false;
         if (cards.Remove(card2))
         {
             fits = cards.Contains(card3);
@@ -37,7 +37,7 @@ public static class DealHelpers
             return false;
         }
 
-        bool fits = cards.Contains(card2);
+        var fits = cards.Contains(card2);
         cards.Add(card1);
         return fits;
     }
@@ -46,11 +46,11 @@ public static class DealHelpers
     /// <exception cref="KeyNotFoundException">An id has no row in the card type table.</exception>
     public static List<int> checkCardsByCfg(List<int> cfgs, List<int> cards)
     {
-        CardTypeConfigManager table = CardTypeConfigManager.Instance();
+        var table = CardTypeConfigManager.Instance();
         var kept = new List<int>();
-        foreach (int id in cfgs)
+        foreach (var id in cfgs)
         {
-            CardTypeConfig row = table.GetConfigById(id) ?? throw new KeyNotFoundException($"{id} is not an id of {CardTypeConfigManager.CONFIG_NAME}");
+            var row = table.GetConfigById(id) ?? throw new KeyNotFoundException($"{id} is not an id of {CardTypeConfigManager.CONFIG_NAME}");
             if (checkCard(cards, row.card1, row.card2, row.card3))
             {
                 kept.Add(id);

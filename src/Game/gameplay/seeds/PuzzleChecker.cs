@@ -43,7 +43,7 @@ public sealed class PuzzleChecker
             return problems;
         }
 
-        foreach ((string path, E_Difficult difficulty) in new[] { (EasyFile, E_Difficult.Easy), (NormalFile, E_Difficult.Normal) })
+        foreach ((var path, var difficulty) in new[] { (EasyFile, E_Difficult.Easy), (NormalFile, E_Difficult.Normal) })
         {
             if (Load(path, problems) is { } bytes && Shape(difficulty, path, problems) is { } shape)
             {
@@ -51,7 +51,7 @@ public sealed class PuzzleChecker
             }
         }
 
-        foreach ((string path, E_Difficult difficulty) in new[] { (HardFile, E_Difficult.Hard), (ExpertFile, E_Difficult.Expert) })
+        foreach ((var path, var difficulty) in new[] { (HardFile, E_Difficult.Hard), (ExpertFile, E_Difficult.Expert) })
         {
             if (Load(path, problems) is { } bytes && Shape(difficulty, path, problems) is { } shape)
             {
@@ -73,8 +73,8 @@ public sealed class PuzzleChecker
 
     public List<string> CheckBoardFile(string source, byte[] bytes, int triplets, int doubles)
     {
-        int setAside = (DominoCard.CardPoint2.Length - (3 * triplets) - (2 * doubles)) / 3;
-        CardTypeConfigManager table = CardTypeConfigManager.Instance();
+        var setAside = (DominoCard.CardPoint2.Length - (3 * triplets) - (2 * doubles)) / 3;
+        var table = CardTypeConfigManager.Instance();
         var firstAt = new Dictionary<string, int>();
         return CheckFile(source, bytes, (play, line) =>
         {
@@ -111,7 +111,7 @@ public sealed class PuzzleChecker
     /// </summary>
     public List<string> CheckSeedFile(string source, byte[] bytes, int triplets, int doubles)
     {
-        List<string> problems = CheckFile(source, bytes, (play, line) =>
+        var problems = CheckFile(source, bytes, (play, line) =>
         {
             int seed;
             try
@@ -145,13 +145,13 @@ public sealed class PuzzleChecker
             return problems;
         }
 
-        List<GamePlayData> games = data?.guideList ?? [];
+        var games = data?.guideList ?? [];
         if (games.Count == 0)
         {
             problems.Add($"{source}: holds no example game");
         }
 
-        for (int i = 0; i < games.Count; i++)
+        for (var i = 0; i < games.Count; i++)
         {
             if (ExampleProblem(games[i]) is { } problem)
             {
@@ -169,7 +169,7 @@ public sealed class PuzzleChecker
             return $"difficulty {game.difficult} is not in {DifficultConfigManager.CONFIG_NAME}";
         }
 
-        int inPlay = (3 * shape.cards3) + (2 * shape.cards2);
+        var inPlay = (3 * shape.cards3) + (2 * shape.cards2);
         if (game.initCards is not { } dealt || dealt.Length != inPlay || game.cards?.Length != inPlay)
         {
             return $"the dealt and the final board must hold the {inPlay} tiles of {game.difficult}";
@@ -185,10 +185,10 @@ public sealed class PuzzleChecker
             return "an example game must be a won game";
         }
 
-        List<CardGroupBase> board = BoardLayout.GetGroupByTypeCount(dealt, shape.cards3, shape.cards2);
+        var board = BoardLayout.GetGroupByTypeCount(dealt, shape.cards3, shape.cards2);
         List<SwapCard> moves = [.. game.operationList ?? []];
         moves.Reverse();
-        for (int m = 0; m < moves.Count; m++)
+        for (var m = 0; m < moves.Count; m++)
         {
             if (MoveReplay.Problem(board, moves[m], Rules) is { } problem)
             {
@@ -208,10 +208,10 @@ public sealed class PuzzleChecker
 
     private List<string> CheckFile(string source, byte[] bytes, Func<SolverPlay, string, string?> check, Dictionary<string, int> firstAt)
     {
-        List<string> problems = SeedFileText.FormatProblems(bytes, source);
-        string[] lines = SeedFileText.Split(new TextAsset(source, bytes).Text);
+        var problems = SeedFileText.FormatProblems(bytes, source);
+        var lines = SeedFileText.Split(new TextAsset(source, bytes).Text);
         var found = new string?[lines.Length];
-        for (int i = 0; i < lines.Length; i++)
+        for (var i = 0; i < lines.Length; i++)
         {
             if (lines[i].Length > 0 && !firstAt.TryAdd(lines[i], i))
             {
@@ -231,7 +231,7 @@ public sealed class PuzzleChecker
                 return play;
             },
             static _ => { });
-        for (int i = 0; i < lines.Length; i++)
+        for (var i = 0; i < lines.Length; i++)
         {
             if (found[i] is { } problem)
             {
@@ -246,7 +246,7 @@ public sealed class PuzzleChecker
     private static IEnumerable<string> OrderProblems(string source, string[] lines)
     {
         (int Seed, int Line)? previous = null;
-        for (int i = 0; i < lines.Length; i++)
+        for (var i = 0; i < lines.Length; i++)
         {
             int seed;
             try

@@ -41,7 +41,7 @@ public abstract class SeedFileManager<T> : Singleton<T>
     /// <exception cref="InvalidDataException">The line does not have the form of the file.</exception>
     protected TLine ReadLine<TLine>(int index, Func<string, TLine> parse)
     {
-        int line = ((index % seeds.Length) + seeds.Length) % seeds.Length;
+        var line = ((index % seeds.Length) + seeds.Length) % seeds.Length;
         try
         {
             return parse(seeds[line]);

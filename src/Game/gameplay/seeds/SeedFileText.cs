@@ -27,7 +27,7 @@ public static class SeedFileText
     public static void WriteWithFinalBreak(string path, IEnumerable<string> lines)
     {
         var text = new StringBuilder();
-        foreach (string line in lines)
+        foreach (var line in lines)
         {
             text.Append(line).Append(LineBreak);
         }
@@ -55,10 +55,10 @@ public static class SeedFileText
             return problems;
         }
 
-        string[] lines = Split(text.TrimStart('\uFEFF'));
-        for (int i = 0; i < lines.Length; i++)
+        var lines = Split(text.TrimStart('\uFEFF'));
+        for (var i = 0; i < lines.Length; i++)
         {
-            string line = lines[i];
+            var line = lines[i];
             if (line.Length == 0)
             {
                 problems.Add(i == lines.Length - 1 && i > 0

@@ -7,7 +7,7 @@ public static class SeedLine
 {
     /// <exception cref="FormatException">The line is not a 32-bit decimal integer.</exception>
     public static int Parse(string line) =>
-        int.TryParse(line, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)
+        int.TryParse(line, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)
             ? seed
             : throw new FormatException($"\"{line}\" is not a 32-bit decimal seed");
 

@@ -20,26 +20,26 @@ public sealed class SolverPlay
     /// <param name="moved">Called after every applied hint with its number (from 1), the move and the board.</param>
     public PlayResult Play(IReadOnlyList<int> cards, int triplets, int doubles, Action<int, PlayMove, IReadOnlyList<CardGroupBase>>? moved = null)
     {
-        List<CardGroupBase> board = BoardLayout.GetGroupByTypeCount(cards, triplets, doubles);
-        foreach (CardGroupBase group in board)
+        var board = BoardLayout.GetGroupByTypeCount(cards, triplets, doubles);
+        foreach (var group in board)
         {
             group.SortCards();
         }
 
         Solver.solve2Dict.Clear();
         var moves = new List<PlayMove>();
-        for (int round = 0; round < Rounds && !Solver.checkWin(board); round++)
+        for (var round = 0; round < Rounds && !Solver.checkWin(board); round++)
         {
-            SwapData? hint = Solver.Solve2(board);
+            var hint = Solver.Solve2(board);
             if (hint == null)
             {
                 return new PlayResult(PlayOutcome.NoHint, moves, board);
             }
 
-            int first = board.FindLastIndex(group => group.m_id == hint.group1_id);
-            int second = board.FindLastIndex(group => group.m_id == hint.group2_id);
-            bool changed = false;
-            for (int k = 0; k < hint.card1Index.Count; k++)
+            var first = board.FindLastIndex(group => group.m_id == hint.group1_id);
+            var second = board.FindLastIndex(group => group.m_id == hint.group2_id);
+            var changed = false;
+            for (var k = 0; k < hint.card1Index.Count; k++)
             {
                 changed |= Exchange(board[first], hint.card1Index[k], board[second], hint.card2Index[k]);
             }
@@ -63,8 +63,8 @@ public sealed class SolverPlay
     /// <summary>Exchanges the first <paramref name="tile1"/> of one group with the first <paramref name="tile2"/> of the other; true when a position changed.</summary>
     private static bool Exchange(CardGroupBase group1, int tile1, CardGroupBase group2, int tile2)
     {
-        int at1 = Array.IndexOf(group1.m_cards, tile1);
-        int at2 = Array.IndexOf(group2.m_cards, tile2);
+        var at1 = Array.IndexOf(group1.m_cards, tile1);
+        var at2 = Array.IndexOf(group2.m_cards, tile2);
         if (ReferenceEquals(group1, group2) && at1 == at2)
         {
             return false;

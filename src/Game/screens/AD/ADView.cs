@@ -21,12 +21,12 @@ public sealed class ADView : UIView
     public UIVisitor? Vis_main;
 
     /// <summary>
-    /// buttons[0] reports a watched video, buttons[1] a failed one; images[0] is the progress bar's
-    /// fill; Localization holds every text of the screen (title, line, the two button labels).
+    /// The two buttons and the progress bar's fill by name; Localization holds every text of the
+    /// screen (title, line, the two button labels), which the template sets.
     /// </summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
-        .List("buttons", typeof(Button), typeof(Button))
-        .List("images", typeof(Image))
+        .Named("buttons", typeof(Buttons), typeof(Button))
+        .Named("images", typeof(Images), typeof(Image))
         .List("Localization", 4, typeof(Localization));
 
     /// <summary>Shows every text of the screen again in the current language.</summary>
@@ -41,16 +41,16 @@ public sealed class ADView : UIView
     protected override void registerComponents(UIAccessorBase? accessor)
     {
         Vis_main = accessor as UIVisitor ?? throw new InvalidOperationException("ADView: the template has no UIVisitor on its root");
-        Vis_main.buttons[0].OnClick.Add(OnWatched);
-        Vis_main.buttons[1].OnClick.Add(OnFailed);
+        Vis_main.buttons[Buttons.Watched].OnClick.Add(OnWatched);
+        Vis_main.buttons[Buttons.Failed].OnClick.Add(OnFailed);
     }
 
     protected override void OnShow() => StartRoutine(Watch());
 
     private IEnumerator Watch()
     {
-        var watched = Vis_main!.buttons[0];
-        var fill = Vis_main.images[0];
+        var watched = Vis_main!.buttons[Buttons.Watched];
+        var fill = Vis_main.images[Images.ProgressFill];
         watched.Interactable = false;
         for (var elapsed = 0f; elapsed < WatchSeconds; elapsed += Time.UnscaledDeltaTime)
         {
@@ -75,5 +75,22 @@ public sealed class ADView : UIView
     {
         UIViewManager.inst.Hide(E_UI_TYPE.ADView, false);
         SimulatedAdProvider.inst.ReportOutcome(watched);
+    }
+
+    /// <summary>Indexes of the buttons.</summary>
+    public static class Buttons
+    {
+        /// <summary>Reports a watched video; usable once the progress bar is full.</summary>
+        public const int Watched = 0;
+
+        /// <summary>Reports a failed video, at any time.</summary>
+        public const int Failed = 1;
+    }
+
+    /// <summary>Indexes of the images.</summary>
+    public static class Images
+    {
+        /// <summary>The progress bar's fill.</summary>
+        public const int ProgressFill = 0;
     }
 }

@@ -34,26 +34,26 @@ public sealed class CardGroupTypeView : UIView
     ];
 
     /// <summary>
-    /// buttons[0] closes the page; Localization[i] shows text 24001 + i; nodes are the example slots,
-    /// each with a <see cref="CardGroupItem"/> marked for this page; transforms[0] the examples' container.
+    /// The close button and the examples' container by name; Localization[i] shows text 24001 + i;
+    /// nodes are the example slots, each with a <see cref="CardGroupItem"/> marked for this page.
     /// </summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
-        .List("buttons", typeof(Button))
+        .Named("buttons", typeof(Buttons), typeof(Button))
         .List("Localization", TEXT_COUNT, typeof(Localization))
         .List("nodes", EXAMPLE_COUNT, typeof(CardGroupItem))
-        .List("transforms", typeof(RectTransform));
+        .Named("transforms", typeof(Transforms), typeof(RectTransform));
 
     private UIVisitor Vis => Vis_main ?? throw new InvalidOperationException("CardGroupTypeView used before its first frame");
 
     /// <summary>Shows every text of the page again in the current language, the combination names too.</summary>
     public override void RefreshText()
     {
-        foreach (Localization text in Vis_main?.Localization ?? [])
+        foreach (var text in Vis_main?.Localization ?? [])
         {
             text.Refresh();
         }
 
-        foreach (Node slot in Vis_main?.nodes ?? [])
+        foreach (var slot in Vis_main?.nodes ?? [])
         {
             slot?.GetComponent<CardGroupItem>()?.RefreshData();
         }
@@ -62,8 +62,8 @@ public sealed class CardGroupTypeView : UIView
     /// <summary>Shows row k of <see cref="cards"/> in the k-th present example slot.</summary>
     public void SetCards()
     {
-        int row = 0;
-        foreach (Node? slot in Vis.nodes)
+        var row = 0;
+        foreach (var slot in Vis.nodes)
         {
             if (slot?.GetComponent<CardGroupItem>() is not { } item)
             {
@@ -75,7 +75,7 @@ public sealed class CardGroupTypeView : UIView
                 break;
             }
 
-            int[] example = cards[row++];
+            var example = cards[row++];
             item.InitCards(example[2] != 0 ? example : [example[0], example[1]]);
         }
     }
@@ -83,22 +83,35 @@ public sealed class CardGroupTypeView : UIView
     protected override void registerComponents(UIAccessorBase? accessor)
     {
         Vis_main = accessor as UIVisitor ?? throw new InvalidOperationException("CardGroupTypeView: the template has no UIVisitor on its root");
-        Vis_main.buttons[0].OnClick.Add(Close);
+        Vis_main.buttons[Buttons.Close].OnClick.Add(Close);
         SetText();
         SetCards();
     }
 
-    protected override void OnShow() => LayoutRebuilder.ForceRebuild(Vis.transforms[0]);
+    protected override void OnShow() => LayoutRebuilder.ForceRebuild(Vis.transforms[Transforms.Examples]);
 
     /// <summary>Closes the page, which stays kept for the next opening.</summary>
     public static void Close() => UIViewManager.inst.Hide(E_UI_TYPE.CardGroupTypeView, false);
 
     private void SetText()
     {
-        List<Localization> texts = Vis.Localization;
-        for (int i = 0; i < texts.Count; i++)
+        var texts = Vis.Localization;
+        for (var i = 0; i < texts.Count; i++)
         {
             texts[i].SetString(GUIHelper.GetString(24001 + i), null);
         }
+    }
+
+    /// <summary>Indexes of the buttons.</summary>
+    public static class Buttons
+    {
+        public const int Close = 0;
+    }
+
+    /// <summary>Indexes of the transforms.</summary>
+    public static class Transforms
+    {
+        /// <summary>The examples' container, laid out again on each show.</summary>
+        public const int Examples = 0;
     }
 }

@@ -25,15 +25,15 @@ public sealed class ChangeLanguageView : UIView
     public UIVisitor? Vis_main;
 
     /// <summary>
-    /// images[0] the background (a tap closes); buttons[0] closes; toggles[i] the language
-    /// <see cref="Languages"/>[i]; transforms[0] the panel; Localization[0] the title, [1] the close
-    /// button, [2 + i] the name of toggle i's language.
+    /// The background, the close button and the panel by name; toggles[i] the language
+    /// <see cref="Languages"/>[i]; Localization[0] the title, [1] the close button, [2 + i] the name
+    /// of toggle i's language.
     /// </summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
-        .List("images", typeof(Image))
-        .List("buttons", typeof(Button))
+        .Named("images", typeof(Images), typeof(Image))
+        .Named("buttons", typeof(Buttons), typeof(Button))
         .List("toggles", Languages.Length, typeof(Toggle))
-        .List("transforms", typeof(RectTransform))
+        .Named("transforms", typeof(Transforms), typeof(RectTransform))
         .List("Localization", StaticTexts.Length, typeof(Localization));
 
     /// <summary>Shows the static texts again in the current language.</summary>
@@ -59,8 +59,8 @@ public sealed class ChangeLanguageView : UIView
     {
         var main = accessor as UIVisitor ?? throw new InvalidOperationException("ChangeLanguageView: the template has no UIVisitor on its root");
         Vis_main = main;
-        EventTriggerListener.Get(main.images[0]).onClick = _ => Close();
-        main.buttons[0].OnClick.Add(Close);
+        EventTriggerListener.Get(main.images[Images.Background]).onClick = _ => Close();
+        main.buttons[Buttons.Close].OnClick.Add(Close);
         for (var i = 0; i < Languages.Length; i++)
         {
             var id = Languages[i];
@@ -79,8 +79,28 @@ public sealed class ChangeLanguageView : UIView
     protected override void playShowAnim()
     {
         base.playShowAnim();
-        UIAnimationController.inst.ShowMsgUIAnim(Vis_main!.transforms[0]);
+        UIAnimationController.inst.ShowMsgUIAnim(Vis_main!.transforms[Transforms.Panel]);
     }
 
     private static void Close() => UIViewManager.inst.Hide(E_UI_TYPE.ChangeLanguageView, false);
+
+    /// <summary>Indexes of the images.</summary>
+    public static class Images
+    {
+        /// <summary>The background; a tap on it closes the chooser.</summary>
+        public const int Background = 0;
+    }
+
+    /// <summary>Indexes of the buttons.</summary>
+    public static class Buttons
+    {
+        public const int Close = 0;
+    }
+
+    /// <summary>Indexes of the transforms.</summary>
+    public static class Transforms
+    {
+        /// <summary>The panel that pops in.</summary>
+        public const int Panel = 0;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Gupai.Engine;
 using Gupai.Engine.Templates;
@@ -16,27 +17,26 @@ namespace Gupai.Game.Screens;
 /// </summary>
 public sealed class CompletedGameView : UIView
 {
-    /// <summary>Where transforms[2] sits for a daily challenge.</summary>
+    /// <summary>Where the card (<see cref="Transforms.Card"/>) sits for a daily challenge.</summary>
     public static readonly Vector3 DailyPosition = new(0f, -160f, 0f);
 
-    /// <summary>Where transforms[2] sits for a new game.</summary>
+    /// <summary>Where the card sits for a new game.</summary>
     public static readonly Vector3 NewGamePosition = new(0f, 114f, 0f);
 
     public UIVisitor? Vis_main;
 
+    private const string FewestSwapsRoutine = nameof(ShowFewestSwaps);
+
     /// <summary>
-    /// buttons[0] another game, buttons[1] back to the menu; images[1] and Localization[6] open the
-    /// statistics; Localization[0], [1], [2], [4] texts 18001 to 18004, [6] 18006, [8] 14001, [3] the
-    /// difficulty's name, [5] the daily line (18005) or the best-time line (18007), [7] the caption
-    /// of buttons[0] (11011 or 11009); texts[0] the time; transforms[0] the new game's panel,
-    /// transforms[1] and images[0] the daily challenge's; transforms[2] moves with the mode.
+    /// The screen's widgets by name: the statistics icon and caption open the statistics; the new
+    /// game's panel, and the daily challenge's panel and seal, show by the game's mode; the swaps line shows the swaps made and, once found, the fewest.
     /// </summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
-        .List("buttons", typeof(Button), typeof(Button))
-        .List("images", typeof(Image), typeof(Image))
-        .List("Localization", 9, typeof(Localization))
-        .List("texts", typeof(Text))
-        .List("transforms", typeof(RectTransform), typeof(RectTransform), typeof(RectTransform));
+        .Named("buttons", typeof(Buttons), typeof(Button))
+        .Named("images", typeof(Images), typeof(Image))
+        .Named("Localization", typeof(Localizations), typeof(Localization))
+        .Named("texts", typeof(Texts), typeof(Text))
+        .Named("transforms", typeof(Transforms), typeof(RectTransform));
 
     private UIVisitor Vis => Vis_main ?? throw new InvalidOperationException("CompletedGameView used before its first frame");
 
@@ -45,8 +45,8 @@ public sealed class CompletedGameView : UIView
     /// <summary>Deals the next game of the same difficulty and mode: a daily challenge is dated today.</summary>
     public static void ReStartGame()
     {
-        GamePlayData won = Game;
-        int date = won.gameMode == E_GameMode.Daily ? TimeUtils.GetCurDate() : 0;
+        var won = Game;
+        var date = won.gameMode == E_GameMode.Daily ? TimeUtils.GetCurDate() : 0;
         GamePlayController.inst.StartGame(won.difficult, won.gameMode, date, null);
     }
 
@@ -71,16 +71,16 @@ public sealed class CompletedGameView : UIView
     {
         Vis_main = accessor as UIVisitor ?? throw new InvalidOperationException("CompletedGameView: the template has no UIVisitor on its root");
         var texts = Vis_main.Localization;
-        texts[0].SetString(ScreenTexts.Key(18001), null);
-        texts[1].SetString(ScreenTexts.Key(18002), null);
-        texts[2].SetString(ScreenTexts.Key(18003), null);
-        texts[4].SetString(ScreenTexts.Key(18004), null);
-        texts[6].SetString(ScreenTexts.Key(18006), null);
-        texts[8].SetString(ScreenTexts.Key(14001), null);
-        Vis_main.buttons[0].OnClick.Add(ReStartGame);
-        Vis_main.buttons[1].OnClick.Add(MainBtnClick);
-        EventTriggerListener.Get(Vis_main.images[1]).onClick = _ => StatisticsBtnClick();
-        EventTriggerListener.Get(texts[6]).onClick = _ => StatisticsBtnClick();
+        texts[Localizations.Title].SetString(ScreenTexts.Key(18001), null);
+        texts[Localizations.DifficultyLabel].SetString(ScreenTexts.Key(18002), null);
+        texts[Localizations.TimeLabel].SetString(ScreenTexts.Key(18003), null);
+        texts[Localizations.Summary].SetString(ScreenTexts.Key(18004), null);
+        texts[Localizations.StatisticsCaption].SetString(ScreenTexts.Key(18006), null);
+        texts[Localizations.HomeCaption].SetString(ScreenTexts.Key(14001), null);
+        Vis_main.buttons[Buttons.Again].OnClick.Add(ReStartGame);
+        Vis_main.buttons[Buttons.Home].OnClick.Add(MainBtnClick);
+        EventTriggerListener.Get(Vis_main.images[Images.StatisticsIcon]).onClick = _ => StatisticsBtnClick();
+        EventTriggerListener.Get(texts[Localizations.StatisticsCaption]).onClick = _ => StatisticsBtnClick();
     }
 
     protected override void OnUpdate()
@@ -95,24 +95,25 @@ public sealed class CompletedGameView : UIView
     {
         RefreshText();
         var vis = Vis;
-        GamePlayData game = Game;
-        string name = MainViewControler.Difficulty(game.difficult).name ?? string.Empty;
-        string time = TimeUtils.SecondsToTimeString(game.time);
-        vis.Localization[3].SetString(name, null);
-        vis.texts[0].Content = time;
+        var game = Game;
+        var name = MainViewControler.Difficulty(game.difficult).name ?? string.Empty;
+        var time = TimeUtils.SecondsToTimeString(game.time);
+        vis.Localization[Localizations.Difficulty].SetString(name, null);
+        ScreenTexts.ShowDeal(vis.Localization[Localizations.Deal], game);
+        vis.texts[Texts.Time].Content = time;
 
-        bool daily = game.gameMode == E_GameMode.Daily;
-        GUIHelper.SetA(vis.transforms[0], !daily);
-        GUIHelper.SetA(vis.transforms[1], daily);
-        GUIHelper.SetA(vis.images[0], daily);
+        var daily = game.gameMode == E_GameMode.Daily;
+        GUIHelper.SetA(vis.transforms[Transforms.NewGamePanel], !daily);
+        GUIHelper.SetA(vis.transforms[Transforms.DailyPanel], daily);
+        GUIHelper.SetA(vis.images[Images.DailySeal], daily);
 
-        Localization line = vis.Localization[5];
+        var line = vis.Localization[Localizations.Line];
         if (daily)
         {
             ScreenTexts.Show(line, true);
             line.SetString(ScreenTexts.Key(18005), null);
-            vis.Localization[7].SetString(ScreenTexts.Key(11011), null);
-            vis.transforms[2].AnchoredPosition3D = DailyPosition;
+            vis.Localization[Localizations.AgainCaption].SetString(ScreenTexts.Key(11011), null);
+            vis.transforms[Transforms.Card].AnchoredPosition3D = DailyPosition;
         }
         else
         {
@@ -122,8 +123,107 @@ public sealed class CompletedGameView : UIView
                 line.SetString(ScreenTexts.Key(18007), [name, time]);
             }
 
-            vis.Localization[7].SetString(ScreenTexts.Key(11009), null);
-            vis.transforms[2].AnchoredPosition3D = NewGamePosition;
+            vis.Localization[Localizations.AgainCaption].SetString(ScreenTexts.Key(11009), null);
+            vis.transforms[Transforms.Card].AnchoredPosition3D = NewGamePosition;
         }
+
+        var swaps = game.operationList?.Count ?? 0;
+        vis.Localization[Localizations.Swaps].SetString(ScreenTexts.Key(27502), [swaps]);
+        StopRoutine(FewestSwapsRoutine);
+        if (CompletedGameViewControler.inst.fewestSwaps is { } search)
+        {
+            StartRoutine(FewestSwapsRoutine, ShowFewestSwaps(search, swaps));
+        }
+    }
+
+    /// <summary>Waits on the main thread for the search of the fewest swaps, and shows them beside the swaps made once found.</summary>
+    private IEnumerator ShowFewestSwaps(FewestSwapsWork search, int swaps)
+    {
+        while (!search.IsDone)
+        {
+            yield return null;
+        }
+
+        if (search.Result() is int fewest)
+        {
+            Vis.Localization[Localizations.Swaps].SetString(ScreenTexts.Key(27501), [swaps, fewest]);
+        }
+    }
+
+    /// <summary>Indexes of the buttons.</summary>
+    public static class Buttons
+    {
+        /// <summary>Another game of the same difficulty and mode.</summary>
+        public const int Again = 0;
+
+        /// <summary>Back to the menu.</summary>
+        public const int Home = 1;
+    }
+
+    /// <summary>Indexes of the images.</summary>
+    public static class Images
+    {
+        /// <summary>Shown for a daily challenge only.</summary>
+        public const int DailySeal = 0;
+
+        /// <summary>A tap on it opens the statistics.</summary>
+        public const int StatisticsIcon = 1;
+    }
+
+    /// <summary>Indexes of the localised texts.</summary>
+    public static class Localizations
+    {
+        /// <summary>Text 18001.</summary>
+        public const int Title = 0;
+
+        /// <summary>Text 18002.</summary>
+        public const int DifficultyLabel = 1;
+
+        /// <summary>Text 18003.</summary>
+        public const int TimeLabel = 2;
+
+        /// <summary>The difficulty's name.</summary>
+        public const int Difficulty = 3;
+
+        /// <summary>Text 18004.</summary>
+        public const int Summary = 4;
+
+        /// <summary>The daily line (text 18005), or a new game's best-time line (text 18007) or none.</summary>
+        public const int Line = 5;
+
+        /// <summary>Text 18006; a tap on it opens the statistics.</summary>
+        public const int StatisticsCaption = 6;
+
+        /// <summary>The caption of <see cref="Buttons.Again"/>: text 11011 after a daily challenge, 11009 after a new game.</summary>
+        public const int AgainCaption = 7;
+
+        /// <summary>Text 14001.</summary>
+        public const int HomeCaption = 8;
+
+        /// <summary>The swaps made (text 27502), then also the fewest the deal needs (text 27501).</summary>
+        public const int Swaps = 9;
+
+        /// <summary>The deal's number, or a daily challenge's day (text 27701); empty when neither is known.</summary>
+        public const int Deal = 10;
+    }
+
+    /// <summary>Indexes of the plain texts.</summary>
+    public static class Texts
+    {
+        /// <summary>The time played.</summary>
+        public const int Time = 0;
+    }
+
+    /// <summary>Indexes of the transforms.</summary>
+    public static class Transforms
+    {
+        /// <summary>Shown for a new game only.</summary>
+        public const int NewGamePanel = 0;
+
+        /// <summary>Shown for a daily challenge only.</summary>
+        public const int DailyPanel = 1;
+
+        /// <summary>Placed at <see cref="DailyPosition"/> or <see cref="NewGamePosition"/> by the mode.</summary>
+        public const int Card = 2;
     }
 }

@@ -12,6 +12,9 @@ public sealed class CompletedGameViewControler : Singleton<CompletedGameViewCont
     /// <summary>The game's time beats every earlier won game of its difficulty (or there was none).</summary>
     public bool isRecord;
 
+    /// <summary>The search for the fewest swaps that win the game's deal, started with the screen; none without a deal.</summary>
+    public FewestSwapsWork? fewestSwaps;
+
     /// <summary>Takes the game just won, then replaces the play screen with the completed-game screen.</summary>
     public void ShowCompletedGameView()
     {
@@ -23,12 +26,14 @@ public sealed class CompletedGameViewControler : Singleton<CompletedGameViewCont
     /// <summary>
     /// Takes the play controller's current game and compares its time with the best time of its
     /// difficulty as it stood before this win was counted: strictly faster, or the first time, is a record.
+    /// Starts looking for the fewest swaps the deal needs.
     /// </summary>
     public void InitData()
     {
-        GamePlayController play = GamePlayController.inst;
+        var play = GamePlayController.inst;
         data = play.gameData ?? throw new InvalidOperationException("No game has been played.");
-        int best = play.PreviousBestTime;
+        var best = play.PreviousBestTime;
         isRecord = best == 0 || data.time < best;
+        fewestSwaps = play.difficultyCfg is { } shape ? FewestSwapsWork.Start(data, shape.cards3, shape.cards2) : null;
     }
 }

@@ -35,21 +35,21 @@ public sealed class CupView : UIView
     /// <summary>Spacing between the cells of a row.</summary>
     public int RowsSpacing;
 
-    /// <summary>buttons[0] closes; Localization[0] the title; transforms[0] the container of the year panels, transforms[1] the year panel's model.</summary>
+    /// <summary>The close button, the title, the container of the year panels and the year panel's model, by name.</summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
-        .List("buttons", typeof(Button))
-        .List("Localization", typeof(Localization))
-        .List("transforms", typeof(RectTransform), typeof(RectTransform));
+        .Named("buttons", typeof(Buttons), typeof(Button))
+        .Named("Localization", typeof(Localizations), typeof(Localization))
+        .Named("transforms", typeof(Transforms), typeof(RectTransform));
 
-    /// <summary>A year panel: texts[0] the year; transforms[0] the container of its rows, transforms[1] a row's model (a horizontal layout), transforms[2] a month cell's model.</summary>
+    /// <summary>A year panel: the year, the container of its rows, a row's model (a horizontal layout) and a month cell's model.</summary>
     public static WidgetContract YearContract { get; } = new WidgetContract(typeof(UIVisitor))
-        .List("texts", typeof(Text))
-        .List("transforms", typeof(RectTransform), typeof(HorizontalLayoutGroup), typeof(RectTransform));
+        .Named("texts", typeof(YearTexts), typeof(Text))
+        .Named("transforms", typeof(YearTransforms), typeof(RectTransform), typeof(HorizontalLayoutGroup), typeof(RectTransform));
 
-    /// <summary>A month cell: Localization[0] the month's caption, images[0] its cup.</summary>
+    /// <summary>A month cell: the month's caption and its cup.</summary>
     public static WidgetContract CellContract { get; } = new WidgetContract(typeof(UIVisitor))
-        .List("Localization", typeof(Localization))
-        .List("images", typeof(Image));
+        .Named("Localization", typeof(CellLocalizations), typeof(Localization))
+        .Named("images", typeof(CellImages), typeof(Image));
 
     /// <summary>Every mismatch of a built template with the screen's lists and its year panel and cell models' lists.</summary>
     public static IReadOnlyList<string> Validate(Node root)
@@ -61,11 +61,12 @@ public sealed class CupView : UIView
             return problems;
         }
 
-        var year = main.transforms[1].Node;
-        problems.AddRange(TemplateValidator.Validate(year, YearContract).Select(p => $"transforms[1]: {p}"));
+        var year = main.transforms[Transforms.YearModel].Node;
+        problems.AddRange(TemplateValidator.Validate(year, YearContract).Select(p => $"transforms[{Transforms.YearModel}]: {p}"));
         if (problems.Count == 0 && year.GetComponent<UIVisitor>() is { } panel)
         {
-            problems.AddRange(TemplateValidator.Validate(panel.transforms[2].Node, CellContract).Select(p => $"transforms[1] transforms[2]: {p}"));
+            problems.AddRange(TemplateValidator.Validate(panel.transforms[YearTransforms.CellModel].Node, CellContract)
+                .Select(p => $"transforms[{Transforms.YearModel}] transforms[{YearTransforms.CellModel}]: {p}"));
         }
 
         return problems;
@@ -81,10 +82,10 @@ public sealed class CupView : UIView
         var launchYear = launch / 10000;
         var launchMonth = launch % 10000 / 100;
         var now = Clock.Now;
-        var container = main.transforms[0].Node;
+        var container = main.transforms[Transforms.Years].Node;
         for (int index = 0, y = now.Year; y >= launchYear; index++, y--)
         {
-            var panel = index < container.ChildCount ? container.GetChild(index) : Node.Clone(main.transforms[1].Node, container);
+            var panel = index < container.ChildCount ? container.GetChild(index) : Node.Clone(main.transforms[Transforms.YearModel].Node, container);
             var vis = panel.GetComponent<UIVisitor>() ?? throw new InvalidOperationException("CupView: a year panel carries no UIVisitor");
             SetYearData(y == launchYear ? launchMonth : 1, index == 0 ? now.Month : 12, y, vis);
             panel.SetParent(container);
@@ -96,11 +97,11 @@ public sealed class CupView : UIView
     public void SetYearData(int StartMonth, int EndMonth, int year, UIVisitor vis)
     {
         ArgumentNullException.ThrowIfNull(vis);
-        vis.texts[0].Content = year.ToString(CultureInfo.InvariantCulture);
-        var rowModel = vis.transforms[1];
+        vis.texts[YearTexts.Year].Content = year.ToString(CultureInfo.InvariantCulture);
+        var rowModel = vis.transforms[YearTransforms.RowModel];
         rowModel.SetWidth(GameConfigs.SCREEN_WIDTH);
         rowModel.Node.GetComponent<HorizontalLayoutGroup>()!.Spacing = RowsSpacing;
-        var rowsContainer = vis.transforms[0].Node;
+        var rowsContainer = vis.transforms[YearTransforms.Rows].Node;
         var width = CanvasWidth;
         var months = EndMonth - StartMonth + 1;
         var rows = (months + MaxRowCount - 1) / MaxRowCount;
@@ -111,7 +112,7 @@ public sealed class CupView : UIView
             row.Rect.SetSize(new Vector2(width - 100, RowHeight));
             for (var c = 0; c < MaxRowCount; c++)
             {
-                var cell = c < row.ChildCount ? row.GetChild(c) : Node.Clone(vis.transforms[2].Node, row);
+                var cell = c < row.ChildCount ? row.GetChild(c) : Node.Clone(vis.transforms[YearTransforms.CellModel].Node, row);
                 if (placed == months)
                 {
                     cell.SetActive(false);
@@ -147,8 +148,8 @@ public sealed class CupView : UIView
             var month = key % 10000 / 100;
             var config = CupConfigManager.Instance().GetConfig(month);
             var cup = profile.GetCupDate(key);
-            cell.Localization[0].SetString(GUIHelper.GetString(MonthText), [month]);
-            var image = cell.images[0];
+            cell.Localization[CellLocalizations.Month].SetString(GUIHelper.GetString(MonthText), [month]);
+            var image = cell.images[CellImages.Cup];
             var name = cup is null ? config?.cup1 : cup.quality switch
             {
                 1 => config?.cup1,
@@ -165,8 +166,8 @@ public sealed class CupView : UIView
     protected override void registerComponents(UIAccessorBase? accessor)
     {
         Vis_main = accessor as UIVisitor ?? throw new InvalidOperationException("CupView: the template has no UIVisitor on its root");
-        Vis_main.buttons[0].OnClick.Add(() => UIViewManager.inst.Hide(E_UI_TYPE.CupView, false));
-        Vis_main.Localization[0].SetString(GUIHelper.GetString(TitleText), null);
+        Vis_main.buttons[Buttons.Close].OnClick.Add(() => UIViewManager.inst.Hide(E_UI_TYPE.CupView, false));
+        Vis_main.Localization[Localizations.Title].SetString(GUIHelper.GetString(TitleText), null);
     }
 
     protected override void OnShow()
@@ -178,7 +179,7 @@ public sealed class CupView : UIView
         {
             InitPanel();
             SetCupImg();
-            LayoutRebuilder.ForceRebuild(Main.transforms[0]);
+            LayoutRebuilder.ForceRebuild(Main.transforms[Transforms.Years]);
         }
         else
         {
@@ -191,4 +192,56 @@ public sealed class CupView : UIView
     private static void ZeroZ(Node node) => node.Rect.AnchoredPosition3D = node.Rect.AnchoredPosition3D with { Z = 0 };
 
     private UIVisitor Main => Vis_main ?? throw new InvalidOperationException("CupView used before its first frame");
+
+    /// <summary>Indexes of the buttons.</summary>
+    public static class Buttons
+    {
+        /// <summary>Closes the screen.</summary>
+        public const int Close = 0;
+    }
+
+    /// <summary>Indexes of the localised texts.</summary>
+    public static class Localizations
+    {
+        /// <summary>Text <see cref="TitleText"/>.</summary>
+        public const int Title = 0;
+    }
+
+    /// <summary>Indexes of the transforms.</summary>
+    public static class Transforms
+    {
+        /// <summary>The container of the year panels.</summary>
+        public const int Years = 0;
+
+        /// <summary>The year panel's model, copied when the container has too few panels.</summary>
+        public const int YearModel = 1;
+    }
+
+    /// <summary>Indexes of a year panel's texts.</summary>
+    public static class YearTexts
+    {
+        public const int Year = 0;
+    }
+
+    /// <summary>Indexes of a year panel's transforms.</summary>
+    public static class YearTransforms
+    {
+        /// <summary>The container of the panel's rows.</summary>
+        public const int Rows = 0;
+        public const int RowModel = 1;
+        public const int CellModel = 2;
+    }
+
+    /// <summary>Indexes of a month cell's localised texts.</summary>
+    public static class CellLocalizations
+    {
+        /// <summary>The month's caption (text <see cref="MonthText"/>).</summary>
+        public const int Month = 0;
+    }
+
+    /// <summary>Indexes of a month cell's images.</summary>
+    public static class CellImages
+    {
+        public const int Cup = 0;
+    }
 }

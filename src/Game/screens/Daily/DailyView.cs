@@ -28,24 +28,19 @@ public sealed class DailyView : UIView
     private UIVisitor[] m_cells = [];
 
     /// <summary>
-    /// buttons[0] plays the selected day, buttons[1] the month before, buttons[2] the month after,
-    /// buttons[3] opens the cups; Localization[0] the month and year, Localization[1] the play
-    /// button's label; images[0] the month's cup; toggles[k] the day cells, day d in cell
+    /// The buttons, texts and the cup by name; toggles[k] the day cells, day d in cell
     /// first weekday + d − 1, each with its own visitor (see <see cref="CellContract"/>).
     /// </summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
-        .List("buttons", 4, typeof(Button))
-        .List("Localization", 2, typeof(Localization))
-        .List("images", typeof(Image))
+        .Named("buttons", typeof(Buttons), typeof(Button))
+        .Named("Localization", typeof(Localizations), typeof(Localization))
+        .Named("images", typeof(Images), typeof(Image))
         .List("toggles", DayCells, typeof(Toggle));
 
-    /// <summary>
-    /// A day cell: texts[0] the day's number; images[0] the won mark, images[1] the progress ring's
-    /// track, images[2] its radial fill, images[3] and images[4] the surfaces that take the touch.
-    /// </summary>
+    /// <summary>A day cell's widgets, by <see cref="CellTexts"/> and <see cref="CellImages"/>.</summary>
     public static WidgetContract CellContract { get; } = new WidgetContract(typeof(UIVisitor))
-        .List("texts", typeof(Text))
-        .List("images", 5, typeof(Image));
+        .Named("texts", typeof(CellTexts), typeof(Text))
+        .Named("images", typeof(CellImages), typeof(Image));
 
     /// <summary>Every mismatch of a built template with the screen's lists and its day cells' lists.</summary>
     public static IReadOnlyList<string> Validate(Node root)
@@ -73,11 +68,11 @@ public sealed class DailyView : UIView
     {
         var main = Main;
         var daily = DailyViewControler.inst;
-        main.Localization[0].SetString(GUIHelper.GetString(MonthText), [daily.curMonth, daily.curYear]);
+        main.Localization[Localizations.Month].SetString(GUIHelper.GetString(MonthText), [daily.curMonth, daily.curYear]);
         var offset = daily.GetWeek();
         var days = Util.TimeUtils.GetDayCount(daily.curYear, daily.curMonth);
-        GUIHelper.SetA(main.buttons[1], daily.CanPageBack());
-        GUIHelper.SetA(main.buttons[2], !daily.IsCurrentMonth());
+        GUIHelper.SetA(main.buttons[Buttons.PreviousMonth], daily.CanPageBack());
+        GUIHelper.SetA(main.buttons[Buttons.NextMonth], !daily.IsCurrentMonth());
 
         foreach (var toggle in main.toggles)
         {
@@ -98,16 +93,16 @@ public sealed class DailyView : UIView
 
             var day = k - offset + 1;
             var cell = m_cells[k];
-            var number = cell.texts[0];
+            var number = cell.texts[CellTexts.Number];
             number.Content = day.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var future = daily.IsCurrentMonth() && day > today.Day;
-            cell.images[3].RaycastTarget = !future;
-            cell.images[4].RaycastTarget = !future;
+            cell.images[CellImages.Touch].RaycastTarget = !future;
+            cell.images[CellImages.Selected].RaycastTarget = !future;
             number.Color = future ? FutureDayColor : Color.Black;
 
-            for (var i = 0; i <= 2; i++)
+            foreach (var mark in (int[])[CellImages.Won, CellImages.RingTrack, CellImages.RingFill])
             {
-                GUIHelper.SetA(cell.images[i], false);
+                GUIHelper.SetA(cell.images[mark], false);
             }
 
             GUIHelper.SetA(number, true);
@@ -120,21 +115,21 @@ public sealed class DailyView : UIView
 
             if (record.isCurrWin)
             {
-                GUIHelper.SetA(cell.images[0], true);
+                GUIHelper.SetA(cell.images[CellImages.Won], true);
             }
             else
             {
-                GUIHelper.SetA(cell.images[1], true);
-                GUIHelper.SetA(cell.images[2], true);
-                cell.images[2].FillAmount = DailyViewControler.Progress(record);
+                GUIHelper.SetA(cell.images[CellImages.RingTrack], true);
+                GUIHelper.SetA(cell.images[CellImages.RingFill], true);
+                cell.images[CellImages.RingFill].FillAmount = DailyViewControler.Progress(record);
             }
 
-            GUIHelper.SetA(cell.images[0], record.isWin);
+            GUIHelper.SetA(cell.images[CellImages.Won], record.isWin);
             GUIHelper.SetA(number, !record.isWin);
             allWon &= record.isWin;
         }
 
-        var cup = main.images[0];
+        var cup = main.images[Images.Cup];
         if (GUIHelper.loadSprite(CupAtlas, daily.CupSprite()) is { } sprite)
         {
             cup.Sprite = sprite;
@@ -172,11 +167,11 @@ public sealed class DailyView : UIView
     protected override void registerComponents(UIAccessorBase? accessor)
     {
         Vis_main = accessor as UIVisitor ?? throw new InvalidOperationException("DailyView: the template has no UIVisitor on its root");
-        Vis_main.buttons[0].OnClick.Add(OnStartGameBtnClick);
-        Vis_main.buttons[1].OnClick.Add(OnLsatMonthBtnClick);
-        Vis_main.buttons[2].OnClick.Add(OnNextMonthBtnClick);
-        Vis_main.buttons[3].OnClick.Add(OpenCupView);
-        Vis_main.Localization[1].SetString(GUIHelper.GetString(PlayText), null);
+        Vis_main.buttons[Buttons.Play].OnClick.Add(OnStartGameBtnClick);
+        Vis_main.buttons[Buttons.PreviousMonth].OnClick.Add(OnLsatMonthBtnClick);
+        Vis_main.buttons[Buttons.NextMonth].OnClick.Add(OnNextMonthBtnClick);
+        Vis_main.buttons[Buttons.Cups].OnClick.Add(OpenCupView);
+        Vis_main.Localization[Localizations.PlayLabel].SetString(GUIHelper.GetString(PlayText), null);
         m_cells = new UIVisitor[Vis_main.toggles.Count];
         for (var k = 0; k < Vis_main.toggles.Count; k++)
         {
@@ -190,4 +185,52 @@ public sealed class DailyView : UIView
     protected override void OnShow() => RefreshUI(null);
 
     private UIVisitor Main => Vis_main ?? throw new InvalidOperationException("DailyView used before its first frame");
+
+    /// <summary>Indexes of the buttons.</summary>
+    public static class Buttons
+    {
+        /// <summary>Plays the selected day.</summary>
+        public const int Play = 0;
+        public const int PreviousMonth = 1;
+        public const int NextMonth = 2;
+
+        /// <summary>Opens the cups.</summary>
+        public const int Cups = 3;
+    }
+
+    /// <summary>Indexes of the localised texts.</summary>
+    public static class Localizations
+    {
+        /// <summary>The month and year.</summary>
+        public const int Month = 0;
+
+        /// <summary>The play button's label.</summary>
+        public const int PlayLabel = 1;
+    }
+
+    /// <summary>Indexes of the images.</summary>
+    public static class Images
+    {
+        /// <summary>The month's cup, grey until every day of the month is won.</summary>
+        public const int Cup = 0;
+    }
+
+    /// <summary>Indexes of a day cell's texts.</summary>
+    public static class CellTexts
+    {
+        /// <summary>The day's number.</summary>
+        public const int Number = 0;
+    }
+
+    /// <summary>Indexes of a day cell's images: the won mark, the progress ring, and the two surfaces that take the touch.</summary>
+    public static class CellImages
+    {
+        public const int Won = 0;
+        public const int RingTrack = 1;
+
+        /// <summary>The ring's radial fill.</summary>
+        public const int RingFill = 2;
+        public const int Touch = 3;
+        public const int Selected = 4;
+    }
 }

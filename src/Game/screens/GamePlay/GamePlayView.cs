@@ -61,28 +61,17 @@ public sealed class GamePlayView : UIView
         m_win = Win;
     }
 
-    /// <summary>
-    /// buttons: back, pause, undo, card types, hint, screenshot, share. images: pause cover, error flash,
-    /// win tap target, replay mark, hint picture. texts: clock, hints left. Localization: difficulty,
-    /// solved share, errors, (unused), the undo, card types and hint captions, the state label, the back,
-    /// screenshot, share, pause cover and win captions. nodes: shown while not won, shown after the win.
-    /// transforms: the board container (its children the slots, each with a <see cref="CardGroupItem"/>)
-    /// and the upper-right corner of the screenshot.
-    /// </summary>
+    /// <summary>The screen's widgets by the names of its index classes (<see cref="Buttons"/> and the others below).</summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
-        .List("buttons", 7, typeof(Button))
-        .List("images", 5, typeof(Image))
-        .List("texts", 2, typeof(Text))
-        .List(
-            "Localization",
-            typeof(Localization), typeof(Localization), typeof(Localization), null, typeof(Localization),
-            typeof(Localization), typeof(Localization), typeof(Localization), typeof(Localization),
-            typeof(Localization), typeof(Localization), typeof(Localization), typeof(Localization))
-        .List("nodes", typeof(Node), typeof(Node))
-        .List("transforms", typeof(RectTransform), typeof(RectTransform));
+        .Named("buttons", typeof(Buttons), typeof(Button))
+        .Named("images", typeof(Images), typeof(Image))
+        .Named("texts", typeof(Texts), typeof(Text))
+        .Named("Localization", typeof(Localizations), typeof(Localization))
+        .Named("nodes", typeof(Nodes), typeof(Node))
+        .Named("transforms", typeof(Transforms), typeof(RectTransform));
 
     /// <summary>Whether the pause cover is up.</summary>
-    public bool IsPaused => Vis_main is { } vis && vis.images[0].Node.ActiveSelf;
+    public bool IsPaused => Vis_main is { } vis && vis.images[Images.PauseCover].Node.ActiveSelf;
 
     private static GamePlayController Play => GamePlayController.inst;
 
@@ -94,12 +83,12 @@ public sealed class GamePlayView : UIView
     /// <summary>Shows every text again in the current language, the combination names too.</summary>
     public override void RefreshText()
     {
-        foreach (Localization text in Vis_main?.Localization ?? [])
+        foreach (var text in Vis_main?.Localization ?? [])
         {
             text?.Refresh();
         }
 
-        foreach (CardGroupItem item in cardGroupList)
+        foreach (var item in cardGroupList)
         {
             item.RefreshData();
         }
@@ -108,33 +97,34 @@ public sealed class GamePlayView : UIView
     /// <summary>Draws the slots, the share of solved groups, the hints, the difficulty, the errors and the clock.</summary>
     public void Redraw()
     {
-        GamePlayData data = Play.gameData ?? throw new InvalidOperationException("GamePlayView shown without a game");
-        DifficultConfig config = Play.difficultyCfg ?? throw new InvalidOperationException("GamePlayView shown without a difficulty");
+        var data = Play.gameData ?? throw new InvalidOperationException("GamePlayView shown without a game");
+        var config = Play.difficultyCfg ?? throw new InvalidOperationException("GamePlayView shown without a difficulty");
         InitCardGroups();
-        int groups = config.cards2 + config.cards3;
-        float share = groups == 0 ? 0f : (float)Play.GetNormalizeNum() / groups;
+        var groups = config.cards2 + config.cards3;
+        var share = groups == 0 ? 0f : (float)Play.GetNormalizeNum() / groups;
         RefreshHitnCount();
-        UIVisitor vis = Vis;
-        vis.Localization[0].SetString(config.name, null);
-        vis.Localization[1].SetString(GUIHelper.GetString(12001), [share]);
-        vis.Localization[2].SetString(GUIHelper.GetString(12002), [data.errNum, config.step]);
+        var vis = Vis;
+        vis.Localization[Localizations.Difficulty].SetString(config.name, null);
+        vis.Localization[Localizations.Solved].SetString(GUIHelper.GetString(12001), [share]);
+        vis.Localization[Localizations.Errors].SetString(GUIHelper.GetString(12002), [data.errNum, config.step]);
+        ScreenTexts.ShowDeal(vis.Localization[Localizations.Deal], data);
         SetTime();
     }
 
     /// <summary>Fills every slot from the board of the layout of the game's difficulty.</summary>
     public void InitCardGroups()
     {
-        GamePlayData data = Play.gameData ?? throw new InvalidOperationException("GamePlayView shown without a game");
-        int[] layout = LayoutOf(data.difficult);
-        List<Domino.CardGroupBase> board = Play.cardsList;
-        List<Domino.CardGroupBase> setAside = Play.unuseCardsList;
+        var data = Play.gameData ?? throw new InvalidOperationException("GamePlayView shown without a game");
+        var layout = LayoutOf(data.difficult);
+        var board = Play.cardsList;
+        var setAside = Play.unuseCardsList;
         cardGroupList.Clear();
-        Node container = Vis.transforms[0].Node;
-        for (int s = 0; s < container.ChildCount; s++)
+        var container = Vis.transforms[Transforms.Board].Node;
+        for (var s = 0; s < container.ChildCount; s++)
         {
-            Node slot = container.GetChild(s);
+            var slot = container.GetChild(s);
             slot.SetActive(true);
-            CardGroupItem item = slot.GetComponent<CardGroupItem>()
+            var item = slot.GetComponent<CardGroupItem>()
                 ?? throw new InvalidOperationException($"GamePlayView: slot {slot.Name} carries no CardGroupItem");
             item.m_index = s < layout.Length ? layout[s] : -1;
             item.HideHitt();
@@ -166,30 +156,30 @@ public sealed class GamePlayView : UIView
     /// <summary>The hint picture and number: the advertisement icon and no number once none are left.</summary>
     public void RefreshHitnCount()
     {
-        UIVisitor vis = Vis;
-        int left = Play.gameData?.helpNum ?? 0;
+        var vis = Vis;
+        var left = Play.gameData?.helpNum ?? 0;
         if (left <= 0)
         {
-            GUIHelper.loadSprite("Commen", "icon_ad", vis.images[4]);
-            vis.texts[1].Content = string.Empty;
+            GUIHelper.loadSprite("Commen", "icon_ad", vis.images[Images.HintPicture]);
+            vis.texts[Texts.HintsLeft].Content = string.Empty;
         }
         else
         {
-            GUIHelper.loadSprite("Commen", "langurage_no", vis.images[4]);
-            vis.texts[1].Content = left.ToString(CultureInfo.InvariantCulture);
+            GUIHelper.loadSprite("Commen", "langurage_no", vis.images[Images.HintPicture]);
+            vis.texts[Texts.HintsLeft].Content = left.ToString(CultureInfo.InvariantCulture);
         }
     }
 
     /// <summary>Shows the playing time, "mm:ss" or from an hour on "hh:mm:ss".</summary>
-    public void SetTime() => Vis.texts[0].Content = TimeUtils.SecondsToTimeString(Play.gameData?.time ?? 0);
+    public void SetTime() => Vis.texts[Texts.Clock].Content = TimeUtils.SecondsToTimeString(Play.gameData?.time ?? 0);
 
     /// <summary>Starts (or resumes) the clock and takes the pause covers away.</summary>
     public void StartGame()
     {
         StopRoutine(TIMER_ROUTINE);
         StartRoutine(TIMER_ROUTINE, timer());
-        GUIHelper.SetA(Vis.images[0], false);
-        foreach (CardGroupItem item in cardGroupList)
+        GUIHelper.SetA(Vis.images[Images.PauseCover], false);
+        foreach (var item in cardGroupList)
         {
             item.ShowWhite(false);
         }
@@ -208,8 +198,8 @@ public sealed class GamePlayView : UIView
         }
 
         StopRoutine(TIMER_ROUTINE);
-        GUIHelper.SetA(Vis.images[0], true);
-        foreach (CardGroupItem item in cardGroupList)
+        GUIHelper.SetA(Vis.images[Images.PauseCover], true);
+        foreach (var item in cardGroupList)
         {
             item.ShowWhite(true);
         }
@@ -272,13 +262,13 @@ public sealed class GamePlayView : UIView
     /// </summary>
     public bool OnShortcut(Key key, KeyModifiers modifiers)
     {
-        PlayShortcut? shortcut = PlayShortcuts.Of(key, modifiers);
+        var shortcut = PlayShortcuts.Of(key, modifiers);
         if (shortcut is null || UIViewManager.inst.IsUIBlocked)
         {
             return false;
         }
 
-        UIViewGroup top = UIViewManager.inst.Group(E_UI_GROUP.TOP);
+        var top = UIViewManager.inst.Group(E_UI_GROUP.TOP);
         if (top.Count > 0)
         {
             if (shortcut is PlayShortcut.Back && top.peekView() is CardGroupTypeView)
@@ -314,13 +304,13 @@ public sealed class GamePlayView : UIView
 
         switch (shortcut)
         {
-            case PlayShortcut.Undo when Vis.buttons[2].Node.ActiveInHierarchy:
+            case PlayShortcut.Undo when Vis.buttons[Buttons.Undo].Node.ActiveInHierarchy:
                 Play.Revocation();
                 break;
-            case PlayShortcut.Redo when Vis.buttons[2].Node.ActiveInHierarchy:
+            case PlayShortcut.Redo when Vis.buttons[Buttons.Undo].Node.ActiveInHierarchy:
                 Play.Redo();
                 break;
-            case PlayShortcut.Hint when Vis.buttons[4].Node.ActiveInHierarchy:
+            case PlayShortcut.Hint when Vis.buttons[Buttons.Hint].Node.ActiveInHierarchy:
                 SeekHelp();
                 break;
             case PlayShortcut.Pause:
@@ -339,22 +329,22 @@ public sealed class GamePlayView : UIView
     protected override void registerComponents(UIAccessorBase? accessor)
     {
         Vis_main = accessor as UIVisitor ?? throw new InvalidOperationException("GamePlayView: the template has no UIVisitor on its root");
-        List<Button> buttons = Vis_main.buttons;
-        buttons[0].OnClick.Add(() => Play.HideGamePlayView());
-        buttons[1].OnClick.Add(PauseGame);
-        buttons[2].OnClick.Add(() => Play.Revocation());
-        buttons[3].OnClick.Add(CardType);
-        buttons[4].OnClick.Add(SeekHelp);
-        buttons[5].OnClick.Add(SaveImg);
-        buttons[6].OnClick.Add(Share);
-        EventTriggerListener.Get(Vis_main.images[0]).onClick = _ => StartGame();
-        EventTriggerListener.Get(Vis_main.images[2]).onClick = _ => onWinClick();
+        var buttons = Vis_main.buttons;
+        buttons[Buttons.Back].OnClick.Add(() => Play.HideGamePlayView());
+        buttons[Buttons.Pause].OnClick.Add(PauseGame);
+        buttons[Buttons.Undo].OnClick.Add(() => Play.Revocation());
+        buttons[Buttons.CardTypes].OnClick.Add(CardType);
+        buttons[Buttons.Hint].OnClick.Add(SeekHelp);
+        buttons[Buttons.Screenshot].OnClick.Add(SaveImg);
+        buttons[Buttons.Share].OnClick.Add(Share);
+        EventTriggerListener.Get(Vis_main.images[Images.PauseCover]).onClick = _ => StartGame();
+        EventTriggerListener.Get(Vis_main.images[Images.WinTap]).onClick = _ => onWinClick();
         SetText();
     }
 
     protected override void OnShow()
     {
-        EventCtrl bus = EventCtrl.inst;
+        var bus = EventCtrl.inst;
         bus.AddEventListener(GameEventType.EVENT_UNCHECK_CARD, m_onUncheckCard);
         bus.AddEventListener(GameEventType.EVENT_SELECT_CARD, m_onSelectCard);
         bus.AddEventListener(GameEventType.EVENT_SWAP_CARD_SUCCESS, m_onSwapCard);
@@ -364,13 +354,13 @@ public sealed class GamePlayView : UIView
         bus.AddEventListener(GameEventType.EVENT_SWAP_HITN, m_showHint);
         bus.AddEventListener(GameEventType.EVENT_GAME_WIN, m_win);
 
-        UIVisitor vis = Vis;
-        GUIHelper.SetA(vis.images[2], false);
-        GUIHelper.SetA(vis.images[1], false);
+        var vis = Vis;
+        GUIHelper.SetA(vis.images[Images.WinTap], false);
+        GUIHelper.SetA(vis.images[Images.ErrorFlash], false);
         SetStateLabel(17008);
-        GUIHelper.SetA(vis.images[3], Play.isBackPlay);
-        GUIHelper.SetA(vis.buttons[2], !Play.isBackPlay);
-        GUIHelper.SetA(vis.buttons[4], !Play.isBackPlay);
+        GUIHelper.SetA(vis.images[Images.ReplayMark], Play.isBackPlay);
+        GUIHelper.SetA(vis.buttons[Buttons.Undo], !Play.isBackPlay);
+        GUIHelper.SetA(vis.buttons[Buttons.Hint], !Play.isBackPlay);
         SetWin(false);
         Redraw();
         StartGame();
@@ -383,7 +373,7 @@ public sealed class GamePlayView : UIView
     /// </summary>
     protected override void OnHide()
     {
-        EventCtrl bus = EventCtrl.inst;
+        var bus = EventCtrl.inst;
         bus.RemoveEventListener(GameEventType.EVENT_UNCHECK_CARD, m_onUncheckCard);
         bus.RemoveEventListener(GameEventType.EVENT_SELECT_CARD, m_onSelectCard);
         bus.RemoveEventListener(GameEventType.EVENT_SWAP_CARD_SUCCESS, m_onSwapCard);
@@ -403,7 +393,7 @@ public sealed class GamePlayView : UIView
             return;
         }
 
-        foreach (Key key in PlayShortcuts.Keys)
+        foreach (var key in PlayShortcuts.Keys)
         {
             if (Input.IsKeyPressed(key) && OnShortcut(key, Input.Modifiers))
             {
@@ -425,24 +415,24 @@ public sealed class GamePlayView : UIView
     /// <summary>The labels that never change: the button captions, the pause cover's and the win's.</summary>
     private void SetText()
     {
-        List<Localization> texts = Vis.Localization;
-        texts[4].SetString(GUIHelper.GetString(12003), null);
-        texts[5].SetString(GUIHelper.GetString(12004), null);
-        texts[6].SetString(GUIHelper.GetString(12005), null);
-        texts[8].SetString(GUIHelper.GetString(17009), null);
-        texts[9].SetString(GUIHelper.GetString(17011), null);
-        texts[10].SetString(GUIHelper.GetString(17012), null);
-        texts[11].SetString(GUIHelper.GetString(17010), null);
-        texts[12].SetString(GUIHelper.GetString(12007), null);
+        var texts = Vis.Localization;
+        texts[Localizations.UndoCaption].SetString(GUIHelper.GetString(12003), null);
+        texts[Localizations.CardTypesCaption].SetString(GUIHelper.GetString(12004), null);
+        texts[Localizations.HintCaption].SetString(GUIHelper.GetString(12005), null);
+        texts[Localizations.BackCaption].SetString(GUIHelper.GetString(17009), null);
+        texts[Localizations.ScreenshotCaption].SetString(GUIHelper.GetString(17011), null);
+        texts[Localizations.ShareCaption].SetString(GUIHelper.GetString(17012), null);
+        texts[Localizations.PauseCoverCaption].SetString(GUIHelper.GetString(17010), null);
+        texts[Localizations.WinCaption].SetString(GUIHelper.GetString(12007), null);
     }
 
-    private void SetStateLabel(int textId) => Vis.Localization[7].SetString(GUIHelper.GetString(textId), null);
+    private void SetStateLabel(int textId) => Vis.Localization[Localizations.StateLabel].SetString(GUIHelper.GetString(textId), null);
 
     private void SetWin(bool isWin)
     {
         m_isWon = isWin;
-        GUIHelper.SetA(Vis.nodes[0], !isWin);
-        GUIHelper.SetA(Vis.nodes[1], isWin);
+        GUIHelper.SetA(Vis.nodes[Nodes.Playing], !isWin);
+        GUIHelper.SetA(Vis.nodes[Nodes.Won], isWin);
     }
 
     private IEnumerator timer()
@@ -458,7 +448,7 @@ public sealed class GamePlayView : UIView
     private void onSelectCard(int groupId, int cardIndex)
     {
         PlaySound("Click_Pick");
-        foreach (CardGroupItem item in cardGroupList)
+        foreach (var item in cardGroupList)
         {
             if (item.m_index == groupId)
             {
@@ -469,7 +459,7 @@ public sealed class GamePlayView : UIView
 
     private void onUncheckCard(int groupId, int cardIndex)
     {
-        foreach (CardGroupItem item in cardGroupList)
+        foreach (var item in cardGroupList)
         {
             if (groupId == -1)
             {
@@ -485,7 +475,7 @@ public sealed class GamePlayView : UIView
 
     private void onSwapCard()
     {
-        foreach (CardGroupItem item in cardGroupList)
+        foreach (var item in cardGroupList)
         {
             item.HideHitt();
         }
@@ -503,7 +493,7 @@ public sealed class GamePlayView : UIView
     /// <summary>The red flash of a refused swap: up to half opacity and back, about half a second.</summary>
     private IEnumerator ErrorFlash()
     {
-        Image flash = Vis.images[1];
+        var flash = Vis.images[Images.ErrorFlash];
         flash.Color = FlashRed;
         GUIHelper.SetA(flash, true);
         while (flash.Alpha < 0.5f)
@@ -524,15 +514,15 @@ public sealed class GamePlayView : UIView
     /// <summary>Lights the hinted tiles: by group code in a game, by group index in a replay.</summary>
     private void ShowHint(SwapCard data)
     {
-        bool byIndex = Play.isBackPlay;
-        foreach (CardGroupItem item in cardGroupList)
+        var byIndex = Play.isBackPlay;
+        foreach (var item in cardGroupList)
         {
             if (!item.m_isUse)
             {
                 continue;
             }
 
-            long shown = byIndex ? item.m_index : item.m_groupId;
+            var shown = byIndex ? item.m_index : item.m_groupId;
             if (shown == data.group1_id)
             {
                 item.ShowHitn(data.swapCards1);
@@ -547,7 +537,7 @@ public sealed class GamePlayView : UIView
     private void Win()
     {
         SetWin(true);
-        GUIHelper.SetA(Vis.images[2], true);
+        GUIHelper.SetA(Vis.images[Images.WinTap], true);
         SetStateLabel(12006);
         StopRoutine(TIMER_ROUTINE);
         PlaySound("Victory");
@@ -557,16 +547,16 @@ public sealed class GamePlayView : UIView
     private IEnumerator CaptureScreenshot()
     {
         yield return WaitEndOfFrame.Instance;
-        RectF lower = Vis.transforms[0].WorldRect;
-        RectF upper = Vis.transforms[1].WorldRect;
-        Vector2 topLeft = ToPixel(new Vector2(lower.Left, upper.Top));
-        Vector2 bottomRight = ToPixel(new Vector2(upper.Right, lower.Bottom));
-        int x = (int)MathF.Floor(topLeft.X);
-        int y = (int)MathF.Floor(topLeft.Y);
+        var lower = Vis.transforms[Transforms.Board].WorldRect;
+        var upper = Vis.transforms[Transforms.ScreenshotCorner].WorldRect;
+        var topLeft = ToPixel(new Vector2(lower.Left, upper.Top));
+        var bottomRight = ToPixel(new Vector2(upper.Right, lower.Bottom));
+        var x = (int)MathF.Floor(topLeft.X);
+        var y = (int)MathF.Floor(topLeft.Y);
         var area = new RectInt(x, y, Math.Max(1, (int)MathF.Ceiling(bottomRight.X) - x), Math.Max(1, (int)MathF.Ceiling(bottomRight.Y) - y));
-        string folder = ScreenshotFolder;
+        var folder = ScreenshotFolder;
         FileUtils.checkAndCreateDirectory(folder);
-        string path = folder + ScreenshotName(Clock.Now);
+        var path = folder + ScreenshotName(Clock.Now);
         EngineExtend.inst.CaptureScreenshot(area, path, _ => SDKManager.inst.PreservationSPhoto(path));
     }
 
@@ -574,10 +564,119 @@ public sealed class GamePlayView : UIView
     {
         if (m_uiCam is { } camera)
         {
-            Vector3 point = camera.WorldToScreenPoint(new Vector3(canvasPoint, 0f));
+            var point = camera.WorldToScreenPoint(new Vector3(canvasPoint, 0f));
             return new Vector2(point.X, point.Y);
         }
 
         return Screen.CanvasToPixel(canvasPoint);
+    }
+
+    /// <summary>Indexes of the buttons.</summary>
+    public static class Buttons
+    {
+        public const int Back = 0;
+        public const int Pause = 1;
+
+        /// <summary>Undo; hidden during a replay.</summary>
+        public const int Undo = 2;
+
+        /// <summary>Opens the card type reference.</summary>
+        public const int CardTypes = 3;
+
+        /// <summary>A hint, or the video that refills them; hidden during a replay.</summary>
+        public const int Hint = 4;
+        public const int Screenshot = 5;
+        public const int Share = 6;
+    }
+
+    /// <summary>Indexes of the images.</summary>
+    public static class Images
+    {
+        /// <summary>Up while paused; a tap on it resumes.</summary>
+        public const int PauseCover = 0;
+
+        /// <summary>The red flash of a refused swap.</summary>
+        public const int ErrorFlash = 1;
+
+        /// <summary>Up after the win; a tap on it leaves.</summary>
+        public const int WinTap = 2;
+
+        /// <summary>Shown only during a replay.</summary>
+        public const int ReplayMark = 3;
+
+        /// <summary>The hint button's picture: the advertisement icon once no hints are left.</summary>
+        public const int HintPicture = 4;
+    }
+
+    /// <summary>Indexes of the plain texts.</summary>
+    public static class Texts
+    {
+        public const int Clock = 0;
+
+        /// <summary>The hints left, empty when none are.</summary>
+        public const int HintsLeft = 1;
+    }
+
+    /// <summary>Indexes of the localised texts; index 3 is not used.</summary>
+    public static class Localizations
+    {
+        /// <summary>The difficulty's name.</summary>
+        public const int Difficulty = 0;
+
+        /// <summary>The share of solved groups (text 12001).</summary>
+        public const int Solved = 1;
+
+        /// <summary>The errors against the difficulty's limit (text 12002).</summary>
+        public const int Errors = 2;
+
+        /// <summary>Text 12003.</summary>
+        public const int UndoCaption = 4;
+
+        /// <summary>Text 12004.</summary>
+        public const int CardTypesCaption = 5;
+
+        /// <summary>Text 12005.</summary>
+        public const int HintCaption = 6;
+
+        /// <summary>The pause button's label: text 17008, 12006 after the win, 11011 while a replay is paused.</summary>
+        public const int StateLabel = 7;
+
+        /// <summary>Text 17009.</summary>
+        public const int BackCaption = 8;
+
+        /// <summary>Text 17011.</summary>
+        public const int ScreenshotCaption = 9;
+
+        /// <summary>Text 17012.</summary>
+        public const int ShareCaption = 10;
+
+        /// <summary>Text 17010.</summary>
+        public const int PauseCoverCaption = 11;
+
+        /// <summary>Text 12007.</summary>
+        public const int WinCaption = 12;
+
+        /// <summary>The deal's number, or a daily challenge's day (text 27701); empty when neither is known.</summary>
+        public const int Deal = 13;
+    }
+
+    /// <summary>Indexes of the nodes.</summary>
+    public static class Nodes
+    {
+        /// <summary>Shown while the game is not won.</summary>
+        public const int Playing = 0;
+
+        /// <summary>Shown after the win.</summary>
+        public const int Won = 1;
+    }
+
+    /// <summary>Indexes of the transforms.</summary>
+    public static class Transforms
+    {
+        /// <summary>The board container, its children the slots (each with a <see cref="CardGroupItem"/>); the lower-left corner of the screenshot.</summary>
+        public const int Board = 0;
+
+        /// <summary>The upper-right corner of the screenshot.</summary>
+        public const int ScreenshotCorner = 1;
     }
 }

@@ -21,19 +21,13 @@ public sealed class GuideView : UIView
 
     public UIVisitor? Vis_main;
 
-    /// <summary>
-    /// buttons[0] the previous page (shown after the first), buttons[1] the next page or, on the
-    /// last, the end; Localization[0] text 20001, [1] the caption of buttons[1] (20002 or 17007),
-    /// [2] the page's text, [3..5] texts 12003 to 12005, [6] picture text 10001; nodes[i] the
-    /// picture of page i; images[1] shown on every page but the last; transforms[0] holds the page
-    /// dots, its first child the model dot.
-    /// </summary>
+    /// <summary>The buttons, texts, the arrow and the dots by name; nodes[i] the picture of page i.</summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
-        .List("buttons", typeof(Button), typeof(Button))
-        .List("Localization", 7, typeof(Localization))
+        .Named("buttons", typeof(Buttons), typeof(Button))
+        .Named("Localization", typeof(Localizations), typeof(Localization))
         .List("nodes", PAGES, typeof(Node))
-        .List("images", null, typeof(Image))
-        .List("transforms", typeof(RectTransform));
+        .Named("images", typeof(Images), typeof(Image))
+        .Named("transforms", typeof(Transforms), typeof(RectTransform));
 
     private UIVisitor Vis => Vis_main ?? throw new InvalidOperationException("GuideView used before its first frame");
 
@@ -51,13 +45,13 @@ public sealed class GuideView : UIView
     protected override void registerComponents(UIAccessorBase? accessor)
     {
         Vis_main = accessor as UIVisitor ?? throw new InvalidOperationException("GuideView: the template has no UIVisitor on its root");
-        Vis_main.buttons[0].OnClick.Add(GuideViewControler.inst.LastGuide);
+        Vis_main.buttons[Buttons.Previous].OnClick.Add(GuideViewControler.inst.LastGuide);
         var texts = Vis_main.Localization;
-        texts[0].SetString(ScreenTexts.Key(20001), null);
-        texts[3].SetString(ScreenTexts.Key(12003), null);
-        texts[4].SetString(ScreenTexts.Key(12004), null);
-        texts[5].SetString(ScreenTexts.Key(12005), null);
-        texts[6].SetImage(HOW_TO_PICTURE);
+        texts[Localizations.Title].SetString(ScreenTexts.Key(20001), null);
+        texts[Localizations.UndoLegend].SetString(ScreenTexts.Key(12003), null);
+        texts[Localizations.CardTypesLegend].SetString(ScreenTexts.Key(12004), null);
+        texts[Localizations.HintLegend].SetString(ScreenTexts.Key(12005), null);
+        texts[Localizations.Picture].SetImage(HOW_TO_PICTURE);
     }
 
     protected override void OnShow()
@@ -70,30 +64,30 @@ public sealed class GuideView : UIView
     private void Refresh()
     {
         var vis = Vis;
-        GuideViewControler guide = GuideViewControler.inst;
-        int page = guide.index;
-        int pages = GuideViewControler.PageCount;
-        vis.Localization[2].SetString(guide.cfg?.guide, null);
-        for (int i = 0; i < vis.nodes.Count; i++)
+        var guide = GuideViewControler.inst;
+        var page = guide.index;
+        var pages = GuideViewControler.PageCount;
+        vis.Localization[Localizations.PageText].SetString(guide.cfg?.guide, null);
+        for (var i = 0; i < vis.nodes.Count; i++)
         {
             vis.nodes[i].SetActive(i == page);
         }
 
-        GUIHelper.SetA(vis.buttons[0], page > 0);
-        bool last = page + 1 == pages;
-        Button next = vis.buttons[1];
+        GUIHelper.SetA(vis.buttons[Buttons.Previous], page > 0);
+        var last = page + 1 == pages;
+        var next = vis.buttons[Buttons.Next];
         next.OnClick.Clear();
-        vis.Localization[1].SetString(ScreenTexts.Key(last ? 17007 : 20002), null);
+        vis.Localization[Localizations.NextCaption].SetString(ScreenTexts.Key(last ? 17007 : 20002), null);
         next.OnClick.Add(last ? guide.GuideEnd : guide.NextGuide);
-        GUIHelper.SetA(vis.images[1], !last);
-        RefreshDots(vis.transforms[0].Node, pages, page);
+        GUIHelper.SetA(vis.images[Images.NextArrow], !last);
+        RefreshDots(vis.transforms[Transforms.Dots].Node, pages, page);
     }
 
     /// <summary>One dot per page, copied from the first when there are too few; the current page's dark.</summary>
     private static void RefreshDots(Node container, int pages, int page)
     {
-        int dots = container.ChildCount;
-        for (int j = 0; j < Math.Max(pages, dots); j++)
+        var dots = container.ChildCount;
+        for (var j = 0; j < Math.Max(pages, dots); j++)
         {
             if (j >= pages)
             {
@@ -101,12 +95,61 @@ public sealed class GuideView : UIView
                 continue;
             }
 
-            Node dot = j < dots ? container.GetChild(j) : Node.Clone(container.GetChild(0), container);
+            var dot = j < dots ? container.GetChild(j) : Node.Clone(container.GetChild(0), container);
             dot.SetActive(true);
             if (dot.GetComponent<Image>() is { } image)
             {
                 GUIHelper.loadSprite(DOT_ATLAS, j == page ? DOT_CURRENT : DOT_OTHER, image);
             }
         }
+    }
+
+    /// <summary>Indexes of the buttons.</summary>
+    public static class Buttons
+    {
+        /// <summary>The previous page, shown after the first.</summary>
+        public const int Previous = 0;
+
+        /// <summary>The next page or, on the last, the end of the tutorial.</summary>
+        public const int Next = 1;
+    }
+
+    /// <summary>Indexes of the localised texts.</summary>
+    public static class Localizations
+    {
+        /// <summary>Text 20001.</summary>
+        public const int Title = 0;
+
+        /// <summary>The next button's caption: text 20002, or 17007 on the last page.</summary>
+        public const int NextCaption = 1;
+
+        /// <summary>The page's text.</summary>
+        public const int PageText = 2;
+
+        /// <summary>Text 12003.</summary>
+        public const int UndoLegend = 3;
+
+        /// <summary>Text 12004.</summary>
+        public const int CardTypesLegend = 4;
+
+        /// <summary>Text 12005.</summary>
+        public const int HintLegend = 5;
+
+        /// <summary>The picture text <see cref="HOW_TO_PICTURE"/>.</summary>
+        public const int Picture = 6;
+    }
+
+    /// <summary>Indexes of the images; index 0, the background, is left to the template.</summary>
+    public static class Images
+    {
+        /// <summary>Shown on every page but the last.</summary>
+        public const int NextArrow = 1;
+    }
+
+    /// <summary>Indexes of the transforms.</summary>
+    public static class Transforms
+    {
+        /// <summary>The page dots' container, its first child the model dot.</summary>
+        public const int Dots = 0;
     }
 }

@@ -38,29 +38,31 @@ public sealed class HistoricalDataView : UIView
     /// <summary>The caption colour of a type tab that is switched off.</summary>
     public static readonly Color OffTabColor = new(89 / 255f, 89 / 255f, 89 / 255f, 1f);
 
-    public const int ClearLabel = 10;
-    public const int ComparedCaption = 12;
-    public const int PeriodName = 13;
-
     public UIVisitor? Vis_main;
 
     /// <summary>
-    /// toggles[0..4] the type tabs (slot i) with their captions Localization[0..4];
-    /// Localization[5..12] the title, the four figure labels, the clear label (a tap clears every
-    /// statistic), the period caption and the change caption, Localization[13] the chosen period's
-    /// name; buttons[0] opens the period chooser; texts[0..3] games, wins, win rate, best time;
-    /// nodes[0..3] their change indicators, each with its arrow images[4..7] and change text
-    /// texts[4..7]; images[0..3] the rows of the four figures.
+    /// The screen's widgets by the names of <see cref="Tabs"/> (the toggles), <see cref="Localizations"/>,
+    /// <see cref="Buttons"/>, <see cref="Texts"/>, <see cref="Nodes"/> and <see cref="Images"/>: for each
+    /// of the four figures (games, wins, win rate, best time) its row, its value, and its change
+    /// indicator with an arrow and a change text; the chart of the period, with its legend, the length of
+    /// its bars, and the line shown instead when the period holds no games.
     /// </summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
-        .List("toggles", 5, typeof(Toggle))
-        .List("Localization", 14, typeof(Localization))
-        .List("buttons", typeof(Button))
-        .List("texts", 8, typeof(Text))
-        .List("nodes", 4, typeof(Engine.Node))
-        .List("images", 8, typeof(Image));
+        .Named("toggles", typeof(Tabs), typeof(Toggle))
+        .Named("Localization", typeof(Localizations), typeof(Localization))
+        .Named("buttons", typeof(Buttons), typeof(Button))
+        .Named("texts", typeof(Texts), typeof(Text))
+        .Named("nodes", typeof(Nodes), typeof(Engine.Node), typeof(Engine.Node), typeof(Engine.Node), typeof(Engine.Node), typeof(BarLineChart))
+        .Named("images", typeof(Images), typeof(Image));
 
-    public override void RefreshText() => ScreenTexts.RefreshAll(Node);
+    public override void RefreshText()
+    {
+        ScreenTexts.RefreshAll(Node);
+        if (Vis_main is { } main)
+        {
+            HistoricalDataChart.Refresh(main);
+        }
+    }
 
     /// <summary>Fills the figures of the chosen type and period and their changes against the period before.</summary>
     public override void RefreshUI(object? param)
@@ -72,23 +74,24 @@ public sealed class HistoricalDataView : UIView
         var prev = statistics.GetCurrLastStatisticsData();
         if (PeriodTexts.TryGetValue(statistics.currStatistics, out var period))
         {
-            main.Localization[PeriodName].SetString(GUIHelper.GetString(period), null);
+            main.Localization[Localizations.PeriodName].SetString(GUIHelper.GetString(period), null);
         }
 
         var games = cur.GameNum[t];
         var wins = cur.WinNum[t];
         var best = cur.Time[t];
         var rate = Rate(wins, games);
-        main.texts[0].Content = games.ToString(CultureInfo.InvariantCulture);
-        main.texts[1].Content = wins.ToString(CultureInfo.InvariantCulture);
-        main.texts[2].Content = rate.ToString(RateFormat, CultureInfo.InvariantCulture);
-        main.texts[3].Content = TimeUtils.SecondsToTimeString(best);
-        foreach (var indicator in main.nodes)
+        main.texts[Texts.Games].Content = games.ToString(CultureInfo.InvariantCulture);
+        main.texts[Texts.Wins].Content = wins.ToString(CultureInfo.InvariantCulture);
+        main.texts[Texts.WinRate].Content = rate.ToString(RateFormat, CultureInfo.InvariantCulture);
+        main.texts[Texts.BestTime].Content = TimeUtils.SecondsToTimeString(best);
+        HistoricalDataChart.Refresh(main);
+        for (var indicator = Nodes.GamesChange; indicator <= Nodes.BestTimeChange; indicator++)
         {
-            GUIHelper.SetA(indicator, false);
+            GUIHelper.SetA(main.nodes[indicator], false);
         }
 
-        GUIHelper.SetA(main.Localization[ComparedCaption], prev is not null);
+        GUIHelper.SetA(main.Localization[Localizations.ComparedCaption], prev is not null);
         if (prev is null)
         {
             return;
@@ -97,10 +100,10 @@ public sealed class HistoricalDataView : UIView
         var pg = prev.GameNum[t];
         var pw = prev.WinNum[t];
         var pb = prev.Time[t];
-        Indicate(0, games - pg, string.Empty);
-        Indicate(1, wins - pw, string.Empty);
-        Indicate(2, rate - Rate(pw, pg), RateFormat);
-        Indicate(3, best != 0 ? pb - best : 0, string.Empty);
+        Indicate(Nodes.GamesChange, Images.GamesArrow, Texts.GamesChange, games - pg, string.Empty);
+        Indicate(Nodes.WinsChange, Images.WinsArrow, Texts.WinsChange, wins - pw, string.Empty);
+        Indicate(Nodes.WinRateChange, Images.WinRateArrow, Texts.WinRateChange, rate - Rate(pw, pg), RateFormat);
+        Indicate(Nodes.BestTimeChange, Images.BestTimeArrow, Texts.BestTimeChange, best != 0 ? pb - best : 0, string.Empty);
     }
 
     /// <summary>Fills a change indicator: an up arrow and "▲ " for a rise, a down arrow and "▼ " for a fall, then the signed value; nothing for no change.</summary>
@@ -144,8 +147,8 @@ public sealed class HistoricalDataView : UIView
             Vis_main.Localization[i].SetString(GUIHelper.GetString(FixedTexts[i]), null);
         }
 
-        Vis_main.buttons[0].OnClick.Add(() => UIViewManager.inst.Show(E_UI_TYPE.SelectDateView));
-        EventTriggerListener.Get(Vis_main.Localization[ClearLabel]).onClick = _ => Clear();
+        Vis_main.buttons[Buttons.Period].OnClick.Add(() => UIViewManager.inst.Show(E_UI_TYPE.SelectDateView));
+        EventTriggerListener.Get(Vis_main.Localization[Localizations.ClearLabel]).onClick = _ => Clear();
         for (var i = 0; i < Vis_main.toggles.Count; i++)
         {
             var index = i;
@@ -153,8 +156,9 @@ public sealed class HistoricalDataView : UIView
             Vis_main.Localization[i].SetColor(OffTabColor);
         }
 
-        Vis_main.toggles[0].SetIsOnWithoutNotify(true);
-        SetToggleChnageValue(true, 0);
+        HistoricalDataChart.Bind(Vis_main);
+        Vis_main.toggles[Tabs.Easy].SetIsOnWithoutNotify(true);
+        SetToggleChnageValue(true, Tabs.Easy);
     }
 
     protected override void OnShow() => RefreshUI(null);
@@ -167,12 +171,103 @@ public sealed class HistoricalDataView : UIView
 
     private static float Rate(int wins, int games) => games == 0 ? 0f : (float)wins / games;
 
-    private void Indicate(int index, float change, string format)
+    private void Indicate(int indicator, int arrow, int text, float change, string format)
     {
         var main = Main;
-        GUIHelper.SetA(main.nodes[index], change != 0);
-        SetUpImage(main.images[4 + index], main.texts[4 + index], change, format);
+        GUIHelper.SetA(main.nodes[indicator], change != 0);
+        SetUpImage(main.images[arrow], main.texts[text], change, format);
     }
 
     private UIVisitor Main => Vis_main ?? throw new InvalidOperationException("HistoricalDataView used before its first frame");
+
+    /// <summary>Indexes of the type tabs: tab i shows statistics slot i.</summary>
+    public static class Tabs
+    {
+        public const int Easy = (int)E_Statistics_Type.Easy;
+        public const int Normal = (int)E_Statistics_Type.Normal;
+        public const int Hard = (int)E_Statistics_Type.Hard;
+        public const int Expert = (int)E_Statistics_Type.Expert;
+        public const int Daily = (int)E_Statistics_Type.Daily;
+    }
+
+    /// <summary>Indexes of the localised texts: the tabs' captions at the tabs' indexes, then the screen's own (<see cref="FixedTexts"/> up to the chosen period's name).</summary>
+    public static class Localizations
+    {
+        public const int EasyCaption = Tabs.Easy;
+        public const int NormalCaption = Tabs.Normal;
+        public const int HardCaption = Tabs.Hard;
+        public const int ExpertCaption = Tabs.Expert;
+        public const int DailyCaption = Tabs.Daily;
+        public const int Title = 5;
+        public const int GamesLabel = 6;
+        public const int WinsLabel = 7;
+        public const int WinRateLabel = 8;
+        public const int BestTimeLabel = 9;
+
+        /// <summary>A tap on it clears every statistic.</summary>
+        public const int ClearLabel = 10;
+        public const int PeriodCaption = 11;
+
+        /// <summary>The caption of the changes, shown while there is a period before.</summary>
+        public const int ComparedCaption = 12;
+
+        /// <summary>The chosen period's name, on the button that opens the chooser.</summary>
+        public const int PeriodName = 13;
+
+        /// <summary>The chart's legend: games, wins, best time.</summary>
+        public const int ChartGamesLegend = 14;
+        public const int ChartWinsLegend = 15;
+        public const int ChartBestTimeLegend = 16;
+
+        /// <summary>Shown instead of the chart when the period holds no games of the type.</summary>
+        public const int ChartEmpty = 17;
+
+        /// <summary>How long the chart's bars are: a day, a week or a month.</summary>
+        public const int ChartStep = 18;
+    }
+
+    /// <summary>Indexes of the buttons.</summary>
+    public static class Buttons
+    {
+        /// <summary>Opens the period chooser.</summary>
+        public const int Period = 0;
+    }
+
+    /// <summary>Indexes of the plain texts: the four figures, then their changes.</summary>
+    public static class Texts
+    {
+        public const int Games = 0;
+        public const int Wins = 1;
+        public const int WinRate = 2;
+        public const int BestTime = 3;
+        public const int GamesChange = 4;
+        public const int WinsChange = 5;
+        public const int WinRateChange = 6;
+        public const int BestTimeChange = 7;
+    }
+
+    /// <summary>Indexes of the change indicators, shown when the figure changed.</summary>
+    public static class Nodes
+    {
+        public const int GamesChange = 0;
+        public const int WinsChange = 1;
+        public const int WinRateChange = 2;
+        public const int BestTimeChange = 3;
+
+        /// <summary>The chart of the period, on a node carrying a <see cref="BarLineChart"/>.</summary>
+        public const int Chart = 4;
+    }
+
+    /// <summary>Indexes of the images: the four figures' rows, then the arrows of their changes.</summary>
+    public static class Images
+    {
+        public const int GamesRow = 0;
+        public const int WinsRow = 1;
+        public const int WinRateRow = 2;
+        public const int BestTimeRow = 3;
+        public const int GamesArrow = 4;
+        public const int WinsArrow = 5;
+        public const int WinRateArrow = 6;
+        public const int BestTimeArrow = 7;
+    }
 }

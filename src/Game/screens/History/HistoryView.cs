@@ -24,17 +24,17 @@ public sealed class HistoryView : UIView
 
     public UIVisitor? Vis_main;
 
-    /// <summary>buttons[0] closes; Localization[0] the title; transforms[0] the container whose children are the rows.</summary>
+    /// <summary>The close button, the title and the container whose children are the rows, by name.</summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
-        .List("buttons", typeof(Button))
-        .List("Localization", typeof(Localization))
-        .List("transforms", typeof(RectTransform));
+        .Named("buttons", typeof(Buttons), typeof(Button))
+        .Named("Localization", typeof(Localizations), typeof(Localization))
+        .Named("transforms", typeof(Transforms), typeof(RectTransform));
 
-    /// <summary>A row: texts[0] its number, Localization[0..2] kind, difficulty, date; buttons[0] starts the replay.</summary>
+    /// <summary>A row: its number, the game's kind, difficulty and date, and the button that starts the replay.</summary>
     public static WidgetContract RowContract { get; } = new WidgetContract(typeof(UIVisitor))
-        .List("texts", typeof(Text))
-        .List("Localization", 3, typeof(Localization))
-        .List("buttons", typeof(Button));
+        .Named("texts", typeof(RowTexts), typeof(Text))
+        .Named("Localization", typeof(RowLocalizations), typeof(Localization))
+        .Named("buttons", typeof(RowButtons), typeof(Button));
 
     /// <summary>Every mismatch of a built template with the screen's lists and its rows' lists; the container needs a row.</summary>
     public static IReadOnlyList<string> Validate(Node root)
@@ -43,15 +43,15 @@ public sealed class HistoryView : UIView
         var problems = new List<string>(TemplateValidator.Validate(root, Contract));
         if (problems.Count == 0 && root.GetComponent<UIVisitor>() is { } main)
         {
-            var container = main.transforms[0].Node;
+            var container = main.transforms[Transforms.Rows].Node;
             if (container.ChildCount == 0)
             {
-                problems.Add("transforms[0]: the container holds no row");
+                problems.Add($"transforms[{Transforms.Rows}]: the container holds no row");
             }
 
             for (var i = 0; i < container.ChildCount; i++)
             {
-                problems.AddRange(TemplateValidator.Validate(container.GetChild(i), RowContract).Select(p => $"transforms[0] row {i}: {p}"));
+                problems.AddRange(TemplateValidator.Validate(container.GetChild(i), RowContract).Select(p => $"transforms[{Transforms.Rows}] row {i}: {p}"));
             }
         }
 
@@ -80,7 +80,7 @@ public sealed class HistoryView : UIView
     {
         var examples = ManagerBinder.DataMgr.guideHistoty().guideList;
         var won = ManagerBinder.DataMgr.history().winHistoricalList;
-        var container = Main.transforms[0].Node;
+        var container = Main.transforms[Transforms.Rows].Node;
         var total = examples.Count + won.Count;
         while (container.ChildCount < total)
         {
@@ -109,21 +109,21 @@ public sealed class HistoryView : UIView
     public void SetItemData(int index, GamePlayData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        var node = Main.transforms[0].Node.GetChild(index);
+        var node = Main.transforms[Transforms.Rows].Node.GetChild(index);
         var row = node.GetComponent<UIVisitor>() ?? throw new InvalidOperationException($"HistoryView: row {index} carries no UIVisitor");
         GUIHelper.SetA(node, true);
-        row.texts[0].Content = (index + 1).ToString(CultureInfo.CurrentCulture);
+        row.texts[RowTexts.Number].Content = (index + 1).ToString(CultureInfo.CurrentCulture);
         var isExample = index < ManagerBinder.DataMgr.guideHistoty().guideList.Count;
         if (isExample)
         {
             data.date = TimeUtils.GetCurDate();
         }
 
-        row.Localization[0].SetString(Key(isExample ? ExampleText : WonText), null);
+        row.Localization[RowLocalizations.Kind].SetString(Key(isExample ? ExampleText : WonText), null);
         var date = data.date;
-        row.Localization[2].SetString(Key(DateText), [date / 10000, date % 10000 / 100, date % 100]);
-        row.Localization[1].SetString(DifficultConfigManager.Instance().GetConfig((int)data.difficult)?.name ?? string.Empty, null);
-        var button = row.buttons[0];
+        row.Localization[RowLocalizations.Date].SetString(Key(DateText), [date / 10000, date % 10000 / 100, date % 100]);
+        row.Localization[RowLocalizations.Difficulty].SetString(DifficultConfigManager.Instance().GetConfig((int)data.difficult)?.name ?? string.Empty, null);
+        var button = row.buttons[RowButtons.Replay];
         button.OnClick.Clear();
         button.OnClick.Add(() => GamePlayController.inst.StartBackPlay(data));
     }
@@ -132,8 +132,8 @@ public sealed class HistoryView : UIView
     protected override void registerComponents(UIAccessorBase? accessor)
     {
         Vis_main = accessor as UIVisitor ?? throw new InvalidOperationException("HistoryView: the template has no UIVisitor on its root");
-        Vis_main.buttons[0].OnClick.Add(() => UIViewManager.inst.Hide(E_UI_TYPE.HistoryView, false));
-        Vis_main.Localization[0].SetString(Key(TitleText), null);
+        Vis_main.buttons[Buttons.Close].OnClick.Add(() => UIViewManager.inst.Hide(E_UI_TYPE.HistoryView, false));
+        Vis_main.Localization[Localizations.Title].SetString(Key(TitleText), null);
     }
 
     protected override void OnShow() => SetData();
@@ -147,7 +147,7 @@ public sealed class HistoryView : UIView
             yield break;
         }
 
-        var container = Vis_main.transforms[0].Node;
+        var container = Vis_main.transforms[Transforms.Rows].Node;
         for (var i = 0; i < container.ChildCount; i++)
         {
             if (container.GetChild(i).GetComponent<UIVisitor>() is { } row)
@@ -158,4 +158,52 @@ public sealed class HistoryView : UIView
     }
 
     private static string Key(int id) => GUIHelper.GetString(id);
+
+    /// <summary>Indexes of the buttons.</summary>
+    public static class Buttons
+    {
+        /// <summary>Closes the screen.</summary>
+        public const int Close = 0;
+    }
+
+    /// <summary>Indexes of the localised texts.</summary>
+    public static class Localizations
+    {
+        /// <summary>Text <see cref="TitleText"/>.</summary>
+        public const int Title = 0;
+    }
+
+    /// <summary>Indexes of the transforms.</summary>
+    public static class Transforms
+    {
+        /// <summary>The container whose children are the rows, each with a visitor.</summary>
+        public const int Rows = 0;
+    }
+
+    /// <summary>Indexes of a row's texts.</summary>
+    public static class RowTexts
+    {
+        /// <summary>The row's number, from 1.</summary>
+        public const int Number = 0;
+    }
+
+    /// <summary>Indexes of a row's localised texts.</summary>
+    public static class RowLocalizations
+    {
+        /// <summary>Text <see cref="ExampleText"/> for an example game, <see cref="WonText"/> for a won game.</summary>
+        public const int Kind = 0;
+
+        /// <summary>The name of the game's difficulty.</summary>
+        public const int Difficulty = 1;
+
+        /// <summary>Text <see cref="DateText"/> with the game's date.</summary>
+        public const int Date = 2;
+    }
+
+    /// <summary>Indexes of a row's buttons.</summary>
+    public static class RowButtons
+    {
+        /// <summary>Starts the replay of the row's game.</summary>
+        public const int Replay = 0;
+    }
 }

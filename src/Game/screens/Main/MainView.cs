@@ -25,23 +25,13 @@ public sealed class MainView : UIView
     /// <summary>Set until the fade-in of this instance starts.</summary>
     public bool ShowFadeIn = true;
 
-    /// <summary>
-    /// buttons: [0] the daily card and [1] its action button, [2] and [3] the rating exam, [4] new game,
-    /// [5] settings, [6] cups, [7] continue (shown while there is a game to continue), [8] replays.
-    /// Localization: [0] 11001, [1] today's date (11002), [2] the daily caption (11003 or 11011),
-    /// [3] 11004, [4] the rank's name, [5] 11007, [6] left to the template, [7] 11009, [8] 11010
-    /// (today's challenge won), [9] 11012, [10] the saved game's difficulty. texts[0] the saved game's
-    /// time; images[0] the rank badge, images[1..3] the revealed backgrounds of the fade-in;
-    /// nodes[0] and nodes[1] the two groups that fade in after them.
-    /// </summary>
+    /// <summary>The screen's widgets by the names of <see cref="Buttons"/>, <see cref="Localizations"/>, <see cref="Texts"/>, <see cref="Images"/> and <see cref="Nodes"/>.</summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
-        .List("buttons", 9, typeof(Button))
-        .List("Localization", typeof(Localization), typeof(Localization), typeof(Localization), typeof(Localization),
-            typeof(Localization), typeof(Localization), null, typeof(Localization), typeof(Localization), typeof(Localization),
-            typeof(Localization))
-        .List("texts", typeof(Text))
-        .List("images", typeof(Image), typeof(Image), typeof(Image), typeof(Image))
-        .List("nodes", typeof(CanvasGroup), typeof(CanvasGroup));
+        .Named("buttons", typeof(Buttons), typeof(Button))
+        .Named("Localization", typeof(Localizations), typeof(Localization))
+        .Named("texts", typeof(Texts), typeof(Text))
+        .Named("images", typeof(Images), typeof(Image))
+        .Named("nodes", typeof(Nodes), typeof(CanvasGroup));
 
     private UIVisitor Vis => Vis_main ?? throw new InvalidOperationException("MainView used before its first frame");
 
@@ -52,6 +42,16 @@ public sealed class MainView : UIView
     public static void ShowChooseDiff() => DifficultChooseControler.inst.ShowDifficultChooseView(StartNewGame);
 
     public static void StartNewGame(E_Difficult diff) => MainViewControler.inst.StartNewGame(diff);
+
+    /// <summary>Ctrl+G opens the difficulty chooser with the deal number entry open.</summary>
+    protected override void OnUpdate()
+    {
+        if (IsShowed && Input.IsKeyPressed(Key.G) && Input.Modifiers.HasFlag(KeyModifiers.Control)
+            && !UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.DifficultChooseView))
+        {
+            DifficultChooseControler.inst.ShowDealEntry(StartNewGame);
+        }
+    }
 
     public static void OpenSettingView() => UIViewManager.inst.Show(E_UI_TYPE.SettingView);
 
@@ -76,21 +76,21 @@ public sealed class MainView : UIView
     {
         Vis_main = accessor as UIVisitor ?? throw new InvalidOperationException("MainView: the template has no UIVisitor on its root");
         var texts = Vis_main.Localization;
-        texts[0].SetString(ScreenTexts.Key(11001), null);
-        texts[3].SetString(ScreenTexts.Key(11004), null);
-        texts[5].SetString(ScreenTexts.Key(11007), null);
-        texts[7].SetString(ScreenTexts.Key(11009), null);
-        texts[8].SetString(ScreenTexts.Key(11010), null);
-        texts[9].SetString(ScreenTexts.Key(11012), null);
+        texts[Localizations.DailyTitle].SetString(ScreenTexts.Key(11001), null);
+        texts[Localizations.ExamCaption].SetString(ScreenTexts.Key(11004), null);
+        texts[Localizations.ContinueTitle].SetString(ScreenTexts.Key(11007), null);
+        texts[Localizations.NewGameTitle].SetString(ScreenTexts.Key(11009), null);
+        texts[Localizations.DailyDone].SetString(ScreenTexts.Key(11010), null);
+        texts[Localizations.ReplaysCaption].SetString(ScreenTexts.Key(11012), null);
 
         var buttons = Vis_main.buttons;
-        buttons[2].OnClick.Add(StatrRating);
-        buttons[3].OnClick.Add(StatrRating);
-        buttons[4].OnClick.Add(ShowChooseDiff);
-        buttons[5].OnClick.Add(OpenSettingView);
-        buttons[6].OnClick.Add(OpenCupView);
-        buttons[7].OnClick.Add(ContinueGame);
-        buttons[8].OnClick.Add(PlayBackView);
+        buttons[Buttons.Rank].OnClick.Add(StatrRating);
+        buttons[Buttons.Exam].OnClick.Add(StatrRating);
+        buttons[Buttons.NewGame].OnClick.Add(ShowChooseDiff);
+        buttons[Buttons.Settings].OnClick.Add(OpenSettingView);
+        buttons[Buttons.Cups].OnClick.Add(OpenCupView);
+        buttons[Buttons.Continue].OnClick.Add(ContinueGame);
+        buttons[Buttons.Replays].OnClick.Add(PlayBackView);
         ShowFadeIn = true;
     }
 
@@ -115,11 +115,11 @@ public sealed class MainView : UIView
     {
         var vis = Vis;
         var profile = ManagerBinder.DataMgr.info();
-        RankConfig rank = MainViewControler.Rank(profile.Rank);
-        DateTime now = Clock.Now;
-        vis.Localization[1].SetString(ScreenTexts.Key(11002), [now.Month, now.Day]);
-        vis.Localization[4].SetString(rank.name, null);
-        GUIHelper.loadSprite(RANK_ATLAS, RANK_SPRITE + (profile.Rank - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), vis.images[0]);
+        var rank = MainViewControler.Rank(profile.Rank);
+        var now = Clock.Now;
+        vis.Localization[Localizations.Date].SetString(ScreenTexts.Key(11002), [now.Month, now.Day]);
+        vis.Localization[Localizations.RankName].SetString(rank.name, null);
+        GUIHelper.loadSprite(RANK_ATLAS, RANK_SPRITE + (profile.Rank - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), vis.images[Images.RankBadge]);
         RefreshDaily(profile.GetGameDataByDate(TimeUtils.GetCurDate()));
         RefreshContinue(profile.newGameModelData);
     }
@@ -127,8 +127,8 @@ public sealed class MainView : UIView
     private void RefreshDaily(GamePlayData? today)
     {
         var vis = Vis;
-        Localization caption = vis.Localization[2];
-        Localization done = vis.Localization[8];
+        var caption = vis.Localization[Localizations.DailyCaption];
+        var done = vis.Localization[Localizations.DailyDone];
         if (today is not null)
         {
             ScreenTexts.Show(caption, !today.isWin);
@@ -147,29 +147,29 @@ public sealed class MainView : UIView
             ScreenTexts.Show(done, false);
         }
 
-        GUIHelper.SetA(vis.buttons[1], true);
+        GUIHelper.SetA(vis.buttons[Buttons.DailyPlay], true);
         caption.SetString(ScreenTexts.Key(11003), null);
         SetDailyTap(StartDailyChallengesc);
     }
 
     private void SetDailyTap(Action tap)
     {
-        for (int i = 0; i < 2; i++)
+        foreach (var button in (Button[])[Vis.buttons[Buttons.DailyCard], Vis.buttons[Buttons.DailyPlay]])
         {
-            Vis.buttons[i].OnClick.Clear();
-            Vis.buttons[i].OnClick.Add(tap);
+            button.OnClick.Clear();
+            button.OnClick.Add(tap);
         }
     }
 
     private void RefreshContinue(GamePlayData? saved)
     {
         var vis = Vis;
-        bool canContinue = saved is { cards.Length: > 0, isCurrWin: false } && MainViewControler.IsPlayable(saved);
-        GUIHelper.SetA(vis.buttons[7], canContinue);
+        var canContinue = saved is { cards.Length: > 0, isCurrWin: false } && MainViewControler.IsPlayable(saved);
+        GUIHelper.SetA(vis.buttons[Buttons.Continue], canContinue);
         if (canContinue)
         {
-            vis.texts[0].Content = TimeUtils.SecondsToTimeString(saved!.time) + " - ";
-            vis.Localization[10].SetString(MainViewControler.Difficulty(saved.difficult).name, null);
+            vis.texts[Texts.ContinueTime].Content = TimeUtils.SecondsToTimeString(saved!.time) + " - ";
+            vis.Localization[Localizations.ContinueDifficulty].SetString(MainViewControler.Difficulty(saved.difficult).name, null);
         }
     }
 
@@ -181,20 +181,23 @@ public sealed class MainView : UIView
     {
         ShowFadeIn = false;
         var vis = Vis;
-        CanvasGroup first = vis.nodes[0].GetComponent<CanvasGroup>()!;
-        CanvasGroup second = vis.nodes[1].GetComponent<CanvasGroup>()!;
+        var first = vis.nodes[Nodes.FirstGroup].GetComponent<CanvasGroup>()!;
+        var second = vis.nodes[Nodes.SecondGroup].GetComponent<CanvasGroup>()!;
         first.Alpha = 0f;
         second.Alpha = 0f;
-        for (int i = 1; i <= 3; i++)
+        var header = vis.images[Images.Header];
+        var dailyCard = vis.images[Images.DailyCard];
+        var newGameCard = vis.images[Images.NewGameCard];
+        foreach (var revealed in (Image[])[header, dailyCard, newGameCard])
         {
-            vis.images[i].Material.SetFloat(Material.NowTime, 0f);
+            revealed.Material.SetFloat(Material.NowTime, 0f);
         }
 
-        Reveal(vis.images[1]);
-        Reveal(vis.images[2]).OnComplete(() => Reveal(vis.images[3]).OnComplete(() =>
+        Reveal(header);
+        Reveal(dailyCard).OnComplete(() => Reveal(newGameCard).OnComplete(() =>
         {
             Tween.Alpha(first, 1f, 1f);
-            float wait = 0f;
+            var wait = 0f;
             Tween.Float(() => wait, value => wait = value, 1f, 0.2f).OnComplete(() =>
                 Tween.Alpha(second, 1f, 0.8f).OnComplete(SDKManager.inst.RequestPermissionIfNecessary));
         }));
@@ -202,4 +205,77 @@ public sealed class MainView : UIView
 
     private static TweenHandle Reveal(Image image) =>
         Tween.Float(() => image.Material.GetFloat(Material.NowTime), value => image.Material.SetFloat(Material.NowTime, value), 1f, 1f);
+
+    /// <summary>Indexes of the buttons; the daily card and its action button take the tap the daily state calls for.</summary>
+    public static class Buttons
+    {
+        public const int DailyCard = 0;
+        public const int DailyPlay = 1;
+        public const int Rank = 2;
+        public const int Exam = 3;
+        public const int NewGame = 4;
+        public const int Settings = 5;
+        public const int Cups = 6;
+
+        /// <summary>Shown while there is a saved new game to continue.</summary>
+        public const int Continue = 7;
+        public const int Replays = 8;
+    }
+
+    /// <summary>Indexes of the localised texts; index 6, the cups caption, is left to the template.</summary>
+    public static class Localizations
+    {
+        /// <summary>Text 11001.</summary>
+        public const int DailyTitle = 0;
+
+        /// <summary>Today's date (text 11002).</summary>
+        public const int Date = 1;
+
+        /// <summary>Text 11003 to start today's challenge, 11011 to resume it.</summary>
+        public const int DailyCaption = 2;
+
+        /// <summary>Text 11004.</summary>
+        public const int ExamCaption = 3;
+
+        /// <summary>The rank's name.</summary>
+        public const int RankName = 4;
+
+        /// <summary>Text 11007.</summary>
+        public const int ContinueTitle = 5;
+
+        /// <summary>Text 11009.</summary>
+        public const int NewGameTitle = 7;
+
+        /// <summary>Text 11010, shown while today's challenge is won.</summary>
+        public const int DailyDone = 8;
+
+        /// <summary>Text 11012.</summary>
+        public const int ReplaysCaption = 9;
+
+        /// <summary>The saved game's difficulty.</summary>
+        public const int ContinueDifficulty = 10;
+    }
+
+    /// <summary>Indexes of the plain texts.</summary>
+    public static class Texts
+    {
+        /// <summary>The saved game's time.</summary>
+        public const int ContinueTime = 0;
+    }
+
+    /// <summary>Indexes of the images: the rank badge, then the three backgrounds the fade-in reveals.</summary>
+    public static class Images
+    {
+        public const int RankBadge = 0;
+        public const int Header = 1;
+        public const int DailyCard = 2;
+        public const int NewGameCard = 3;
+    }
+
+    /// <summary>Indexes of the two groups (each with a canvas group) that fade in after the backgrounds.</summary>
+    public static class Nodes
+    {
+        public const int FirstGroup = 0;
+        public const int SecondGroup = 1;
+    }
 }

@@ -56,7 +56,7 @@ public sealed class MainViewControler : Singleton<MainViewControler>
             return;
         }
 
-        int today = TimeUtils.GetCurDate();
+        var today = TimeUtils.GetCurDate();
         if (profile.GetGameDataByDate(today) is { } daily && IsPlayable(daily))
         {
             GamePlayController.inst.StartGame(daily);

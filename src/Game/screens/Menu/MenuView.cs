@@ -11,13 +11,14 @@ public sealed class MenuView : UIView
     public UIVisitor? Vis_main;
 
     /// <summary>
-    /// buttons[0..2] select the tabs main, daily and statistics; Localization[0..2] their captions
-    /// (texts 14001 to 14003); images[0..2] their highlights, only the selected tab's enabled.
+    /// Each list holds one widget per tab, by <see cref="Tabs"/>: the buttons select the tab, the
+    /// localised texts are their captions (texts 14001 to 14003), the images their highlights, only
+    /// the selected tab's enabled.
     /// </summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
-        .List("buttons", typeof(Button), typeof(Button), typeof(Button))
-        .List("Localization", typeof(Localization), typeof(Localization), typeof(Localization))
-        .List("images", typeof(Image), typeof(Image), typeof(Image));
+        .Named("buttons", typeof(Tabs), typeof(Button))
+        .Named("Localization", typeof(Tabs), typeof(Localization))
+        .Named("images", typeof(Tabs), typeof(Image));
 
     private static readonly int[] Captions = [14001, 14002, 14003];
 
@@ -42,10 +43,10 @@ public sealed class MenuView : UIView
     protected override void registerComponents(UIAccessorBase? accessor)
     {
         Vis_main = accessor as UIVisitor ?? throw new InvalidOperationException("MenuView: the template has no UIVisitor on its root");
-        for (int i = 0; i < Captions.Length; i++)
+        for (var i = 0; i < Captions.Length; i++)
         {
             Vis_main.Localization[i].SetString(ScreenTexts.Key(Captions[i]), null);
-            E_MenuViewType tab = (E_MenuViewType)i;
+            var tab = (E_MenuViewType)i;
             Vis_main.buttons[i].OnClick.Add(() => ClickType(tab));
         }
 
@@ -54,4 +55,12 @@ public sealed class MenuView : UIView
     }
 
     protected override void OnShow() => RefreshText();
+
+    /// <summary>The index of each tab's widgets in every list.</summary>
+    public static class Tabs
+    {
+        public const int Main = (int)E_MenuViewType.Main;
+        public const int Daily = (int)E_MenuViewType.Daily;
+        public const int InfoStatistics = (int)E_MenuViewType.InfoStatistics;
+    }
 }

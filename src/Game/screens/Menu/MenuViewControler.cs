@@ -47,7 +47,7 @@ public sealed class MenuViewControler : Singleton<MenuViewControler>
                 break;
         }
 
-        E_MenuViewType previous = currType;
+        var previous = currType;
         currType = type;
         UIViewManager.inst.ExecuteCommand(E_UI_TYPE.MenuView, new UICommandData(SELECTED_VIEW_COMMAND, previous));
     }

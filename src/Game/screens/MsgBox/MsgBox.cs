@@ -18,21 +18,20 @@ public sealed class MsgBox : UIView
     public UIVisitor? vis_btn3;
 
     /// <summary>
-    /// transforms[0] the panel that pops in; nodes[0] the full-screen background; texts[0] the
-    /// title, texts[1] the content; buttons[0..2] the three button objects, each with its own
-    /// visitor (see <see cref="ButtonContract"/>).
+    /// The panel, the background, the title, the content and the three button objects by name, each
+    /// button object with its own visitor (see <see cref="ButtonContract"/>).
     /// </summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
-        .List("transforms", typeof(RectTransform))
-        .List("nodes", typeof(Graphic))
-        .List("texts", typeof(Text), typeof(Text))
-        .List("buttons", typeof(Button), typeof(Button), typeof(Button));
+        .Named("transforms", typeof(Transforms), typeof(RectTransform))
+        .Named("nodes", typeof(Nodes), typeof(Graphic))
+        .Named("texts", typeof(Texts), typeof(Text))
+        .Named("buttons", typeof(Buttons), typeof(Button));
 
-    /// <summary>Each button object: buttons[0] the button, images[0] the advertisement icon, texts[0] the label.</summary>
+    /// <summary>Each button object: the button itself, the advertisement icon and the label.</summary>
     public static WidgetContract ButtonContract { get; } = new WidgetContract(typeof(UIVisitor))
-        .List("buttons", typeof(Button))
-        .List("images", typeof(Image))
-        .List("texts", typeof(Text));
+        .Named("buttons", typeof(ButtonButtons), typeof(Button))
+        .Named("images", typeof(ButtonImages), typeof(Image))
+        .Named("texts", typeof(ButtonTexts), typeof(Text));
 
     /// <summary>Every mismatch of a built template with the screen's lists and its buttons' lists.</summary>
     public static IReadOnlyList<string> Validate(Node root)
@@ -52,10 +51,10 @@ public sealed class MsgBox : UIView
     /// <summary>Clears the background's callback and every button's handlers, so that each show starts clean.</summary>
     public void InitView()
     {
-        EventTriggerListener.Get(Main.nodes[0]).onClick = null;
-        foreach (var vis in Buttons)
+        EventTriggerListener.Get(Main.nodes[Nodes.Background]).onClick = null;
+        foreach (var vis in ButtonVisitors)
         {
-            vis.buttons[0].OnClick.Clear();
+            vis.buttons[ButtonButtons.Button].OnClick.Clear();
         }
     }
 
@@ -65,14 +64,14 @@ public sealed class MsgBox : UIView
         var data = MsgBoxControler.inst.data ?? new MsgBoxData();
         if (data.BgClickClose)
         {
-            EventTriggerListener.Get(Main.nodes[0]).onClick = _ => MsgBoxControler.inst.HideMsgBox();
+            EventTriggerListener.Get(Main.nodes[Nodes.Background]).onClick = _ => MsgBoxControler.inst.HideMsgBox();
         }
 
-        var title = Main.texts[0];
+        var title = Main.texts[Texts.Title];
         title.Content = data.Title ?? string.Empty;
         title.Color = data.TitleColor;
 
-        var content = Main.texts[1];
+        var content = Main.texts[Texts.Content];
         if (string.IsNullOrEmpty(data.ContentText))
         {
             GUIHelper.SetA(content, false);
@@ -84,17 +83,17 @@ public sealed class MsgBox : UIView
             content.Color = data.ContentColor;
         }
 
-        var buttons = Buttons;
-        SetBtnData(buttons[0], data.BtnData1);
-        SetBtnData(buttons[1], data.BtnData2);
-        SetBtnData(buttons[2], data.BtnData3);
+        var buttons = ButtonVisitors;
+        SetBtnData(buttons[Buttons.First], data.BtnData1);
+        SetBtnData(buttons[Buttons.Second], data.BtnData2);
+        SetBtnData(buttons[Buttons.Third], data.BtnData3);
     }
 
     /// <summary>Shows one button for its record (hides it without one); the action runs first, the close after it.</summary>
     public static void SetBtnData(UIVisitor vis, MsgBoxBtnData? data)
     {
         ArgumentNullException.ThrowIfNull(vis);
-        var button = vis.buttons[0];
+        var button = vis.buttons[ButtonButtons.Button];
         button.OnClick.Clear();
         if (data is null)
         {
@@ -103,7 +102,7 @@ public sealed class MsgBox : UIView
         }
 
         GUIHelper.SetA(vis, true);
-        GUIHelper.SetA(vis.images[0], data.Btn_showAdIcon);
+        GUIHelper.SetA(vis.images[ButtonImages.AdIcon], data.Btn_showAdIcon);
         if (data.Btn_Click is { } click)
         {
             button.OnClick.Add(click);
@@ -119,7 +118,7 @@ public sealed class MsgBox : UIView
             face.Color = data.Btn_Color;
         }
 
-        var label = vis.texts[0];
+        var label = vis.texts[ButtonTexts.Label];
         label.Content = data.Btn_txt;
         label.Color = data.Btn_Txt_Color;
     }
@@ -127,15 +126,15 @@ public sealed class MsgBox : UIView
     protected override void registerComponents(UIAccessorBase? accessor)
     {
         Vis_main = accessor as UIVisitor ?? throw new InvalidOperationException("MsgBox: the template has no UIVisitor on its root");
-        vis_btn1 = Vis_main.buttons[0].Node.GetComponent<UIVisitor>();
-        vis_btn2 = Vis_main.buttons[1].Node.GetComponent<UIVisitor>();
-        vis_btn3 = Vis_main.buttons[2].Node.GetComponent<UIVisitor>();
+        vis_btn1 = Vis_main.buttons[Buttons.First].Node.GetComponent<UIVisitor>();
+        vis_btn2 = Vis_main.buttons[Buttons.Second].Node.GetComponent<UIVisitor>();
+        vis_btn3 = Vis_main.buttons[Buttons.Third].Node.GetComponent<UIVisitor>();
     }
 
     protected override void playShowAnim()
     {
         base.playShowAnim();
-        UIAnimationController.inst.ShowMsgUIAnim(Main.transforms[0]);
+        UIAnimationController.inst.ShowMsgUIAnim(Main.transforms[Transforms.Panel]);
     }
 
     protected override void OnShow()
@@ -146,9 +145,61 @@ public sealed class MsgBox : UIView
 
     private UIVisitor Main => Vis_main ?? throw new InvalidOperationException("MsgBox used before its first frame");
 
-    private UIVisitor[] Buttons =>
+    /// <summary>The visitors of the three button objects, in the order of <see cref="Buttons"/>.</summary>
+    private UIVisitor[] ButtonVisitors =>
         [vis_btn1 ?? MissingButton(1), vis_btn2 ?? MissingButton(2), vis_btn3 ?? MissingButton(3)];
 
     private static UIVisitor MissingButton(int n) =>
         throw new InvalidOperationException($"MsgBox: button object {n} carries no UIVisitor");
+
+    /// <summary>Indexes of the transforms.</summary>
+    public static class Transforms
+    {
+        /// <summary>The dialog's panel, which pops in.</summary>
+        public const int Panel = 0;
+    }
+
+    /// <summary>Indexes of the nodes.</summary>
+    public static class Nodes
+    {
+        /// <summary>The full-screen background; a click on it closes the dialog when the record says so.</summary>
+        public const int Background = 0;
+    }
+
+    /// <summary>Indexes of the plain texts.</summary>
+    public static class Texts
+    {
+        public const int Title = 0;
+
+        /// <summary>The content line, hidden without one.</summary>
+        public const int Content = 1;
+    }
+
+    /// <summary>Indexes of the three button objects.</summary>
+    public static class Buttons
+    {
+        public const int First = 0;
+        public const int Second = 1;
+        public const int Third = 2;
+    }
+
+    /// <summary>Indexes of a button object's buttons.</summary>
+    public static class ButtonButtons
+    {
+        /// <summary>The button itself.</summary>
+        public const int Button = 0;
+    }
+
+    /// <summary>Indexes of a button object's images.</summary>
+    public static class ButtonImages
+    {
+        /// <summary>The advertisement icon, shown when the action plays a rewarded advertisement.</summary>
+        public const int AdIcon = 0;
+    }
+
+    /// <summary>Indexes of a button object's texts.</summary>
+    public static class ButtonTexts
+    {
+        public const int Label = 0;
+    }
 }

@@ -41,25 +41,24 @@ public sealed class RatingView : UIView
     public UIVisitor? Vis_rankUp;
 
     /// <summary>
-    /// buttons[0] leaves, buttons[1] the hint; transforms[0] the question picture, [1] the single-tile
-    /// options, [2] the group options, [3] the question card, [4] the rank-up panel, each of 0, 1, 2
-    /// and 4 with its own visitor; Localization[0..4] title, question number, question, progress,
-    /// hint label; images[0] the rank badge.
+    /// The screen's widgets by name; the panels of <see cref="Transforms"/> each carry their own
+    /// visitor, checked against <see cref="TopicContract"/>, <see cref="TileAnswerContract"/>,
+    /// <see cref="GroupAnswerContract"/> and <see cref="RankUpContract"/>.
     /// </summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
-        .List("buttons", typeof(Button), typeof(Button))
-        .List("transforms", typeof(UIVisitor), typeof(UIVisitor), typeof(UIVisitor), null, typeof(UIVisitor))
-        .List("Localization", 5, typeof(Localization))
-        .List("images", typeof(Image));
+        .Named("buttons", typeof(Buttons), typeof(Button))
+        .Named("transforms", typeof(Transforms), typeof(UIVisitor))
+        .Named("Localization", typeof(Localizations), typeof(Localization))
+        .Named("images", typeof(Images), typeof(Image));
 
     /// <summary>The question picture: images[i] tile i, its first child the blank's marker.</summary>
     public static WidgetContract TopicContract { get; } = new WidgetContract(typeof(UIVisitor))
         .List("images", TopicTiles, typeof(Image));
 
-    /// <summary>Single-tile options: images[0..2] the tiles, transforms[0] the row, nodes[0..2] the hint marks.</summary>
+    /// <summary>Single-tile options: images[k - 1] the tile of option k, the row by name, nodes[k - 1] the hint mark of option k.</summary>
     public static WidgetContract TileAnswerContract { get; } = new WidgetContract(typeof(UIVisitor))
         .List("images", 3, typeof(Image))
-        .List("transforms", typeof(RectTransform))
+        .Named("transforms", typeof(TileAnswerTransforms), typeof(RectTransform))
         .List("nodes", 3, typeof(Image));
 
     /// <summary>Group options: images[3(k-1)..3(k-1)+2] the tiles of option k, images[8+k] its row; nodes[0..2] the hint marks.</summary>
@@ -67,10 +66,10 @@ public sealed class RatingView : UIView
         .List("images", 12, typeof(Image))
         .List("nodes", 3, typeof(Image));
 
-    /// <summary>The rank-up panel: buttons[0] leaves; Localization[0..2] title, new rank, button label.</summary>
+    /// <summary>The rank-up panel: the button that leaves, the title, the new rank and the button's label.</summary>
     public static WidgetContract RankUpContract { get; } = new WidgetContract(typeof(UIVisitor))
-        .List("buttons", typeof(Button))
-        .List("Localization", 3, typeof(Localization));
+        .Named("buttons", typeof(RankUpButtons), typeof(Button))
+        .Named("Localization", typeof(RankUpLocalizations), typeof(Localization));
 
     /// <summary>Every mismatch of a built template with the screen's lists and those of its panels.</summary>
     public static IReadOnlyList<string> Validate(Node root)
@@ -80,7 +79,7 @@ public sealed class RatingView : UIView
         if (problems.Count == 0 && root.GetComponent<UIVisitor>() is { } main)
         {
             (int Index, WidgetContract Contract)[] panels =
-                [(0, TopicContract), (1, TileAnswerContract), (2, GroupAnswerContract), (4, RankUpContract)];
+                [(Transforms.Topic, TopicContract), (Transforms.TileAnswers, TileAnswerContract), (Transforms.GroupAnswers, GroupAnswerContract), (Transforms.RankUp, RankUpContract)];
             foreach (var (index, contract) in panels)
             {
                 problems.AddRange(TemplateValidator.Validate(main.transforms[index].Node, contract).Select(p => $"transforms[{index}]: {p}"));
@@ -110,17 +109,17 @@ public sealed class RatingView : UIView
     {
         var main = accessor as UIVisitor ?? throw new InvalidOperationException("RatingView: the template has no UIVisitor on its root");
         Vis_main = main;
-        Vis_topic = Panel(main, 0);
-        Vis_answer_list = [Panel(main, 1), Panel(main, 2)];
-        Vis_rankUp = Panel(main, 4);
+        Vis_topic = Panel(main, Transforms.Topic);
+        Vis_answer_list = [Panel(main, Transforms.TileAnswers), Panel(main, Transforms.GroupAnswers)];
+        Vis_rankUp = Panel(main, Transforms.RankUp);
 
-        main.buttons[0].OnClick.Add(RatingControler.inst.HideRatingView);
-        main.buttons[1].OnClick.Add(RatingControler.inst.ShowHint);
-        Vis_rankUp.buttons[0].OnClick.Add(RatingControler.inst.HideRatingView);
-        main.Localization[0].SetString(Key(TitleText), null);
-        main.Localization[4].SetString(Key(HintText), null);
-        Vis_rankUp.Localization[0].SetString(Key(RankUpTitleText), null);
-        Vis_rankUp.Localization[2].SetString(Key(RankUpBackText), null);
+        main.buttons[Buttons.Leave].OnClick.Add(RatingControler.inst.HideRatingView);
+        main.buttons[Buttons.Hint].OnClick.Add(RatingControler.inst.ShowHint);
+        Vis_rankUp.buttons[RankUpButtons.Leave].OnClick.Add(RatingControler.inst.HideRatingView);
+        main.Localization[Localizations.Title].SetString(Key(TitleText), null);
+        main.Localization[Localizations.HintLabel].SetString(Key(HintText), null);
+        Vis_rankUp.Localization[RankUpLocalizations.Title].SetString(Key(RankUpTitleText), null);
+        Vis_rankUp.Localization[RankUpLocalizations.BackLabel].SetString(Key(RankUpBackText), null);
 
         var groups = Vis_answer_list[1];
         for (var k = 1; k <= 3; k++)
@@ -152,10 +151,10 @@ public sealed class RatingView : UIView
             return;
         }
 
-        main.buttons[1].Interactable = controler.CurrHintNum < RatingControler.HintAllowance;
-        main.Localization[1].SetString(Key(QuestionNumberText), [controler.currIndex + 1]);
-        main.Localization[2].SetString(cfg.text, null);
-        main.Localization[3].SetString(Key(ProgressText), [controler.currIndex, controler.QuestionCount]);
+        main.buttons[Buttons.Hint].Interactable = controler.CurrHintNum < RatingControler.HintAllowance;
+        main.Localization[Localizations.QuestionNumber].SetString(Key(QuestionNumberText), [controler.currIndex + 1]);
+        main.Localization[Localizations.Question].SetString(cfg.text, null);
+        main.Localization[Localizations.Progress].SetString(Key(ProgressText), [controler.currIndex, controler.QuestionCount]);
         foreach (var panel in Vis_answer_list)
         {
             foreach (var mark in panel.nodes)
@@ -205,7 +204,7 @@ public sealed class RatingView : UIView
         var single = Vis_answer_list[0];
         GUIHelper.SetA(single, true);
         GUIHelper.SetA(Vis_answer_list[1], false);
-        EventTriggerListener.Get(single.transforms[0].Node).onClick = null;
+        EventTriggerListener.Get(single.transforms[TileAnswerTransforms.Row].Node).onClick = null;
         for (var k = 1; k <= 3; k++)
         {
             var image = single.images[k - 1];
@@ -259,9 +258,9 @@ public sealed class RatingView : UIView
     {
         var rank = ManagerBinder.DataMgr.info().Rank;
         var panel = Vis_rankUp!;
-        panel.Localization[1].SetString(Key(NewRankText), [RankConfigManager.Instance().GetConfig(rank)?.name ?? string.Empty]);
+        panel.Localization[RankUpLocalizations.NewRank].SetString(Key(NewRankText), [RankConfigManager.Instance().GetConfig(rank)?.name ?? string.Empty]);
         GUIHelper.SetA(panel, true);
-        GUIHelper.loadSprite(RankAtlas, RankBadgePrefix + (rank - 1).ToString(CultureInfo.InvariantCulture), Vis_main!.images[0]);
+        GUIHelper.loadSprite(RankAtlas, RankBadgePrefix + (rank - 1).ToString(CultureInfo.InvariantCulture), Vis_main!.images[Images.RankBadge]);
     }
 
     private static UIVisitor Panel(UIVisitor main, int index) =>
@@ -275,4 +274,81 @@ public sealed class RatingView : UIView
     private static string Point(int point) => point.ToString(CultureInfo.InvariantCulture);
 
     private static string Key(int id) => GUIHelper.GetString(id);
+
+    /// <summary>Indexes of the buttons.</summary>
+    public static class Buttons
+    {
+        /// <summary>Leaves the exam.</summary>
+        public const int Leave = 0;
+
+        /// <summary>The hint, usable while the allowance lasts.</summary>
+        public const int Hint = 1;
+    }
+
+    /// <summary>Indexes of the panels, each with its own visitor; index 3, the question card, is left to the template.</summary>
+    public static class Transforms
+    {
+        /// <summary>The question picture.</summary>
+        public const int Topic = 0;
+
+        /// <summary>The single-tile options.</summary>
+        public const int TileAnswers = 1;
+
+        /// <summary>The group options.</summary>
+        public const int GroupAnswers = 2;
+        public const int RankUp = 4;
+    }
+
+    /// <summary>Indexes of the localised texts.</summary>
+    public static class Localizations
+    {
+        /// <summary>Text <see cref="TitleText"/>.</summary>
+        public const int Title = 0;
+
+        /// <summary>Text <see cref="QuestionNumberText"/> with the question's number.</summary>
+        public const int QuestionNumber = 1;
+
+        /// <summary>The question's text.</summary>
+        public const int Question = 2;
+
+        /// <summary>Text <see cref="ProgressText"/> with the questions answered and asked.</summary>
+        public const int Progress = 3;
+
+        /// <summary>Text <see cref="HintText"/>.</summary>
+        public const int HintLabel = 4;
+    }
+
+    /// <summary>Indexes of the images.</summary>
+    public static class Images
+    {
+        /// <summary>The rank badge, changed after a rank-up.</summary>
+        public const int RankBadge = 0;
+    }
+
+    /// <summary>Indexes of the single-tile options' transforms.</summary>
+    public static class TileAnswerTransforms
+    {
+        /// <summary>The options' row, which takes no tap.</summary>
+        public const int Row = 0;
+    }
+
+    /// <summary>Indexes of the rank-up panel's buttons.</summary>
+    public static class RankUpButtons
+    {
+        /// <summary>Leaves the exam.</summary>
+        public const int Leave = 0;
+    }
+
+    /// <summary>Indexes of the rank-up panel's localised texts.</summary>
+    public static class RankUpLocalizations
+    {
+        /// <summary>Text <see cref="RankUpTitleText"/>.</summary>
+        public const int Title = 0;
+
+        /// <summary>Text <see cref="NewRankText"/> with the new rank's name.</summary>
+        public const int NewRank = 1;
+
+        /// <summary>Text <see cref="RankUpBackText"/>.</summary>
+        public const int BackLabel = 2;
+    }
 }

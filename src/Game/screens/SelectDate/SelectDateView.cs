@@ -23,19 +23,21 @@ public sealed class SelectDateView : UIView
     public readonly Dictionary<E_Statistics, Toggle> toggleDict = [];
 
     /// <summary>
-    /// toggles[0..4] the periods Today, ThisWeek, ThisMonth, ThisYear, All; images[0] the background
-    /// (a tap closes); buttons[0] closes; transforms[0] the panel that pops in; Localization[0..6]
-    /// the period names, the title and the close button's label.
+    /// The period toggles, the background (a tap closes), the close button and the panel that pops in
+    /// by name; Localization[0..6] the period names, the title and the close button's label, by <see cref="Texts"/>.
     /// </summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
-        .List("toggles", 5, typeof(Toggle))
-        .List("images", typeof(Image))
-        .List("buttons", typeof(Button))
-        .List("transforms", typeof(RectTransform))
+        .Named("toggles", typeof(Toggles), typeof(Toggle))
+        .Named("images", typeof(Images), typeof(Image))
+        .Named("buttons", typeof(Buttons), typeof(Button))
+        .Named("transforms", typeof(Transforms), typeof(RectTransform))
         .List("Localization", 7, typeof(Localization));
 
-    private static readonly E_Statistics[] Periods =
-        [E_Statistics.Today, E_Statistics.ThisWeek, E_Statistics.ThisMonth, E_Statistics.ThisYear, E_Statistics.All];
+    private static readonly (E_Statistics Period, int Toggle)[] Periods =
+    [
+        (E_Statistics.Today, Toggles.Today), (E_Statistics.ThisWeek, Toggles.ThisWeek), (E_Statistics.ThisMonth, Toggles.ThisMonth),
+        (E_Statistics.ThisYear, Toggles.ThisYear), (E_Statistics.All, Toggles.All),
+    ];
 
     public override void RefreshText() => ScreenTexts.RefreshAll(Node);
 
@@ -58,17 +60,16 @@ public sealed class SelectDateView : UIView
         }
 
         var current = HistoricalDataViewControler.inst.currStatistics;
-        for (var i = 0; i < Periods.Length; i++)
+        foreach (var (period, index) in Periods)
         {
-            var period = Periods[i];
-            var toggle = Vis_main.toggles[i];
+            var toggle = Vis_main.toggles[index];
             toggleDict[period] = toggle;
             toggle.SetIsOnWithoutNotify(period == current);
             toggle.OnValueChanged.Add(isOn => ValueChange(isOn, period));
         }
 
-        EventTriggerListener.Get(Vis_main.images[0]).onClick = _ => Close();
-        Vis_main.buttons[0].OnClick.Add(Close);
+        EventTriggerListener.Get(Vis_main.images[Images.Background]).onClick = _ => Close();
+        Vis_main.buttons[Buttons.Close].OnClick.Add(Close);
     }
 
     protected override void playShowAnim()
@@ -76,9 +77,39 @@ public sealed class SelectDateView : UIView
         base.playShowAnim();
         if (Vis_main is { } main)
         {
-            UIAnimationController.inst.ShowMsgUIAnim(main.transforms[0]);
+            UIAnimationController.inst.ShowMsgUIAnim(main.transforms[Transforms.Panel]);
         }
     }
 
     private static void Close() => UIViewManager.inst.Hide(E_UI_TYPE.SelectDateView, false);
+
+    /// <summary>Indexes of the period toggles.</summary>
+    public static class Toggles
+    {
+        public const int Today = 0;
+        public const int ThisWeek = 1;
+        public const int ThisMonth = 2;
+        public const int ThisYear = 3;
+        public const int All = 4;
+    }
+
+    /// <summary>Indexes of the images.</summary>
+    public static class Images
+    {
+        /// <summary>The background; a tap on it closes the chooser.</summary>
+        public const int Background = 0;
+    }
+
+    /// <summary>Indexes of the buttons.</summary>
+    public static class Buttons
+    {
+        public const int Close = 0;
+    }
+
+    /// <summary>Indexes of the transforms.</summary>
+    public static class Transforms
+    {
+        /// <summary>The panel that pops in.</summary>
+        public const int Panel = 0;
+    }
 }

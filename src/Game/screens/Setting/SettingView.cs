@@ -22,16 +22,12 @@ public sealed class SettingView : UIView
 
     public UIVisitor? Vis_main;
 
-    /// <summary>
-    /// images[0] the background (a tap closes), [1] and [2] the "off" marks of sound and music;
-    /// buttons[0] sound, [1] how to play, [3] music, [4] language, [6] close ([2] and [5] unused);
-    /// texts[0] the version; transforms[0] the panel; Localization[0..7] the static texts.
-    /// </summary>
+    /// <summary>The images, buttons, the version and the panel by name; Localization[0..7] the static texts.</summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
-        .List("images", typeof(Image), typeof(Image), typeof(Image))
-        .List("buttons", typeof(Button), typeof(Button), null, typeof(Button), typeof(Button), null, typeof(Button))
-        .List("texts", typeof(Text))
-        .List("transforms", typeof(RectTransform))
+        .Named("images", typeof(Images), typeof(Image))
+        .Named("buttons", typeof(Buttons), typeof(Button))
+        .Named("texts", typeof(Texts), typeof(Text))
+        .Named("transforms", typeof(Transforms), typeof(RectTransform))
         .List("Localization", StaticTexts.Length, typeof(Localization));
 
     /// <summary>The executable's informational version.</summary>
@@ -89,24 +85,24 @@ public sealed class SettingView : UIView
     {
         var main = accessor as UIVisitor ?? throw new InvalidOperationException("SettingView: the template has no UIVisitor on its root");
         Vis_main = main;
-        EventTriggerListener.Get(main.images[0]).onClick = _ => Close();
-        main.buttons[0].OnClick.Add(SetSoundFlag);
-        main.buttons[1].OnClick.Add(PlayingMethod);
-        main.buttons[3].OnClick.Add(SetMusicFlag);
-        main.buttons[4].OnClick.Add(ChangeLanguage);
-        main.buttons[6].OnClick.Add(Close);
+        EventTriggerListener.Get(main.images[Images.Background]).onClick = _ => Close();
+        main.buttons[Buttons.Sound].OnClick.Add(SetSoundFlag);
+        main.buttons[Buttons.HowToPlay].OnClick.Add(PlayingMethod);
+        main.buttons[Buttons.Music].OnClick.Add(SetMusicFlag);
+        main.buttons[Buttons.Language].OnClick.Add(ChangeLanguage);
+        main.buttons[Buttons.Close].OnClick.Add(Close);
         for (var i = 0; i < StaticTexts.Length; i++)
         {
             main.Localization[i].SetString(GUIHelper.GetString(StaticTexts[i]), null);
         }
 
-        main.texts[0].Content = string.Format(CultureInfo.InvariantCulture, VersionFormat, AppVersion);
+        main.texts[Texts.Version].Content = string.Format(CultureInfo.InvariantCulture, VersionFormat, AppVersion);
     }
 
     protected override void playShowAnim()
     {
         base.playShowAnim();
-        UIAnimationController.inst.ShowMsgUIAnim(Main.transforms[0]);
+        UIAnimationController.inst.ShowMsgUIAnim(Main.transforms[Transforms.Panel]);
     }
 
     protected override void OnShow() => RefreshMarks();
@@ -118,9 +114,48 @@ public sealed class SettingView : UIView
 
     private void RefreshMarks()
     {
-        GUIHelper.SetA(Main.images[1], !MusicManager.inst.SoundOpen);
-        GUIHelper.SetA(Main.images[2], !MusicManager.inst.BgmOpen);
+        GUIHelper.SetA(Main.images[Images.SoundOff], !MusicManager.inst.SoundOpen);
+        GUIHelper.SetA(Main.images[Images.MusicOff], !MusicManager.inst.BgmOpen);
     }
 
     private static void Close() => UIViewManager.inst.Hide(E_UI_TYPE.SettingView, false);
+
+    /// <summary>Indexes of the images.</summary>
+    public static class Images
+    {
+        /// <summary>The background; a tap on it closes the pop-up.</summary>
+        public const int Background = 0;
+
+        /// <summary>Shown exactly while sound effects are off.</summary>
+        public const int SoundOff = 1;
+
+        /// <summary>Shown exactly while the music is off.</summary>
+        public const int MusicOff = 2;
+    }
+
+    /// <summary>Indexes of the buttons; indexes 2 and 5 are not used.</summary>
+    public static class Buttons
+    {
+        public const int Sound = 0;
+        public const int HowToPlay = 1;
+        public const int Music = 3;
+
+        /// <summary>Opens the language chooser.</summary>
+        public const int Language = 4;
+        public const int Close = 6;
+    }
+
+    /// <summary>Indexes of the plain texts.</summary>
+    public static class Texts
+    {
+        /// <summary>The application's version, in <see cref="VersionFormat"/>.</summary>
+        public const int Version = 0;
+    }
+
+    /// <summary>Indexes of the transforms.</summary>
+    public static class Transforms
+    {
+        /// <summary>The panel that pops in.</summary>
+        public const int Panel = 0;
+    }
 }

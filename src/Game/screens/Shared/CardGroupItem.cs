@@ -107,7 +107,7 @@ public sealed class CardGroupItem : Component
     {
         if (index == -1)
         {
-            for (int i = 0; i < m_cardsImg.Count; i++)
+            for (var i = 0; i < m_cardsImg.Count; i++)
             {
                 Uncheck(i);
             }
@@ -128,7 +128,7 @@ public sealed class CardGroupItem : Component
         {
             // A slot keeps its widgets from game to game: a pick left when a game was left must not show in the next.
             UncheckCard(-1);
-            bool triplet = isTriplet;
+            var triplet = isTriplet;
             m_cardGos[2].IgnoreLayout = !triplet;
             m_cardGos[2].Node.SetActive(triplet);
             m_hintImg[2].Node.SetActive(triplet);
@@ -141,7 +141,7 @@ public sealed class CardGroupItem : Component
     public void SetCards(int[] cards)
     {
         ArgumentNullException.ThrowIfNull(cards);
-        for (int i = 0; i < cards.Length; i++)
+        for (var i = 0; i < cards.Length; i++)
         {
             ShowTile(i, cards[i]);
         }
@@ -160,8 +160,8 @@ public sealed class CardGroupItem : Component
     public void RefreshData()
     {
         long code = 0;
-        CardConfigManager tiles = CardConfigManager.Instance();
-        foreach (int tile in m_cards)
+        var tiles = CardConfigManager.Instance();
+        foreach (var tile in m_cards)
         {
             code += tiles.GetConfigById(DominoCard.GetIndexByType(tile))?.value
                 ?? throw new KeyNotFoundException($"{tile} is not a tile kind of {CardConfigManager.CONFIG_NAME}");
@@ -173,7 +173,7 @@ public sealed class CardGroupItem : Component
             return;
         }
 
-        CardTypeConfig? row = CardTypeConfigManager.Instance().GetConfigByValue(m_groupId);
+        var row = CardTypeConfigManager.Instance().GetConfigByValue(m_groupId);
         cardNameBg?.SetActive(row is not null);
         m_cardName = row?.typeName ?? string.Empty;
         cardName.SetString(m_cardName, null);
@@ -193,7 +193,7 @@ public sealed class CardGroupItem : Component
     /// <summary>Covers the tiles (the game is paused) or uncovers them.</summary>
     public void ShowWhite(bool show)
     {
-        foreach (Node cover in m_white)
+        foreach (var cover in m_white)
         {
             cover.SetActive(show);
         }
@@ -203,7 +203,7 @@ public sealed class CardGroupItem : Component
     public void ShowHitn(List<int> cardIndex)
     {
         ArgumentNullException.ThrowIfNull(cardIndex);
-        foreach (int index in cardIndex)
+        foreach (var index in cardIndex)
         {
             if (index >= 0 && index < m_hintImg.Count)
             {
@@ -215,7 +215,7 @@ public sealed class CardGroupItem : Component
     /// <summary>Puts out every hint highlight.</summary>
     public void HideHitt()
     {
-        foreach (Image hint in m_hintImg)
+        foreach (var hint in m_hintImg)
         {
             hint.Enabled = false;
         }
@@ -229,9 +229,9 @@ public sealed class CardGroupItem : Component
             return;
         }
 
-        for (int i = 0; i < m_cardsImg.Count; i++)
+        for (var i = 0; i < m_cardsImg.Count; i++)
         {
-            int index = i;
+            var index = i;
             EventTriggerListener.Get(m_cardsImg[i].Node).onClick = go => OnCardClick(go, index);
         }
     }
@@ -239,7 +239,7 @@ public sealed class CardGroupItem : Component
     private void ShowTile(int index, int cardId)
     {
         m_cards[index] = cardId;
-        Image? picture = index < m_cardsImg.Count ? m_cardsImg[index] : m_cardGos[index].Node.GetComponent<Image>();
+        var picture = index < m_cardsImg.Count ? m_cardsImg[index] : m_cardGos[index].Node.GetComponent<Image>();
         if (picture is not null)
         {
             GUIHelper.loadSprite(CARDS_ATLAS, TileName(cardId), picture);
@@ -261,7 +261,7 @@ public sealed class CardGroupItem : Component
     /// <summary>The tile's sprite name, its points in decimal, without allocating for the 21 kinds.</summary>
     private static string TileName(int cardId)
     {
-        int index = DominoCard.GetIndexByType(cardId);
+        var index = DominoCard.GetIndexByType(cardId);
         return index > 0 ? TileNames[index - 1] : cardId.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 

@@ -1,6 +1,7 @@
 using Gupai.Engine;
 using Gupai.Game.Config;
 using Gupai.Game.Framework;
+using Gupai.Game.Gameplay;
 
 namespace Gupai.Game.Screens;
 
@@ -16,7 +17,7 @@ internal static class ScreenTexts
     /// <summary>Shows every localised text and picture of a screen again in the current language.</summary>
     public static void RefreshAll(Node screen)
     {
-        foreach (Localization text in screen.GetComponentsInChildren<Localization>(includeInactive: true))
+        foreach (var text in screen.GetComponentsInChildren<Localization>(includeInactive: true))
         {
             text.Refresh();
         }
@@ -24,4 +25,13 @@ internal static class ScreenTexts
 
     /// <summary>Shows or hides a widget's node.</summary>
     public static void Show(Localization text, bool isShown) => GUIHelper.SetA(text, isShown);
+
+    /// <summary>Names the deal of <paramref name="game"/> (text 27701): its number, or a daily's day; empty when neither is known.</summary>
+    public static void ShowDeal(Localization text, GamePlayData game)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(game);
+        var name = DealNumber.LabelOf(game);
+        text.SetString(name is null ? null : Key(TextUsage.DealName), name is null ? null : [name]);
+    }
 }

@@ -7,7 +7,7 @@ internal static class BoardPrinter
 {
     public static void Print(IReadOnlyList<CardGroupBase> board)
     {
-        for (int g = 0; g < board.Count; g++)
+        for (var g = 0; g < board.Count; g++)
         {
             Console.WriteLine($"{g,2} {board[g],-12} {(board[g].IsNorm() ? "combination" : "")}".TrimEnd());
         }

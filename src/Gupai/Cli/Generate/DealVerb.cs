@@ -21,7 +21,7 @@ internal static class DealVerb
         command.SetAction(VerbAction.Guard(command, result =>
         {
             using var host = new ToolHost(result.GetValue(assets));
-            List<CardGroupBase> board = BoardLayout.GetGroupByTypeCount(CardShuffle.DeckOfSeed(result.GetValue(seed)), result.GetValue(triplets), result.GetValue(doubles));
+            var board = BoardLayout.GetGroupByTypeCount(CardShuffle.DeckOfSeed(result.GetValue(seed)), result.GetValue(triplets), result.GetValue(doubles));
             BoardPrinter.Print(board);
             return 0;
         }));

@@ -17,8 +17,8 @@ internal static class ExamplesVerb
         command.SetAction(VerbAction.Guard(command, result =>
         {
             using var host = new ToolHost(result.GetValue(assets));
-            GuideHistroyData examples = PackageVerb.MakeExamples(PackagedSeeds.NormalLines(), PackagedSeeds.HardSeeds(), PackagedSeeds.ExpertSeeds());
-            string json = System.Text.Encoding.UTF8.GetString(RecordJson.ToUtf8(examples));
+            var examples = PackageVerb.MakeExamples(PackagedSeeds.NormalLines(), PackagedSeeds.HardSeeds(), PackagedSeeds.ExpertSeeds());
+            var json = System.Text.Encoding.UTF8.GetString(RecordJson.ToUtf8(examples));
             if (result.GetValue(output) is { } file)
             {
                 FileUtils.saveTxtFileUTF8(file.FullName, json + "\n");

@@ -95,15 +95,15 @@ internal static class GenerateOptions
     {
         command.Validators.Add(result =>
         {
-            bool hasTriplets = result.GetResult(triplets) is not null;
-            bool hasDoubles = result.GetResult(doubles) is not null;
+            var hasTriplets = result.GetResult(triplets) is not null;
+            var hasDoubles = result.GetResult(doubles) is not null;
             if (hasTriplets != hasDoubles && !triplets.Required && !doubles.Required)
             {
                 result.AddError("give both --triplets and --doubles, or neither");
             }
 
-            int t = result.GetValue(triplets);
-            int d = result.GetValue(doubles);
+            var t = result.GetValue(triplets);
+            var d = result.GetValue(doubles);
             if (!hasTriplets || !hasDoubles || t < 0 || d < 0)
             {
                 return;

@@ -9,7 +9,7 @@ internal static class LineOutput
     {
         if (file is null)
         {
-            foreach (string line in lines)
+            foreach (var line in lines)
             {
                 Console.Out.Write(line + SeedFileText.LineBreak);
             }

@@ -25,17 +25,17 @@ internal static class PackageVerb
         };
         command.SetAction(VerbAction.Guard(command, result =>
         {
-            DirectoryInfo folder = result.GetValue(assets)!;
+            var folder = result.GetValue(assets)!;
             using var host = new ToolHost(folder);
-            string config = Path.Combine(host.AssetsFolder, "Config");
-            int cores = result.GetValue(workers);
-            int seed = result.GetValue(randomSeed);
+            var config = Path.Combine(host.AssetsFolder, "Config");
+            var cores = result.GetValue(workers);
+            var seed = result.GetValue(randomSeed);
 
-            List<int> hard = Seeds(E_Difficult.Hard, cores);
-            List<int> expert = Seeds(E_Difficult.Expert, cores);
-            List<BoardLine> easy = MakeBoards(E_Difficult.Easy, BoardLines, seed);
-            List<BoardLine> normal = MakeBoards(E_Difficult.Normal, BoardLines, seed + 1);
-            GuideHistroyData examples = MakeExamples(normal, hard, expert);
+            var hard = Seeds(E_Difficult.Hard, cores);
+            var expert = Seeds(E_Difficult.Expert, cores);
+            var easy = MakeBoards(E_Difficult.Easy, BoardLines, seed);
+            var normal = MakeBoards(E_Difficult.Normal, BoardLines, seed + 1);
+            var examples = MakeExamples(normal, hard, expert);
 
             SeedFileText.WritePackaged(Path.Combine(config, "HardSeed"), hard.Select(SeedLine.Format));
             SeedFileText.WritePackaged(Path.Combine(config, "ExpertSeed"), expert.Select(SeedLine.Format));
@@ -50,9 +50,9 @@ internal static class PackageVerb
 
     public static List<BoardLine> MakeBoards(E_Difficult difficulty, int count, int randomSeed)
     {
-        (int triplets, int doubles) = Shapes.Of(difficulty);
+        (var triplets, var doubles) = Shapes.Of(difficulty);
         var maker = new BoardMaker(triplets, doubles, randomSeed);
-        List<(BoardLine Line, int Moves)> made = Progress.Run($"{difficulty} boards", count, step => maker.Make(count, step));
+        var made = Progress.Run($"{difficulty} boards", count, step => maker.Make(count, step));
         Console.Error.WriteLine($"{difficulty} boards by moves needed: {string.Join(", ", made.GroupBy(m => m.Moves).OrderBy(g => g.Key).Select(g => $"{g.Key}: {g.Count()}"))}");
         return [.. made.Select(m => m.Line)];
     }
@@ -60,9 +60,9 @@ internal static class PackageVerb
     public static GuideHistroyData MakeExamples(IEnumerable<BoardLine> normal, IEnumerable<int> hard, IEnumerable<int> expert)
     {
         var pick = new ExampleGames();
-        (int nt, int nd) = Shapes.Of(E_Difficult.Normal);
-        (int ht, int hd) = Shapes.Of(E_Difficult.Hard);
-        (int et, int ed) = Shapes.Of(E_Difficult.Expert);
+        (var nt, var nd) = Shapes.Of(E_Difficult.Normal);
+        (var ht, var hd) = Shapes.Of(E_Difficult.Hard);
+        (var et, var ed) = Shapes.Of(E_Difficult.Expert);
         GamePlayData?[] games =
         [
             pick.FromBoards(E_Difficult.Normal, normal, nt, nd, 20201120),
@@ -74,9 +74,9 @@ internal static class PackageVerb
 
     private static List<int> Seeds(E_Difficult difficulty, int workers)
     {
-        (int triplets, int doubles) = Shapes.Of(difficulty);
+        (var triplets, var doubles) = Shapes.Of(difficulty);
         var search = new SeedSearch(triplets, doubles, workers);
-        List<int> seeds = Progress.Run($"{difficulty} seeds", SeedSearch.Repetitions, step => search.vrh5(SeedSearch.Repetitions, step));
+        var seeds = Progress.Run($"{difficulty} seeds", SeedSearch.Repetitions, step => search.vrh5(SeedSearch.Repetitions, step));
         return seeds.Count >= FewestSeeds
             ? seeds
             : throw new InvalidDataException($"{difficulty}: only {seeds.Count} of seeds 1 to {SeedSearch.Repetitions} are won, fewer than {FewestSeeds}");

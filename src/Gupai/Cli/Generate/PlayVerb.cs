@@ -5,7 +5,7 @@ using Gupai.Game.Gameplay.Seeds;
 
 namespace Gupai.Cli.Generate;
 
-/// <summary><c>gupai generate play</c>: the hints of the solver's play from a seed or a board line.</summary>
+/// <summary><c>gupai generate play</c>: the hints of the solver's play from a seed or a board line, or, with <c>--as-dealt</c>, of the game's hint followed on the board as dealt.</summary>
 internal static class PlayVerb
 {
     public static Command Create()
@@ -15,9 +15,10 @@ internal static class PlayVerb
         var line = new Option<string?>("--line") { Description = "Play this board line (board&&set-aside ids); the shape follows from the number of tiles unless given." };
         var triplets = GenerateOptions.Triplets(required: false);
         var doubles = GenerateOptions.Doubles(required: false);
+        var asDealt = new Option<bool>("--as-dealt") { Description = "Play the board as dealt, unsorted, by following the game's hint as a player would, until the board is won, no hint is left or 500 hints are spent." };
         var command = new Command("play", "Print the solver's play: each group sorted, then hint after hint, each applied to the board, until the board is won, no hint is left or 4,999 rounds are spent.")
         {
-            assets, seed, line, triplets, doubles,
+            assets, seed, line, triplets, doubles, asDealt,
         };
         line.Validators.Add(r =>
         {
@@ -68,15 +69,18 @@ internal static class PlayVerb
                 shape = given;
             }
 
-            var play = new SolverPlay([new NormGameRule()]);
-            PlayResult played = play.Play(cards, shape.Triplets, shape.Doubles, (n, move, board) =>
-                Console.WriteLine($"{n,4}. group {move.Group1} gives {string.Join(",", move.Tiles1)}, group {move.Group2} gives {string.Join(",", move.Tiles2)}: {board[move.Group1]} {board[move.Group2]}"));
+            IGameRule[] rules = [new NormGameRule()];
+            Action<int, PlayMove, IReadOnlyList<CardGroupBase>> print = (n, move, board) =>
+                Console.WriteLine($"{n,4}. group {move.Group1} gives {string.Join(",", move.Tiles1)}, group {move.Group2} gives {string.Join(",", move.Tiles2)}: {board[move.Group1]} {board[move.Group2]}");
+            var played = result.GetValue(asDealt)
+                ? AsDealtPlay.Play(cards, shape.Triplets, shape.Doubles, AsDealtPlay.GameHint(rules), rules, print)
+                : new SolverPlay(rules).Play(cards, shape.Triplets, shape.Doubles, print);
             BoardPrinter.Print(played.Board);
             Console.WriteLine(played.Outcome switch
             {
                 PlayOutcome.Won => $"won after {played.Moves.Count} hint(s)",
                 PlayOutcome.NoHint => $"no hint after {played.Moves.Count} hint(s)",
-                _ => $"not won after {played.Moves.Count} hint(s): the board no longer changes or the rounds ran out",
+                _ => $"not won after {played.Moves.Count} hint(s): the board no longer changes, the hint is not a valid swap or the rounds ran out",
             });
             return played.Won ? 0 : 1;
         }));
@@ -96,15 +100,15 @@ internal static class PlayVerb
             return e.Message;
         }
 
-        foreach (int tile in board.Distinct())
+        foreach (var tile in board.Distinct())
         {
             if (DominoCard.GetIndexByType(tile) < 0)
             {
                 return $"{tile} is not a tile";
             }
 
-            int inDeck = DominoCard.CardPoint2.Count(t => t == tile);
-            int inLine = board.Count(t => t == tile);
+            var inDeck = DominoCard.CardPoint2.Count(t => t == tile);
+            var inLine = board.Count(t => t == tile);
             if (inLine > inDeck)
             {
                 return $"the deck holds tile {tile} {(inDeck == 1 ? "once" : "twice")}, the line {inLine} times";

@@ -8,11 +8,11 @@ internal static class Progress
     public static T Run<T>(string what, int total, Func<Action, T> work)
     {
         var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Error) });
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         T result = default!;
 
         // The solver's debug lines still reach the debug log file; on the terminal they would break up the bar.
-        TextWriter errors = Console.Error;
+        var errors = Console.Error;
         Console.SetError(TextWriter.Null);
         try
         {
@@ -21,7 +21,7 @@ internal static class Progress
                 .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RateColumn(), new RemainingTimeColumn())
                 .Start(context =>
                 {
-                    ProgressTask task = context.AddTask(what, maxValue: total);
+                    var task = context.AddTask(what, maxValue: total);
                     result = work(() => task.Increment(1));
                     task.Value = task.MaxValue;
                 });
@@ -31,7 +31,7 @@ internal static class Progress
             Console.SetError(errors);
         }
 
-        double seconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
+        var seconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
         Console.Error.WriteLine($"{what}: {total} in {seconds:F1} s, {total / Math.Max(seconds, 1e-9):F1}/s");
         return result;
     }

@@ -44,7 +44,7 @@ internal static class SeedsVerb
             }
             else
             {
-                SeedVerdict[] verdicts = Progress.Run("seeds", SeedSearch.Repetitions, step => search.Examine(1, SeedSearch.Repetitions, step));
+                var verdicts = Progress.Run("seeds", SeedSearch.Repetitions, step => search.Examine(1, SeedSearch.Repetitions, step));
                 seeds = SeedSearch.Kept(verdicts);
                 Console.Error.WriteLine($"seeds: {seeds.Count} of {verdicts.Length} kept; left out: {verdicts.Count(v => v.Outcome == PlayOutcome.NoHint)} without a hint, {verdicts.Count(v => v.Outcome == PlayOutcome.RoundsSpent)} not won when the board stopped changing or the rounds ran out");
                 Console.Error.WriteLine($"moves of the kept seeds: median {Median(verdicts.Where(v => v.Outcome == PlayOutcome.Won).Select(v => v.Moves))}, most {verdicts.Max(v => v.Outcome == PlayOutcome.Won ? v.Moves : 0)}");

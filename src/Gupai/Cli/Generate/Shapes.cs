@@ -14,9 +14,9 @@ internal static class Shapes
     /// <summary>The shape of the difficulty whose board holds <paramref name="tiles"/> tiles, or null.</summary>
     public static (int Triplets, int Doubles)? ForTiles(int tiles)
     {
-        foreach (E_Difficult difficulty in Enum.GetValues<E_Difficult>())
+        foreach (var difficulty in Enum.GetValues<E_Difficult>())
         {
-            (int triplets, int doubles) = Of(difficulty);
+            (var triplets, var doubles) = Of(difficulty);
             if ((3 * triplets) + (2 * doubles) == tiles)
             {
                 return (triplets, doubles);

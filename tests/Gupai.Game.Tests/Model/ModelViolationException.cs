@@ -1,16 +1,16 @@
 namespace Gupai.Game.Tests.Model;
 
 /// <summary>The game broke a rule that holds after every player action.</summary>
-public sealed class ModelViolation : Exception
+public sealed class ModelViolationException : Exception
 {
-    public ModelViolation(string message)
+    public ModelViolationException(string message)
         : base(message)
     {
     }
 
     /// <param name="run">The run up to the broken rule, as <see cref="PlayerActions.Report"/> writes it.</param>
     /// <param name="rule">The rule broken, without the run.</param>
-    public ModelViolation(string run, string rule, Exception? inner = null)
+    public ModelViolationException(string run, string rule, Exception? inner = null)
         : base($"{run}: {rule}", inner)
     {
         Run = run;
@@ -23,12 +23,12 @@ public sealed class ModelViolation : Exception
     /// <summary>The rule broken, without the run.</summary>
     public string Rule { get; } = string.Empty;
 
-    public ModelViolation(string message, Exception inner)
+    public ModelViolationException(string message, Exception inner)
         : base(message, inner)
     {
     }
 
-    public ModelViolation()
+    public ModelViolationException()
     {
     }
 }
