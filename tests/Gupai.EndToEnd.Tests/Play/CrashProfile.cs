@@ -90,7 +90,7 @@ internal static class CrashProfile
     /// <summary>The board and the clock of the saved game in progress.</summary>
     public static (int[] Cards, int Time) Saved(string data)
     {
-        var game = PlayerInfoData.LoadInfoByLocal(Path.Combine(data, "gamefile.txt")).newGameModelData;
+        var game = SavedFiles.Profile(Path.Combine(data, "gamefile.txt")).newGameModelData;
         Assert.NotNull(game);
         return ([.. game.cards!], game.time);
     }

@@ -182,7 +182,7 @@ public sealed class PlayWindowTests
     {
         try
         {
-            return PlayerInfoData.LoadInfoByLocal(path);
+            return SavedFiles.Profile(path);
         }
         catch (IOException)
         {
