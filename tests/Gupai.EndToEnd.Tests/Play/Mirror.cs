@@ -63,7 +63,7 @@ internal sealed class Mirror : IDisposable
     public WindowFrame UntilShown(E_UI_TYPE type)
     {
         RunUntil(() => Shown(type), $"{type} shown");
-        log.WaitForView(type, Patience, mark);
+        Reported(() => log.WaitForView(type, Patience, mark), $"{type}-shown");
         return AtRest();
     }
 
@@ -72,7 +72,7 @@ internal sealed class Mirror : IDisposable
     {
         Tap(widget);
         RunUntil(() => Shown(type), $"{type} shown after a tap on {widget.Node.Name}");
-        log.WaitForView(type, Patience, mark);
+        Reported(() => log.WaitForView(type, Patience, mark), $"{type}-shown");
         return AtRest();
     }
 
@@ -81,7 +81,7 @@ internal sealed class Mirror : IDisposable
     {
         Tap(widget);
         RunUntil(() => !Shown(type), $"{type} hidden after a tap on {widget.Node.Name}");
-        log.WaitForHidden(type, Patience, mark);
+        Reported(() => log.WaitForHidden(type, Patience, mark), $"{type}-hidden");
         return AtRest();
     }
 
@@ -117,7 +117,7 @@ internal sealed class Mirror : IDisposable
         var tile = Tile(group, position);
         if (tilesTaken.TryGetValue((group, position), out var taken) && clock < taken + EventTriggerListener.CLICK_CD_TIME + CoolDownMargin)
         {
-            log.WaitForClock(taken + EventTriggerListener.CLICK_CD_TIME + CoolDownMargin, Patience, mark);
+            Reported(() => log.WaitForClock(taken + EventTriggerListener.CLICK_CD_TIME + CoolDownMargin, Patience, mark), "clock");
         }
 
         var before = window.Frame();
@@ -151,11 +151,24 @@ internal sealed class Mirror : IDisposable
     /// <summary>The window at rest after the last click and key sent: what it shows.</summary>
     public WindowFrame AtRest()
     {
-        clock = log.WaitForRest(window.Clicks, window.Keys, Patience, mark);
+        Reported(() => clock = log.WaitForRest(window.Clicks, window.Keys, Patience, mark), "rest");
         return window.Frame();
     }
 
     public void Dispose() => game.Dispose();
+
+    /// <summary>Runs a wait for the window's log; one that runs out also keeps what the window showed then.</summary>
+    private void Reported(Action wait, string what)
+    {
+        try
+        {
+            wait();
+        }
+        catch (TimeoutException e)
+        {
+            throw new TimeoutException($"{e.Message}; the window then: {XWindow.Keep(window.Frame(), what)}", e);
+        }
+    }
 
     /// <summary>Whether the window has reported rest after the last click and key, without waiting.</summary>
     private bool RestedNow() => log.Rested(window.Clicks, window.Keys, mark);
