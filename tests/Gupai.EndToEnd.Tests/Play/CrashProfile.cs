@@ -56,13 +56,13 @@ internal static class CrashProfile
 
             layout.Host.RunFor(3);
             var main = (MainView)UIViewManager.inst.GetView(E_UI_TYPE.MainView)!;
-            var button = main.Vis_main!.buttons[7];
+            var button = main.Vis_main!.buttons[MainView.Buttons.Continue];
             Assert.True(button.Node.ActiveInHierarchy, "the main screen offers no game to continue");
             var centre = button.Node.Rect.WorldRect.Center;
             layout.Host.Tap(centre.X, centre.Y);
             layout.Host.RunFor(1);
             var view = (GamePlayView)UIViewManager.inst.GetView(E_UI_TYPE.GamePlayView)!;
-            return (centre, view.Vis_main!.transforms[0].Node.Rect.WorldRect);
+            return (centre, view.Vis_main!.transforms[GamePlayView.Transforms.Board].Node.Rect.WorldRect);
         }
         finally
         {

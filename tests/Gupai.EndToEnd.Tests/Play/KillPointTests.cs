@@ -102,7 +102,7 @@ public sealed class KillPointTests : IDisposable
 
         game.Host.RunFor(1);
         var main = (MainView)UIViewManager.inst.GetView(E_UI_TYPE.MainView)!;
-        game.Host.Tap(main.Vis_main!.buttons[7].Node);
+        game.Host.Tap(main.Vis_main!.buttons[MainView.Buttons.Continue].Node);
         game.Host.RunFor(1);
         Assert.True(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.GamePlayView), "Continue did not go on with the saved game");
     }

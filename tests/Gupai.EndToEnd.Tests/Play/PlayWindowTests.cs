@@ -40,12 +40,12 @@ public sealed class PlayWindowTests
             mirror.UntilShown(E_UI_TYPE.GuideView);
             for (var page = 1; page < GuideViewControler.PageCount; page++)
             {
-                mirror.TapToChange(Mirror.View<GuideView>(E_UI_TYPE.GuideView).Vis_main!.buttons[1], XWindow.Everywhere);
+                mirror.TapToChange(Mirror.View<GuideView>(E_UI_TYPE.GuideView).Vis_main!.buttons[GuideView.Buttons.Next], XWindow.Everywhere);
             }
 
-            Shot("main", mirror.TapToShow(Mirror.View<GuideView>(E_UI_TYPE.GuideView).Vis_main!.buttons[1], E_UI_TYPE.MainView));
-            Shot("difficulty", mirror.TapToShow(Mirror.View<MainView>(E_UI_TYPE.MainView).Vis_main!.buttons[4], E_UI_TYPE.DifficultChooseView));
-            mirror.TapToShow(Mirror.View<DifficultChooseView>(E_UI_TYPE.DifficultChooseView).Vis_main!.buttons[0], E_UI_TYPE.GamePlayView);
+            Shot("main", mirror.TapToShow(Mirror.View<GuideView>(E_UI_TYPE.GuideView).Vis_main!.buttons[GuideView.Buttons.Next], E_UI_TYPE.MainView));
+            Shot("difficulty", mirror.TapToShow(Mirror.View<MainView>(E_UI_TYPE.MainView).Vis_main!.buttons[MainView.Buttons.NewGame], E_UI_TYPE.DifficultChooseView));
+            mirror.TapToShow(Mirror.View<DifficultChooseView>(E_UI_TYPE.DifficultChooseView).Vis_main!.buttons[(int)E_Difficult.Easy - 1], E_UI_TYPE.GamePlayView);
             var play = mirror.Play;
             Assert.Equal(E_Difficult.Easy, play.gameData!.difficult);
             SavedBoardIs(data.FullName, play);
@@ -56,21 +56,21 @@ public sealed class PlayWindowTests
             }
 
             var vis = mirror.PlayView.Vis_main!;
-            var board = mirror.Window.ToPixels(vis.transforms[0].Node.Rect.WorldRect);
+            var board = mirror.Window.ToPixels(vis.transforms[GamePlayView.Transforms.Board].Node.Rect.WorldRect);
             var hint = Hint(play);
-            mirror.TapToChange(vis.buttons[4], board, least: 0.001);
+            mirror.TapToChange(vis.buttons[GamePlayView.Buttons.Hint], board, least: 0.001);
             var (group1, group2) = Groups(play, hint);
             Shot("pick-hint", mirror.TapTile(group1, hint.type!.card1Index[0]).AtRest);
             mirror.TapTile(group1, hint.type.card1Index[0]);
 
             MakeErrors(mirror, play, Shot);
             Shot("error-box", mirror.UntilShown(E_UI_TYPE.MsgBox));
-            mirror.TapToHide(Mirror.View<MsgBox>(E_UI_TYPE.MsgBox).Vis_main!.buttons[1], E_UI_TYPE.MsgBox);
+            mirror.TapToHide(Mirror.View<MsgBox>(E_UI_TYPE.MsgBox).Vis_main!.buttons[MsgBox.Buttons.Second], E_UI_TYPE.MsgBox);
             Assert.Equal(0, play.gameData!.errNum);
             SavedBoardIs(data.FullName, play);
 
-            Shot("card-types", mirror.TapToShow(vis.buttons[3], E_UI_TYPE.CardGroupTypeView));
-            mirror.TapToHide(Mirror.View<CardGroupTypeView>(E_UI_TYPE.CardGroupTypeView).Vis_main!.buttons[0], E_UI_TYPE.CardGroupTypeView);
+            Shot("card-types", mirror.TapToShow(vis.buttons[GamePlayView.Buttons.CardTypes], E_UI_TYPE.CardGroupTypeView));
+            mirror.TapToHide(Mirror.View<CardGroupTypeView>(E_UI_TYPE.CardGroupTypeView).Vis_main!.buttons[CardGroupTypeView.Buttons.Close], E_UI_TYPE.CardGroupTypeView);
 
             for (var move = 0; !play.gameData!.isCurrWin; move++)
             {
@@ -100,7 +100,7 @@ public sealed class PlayWindowTests
                 ProcessFigures.Write($"{tag}: at rest on the won board (clock stopped), {ProcessFigures.CpuPercent(process.Id, 10):F2}% of one core over 10 s");
             }
 
-            Shot("completed", mirror.TapToShow(vis.images[2], E_UI_TYPE.CompletedGameView));
+            Shot("completed", mirror.TapToShow(vis.images[GamePlayView.Images.WinTap], E_UI_TYPE.CompletedGameView));
             using (var files = new FileChanges(data.FullName))
             {
                 var path = Path.Combine(data.FullName, "gamefile.txt");
@@ -144,7 +144,7 @@ public sealed class PlayWindowTests
     private static void MakeErrors(Mirror mirror, GamePlayController play, Action<string, WindowFrame> shot)
     {
         // The red flash over the board, at its strongest half opaque.
-        var flashArea = mirror.Window.ToPixels(mirror.PlayView.Vis_main!.images[1].Node.Rect.WorldRect);
+        var flashArea = mirror.Window.ToPixels(mirror.PlayView.Vis_main!.images[GamePlayView.Images.ErrorFlash].Node.Rect.WorldRect);
         var flashed = false;
         for (var attempt = 0; !Mirror.Shown(E_UI_TYPE.MsgBox); attempt++)
         {

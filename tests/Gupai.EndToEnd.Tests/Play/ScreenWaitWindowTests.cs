@@ -1,5 +1,6 @@
 using Gupai.Game.Data;
 using Gupai.Game.Framework;
+using Gupai.Game.Gameplay;
 using Gupai.Game.Screens;
 
 namespace Gupai.EndToEnd.Tests.Play;
@@ -28,8 +29,8 @@ public sealed class ScreenWaitWindowTests
         {
             using var mirror = new Mirror(language, XWindow.Find(Mirror.Patience), log, layout.FullName);
             mirror.UntilShown(E_UI_TYPE.MainView);
-            mirror.TapToShow(Mirror.View<MainView>(E_UI_TYPE.MainView).Vis_main!.buttons[4], E_UI_TYPE.DifficultChooseView);
-            mirror.TapToShow(Mirror.View<DifficultChooseView>(E_UI_TYPE.DifficultChooseView).Vis_main!.buttons[0], E_UI_TYPE.GamePlayView);
+            mirror.TapToShow(Mirror.View<MainView>(E_UI_TYPE.MainView).Vis_main!.buttons[MainView.Buttons.NewGame], E_UI_TYPE.DifficultChooseView);
+            mirror.TapToShow(Mirror.View<DifficultChooseView>(E_UI_TYPE.DifficultChooseView).Vis_main!.buttons[(int)E_Difficult.Easy - 1], E_UI_TYPE.GamePlayView);
             Assert.False(process.HasExited, "the game ended");
         }
         finally

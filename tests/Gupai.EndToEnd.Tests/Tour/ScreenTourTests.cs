@@ -5,6 +5,8 @@ using Gupai.Engine;
 using Gupai.Game.Data;
 using Gupai.Game.Framework;
 using Gupai.Game.Framework.Ads;
+using Gupai.Game.Gameplay;
+using Gupai.Game.Screens;
 using Xunit.Abstractions;
 
 namespace Gupai.EndToEnd.Tests.Tour;
@@ -23,38 +25,38 @@ namespace Gupai.EndToEnd.Tests.Tour;
 public sealed class ScreenTourTests(ITestOutputHelper output)
 {
     /// <summary>
-    /// The taps of the tour: the widget of a screen's widget lists, and the screen the tap shows or hides (neither:
-    /// the screen changes what it shows). The main tab is laid out without a saved game until the last steps start
+    /// The taps of the tour: a widget of a screen's widget lists, by its name beside the screen's contract, and the
+    /// screen the tap shows or hides (neither: the screen changes what it shows). The main tab is laid out without a saved game until the last steps start
     /// one.
     /// </summary>
     private static readonly TourStep[] Steps =
     [
-        new("tutorial-2", E_UI_TYPE.GuideView, v => v.buttons[1]),
-        new("tutorial-3", E_UI_TYPE.GuideView, v => v.buttons[1]),
-        new("tutorial-4", E_UI_TYPE.GuideView, v => v.buttons[1]),
-        new("tutorial-5", E_UI_TYPE.GuideView, v => v.buttons[1]),
-        new("menu-main", E_UI_TYPE.GuideView, v => v.buttons[1], Shows: E_UI_TYPE.MainView),
-        new("menu-daily", E_UI_TYPE.MenuView, v => v.buttons[1], Shows: E_UI_TYPE.DailyView),
-        new("menu-statistics", E_UI_TYPE.MenuView, v => v.buttons[2], Shows: E_UI_TYPE.HistoricalDataView),
-        new("period-chooser", E_UI_TYPE.HistoricalDataView, v => v.buttons[0], Shows: E_UI_TYPE.SelectDateView),
-        new("statistics-today", E_UI_TYPE.SelectDateView, v => v.toggles[0], Hides: E_UI_TYPE.SelectDateView),
-        new("period-chooser-again", E_UI_TYPE.HistoricalDataView, v => v.buttons[0], Shows: E_UI_TYPE.SelectDateView),
-        new("statistics-month", E_UI_TYPE.SelectDateView, v => v.toggles[2], Hides: E_UI_TYPE.SelectDateView),
-        new("menu-main-again", E_UI_TYPE.MenuView, v => v.buttons[0], Shows: E_UI_TYPE.MainView),
-        new("cups", E_UI_TYPE.MainView, v => v.buttons[6], Shows: E_UI_TYPE.CupView),
-        new("cups-closed", E_UI_TYPE.CupView, v => v.buttons[0], Hides: E_UI_TYPE.CupView),
-        new("history", E_UI_TYPE.MainView, v => v.buttons[8], Shows: E_UI_TYPE.HistoryView),
-        new("history-closed", E_UI_TYPE.HistoryView, v => v.buttons[0], Hides: E_UI_TYPE.HistoryView),
-        new("settings", E_UI_TYPE.MainView, v => v.buttons[5], Shows: E_UI_TYPE.SettingView),
-        new("language-chooser", E_UI_TYPE.SettingView, v => v.buttons[4], Shows: E_UI_TYPE.ChangeLanguageView),
-        new("language-chooser-closed", E_UI_TYPE.ChangeLanguageView, v => v.buttons[0], Hides: E_UI_TYPE.ChangeLanguageView),
-        new("settings-closed", E_UI_TYPE.SettingView, v => v.buttons[6], Hides: E_UI_TYPE.SettingView),
-        new("rating-exam", E_UI_TYPE.MainView, v => v.buttons[3], Shows: E_UI_TYPE.RatingView),
-        new("rating-exam-left", E_UI_TYPE.RatingView, v => v.buttons[0], Shows: E_UI_TYPE.MainView),
-        new("difficulty-chooser", E_UI_TYPE.MainView, v => v.buttons[4], Shows: E_UI_TYPE.DifficultChooseView),
-        new("play", E_UI_TYPE.DifficultChooseView, v => v.buttons[0], Shows: E_UI_TYPE.GamePlayView),
-        new("card-types", E_UI_TYPE.GamePlayView, v => v.buttons[3], Shows: E_UI_TYPE.CardGroupTypeView),
-        new("card-types-closed", E_UI_TYPE.CardGroupTypeView, v => v.buttons[0], Hides: E_UI_TYPE.CardGroupTypeView),
+        new("tutorial-2", E_UI_TYPE.GuideView, v => v.buttons[GuideView.Buttons.Next]),
+        new("tutorial-3", E_UI_TYPE.GuideView, v => v.buttons[GuideView.Buttons.Next]),
+        new("tutorial-4", E_UI_TYPE.GuideView, v => v.buttons[GuideView.Buttons.Next]),
+        new("tutorial-5", E_UI_TYPE.GuideView, v => v.buttons[GuideView.Buttons.Next]),
+        new("menu-main", E_UI_TYPE.GuideView, v => v.buttons[GuideView.Buttons.Next], Shows: E_UI_TYPE.MainView),
+        new("menu-daily", E_UI_TYPE.MenuView, v => v.buttons[MenuView.Tabs.Daily], Shows: E_UI_TYPE.DailyView),
+        new("menu-statistics", E_UI_TYPE.MenuView, v => v.buttons[MenuView.Tabs.InfoStatistics], Shows: E_UI_TYPE.HistoricalDataView),
+        new("period-chooser", E_UI_TYPE.HistoricalDataView, v => v.buttons[HistoricalDataView.Buttons.Period], Shows: E_UI_TYPE.SelectDateView),
+        new("statistics-today", E_UI_TYPE.SelectDateView, v => v.toggles[SelectDateView.Toggles.Today], Hides: E_UI_TYPE.SelectDateView),
+        new("period-chooser-again", E_UI_TYPE.HistoricalDataView, v => v.buttons[HistoricalDataView.Buttons.Period], Shows: E_UI_TYPE.SelectDateView),
+        new("statistics-month", E_UI_TYPE.SelectDateView, v => v.toggles[SelectDateView.Toggles.ThisMonth], Hides: E_UI_TYPE.SelectDateView),
+        new("menu-main-again", E_UI_TYPE.MenuView, v => v.buttons[MenuView.Tabs.Main], Shows: E_UI_TYPE.MainView),
+        new("cups", E_UI_TYPE.MainView, v => v.buttons[MainView.Buttons.Cups], Shows: E_UI_TYPE.CupView),
+        new("cups-closed", E_UI_TYPE.CupView, v => v.buttons[CupView.Buttons.Close], Hides: E_UI_TYPE.CupView),
+        new("history", E_UI_TYPE.MainView, v => v.buttons[MainView.Buttons.Replays], Shows: E_UI_TYPE.HistoryView),
+        new("history-closed", E_UI_TYPE.HistoryView, v => v.buttons[HistoryView.Buttons.Close], Hides: E_UI_TYPE.HistoryView),
+        new("settings", E_UI_TYPE.MainView, v => v.buttons[MainView.Buttons.Settings], Shows: E_UI_TYPE.SettingView),
+        new("language-chooser", E_UI_TYPE.SettingView, v => v.buttons[SettingView.Buttons.Language], Shows: E_UI_TYPE.ChangeLanguageView),
+        new("language-chooser-closed", E_UI_TYPE.ChangeLanguageView, v => v.buttons[ChangeLanguageView.Buttons.Close], Hides: E_UI_TYPE.ChangeLanguageView),
+        new("settings-closed", E_UI_TYPE.SettingView, v => v.buttons[SettingView.Buttons.Close], Hides: E_UI_TYPE.SettingView),
+        new("rating-exam", E_UI_TYPE.MainView, v => v.buttons[MainView.Buttons.Exam], Shows: E_UI_TYPE.RatingView),
+        new("rating-exam-left", E_UI_TYPE.RatingView, v => v.buttons[RatingView.Buttons.Leave], Shows: E_UI_TYPE.MainView),
+        new("difficulty-chooser", E_UI_TYPE.MainView, v => v.buttons[MainView.Buttons.NewGame], Shows: E_UI_TYPE.DifficultChooseView),
+        new("play", E_UI_TYPE.DifficultChooseView, v => v.buttons[(int)E_Difficult.Easy - 1], Shows: E_UI_TYPE.GamePlayView),
+        new("card-types", E_UI_TYPE.GamePlayView, v => v.buttons[GamePlayView.Buttons.CardTypes], Shows: E_UI_TYPE.CardGroupTypeView),
+        new("card-types-closed", E_UI_TYPE.CardGroupTypeView, v => v.buttons[CardGroupTypeView.Buttons.Close], Hides: E_UI_TYPE.CardGroupTypeView),
     ];
 
     [WindowTheory(NeedsXTools = true)]
