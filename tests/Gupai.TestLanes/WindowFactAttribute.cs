@@ -8,19 +8,13 @@ namespace Gupai.TestLanes;
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class WindowFactAttribute : FactAttribute, ITraitAttribute, ILaneAttribute
 {
-    private bool needsXTools;
-
-    public WindowFactAttribute() => Skip = Display.Missing;
+    public WindowFactAttribute() => Skip = Display.Reason(needsXTools: false);
 
     /// <summary>The test drives the real pointer (xdotool) or dumps the window (xwd); skipped without them.</summary>
     public bool NeedsXTools
     {
-        get => needsXTools;
-        set
-        {
-            needsXTools = value;
-            Skip ??= value ? Display.MissingTools : null;
-        }
+        get;
+        set => Skip = Display.Reason(field = value);
     }
 
     public string Lane => TestLanes.Lane.Window;
@@ -31,19 +25,13 @@ public sealed class WindowFactAttribute : FactAttribute, ITraitAttribute, ILaneA
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class WindowTheoryAttribute : TheoryAttribute, ITraitAttribute, ILaneAttribute
 {
-    private bool needsXTools;
-
-    public WindowTheoryAttribute() => Skip = Display.Missing;
+    public WindowTheoryAttribute() => Skip = Display.Reason(needsXTools: false);
 
     /// <summary>The test drives the real pointer (xdotool) or dumps the window (xwd); skipped without them.</summary>
     public bool NeedsXTools
     {
-        get => needsXTools;
-        set
-        {
-            needsXTools = value;
-            Skip ??= value ? Display.MissingTools : null;
-        }
+        get;
+        set => Skip = Display.Reason(field = value);
     }
 
     public string Lane => TestLanes.Lane.Window;
@@ -54,7 +42,7 @@ public sealed class WindowTheoryAttribute : TheoryAttribute, ITraitAttribute, IL
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class StressTheoryAttribute : TheoryAttribute, ITraitAttribute, ILaneAttribute
 {
-    public StressTheoryAttribute() => Skip = Display.Missing ?? Display.MissingTools;
+    public StressTheoryAttribute() => Skip = Display.Reason(needsXTools: true);
 
     public string Lane => TestLanes.Lane.Stress;
 }
