@@ -3,7 +3,7 @@
 #   ./test.sh          every lane
 #   ./test.sh --fast   the headless lane only: no display, no window
 # Any further arguments go to every `dotnet test` (for example `--logger trx`, which keeps each test's
-# duration under the projects' TestResults/).
+# duration in TestResults/<lane>/).
 #
 # Installs what the tests need when it is missing (a virtual X server, xdotool and xwd for pointer input
 # and window dumps, a CJK font, GL and audio libraries), builds, checks the packaged content, then runs
@@ -20,6 +20,7 @@ fi
 
 need=()
 command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
+command -v xauth >/dev/null 2>&1 || need+=(xauth)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 command -v xwd >/dev/null 2>&1 || need+=(x11-apps)
 dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need+=(libgl1-mesa-dri)
@@ -61,39 +62,40 @@ new_display() {
   display=":$number"
 }
 
-# Runs the tests of one project that the filter selects.
+# Runs the tests of a project (or of the solution) that the filter selects; a logger's files (--logger trx)
+# land in TestResults/<name>.
 tests() {
-  local project=$1 filter=$2
-  shift 2
-  dotnet test "$project" -c Release --no-build -nologo --filter "$filter" "$@"
+  local name=$1 target=$2 filter=$3
+  shift 3
+  dotnet test "$target" -c Release --no-build -nologo --filter "$filter" --results-directory "TestResults/$name" "$@"
 }
 
-# The headless lane of every project, the projects side by side, with no display to lean on; the tests marked
-# to run in a process of their own run beside them.
+# The headless lane of every project, the projects side by side; the tests marked to run in a process of their
+# own run beside them.
 headless_lane() {
   local status=0 own
-  env -u DISPLAY dotnet test Gupai.slnx -c Release --no-build -nologo --filter "Lane!=Window&Lane!=Stress&Process=Own" "$@" &
+  tests headless-own Gupai.slnx "Lane!=Window&Lane!=Stress&Process=Own" "$@" &
   own=$!
-  env -u DISPLAY dotnet test Gupai.slnx -c Release --no-build -nologo --filter "Lane!=Window&Lane!=Stress&Process!=Own" "$@" || status=$?
+  tests headless Gupai.slnx "Lane!=Window&Lane!=Stress&Process!=Own" "$@" || status=$?
   wait "$own" || status=$?
   return $status
 }
 
 engine_and_game_windows() {
   local status=0
-  tests tests/Gupai.Engine.Tests "Lane=Window" "$@" || status=$?
-  tests tests/Gupai.Game.Tests "Lane=Window" "$@" || status=$?
+  tests window-engine tests/Gupai.Engine.Tests "Lane=Window" "$@" || status=$?
+  tests window-game tests/Gupai.Game.Tests "Lane=Window" "$@" || status=$?
   return $status
 }
 
-# Runs a lane in the background on a display (or none: -), its lines marked with its name; its result and
-# time land in the scratch folder.
+# Runs a lane in the background on a display (or with none: -), its lines marked with its name; its result
+# and time land in the scratch folder.
 lanes=()
 lane() {
   local name=$1 on=$2
   shift 2
   (
-    [ "$on" = "-" ] || export DISPLAY="$on"
+    if [ "$on" = "-" ]; then unset DISPLAY; else export DISPLAY="$on"; fi
     start=$SECONDS
     status=0
     "$@" 2>&1 | sed -u "s/^/[$name] /" || status=$?
@@ -108,11 +110,11 @@ if ! $fast; then
   new_display engine-game
   lane window-engine-game "$display" engine_and_game_windows "$@"
   new_display end-to-end
-  lane window-end-to-end "$display" tests tests/Gupai.EndToEnd.Tests "Lane=Window&Process!=Own" "$@"
+  lane window-end-to-end "$display" tests window-end-to-end tests/Gupai.EndToEnd.Tests "Lane=Window&Process!=Own" "$@"
   new_display end-to-end-own
-  lane window-end-to-end-own "$display" tests tests/Gupai.EndToEnd.Tests "Lane=Window&Process=Own" "$@"
+  lane window-end-to-end-own "$display" tests window-end-to-end-own tests/Gupai.EndToEnd.Tests "Lane=Window&Process=Own" "$@"
   new_display stress
-  lane stress "$display" tests tests/Gupai.EndToEnd.Tests "Lane=Stress" "$@"
+  lane stress "$display" tests stress tests/Gupai.EndToEnd.Tests "Lane=Stress" "$@"
 fi
 
 failed=0
