@@ -108,14 +108,6 @@ internal sealed class XWindow
         return WindowFrame.FromXwd(dump.ToArray());
     }
 
-    /// <summary>Saves what the window shows as a PNG; the picture saved.</summary>
-    public WindowFrame Screenshot(string path)
-    {
-        var frame = Frame();
-        frame.SavePng(path);
-        return frame;
-    }
-
     /// <summary>
     /// Takes pictures until <paramref name="area"/> differs from <paramref name="before"/> in more than
     /// <paramref name="least"/> of its pixels, or <paramref name="done"/> says to stop: the first picture that

@@ -104,27 +104,6 @@ internal sealed class WindowFrame
         return all == 0 ? 0 : (double)changed / all;
     }
 
-    /// <summary>Whether every pixel of <paramref name="area"/> is the same in the other frame.</summary>
-    public bool SameAs(WindowFrame other, SKRectI area)
-    {
-        ArgumentNullException.ThrowIfNull(other);
-        if ((other.Width, other.Height) != (Width, Height))
-        {
-            return false;
-        }
-
-        area.Intersect(Whole);
-        for (var y = area.Top; y < area.Bottom; y++)
-        {
-            if (!pixels.AsSpan((y * Width) + area.Left, area.Width).SequenceEqual(other.pixels.AsSpan((y * Width) + area.Left, area.Width)))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
     /// <summary>The number of distinct colours (quantised to 4 bits a channel, every other row and column).</summary>
     public int DistinctColours()
     {
