@@ -33,7 +33,7 @@ internal sealed class PlayOptions
 
     public Option<bool> ReportRest { get; } = new("--report-rest")
     {
-        Description = "Write a line to the debug log each time the window comes to rest, with the clicks and keys taken so far (for tests that drive the window).",
+        Description = "Write a line to the debug log each time the window comes to rest, with the presses, clicks and keys taken so far and the game's clock (for tests that drive the window).",
         Hidden = true,
     };
 

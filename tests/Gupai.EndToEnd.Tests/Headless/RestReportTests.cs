@@ -7,8 +7,8 @@ using Gupai.Game.Framework;
 namespace Gupai.EndToEnd.Tests.Headless;
 
 /// <summary>
-/// The line window tests wait for: the game says it is at rest once nothing moves any more, after every click and
-/// every key other than a modifier, with the counts so far and its clock.
+/// The line window tests wait for: the game says it is at rest once nothing moves any more, after every press and
+/// release of the pointer and every key, with the counts so far and its clock.
 /// </summary>
 public sealed class RestReportTests : IDisposable
 {
@@ -33,26 +33,29 @@ public sealed class RestReportTests : IDisposable
     public void RestIsReportedWhenNothingMovesAfterEachInput()
     {
         host.Step(2);
-        Assert.Equal(["0 clicks, 0 keys"], Reported());
+        Assert.Equal(["0 presses, 0 clicks, 0 keys"], Reported());
 
         float value = 0;
         Tween.Float(() => value, v => value = v, 1, 0.5f);
         host.RunFor(0.3f);
         Assert.Empty(Reported());
         host.RunFor(0.3f);
-        Assert.Equal(["0 clicks, 0 keys"], Reported());
+        Assert.Equal(["0 presses, 0 clicks, 0 keys"], Reported());
 
-        host.Tap(100, 100);
+        host.PointerDown(100, 100);
         host.Step(2);
-        Assert.Equal(["1 clicks, 0 keys"], Reported());
+        Assert.Equal(["1 presses, 0 clicks, 0 keys"], Reported());
+        host.PointerUp();
+        host.Step(2);
+        Assert.Equal(["1 presses, 1 clicks, 0 keys"], Reported());
 
+        host.NextInput.KeysHeld.Add((int)Key.LeftControl);
         host.PressKey(Key.LeftControl);
         host.Step(2);
-        Assert.Empty(Reported());
-
+        Assert.Equal(["1 presses, 1 clicks, 1 keys"], Reported());
         host.PressKey(Key.Z);
         host.Step(2);
-        Assert.Equal(["1 clicks, 1 keys"], Reported());
+        Assert.Equal(["1 presses, 1 clicks, 2 keys"], Reported());
 
         host.Step(10);
         Assert.Empty(Reported());
@@ -67,16 +70,16 @@ public sealed class RestReportTests : IDisposable
         host.Step(2);
 
         var clocks = Lines().Select(line => float.Parse(line.Split(", ")[^1].TrimEnd('s', ' '), CultureInfo.InvariantCulture)).ToList();
-        Assert.Equal(2, clocks.Count);
-        Assert.InRange(clocks[1] - clocks[0], 1f, 1.2f);
-        Assert.InRange(clocks[1], Time.TimeSinceStart - 0.05f, Time.TimeSinceStart);
+        Assert.Equal(3, clocks.Count);
+        Assert.InRange(clocks[^1] - clocks[0], 1f, 1.2f);
+        Assert.InRange(clocks[^1], Time.TimeSinceStart - 0.05f, Time.TimeSinceStart);
     }
 
     /// <summary>The counts of the lines reported since the last look.</summary>
     private string[] Reported()
     {
         var lines = Lines();
-        var fresh = lines.Skip(taken).Select(line => string.Join(", ", line[RestReport.Line.Length..].Split(", ")[..2])).ToArray();
+        var fresh = lines.Skip(taken).Select(line => string.Join(", ", line[RestReport.Line.Length..].Split(", ")[..3])).ToArray();
         taken = lines.Length;
         return fresh;
     }

@@ -31,9 +31,12 @@ public sealed class CrashSafetyTests
                 try
                 {
                     var window = XWindow.Find(Mirror.Patience);
-                    // Shown, the main screen takes clicks while its backgrounds and groups still fade in.
+                    // Shown, the main screen takes clicks while its backgrounds and groups still fade in; the
+                    // button is let go once the game has seen it pressed.
                     log.WaitForView(E_UI_TYPE.MainView, Mirror.Patience);
-                    window.Click(continueAt);
+                    window.Press(continueAt);
+                    log.WaitForRest(window.Sent, Mirror.Patience);
+                    window.Release();
                     log.WaitForView(E_UI_TYPE.GamePlayView, Mirror.Patience);
                     var resumed = CrashProfile.Saved(data.FullName);
                     Assert.Equal(before.Cards, resumed.Cards);

@@ -42,19 +42,22 @@ internal sealed class GameLog : IDisposable
         WaitFor(line => line == UIViewManager.ViewHiddenLine + screen, $"{screen} hidden", timeout, from);
 
     /// <summary>
-    /// Waits for the game (started with --report-rest) to report that it is at rest after at least
-    /// <paramref name="clicks"/> clicks and <paramref name="keys"/> keys, when what they led to is on the screen; the
-    /// game's clock then, in seconds.
+    /// Waits for the game (started with --report-rest) to report that it is at rest after at least as many presses,
+    /// clicks and keys as <paramref name="input"/> counts, when what they led to is on the screen; the game's clock
+    /// then, in seconds.
     /// </summary>
-    public double WaitForRest(int clicks, int keys, TimeSpan timeout, int from = 0) =>
-        Rest(WaitFor(line => Rest(line) is { } rest && rest.Clicks >= clicks && rest.Keys >= keys, $"at rest after {clicks} clicks and {keys} keys", timeout, from))!.Seconds;
+    public double WaitForRest(RestLine input, TimeSpan timeout, int from = 0)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        return Rest(WaitFor(line => Rest(line) is { } rest && rest.Covers(input), $"at rest after {input}", timeout, from))!.Seconds;
+    }
 
     /// <summary>Waits for the game to report rest at <paramref name="seconds"/> of its clock or later.</summary>
     public void WaitForClock(double seconds, TimeSpan timeout, int from = 0) =>
         WaitFor(line => Rest(line) is { } rest && rest.Seconds >= seconds, $"at rest at {seconds:F3} s of the game's clock or later", timeout, from);
 
-    /// <summary>Whether the game has reported rest after at least so many clicks and keys since the mark, without waiting.</summary>
-    public bool Rested(int clicks, int keys, int from = 0) => Find(line => Rest(line) is { } rest && rest.Clicks >= clicks && rest.Keys >= keys, from) is not null;
+    /// <summary>Whether the game has reported rest after at least as much input since the mark, without waiting.</summary>
+    public bool Rested(RestLine input, int from = 0) => Find(line => Rest(line) is { } rest && rest.Covers(input), from) is not null;
 
     /// <summary>Waits for a line after the mark that matches; the line.</summary>
     public string WaitFor(Func<string, bool> match, string what, TimeSpan timeout, int from = 0)
@@ -67,12 +70,13 @@ internal sealed class GameLog : IDisposable
 
     public void Dispose() => changes.Dispose();
 
-    /// <summary>The counts and the clock of a line "at rest: C clicks, K keys, T s", or none for another line.</summary>
+    /// <summary>The counts and the clock of a line "at rest: P presses, C clicks, K keys, T s", or none for another line.</summary>
     private static RestLine? Rest(string line)
     {
         var parts = line.StartsWith(RestReport.Line, StringComparison.Ordinal) ? line[RestReport.Line.Length..].Split(' ') : [];
-        return parts is [var clicks, "clicks,", var keys, "keys,", var seconds, "s"]
+        return parts is [var presses, "presses,", var clicks, "clicks,", var keys, "keys,", var seconds, "s"]
             ? new RestLine(
+                int.Parse(presses, CultureInfo.InvariantCulture),
                 int.Parse(clicks, CultureInfo.InvariantCulture),
                 int.Parse(keys, CultureInfo.InvariantCulture),
                 double.Parse(seconds, CultureInfo.InvariantCulture))
@@ -117,5 +121,11 @@ internal sealed class GameLog : IDisposable
     }
 }
 
-/// <summary>What the game reported at rest.</summary>
-internal sealed record RestLine(int Clicks, int Keys, double Seconds);
+/// <summary>What the game reported at rest, or the input a test has sent (its clock unused).</summary>
+internal sealed record RestLine(int Presses, int Clicks, int Keys, double Seconds = 0)
+{
+    /// <summary>Whether this rest came after at least the input of the other.</summary>
+    public bool Covers(RestLine input) => Presses >= input.Presses && Clicks >= input.Clicks && Keys >= input.Keys;
+
+    public override string ToString() => $"{Presses} presses, {Clicks} clicks and {Keys} keys";
+}

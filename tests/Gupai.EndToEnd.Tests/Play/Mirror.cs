@@ -34,7 +34,7 @@ internal sealed class Mirror : IDisposable
     private readonly GameLog log;
     private readonly Dictionary<(int Group, int Position), double> tilesTaken = [];
 
-    /// <summary>The window's log as it was before the last click or key: what they led to is reported after it.</summary>
+    /// <summary>The window's log as it was before the last click or chord: what they led to is reported after it.</summary>
     private int mark;
 
     /// <summary>The window's clock at its last rest; <see cref="tilesTaken"/> holds it at the rest after each tile's last click.</summary>
@@ -134,8 +134,9 @@ internal sealed class Mirror : IDisposable
         PlayView.cardGroupList.First(item => item.m_isUse && item.m_index == group).m_cardsImg[position];
 
     /// <summary>
-    /// Presses <paramref name="key"/> with <paramref name="held"/> down in the mirror, then the same keys (as
-    /// xdotool names them, <paramref name="chord"/>) in the window, which then comes to rest.
+    /// Presses <paramref name="key"/> with <paramref name="held"/> down in the mirror, then the same keys (as xdotool
+    /// names them, <paramref name="chord"/>: "ctrl+shift+z") in the window: each modifier held down until the window
+    /// has seen it, the key pressed and released, the modifiers let go once the window is at rest.
     /// </summary>
     public void Press(string chord, Key key, params Key[] held)
     {
@@ -143,15 +144,26 @@ internal sealed class Mirror : IDisposable
         game.Host.PressKey(key);
         game.Host.NextInput.KeysHeld.Clear();
         game.Host.RunFor(Settle);
+        var keys = chord.Split('+');
         mark = log.Mark();
-        window.Key(chord);
+        foreach (var modifier in keys[..^1])
+        {
+            window.KeyDown(modifier);
+            AtRest();
+        }
+
+        window.Key(keys[^1]);
         AtRest();
+        foreach (var modifier in keys[..^1].Reverse())
+        {
+            XWindow.KeyUp(modifier);
+        }
     }
 
-    /// <summary>The window at rest after the last click and key sent: what it shows.</summary>
+    /// <summary>The window at rest after all the input sent to it: what it shows.</summary>
     public WindowFrame AtRest()
     {
-        Reported(() => clock = log.WaitForRest(window.Clicks, window.Keys, Patience, mark), "rest");
+        Reported(() => clock = log.WaitForRest(window.Sent, Patience, mark), "rest");
         return window.Frame();
     }
 
@@ -171,13 +183,18 @@ internal sealed class Mirror : IDisposable
     }
 
     /// <summary>Whether the window has reported rest after the last click and key, without waiting.</summary>
-    private bool RestedNow() => log.Rested(window.Clicks, window.Keys, mark);
+    private bool RestedNow() => log.Rested(window.Sent, mark);
 
-    /// <summary>Clicks a canvas point in the window, after marking its log.</summary>
+    /// <summary>
+    /// Clicks a canvas point in the window, after marking its log: the button is released once the window has taken
+    /// the press, so that it never sees both in one frame.
+    /// </summary>
     private void Click(System.Numerics.Vector2 canvas)
     {
         mark = log.Mark();
-        window.Click(canvas);
+        window.Press(canvas);
+        Reported(() => log.WaitForRest(window.Sent, Patience, mark), "press");
+        window.Release();
     }
 
     private void Tap(Component widget, bool inWindow = true)

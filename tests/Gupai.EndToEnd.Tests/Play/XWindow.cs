@@ -8,16 +8,20 @@ using SkiaSharp;
 namespace Gupai.EndToEnd.Tests.Play;
 
 /// <summary>
-/// The game's X window, driven by xdotool and photographed by xwd. It counts the clicks and keys it sends, which
-/// the game counts too in the lines it writes when it comes to rest (<see cref="GameLog.WaitForRest"/>).
+/// The game's X window, driven by xdotool and photographed by xwd. It counts the presses, clicks and keys it sends,
+/// which the game counts too in the lines it writes when it comes to rest (<see cref="GameLog.WaitForRest"/>).
 /// </summary>
 internal sealed class XWindow
 {
     /// <summary>
-    /// Between the pointer's moves and its button's press and release: a press and a release in one frame of the
-    /// game's input polling would be seen as neither.
+    /// Between the pointer's move, its button's press and its release in <see cref="Click"/>, which does not wait for
+    /// the game to see each: a press and a release in one frame of the game's input polling would be seen as neither.
     /// </summary>
     private const int InputDelayMilliseconds = 60;
+
+    private int presses;
+    private int clicks;
+    private int keys;
 
     private XWindow(string id) => Id = id;
 
@@ -26,11 +30,8 @@ internal sealed class XWindow
 
     public string Id { get; }
 
-    /// <summary>The clicks sent so far.</summary>
-    public int Clicks { get; private set; }
-
-    /// <summary>The keys (with their modifiers) sent so far.</summary>
-    public int Keys { get; private set; }
+    /// <summary>The presses of the pointer's button, its releases and the keys pressed, sent so far.</summary>
+    public RestLine Sent => new(presses, clicks, keys);
 
     /// <summary>Waits for the window named Gupai to be mapped.</summary>
     public static XWindow Find(TimeSpan timeout)
@@ -54,28 +55,52 @@ internal sealed class XWindow
         return (Value("WIDTH"), Value("HEIGHT"));
     }
 
-    /// <summary>Clicks a canvas point (1080 units wide, letterboxed into the window) with the real pointer.</summary>
+    /// <summary>
+    /// Clicks a canvas point (1080 units wide, letterboxed into the window) with the real pointer, a little apart in
+    /// time, for a test that does not wait for the game to take the press (see <see cref="Press"/>).
+    /// </summary>
     public void Click(Vector2 canvas)
     {
         var pixel = ToPixel(canvas);
-        Run("xdotool", "mousemove", "--window", Id,
-            ((int)MathF.Round(pixel.X)).ToString(CultureInfo.InvariantCulture),
-            ((int)MathF.Round(pixel.Y)).ToString(CultureInfo.InvariantCulture),
+        Run("xdotool", "mousemove", "--window", Id, Whole(pixel.X), Whole(pixel.Y),
             "sleep", Seconds(InputDelayMilliseconds),
             "mousedown", "1",
             "sleep", Seconds(InputDelayMilliseconds),
             "mouseup", "1");
-        Clicks++;
+        presses++;
+        clicks++;
     }
 
-    /// <summary>
-    /// Presses and releases a key with the real keyboard, as xdotool names it with its modifiers ("z", "ctrl+y",
-    /// "ctrl+shift+z"); it goes to the window under the pointer.
-    /// </summary>
-    public void Key(string chord)
+    /// <summary>Moves the real pointer onto a canvas point and presses its button there.</summary>
+    public void Press(Vector2 canvas)
     {
-        Run("xdotool", "key", "--delay", InputDelayMilliseconds.ToString(CultureInfo.InvariantCulture), chord);
-        Keys++;
+        var pixel = ToPixel(canvas);
+        Run("xdotool", "mousemove", "--window", Id, Whole(pixel.X), Whole(pixel.Y), "mousedown", "1");
+        presses++;
+    }
+
+    /// <summary>Releases the pointer's button: a click where it was pressed.</summary>
+    public void Release()
+    {
+        Run("xdotool", "mouseup", "1");
+        clicks++;
+    }
+
+    /// <summary>Holds a key down, as xdotool names it ("ctrl", "shift"); it goes to the window under the pointer.</summary>
+    public void KeyDown(string key)
+    {
+        Run("xdotool", "keydown", key);
+        keys++;
+    }
+
+    /// <summary>Lets go of a held key.</summary>
+    public static void KeyUp(string key) => Run("xdotool", "keyup", key);
+
+    /// <summary>Presses and releases a key, as xdotool names it ("z", "BackSpace"), with whatever is held down.</summary>
+    public void Key(string key)
+    {
+        Run("xdotool", "key", key);
+        keys++;
     }
 
     /// <summary>The window's pixels that show a rectangle of the canvas.</summary>
@@ -146,6 +171,8 @@ internal sealed class XWindow
     }
 
     private static string Seconds(int milliseconds) => (milliseconds / 1000.0).ToString(CultureInfo.InvariantCulture);
+
+    private static string Whole(float pixel) => ((int)MathF.Round(pixel)).ToString(CultureInfo.InvariantCulture);
 
     private static void Run(string tool, params string[] arguments)
     {
