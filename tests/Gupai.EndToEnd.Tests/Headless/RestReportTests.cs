@@ -7,8 +7,8 @@ using Gupai.Game.Framework;
 namespace Gupai.EndToEnd.Tests.Headless;
 
 /// <summary>
-/// The line window tests wait for: the game says it is at rest once nothing moves any more, after every press and
-/// release of the pointer and every key, with the counts so far and its clock.
+/// The lines window tests wait for: the game says at once that it took a press, a release or a key, and that it
+/// is at rest once nothing moves any more after it, each time with the counts so far and its clock.
 /// </summary>
 public sealed class RestReportTests : IDisposable
 {
@@ -37,13 +37,11 @@ public sealed class RestReportTests : IDisposable
 
         float value = 0;
         Tween.Float(() => value, v => value = v, 1, 0.5f);
-        host.RunFor(0.3f);
-        Assert.Empty(Reported());
-        host.RunFor(0.3f);
-        Assert.Equal(["0 presses, 0 clicks, 0 keys"], Reported());
-
         host.PointerDown(100, 100);
-        host.Step(2);
+        host.RunFor(0.2f);
+        Assert.Equal(["1 presses, 0 clicks, 0 keys"], Lines(RestReport.InputLine)[^1..]);
+        Assert.Empty(Reported());
+        host.RunFor(0.4f);
         Assert.Equal(["1 presses, 0 clicks, 0 keys"], Reported());
         host.PointerUp();
         host.Step(2);
@@ -69,7 +67,8 @@ public sealed class RestReportTests : IDisposable
         host.Tap(100, 100);
         host.Step(2);
 
-        var clocks = Lines().Select(line => float.Parse(line.Split(", ")[^1].TrimEnd('s', ' '), CultureInfo.InvariantCulture)).ToList();
+        var clocks = File.ReadAllLines(DebugLog.FilePath).Where(line => line.StartsWith(RestReport.Line, StringComparison.Ordinal))
+            .Select(line => float.Parse(line.Split(", ")[^1].TrimEnd('s', ' '), CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(3, clocks.Count);
         Assert.InRange(clocks[^1] - clocks[0], 1f, 1.2f);
         Assert.InRange(clocks[^1], Time.TimeSinceStart - 0.05f, Time.TimeSinceStart);
@@ -78,12 +77,15 @@ public sealed class RestReportTests : IDisposable
     /// <summary>The counts of the lines reported since the last look.</summary>
     private string[] Reported()
     {
-        var lines = Lines();
-        var fresh = lines.Skip(taken).Select(line => string.Join(", ", line[RestReport.Line.Length..].Split(", ")[..3])).ToArray();
+        var lines = Lines(RestReport.Line);
+        var fresh = lines[taken..];
         taken = lines.Length;
         return fresh;
     }
 
-    private string[] Lines() =>
-        File.Exists(DebugLog.FilePath) ? [.. File.ReadAllLines(DebugLog.FilePath).Where(line => line.StartsWith(RestReport.Line, StringComparison.Ordinal))] : [];
+    /// <summary>The counts of every line of a kind so far.</summary>
+    private static string[] Lines(string kind) =>
+        File.Exists(DebugLog.FilePath)
+            ? [.. File.ReadAllLines(DebugLog.FilePath).Where(line => line.StartsWith(kind, StringComparison.Ordinal)).Select(line => string.Join(", ", line[kind.Length..].Split(", ")[..3]))]
+            : [];
 }

@@ -32,10 +32,10 @@ public sealed class CrashSafetyTests
                 {
                     var window = XWindow.Find(Mirror.Patience);
                     // Shown, the main screen takes clicks while its backgrounds and groups still fade in; the
-                    // button is let go once the game has seen it pressed.
+                    // button is let go once the game has taken the press.
                     log.WaitForView(E_UI_TYPE.MainView, Mirror.Patience);
                     window.Press(continueAt);
-                    log.WaitForRest(window.Sent, Mirror.Patience);
+                    log.WaitForInput(window.Sent, Mirror.Patience);
                     window.Release();
                     log.WaitForView(E_UI_TYPE.GamePlayView, Mirror.Patience);
                     var resumed = CrashProfile.Saved(data.FullName);

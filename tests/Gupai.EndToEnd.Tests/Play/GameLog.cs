@@ -49,15 +49,22 @@ internal sealed class GameLog : IDisposable
     public double WaitForRest(RestLine input, TimeSpan timeout, int from = 0)
     {
         ArgumentNullException.ThrowIfNull(input);
-        return Rest(WaitFor(line => Rest(line) is { } rest && rest.Covers(input), $"at rest after {input}", timeout, from))!.Seconds;
+        return Counts(WaitFor(line => Counts(line, RestReport.Line) is { } rest && rest.Covers(input), $"at rest after {input}", timeout, from), RestReport.Line)!.Seconds;
+    }
+
+    /// <summary>Waits for the game to report that it has taken at least as much input as <paramref name="input"/> counts.</summary>
+    public void WaitForInput(RestLine input, TimeSpan timeout, int from = 0)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        WaitFor(line => Counts(line, RestReport.InputLine) is { } taken && taken.Covers(input), $"{input} taken", timeout, from);
     }
 
     /// <summary>Waits for the game to report rest at <paramref name="seconds"/> of its clock or later.</summary>
     public void WaitForClock(double seconds, TimeSpan timeout, int from = 0) =>
-        WaitFor(line => Rest(line) is { } rest && rest.Seconds >= seconds, $"at rest at {seconds:F3} s of the game's clock or later", timeout, from);
+        WaitFor(line => Counts(line, RestReport.Line) is { } rest && rest.Seconds >= seconds, $"at rest at {seconds:F3} s of the game's clock or later", timeout, from);
 
     /// <summary>Whether the game has reported rest after at least as much input since the mark, without waiting.</summary>
-    public bool Rested(RestLine input, int from = 0) => Find(line => Rest(line) is { } rest && rest.Covers(input), from) is not null;
+    public bool Rested(RestLine input, int from = 0) => Find(line => Counts(line, RestReport.Line) is { } rest && rest.Covers(input), from) is not null;
 
     /// <summary>Waits for a line after the mark that matches; the line.</summary>
     public string WaitFor(Func<string, bool> match, string what, TimeSpan timeout, int from = 0)
@@ -70,10 +77,10 @@ internal sealed class GameLog : IDisposable
 
     public void Dispose() => changes.Dispose();
 
-    /// <summary>The counts and the clock of a line "at rest: P presses, C clicks, K keys, T s", or none for another line.</summary>
-    private static RestLine? Rest(string line)
+    /// <summary>The counts and the clock of a line "&lt;kind&gt;P presses, C clicks, K keys, T s", or none for another line.</summary>
+    private static RestLine? Counts(string line, string kind)
     {
-        var parts = line.StartsWith(RestReport.Line, StringComparison.Ordinal) ? line[RestReport.Line.Length..].Split(' ') : [];
+        var parts = line.StartsWith(kind, StringComparison.Ordinal) ? line[kind.Length..].Split(' ') : [];
         return parts is [var presses, "presses,", var clicks, "clicks,", var keys, "keys,", var seconds, "s"]
             ? new RestLine(
                 int.Parse(presses, CultureInfo.InvariantCulture),
@@ -121,7 +128,7 @@ internal sealed class GameLog : IDisposable
     }
 }
 
-/// <summary>What the game reported at rest, or the input a test has sent (its clock unused).</summary>
+/// <summary>What the game reported it had taken, or the input a test has sent (its clock unused).</summary>
 internal sealed record RestLine(int Presses, int Clicks, int Keys, double Seconds = 0)
 {
     /// <summary>Whether this rest came after at least the input of the other.</summary>

@@ -136,7 +136,7 @@ internal sealed class Mirror : IDisposable
     /// <summary>
     /// Presses <paramref name="key"/> with <paramref name="held"/> down in the mirror, then the same keys (as xdotool
     /// names them, <paramref name="chord"/>: "ctrl+shift+z") in the window: each modifier held down until the window
-    /// has seen it, the key pressed and released, the modifiers let go once the window is at rest.
+    /// has taken it, the key pressed and released, the modifiers let go once the window is at rest.
     /// </summary>
     public void Press(string chord, Key key, params Key[] held)
     {
@@ -149,7 +149,7 @@ internal sealed class Mirror : IDisposable
         foreach (var modifier in keys[..^1])
         {
             window.KeyDown(modifier);
-            AtRest();
+            Reported(() => log.WaitForInput(window.Sent, Patience, mark), modifier);
         }
 
         window.Key(keys[^1]);
@@ -193,7 +193,7 @@ internal sealed class Mirror : IDisposable
     {
         mark = log.Mark();
         window.Press(canvas);
-        Reported(() => log.WaitForRest(window.Sent, Patience, mark), "press");
+        Reported(() => log.WaitForInput(window.Sent, Patience, mark), "press");
         window.Release();
     }
 
