@@ -7,8 +7,6 @@ internal sealed class GameProcess
 {
     public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "gupai.dll");
 
-    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     public static string ArtefactFolder
     {
         get

@@ -76,12 +76,24 @@ public sealed class WindowHost : IDisposable
         var now = clock.Elapsed;
         var delta = MathF.Min((float)(now - lastFrame).TotalSeconds, LongestFrame);
         lastFrame = now;
-        if (clockIsSet)
+        Tick(delta);
+    }
+
+    /// <summary>
+    /// Runs frames of <see cref="HeadlessHost.FrameSeconds"/> each, as fast as they are drawn, until
+    /// <paramref name="seconds"/> have passed on the game's clocks (at least one frame): what a test shows in the
+    /// window then does not hang on how fast the machine draws. The next <see cref="Step()"/> is timed from its end.
+    /// </summary>
+    public void RunFor(float seconds)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        var frames = Math.Max(1, (int)MathF.Ceiling((seconds / HeadlessHost.FrameSeconds) - 1e-3f));
+        for (var i = 0; i < frames; i++)
         {
-            Clock.Advance(TimeSpan.FromSeconds(delta));
+            Tick(HeadlessHost.FrameSeconds);
         }
 
-        Loop.Tick(delta);
+        lastFrame = clock.Elapsed;
     }
 
     public void Step(int frames)
@@ -102,5 +114,15 @@ public sealed class WindowHost : IDisposable
         disposed = true;
         Context.End();
         backend.Dispose();
+    }
+
+    private void Tick(float delta)
+    {
+        if (clockIsSet)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(delta));
+        }
+
+        Loop.Tick(delta);
     }
 }

@@ -17,6 +17,7 @@ internal static class PlayCommand
             var language = result.GetValue(options.Language);
             var screenshot = result.GetValue(options.Screenshot)?.FullName;
             var exitAfter = result.GetValue(options.ExitAfter);
+            var reportRest = result.GetValue(options.ReportRest);
             var hostOptions = new HostOptions
             {
                 AppName = Program.AppName,
@@ -24,6 +25,11 @@ internal static class PlayCommand
                 Entry = () =>
                 {
                     GameEntry.Start(language, isDebug: false);
+                    if (reportRest)
+                    {
+                        new Node(nameof(RestReport)).AddComponent<RestReport>().Arm();
+                    }
+
                     if (exitAfter is { } seconds)
                     {
                         new Node(nameof(ScreenshotExit)).AddComponent<ScreenshotExit>().Arm((float)seconds, screenshot);

@@ -31,6 +31,12 @@ internal sealed class PlayOptions
         Hidden = true,
     };
 
+    public Option<bool> ReportRest { get; } = new("--report-rest")
+    {
+        Description = "Write a line to the debug log each time the window comes to rest, with the presses, clicks and keys taken so far and the game's clock (for tests that drive the window).",
+        Hidden = true,
+    };
+
     public PlayOptions()
     {
         Language.Validators.Add(result =>
@@ -55,6 +61,7 @@ internal sealed class PlayOptions
         command.Options.Add(DataDir);
         command.Options.Add(Screenshot);
         command.Options.Add(ExitAfter);
+        command.Options.Add(ReportRest);
         command.Validators.Add(result =>
         {
             if (result.GetValue(Screenshot) is not null && result.GetValue(ExitAfter) is null)

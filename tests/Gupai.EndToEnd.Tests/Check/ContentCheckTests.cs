@@ -1,11 +1,20 @@
 using System.Text.Json.Nodes;
+using Gupai.Cli;
 
 namespace Gupai.EndToEnd.Tests.Check;
 
-/// <summary><c>gupai check</c> over the packaged assets and over copies with one fault each.</summary>
+/// <summary>
+/// <c>gupai check</c> over the packaged assets, and over copies with one fault each. A copy keeps only the first
+/// lines of each puzzle file, so that the check does not play every packaged puzzle again for every fault; such a
+/// copy is itself valid.
+/// </summary>
 public sealed class ContentCheckTests : IDisposable
 {
+    private const int PuzzleLines = 40;
+
     private static readonly string Packaged = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    private static readonly string[] PuzzleFiles = ["EasySeed_0", "NormalSeed_0", "HardSeed", "ExpertSeed"];
 
     private readonly string copy = Directory.CreateTempSubdirectory("gupai-check-").FullName;
 
@@ -15,6 +24,17 @@ public sealed class ContentCheckTests : IDisposable
     public void ThePackagedContentIsValid()
     {
         var (exitCode, output) = GameProcess.Run(copy, TimeSpan.FromMinutes(5), "check", "--assets", Packaged);
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("check: content is valid", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ACopyWithTheFirstLinesOfEachPuzzleFileIsValid()
+    {
+        var assets = ShortCopy();
+
+        var (exitCode, output) = GameProcess.Run(copy, TimeSpan.FromMinutes(5), "check", "--assets", assets);
 
         Assert.True(exitCode == 0, output);
         Assert.Contains("check: content is valid", output, StringComparison.Ordinal);
@@ -50,16 +70,41 @@ public sealed class ContentCheckTests : IDisposable
     [MemberData(nameof(Faults))]
     public void AFaultIsNamedWithItsPlace(string fault, Action<string> spoil, string expected)
     {
-        var assets = Path.Combine(copy, "assets");
-        CopyFolder(Packaged, assets);
+        var assets = ShortCopy();
         spoil(assets);
+
+        var problems = ContentCheck.Run(assets);
+
+        Assert.True(problems.Any(problem => problem.Contains(expected, StringComparison.Ordinal)), $"{fault}: \"{expected}\" is not among the problems found:\n{string.Join('\n', problems)}");
+        Assert.DoesNotContain(problems, problem => problem.Contains("exception", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void TheCheckListsAFaultAndEndsWithCode1()
+    {
+        var assets = ShortCopy();
+        File.Delete(Path.Combine(assets, "Musics", "error.wav"));
 
         var (exitCode, output) = GameProcess.Run(copy, TimeSpan.FromMinutes(5), "check", "--assets", assets);
 
-        Assert.True(exitCode == 1, $"{fault}: exit code {exitCode}\n{output}");
-        Assert.Contains(expected, output, StringComparison.Ordinal);
+        Assert.True(exitCode == 1, $"exit code {exitCode}\n{output}");
+        Assert.Contains("Musics/error.wav: the sound is missing", output, StringComparison.Ordinal);
+        Assert.Contains("check: 1 problem(s)", output, StringComparison.Ordinal);
         Assert.DoesNotContain("exception", output, StringComparison.OrdinalIgnoreCase);
-        Assert.Matches(@"check: [1-9][0-9]* problem\(s\)", output);
+    }
+
+    /// <summary>A copy of the packaged assets whose puzzle files keep their first lines only; its folder.</summary>
+    private string ShortCopy()
+    {
+        var assets = Path.Combine(copy, "assets");
+        CopyFolder(Packaged, assets);
+        foreach (var name in PuzzleFiles)
+        {
+            var path = Path.Combine(assets, "Config", name);
+            File.WriteAllText(path, string.Join("\r\n", File.ReadAllText(path).Split("\r\n").Take(PuzzleLines)));
+        }
+
+        return assets;
     }
 
     private static void EditSeeds(string path, Action<string[]> edit)

@@ -1,6 +1,10 @@
 namespace Gupai.EndToEnd.Tests.CommandLine;
 
-/// <summary><c>gupai generate</c> refuses options it cannot work with before a verb starts, naming the option.</summary>
+/// <summary>
+/// <c>gupai generate</c> refuses options it cannot work with before a verb starts, naming the option: the refusals
+/// are read from the command line's parser, and a refusal, the options it takes and a search that gives up from
+/// the executable itself.
+/// </summary>
 public sealed class GenerateOptionsTests : IDisposable
 {
     private static readonly string EasyLine = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "Config", "EasySeed_0")).Split("\r\n")[0];
@@ -38,10 +42,18 @@ public sealed class GenerateOptionsTests : IDisposable
     [MemberData(nameof(Refused))]
     public void AnOptionThatCannotBeMetIsRefusedBeforeTheVerbStarts(string command, string expected)
     {
-        var (exitCode, output) = Generate(command);
+        var parsed = Cli.CommandLine.Build().Parse(["generate", .. Fill(command).Split(' ')]);
 
-        Assert.True(exitCode != 0, $"generate {command} ended with 0:\n{output}");
-        Assert.Contains(Fill(expected), output, StringComparison.Ordinal);
+        Assert.True(parsed.Errors.Any(error => error.Message.Contains(Fill(expected), StringComparison.Ordinal)), $"generate {command}: {string.Join(" | ", parsed.Errors.Select(error => error.Message))}");
+    }
+
+    [Fact]
+    public void ARefusedOptionEndsTheExecutableWithItsReason()
+    {
+        var (exitCode, output) = Generate("seeds --triplets 10 --doubles 1 --workers 0");
+
+        Assert.True(exitCode != 0, $"ended with 0:\n{output}");
+        Assert.Contains("--workers: 0 is below 1", output, StringComparison.Ordinal);
         Assert.DoesNotContain("exception", output, StringComparison.OrdinalIgnoreCase);
     }
 

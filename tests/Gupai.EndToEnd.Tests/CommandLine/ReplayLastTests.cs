@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Gupai.Game.Data;
-using Xunit.Abstractions;
 
 namespace Gupai.EndToEnd.Tests.CommandLine;
 
@@ -9,7 +8,7 @@ namespace Gupai.EndToEnd.Tests.CommandLine;
 /// tutorial is done (once it is, the welcome screen hides itself as soon as it has loaded the data), and
 /// without a won game it says so and ends.
 /// </summary>
-public sealed class ReplayLastTests(ITestOutputHelper output) : IDisposable
+public sealed class ReplayLastTests : IDisposable
 {
     private static readonly TimeSpan Guard = TimeSpan.FromMinutes(2);
 
@@ -17,17 +16,11 @@ public sealed class ReplayLastTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => Directory.Delete(data, recursive: true);
 
-    [Theory]
+    [WindowTheory]
     [InlineData(true)]
     [InlineData(false)]
     public void TheLastWonGameIsReplayed(bool tutorialDone)
     {
-        if (!GameProcess.HasDisplay)
-        {
-            output.WriteLine("skipped: no DISPLAY (test.sh runs the tests under xvfb-run)");
-            return;
-        }
-
         var won = RecordJson.Parse<GuideHistroyData>(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "Config", "guideHistroy")))!.guideList;
         Save(new PlayerInfoData { isGuide = tutorialDone }, PathOf("gamefile.txt"));
         Save(new PlayerWinHistoryData { winHistoricalList = won }, PathOf("historyFile.txt"));
@@ -37,15 +30,9 @@ public sealed class ReplayLastTests(ITestOutputHelper output) : IDisposable
         Assert.Equal($"replay: the game won on {won[^1].date}, {won[^1].operationList!.Count} moves", line);
     }
 
-    [Fact]
+    [WindowFact]
     public void WithoutAWonGameItSaysSoAndEnds()
     {
-        if (!GameProcess.HasDisplay)
-        {
-            output.WriteLine("skipped: no DISPLAY (test.sh runs the tests under xvfb-run)");
-            return;
-        }
-
         Save(new PlayerInfoData { isGuide = true }, PathOf("gamefile.txt"));
 
         var (exitCode, text) = GameProcess.Run(data, Guard, "replay", "--last");

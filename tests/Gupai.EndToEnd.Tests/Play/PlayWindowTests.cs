@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Gupai.EndToEnd.Tests.Window;
 using Gupai.Engine;
 using Gupai.Game.Data;
@@ -15,9 +14,10 @@ namespace Gupai.EndToEnd.Tests.Play;
 /// moves of the solver's hints, and undo and redo by keyboard after the first of them. A headless mirror of the game says where to click; the window's own
 /// save file must hold the mirror's board after every move. The screenshots land in artefacts/play.
 /// </summary>
+[Trait(Lane.Process, Lane.Own)]
 public sealed class PlayWindowTests
 {
-    [WindowTheory]
+    [WindowTheory(NeedsXTools = true)]
     [InlineData(10001, "cn")]
     [InlineData(10002, "en")]
     public void AnEasyGameIsWonWithTheMouse(int language, string tag)
@@ -25,62 +25,52 @@ public sealed class PlayWindowTests
         var shots = Path.Combine(GameProcess.ArtefactFolder, "play");
         Directory.CreateDirectory(shots);
         var data = Directory.CreateTempSubdirectory("gupai-play-window-");
+        using var log = new GameLog(data.FullName);
         using var process = GameWindow.Start(data.FullName, "--language", language.ToString(System.Globalization.CultureInfo.InvariantCulture));
         try
         {
-            var window = XWindow.Find(TimeSpan.FromSeconds(30));
-            using var mirror = new Mirror(language, window);
-            void Shot(string name)
+            using var mirror = new Mirror(language, XWindow.Find(Mirror.Patience), log);
+            void Shot(string name, WindowFrame frame)
             {
                 var path = Path.Combine(shots, $"{tag}-{name}.png");
-                window.Screenshot(path);
-                Assert.True(FrameImage.DistinctColours(path) > 20, $"{path}: the window shows almost nothing");
+                frame.SavePng(path);
+                Assert.True(frame.DistinctColours() > 20, $"{path}: the window shows almost nothing");
             }
 
-            Thread.Sleep(TimeSpan.FromSeconds(mirror.RunUntil(E_UI_TYPE.GuideView) + 1.5));
-            mirror.Wait(0.5f);
-            for (var page = 0; page < GuideViewControler.PageCount; page++)
+            mirror.UntilShown(E_UI_TYPE.GuideView);
+            for (var page = 1; page < GuideViewControler.PageCount; page++)
             {
-                mirror.Tap(Mirror.View<GuideView>(E_UI_TYPE.GuideView).Vis_main!.buttons[1], 0.8f);
+                mirror.TapToChange(Mirror.View<GuideView>(E_UI_TYPE.GuideView).Vis_main!.buttons[GuideView.Buttons.Next], XWindow.Everywhere);
             }
 
-            Assert.True(Mirror.Shown(E_UI_TYPE.MainView));
-            mirror.Wait(3f);
-            Shot("main");
-
-            mirror.Tap(Mirror.View<MainView>(E_UI_TYPE.MainView).Vis_main!.buttons[4], 1f);
-            Shot("difficulty");
-            mirror.Tap(Mirror.View<DifficultChooseView>(E_UI_TYPE.DifficultChooseView).Vis_main!.buttons[0], 1.5f);
+            Shot("main", mirror.TapToShow(Mirror.View<GuideView>(E_UI_TYPE.GuideView).Vis_main!.buttons[GuideView.Buttons.Next], E_UI_TYPE.MainView));
+            Shot("difficulty", mirror.TapToShow(Mirror.View<MainView>(E_UI_TYPE.MainView).Vis_main!.buttons[MainView.Buttons.NewGame], E_UI_TYPE.DifficultChooseView));
+            mirror.TapToShow(Mirror.View<DifficultChooseView>(E_UI_TYPE.DifficultChooseView).Vis_main!.buttons[(int)E_Difficult.Easy - 1], E_UI_TYPE.GamePlayView);
             var play = mirror.Play;
             Assert.Equal(E_Difficult.Easy, play.gameData!.difficult);
             SavedBoardIs(data.FullName, play);
 
             if (ProcessFigures.Enabled)
             {
-                mirror.Wait(2f);
                 ProcessFigures.Write($"{tag}: at rest on the play screen, {ProcessFigures.CpuPercent(process.Id, 10):F2}% of one core over 10 s");
-                mirror.Wait(0.1f);
             }
 
             var vis = mirror.PlayView.Vis_main!;
+            var board = mirror.Window.ToPixels(vis.transforms[GamePlayView.Transforms.Board].Node.Rect.WorldRect);
             var hint = Hint(play);
-            mirror.Tap(vis.buttons[4], 0.6f);
+            mirror.TapToChange(vis.buttons[GamePlayView.Buttons.Hint], board, least: 0.001);
             var (group1, group2) = Groups(play, hint);
-            mirror.TapTile(group1, hint.type!.card1Index[0]);
-            Shot("pick-hint");
+            Shot("pick-hint", mirror.TapTile(group1, hint.type!.card1Index[0]).AtRest);
             mirror.TapTile(group1, hint.type.card1Index[0]);
 
             MakeErrors(mirror, play, Shot);
-            Assert.True(Mirror.Shown(E_UI_TYPE.MsgBox));
-            mirror.Wait(0.6f);
-            Shot("error-box");
-            mirror.Tap(Mirror.View<MsgBox>(E_UI_TYPE.MsgBox).Vis_main!.buttons[1], 1.5f);
+            Shot("error-box", mirror.UntilShown(E_UI_TYPE.MsgBox));
+            mirror.TapToHide(Mirror.View<MsgBox>(E_UI_TYPE.MsgBox).Vis_main!.buttons[MsgBox.Buttons.Second], E_UI_TYPE.MsgBox);
             Assert.Equal(0, play.gameData!.errNum);
             SavedBoardIs(data.FullName, play);
 
-            mirror.Tap(vis.buttons[3], 0.8f);
-            Shot("card-types");
-            mirror.Tap(Mirror.View<CardGroupTypeView>(E_UI_TYPE.CardGroupTypeView).Vis_main!.buttons[0], 0.6f);
+            Shot("card-types", mirror.TapToShow(vis.buttons[GamePlayView.Buttons.CardTypes], E_UI_TYPE.CardGroupTypeView));
+            mirror.TapToHide(Mirror.View<CardGroupTypeView>(E_UI_TYPE.CardGroupTypeView).Vis_main!.buttons[CardGroupTypeView.Buttons.Close], E_UI_TYPE.CardGroupTypeView);
 
             for (var move = 0; !play.gameData!.isCurrWin; move++)
             {
@@ -97,7 +87,6 @@ public sealed class PlayWindowTests
                     mirror.TapTile(group2, pick);
                 }
 
-                mirror.Wait(0.8f);
                 SavedBoardIs(data.FullName, play);
                 if (move == 0)
                 {
@@ -105,19 +94,19 @@ public sealed class PlayWindowTests
                 }
             }
 
-            mirror.Wait(1f);
-            Shot("won");
+            Shot("won", mirror.AtRest());
             if (ProcessFigures.Enabled)
             {
                 ProcessFigures.Write($"{tag}: at rest on the won board (clock stopped), {ProcessFigures.CpuPercent(process.Id, 10):F2}% of one core over 10 s");
             }
 
-            mirror.Tap(vis.images[2], 1.5f);
-            Assert.True(Mirror.Shown(E_UI_TYPE.CompletedGameView));
-            Shot("completed");
+            Shot("completed", mirror.TapToShow(vis.images[GamePlayView.Images.WinTap], E_UI_TYPE.CompletedGameView));
+            using (var files = new FileChanges(data.FullName))
+            {
+                var path = Path.Combine(data.FullName, "gamefile.txt");
+                files.Until(() => Read(path)?.historicalDataList[0].WinNum[0] == 1, Mirror.Patience, "the won Easy game counted in the saved profile", () => string.Join(", ", Read(path)?.historicalDataList[0].WinNum ?? []));
+            }
 
-            var profile = SavedFiles.Profile(Path.Combine(data.FullName, "gamefile.txt"));
-            Assert.Equal(1, profile.historicalDataList[0].WinNum[0]);
             Assert.False(process.HasExited, "the game ended during play");
             if (ProcessFigures.Enabled)
             {
@@ -152,8 +141,10 @@ public sealed class PlayWindowTests
     }
 
     /// <summary>Single-tile swaps between groups until the error box: the first failed one is photographed mid-flash.</summary>
-    private static void MakeErrors(Mirror mirror, GamePlayController play, Action<string> shot)
+    private static void MakeErrors(Mirror mirror, GamePlayController play, Action<string, WindowFrame> shot)
     {
+        // The red flash over the board, at its strongest half opaque.
+        var flashArea = mirror.Window.ToPixels(mirror.PlayView.Vis_main!.images[GamePlayView.Images.ErrorFlash].Node.Rect.WorldRect);
         var flashed = false;
         for (var attempt = 0; !Mirror.Shown(E_UI_TYPE.MsgBox); attempt++)
         {
@@ -167,14 +158,12 @@ public sealed class PlayWindowTests
 
             var errors = play.gameData!.errNum;
             mirror.TapTile(a, 0);
-            mirror.Tap(mirror.PlayView.cardGroupList.First(item => item.m_isUse && item.m_index == b).m_cardsImg[0], 0.2f);
-            if (!flashed && play.gameData.errNum > errors)
+            var swap = mirror.TapTile(b, 0, flashed ? null : (flashArea, 0.3));
+            if (!flashed && play.gameData.errNum > errors && swap.Midway is { } flash)
             {
                 flashed = true;
-                shot("error-flash");
+                shot("error-flash", flash);
             }
-
-            mirror.Wait(0.8f);
         }
     }
 
@@ -188,32 +177,29 @@ public sealed class PlayWindowTests
         return (group1, group2);
     }
 
-    /// <summary>The window's save file holds the mirror's board (it saves once a second).</summary>
+    /// <summary>The profile saved in the file, or none while it cannot be read.</summary>
+    private static PlayerInfoData? Read(string path)
+    {
+        try
+        {
+            return SavedFiles.Profile(path);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The window's save file comes to hold the mirror's board (it saves once a second).</summary>
     private static void SavedBoardIs(string data, GamePlayController play)
     {
         var path = Path.Combine(data, "gamefile.txt");
         int[] expected = [.. play.gameData!.cards!];
-        int[]? saved = null;
-        var deadline = Stopwatch.StartNew();
-        while (deadline.Elapsed < TimeSpan.FromSeconds(4))
-        {
-            try
-            {
-                saved = SavedFiles.Profile(path).newGameModelData?.cards;
-            }
-            catch (IOException)
-            {
-                saved = null;
-            }
-
-            if (saved is not null && saved.SequenceEqual(expected))
-            {
-                return;
-            }
-
-            Thread.Sleep(200);
-        }
-
-        Assert.Equal(expected, saved);
+        using var files = new FileChanges(data);
+        files.Until(
+            () => Read(path)?.newGameModelData?.cards is { } saved && saved.SequenceEqual(expected),
+            Mirror.Patience,
+            $"the board {string.Join(",", expected)} in the window's save file",
+            () => string.Join(",", Read(path)?.newGameModelData?.cards ?? []));
     }
 }

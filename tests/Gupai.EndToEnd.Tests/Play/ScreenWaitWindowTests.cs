@@ -1,8 +1,6 @@
-using Gupai.Engine;
-using Gupai.Engine.Hosts;
-using Gupai.Engine.UI;
 using Gupai.Game.Data;
 using Gupai.Game.Framework;
+using Gupai.Game.Gameplay;
 using Gupai.Game.Screens;
 
 namespace Gupai.EndToEnd.Tests.Play;
@@ -14,9 +12,7 @@ namespace Gupai.EndToEnd.Tests.Play;
 /// </summary>
 public sealed class ScreenWaitWindowTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
-
-    [WindowTheory]
+    [WindowTheory(NeedsXTools = true)]
     [InlineData(10002)]
     public void ANewGameIsStartedScreenByScreen(int language)
     {
@@ -29,18 +25,12 @@ public sealed class ScreenWaitWindowTests
 
         using var log = new GameLog(data.FullName);
         using var process = GameWindow.Start(data.FullName, "--language", language.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        using var mirror = new GameHost(new HostOptions { DataFolder = layout.FullName, WindowWidth = 540, WindowHeight = 960 }, language, isDebug: false);
         try
         {
-            log.WaitForView(E_UI_TYPE.MainView, Patience);
-            var window = XWindow.Find(Patience);
-            mirror.Host.RunFor(4f);
-
-            Click(window, mirror, View<MainView>(E_UI_TYPE.MainView).Vis_main!.buttons[4]);
-            log.WaitForView(E_UI_TYPE.DifficultChooseView, Patience);
-
-            Click(window, mirror, View<DifficultChooseView>(E_UI_TYPE.DifficultChooseView).Vis_main!.buttons[0]);
-            log.WaitForView(E_UI_TYPE.GamePlayView, Patience);
+            using var mirror = new Mirror(language, XWindow.Find(Mirror.Patience), log, layout.FullName);
+            mirror.UntilShown(E_UI_TYPE.MainView);
+            mirror.TapToShow(Mirror.View<MainView>(E_UI_TYPE.MainView).Vis_main!.buttons[MainView.Buttons.NewGame], E_UI_TYPE.DifficultChooseView);
+            mirror.TapToShow(Mirror.View<DifficultChooseView>(E_UI_TYPE.DifficultChooseView).Vis_main!.buttons[(int)E_Difficult.Easy - 1], E_UI_TYPE.GamePlayView);
             Assert.False(process.HasExited, "the game ended");
         }
         finally
@@ -49,17 +39,5 @@ public sealed class ScreenWaitWindowTests
             data.Delete(recursive: true);
             layout.Delete(recursive: true);
         }
-    }
-
-    private static T View<T>(E_UI_TYPE screen)
-        where T : UIView => (T)(UIViewManager.inst.GetView(screen) ?? throw new InvalidOperationException($"{screen} is not shown in the headless game"));
-
-    /// <summary>Clicks the widget's centre in the window, and taps it in the headless game, which then settles.</summary>
-    private static void Click(XWindow window, GameHost mirror, Component widget)
-    {
-        var centre = widget.Node.Rect.WorldRect.Center;
-        window.Click(centre);
-        mirror.Host.Tap(centre.X, centre.Y);
-        mirror.Host.RunFor(1f);
     }
 }

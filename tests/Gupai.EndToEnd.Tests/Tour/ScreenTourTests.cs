@@ -1,115 +1,108 @@
-using System.Diagnostics;
 using System.Globalization;
+using Gupai.EndToEnd.Tests.Play;
 using Gupai.EndToEnd.Tests.Window;
+using Gupai.Engine;
 using Gupai.Game.Data;
+using Gupai.Game.Framework;
 using Gupai.Game.Framework.Ads;
-using SkiaSharp;
+using Gupai.Game.Gameplay;
+using Gupai.Game.Screens;
 using Xunit.Abstractions;
 
 namespace Gupai.EndToEnd.Tests.Tour;
 
 /// <summary>
-/// The real executable in a window (under Xvfb), driven by real X pointer input as a player would
-/// drive it, once in each interface language (Simplified Chinese, English, Traditional Chinese): the tutorial of a first start paged to its end,
-/// the menu's three tabs, the period chooser and the statistics chart of three periods, the cups, the history list, the settings and the
-/// language chooser, the rating exam, the difficulty chooser, a game and its card type reference.
-/// Every screen is photographed with xwd and kept under artefacts/tour/; each picture must show a
-/// drawn screen and differ from the one before it, so every tap led somewhere.
+/// The real executable in a window (under Xvfb), driven by real X pointer input as a player would drive it,
+/// once in each interface language (Simplified Chinese, English, Traditional Chinese): the tutorial of a first
+/// start paged to its end, the menu's three tabs, the period chooser and the statistics chart of three periods,
+/// the cups, the history list, the
+/// settings and the language chooser, the rating exam, the difficulty chooser, a game and its card type
+/// reference. A headless mirror of the game over the same profile says where each widget is. Each tap waits
+/// for what the window reports (the screen it shows or hides, or else a change of the picture) and for the
+/// window to come to rest; every screen is then photographed with xwd and kept under artefacts/tour/. Each
+/// picture must show a drawn screen and differ from the one before it, so every tap led somewhere.
 /// </summary>
 public sealed class ScreenTourTests(ITestOutputHelper output)
 {
-    private const string Title = "Gupai";
-    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(1.5);
-
     /// <summary>
-    /// The taps of the tour in canvas units (the 1080-unit canvas fills the 540x960 window at half
-    /// scale), each followed by the picture of where it leads. The main tab is laid out without a
-    /// saved game until the last steps start one.
+    /// The taps of the tour: a widget of a screen's widget lists, by its name beside the screen's contract, and the
+    /// screen the tap shows or hides (neither: the screen changes what it shows). The main tab is laid out without a saved game until the last steps start
+    /// one.
     /// </summary>
     private static readonly TourStep[] Steps =
     [
-        new("tutorial-2", 540, 1756),
-        new("tutorial-3", 540, 1756),
-        new("tutorial-4", 540, 1756),
-        new("tutorial-5", 540, 1756),
-        new("menu-main", 540, 1756, 3),
-        new("menu-daily", 540, 1840),
-        new("menu-statistics", 900, 1840),
-        new("period-chooser", 760, 496),
-        new("statistics-today", 280, 690),
-        new("period-chooser-again", 760, 496),
-        new("statistics-month", 280, 910),
-        new("menu-main-again", 180, 1840, 3),
-        new("cups", 370, 1304),
-        new("cups-closed", 970, 96),
-        new("history", 710, 1304),
-        new("history-closed", 924, 326),
-        new("settings", 980, 104),
-        new("language-chooser", 540, 1106),
-        new("language-chooser-closed", 540, 1260),
-        new("settings-closed", 884, 508),
-        new("rating-exam", 540, 1114),
-        new("rating-exam-left", 110, 96),
-        new("difficulty-chooser", 218, 866),
-        new("play", 540, 696, 3),
-        new("card-types", 340, 1740),
-        new("card-types-closed", 980, 96),
+        new("tutorial-2", E_UI_TYPE.GuideView, v => v.buttons[GuideView.Buttons.Next]),
+        new("tutorial-3", E_UI_TYPE.GuideView, v => v.buttons[GuideView.Buttons.Next]),
+        new("tutorial-4", E_UI_TYPE.GuideView, v => v.buttons[GuideView.Buttons.Next]),
+        new("tutorial-5", E_UI_TYPE.GuideView, v => v.buttons[GuideView.Buttons.Next]),
+        new("menu-main", E_UI_TYPE.GuideView, v => v.buttons[GuideView.Buttons.Next], Shows: E_UI_TYPE.MainView),
+        new("menu-daily", E_UI_TYPE.MenuView, v => v.buttons[MenuView.Tabs.Daily], Shows: E_UI_TYPE.DailyView),
+        new("menu-statistics", E_UI_TYPE.MenuView, v => v.buttons[MenuView.Tabs.InfoStatistics], Shows: E_UI_TYPE.HistoricalDataView),
+        new("period-chooser", E_UI_TYPE.HistoricalDataView, v => v.buttons[HistoricalDataView.Buttons.Period], Shows: E_UI_TYPE.SelectDateView),
+        new("statistics-today", E_UI_TYPE.SelectDateView, v => v.toggles[SelectDateView.Toggles.Today], Hides: E_UI_TYPE.SelectDateView),
+        new("period-chooser-again", E_UI_TYPE.HistoricalDataView, v => v.buttons[HistoricalDataView.Buttons.Period], Shows: E_UI_TYPE.SelectDateView),
+        new("statistics-month", E_UI_TYPE.SelectDateView, v => v.toggles[SelectDateView.Toggles.ThisMonth], Hides: E_UI_TYPE.SelectDateView),
+        new("menu-main-again", E_UI_TYPE.MenuView, v => v.buttons[MenuView.Tabs.Main], Shows: E_UI_TYPE.MainView),
+        new("cups", E_UI_TYPE.MainView, v => v.buttons[MainView.Buttons.Cups], Shows: E_UI_TYPE.CupView),
+        new("cups-closed", E_UI_TYPE.CupView, v => v.buttons[CupView.Buttons.Close], Hides: E_UI_TYPE.CupView),
+        new("history", E_UI_TYPE.MainView, v => v.buttons[MainView.Buttons.Replays], Shows: E_UI_TYPE.HistoryView),
+        new("history-closed", E_UI_TYPE.HistoryView, v => v.buttons[HistoryView.Buttons.Close], Hides: E_UI_TYPE.HistoryView),
+        new("settings", E_UI_TYPE.MainView, v => v.buttons[MainView.Buttons.Settings], Shows: E_UI_TYPE.SettingView),
+        new("language-chooser", E_UI_TYPE.SettingView, v => v.buttons[SettingView.Buttons.Language], Shows: E_UI_TYPE.ChangeLanguageView),
+        new("language-chooser-closed", E_UI_TYPE.ChangeLanguageView, v => v.buttons[ChangeLanguageView.Buttons.Close], Hides: E_UI_TYPE.ChangeLanguageView),
+        new("settings-closed", E_UI_TYPE.SettingView, v => v.buttons[SettingView.Buttons.Close], Hides: E_UI_TYPE.SettingView),
+        new("rating-exam", E_UI_TYPE.MainView, v => v.buttons[MainView.Buttons.Exam], Shows: E_UI_TYPE.RatingView),
+        new("rating-exam-left", E_UI_TYPE.RatingView, v => v.buttons[RatingView.Buttons.Leave], Shows: E_UI_TYPE.MainView),
+        new("difficulty-chooser", E_UI_TYPE.MainView, v => v.buttons[MainView.Buttons.NewGame], Shows: E_UI_TYPE.DifficultChooseView),
+        new("play", E_UI_TYPE.DifficultChooseView, v => v.buttons[(int)E_Difficult.Easy - 1], Shows: E_UI_TYPE.GamePlayView),
+        new("card-types", E_UI_TYPE.GamePlayView, v => v.buttons[GamePlayView.Buttons.CardTypes], Shows: E_UI_TYPE.CardGroupTypeView),
+        new("card-types-closed", E_UI_TYPE.CardGroupTypeView, v => v.buttons[CardGroupTypeView.Buttons.Close], Hides: E_UI_TYPE.CardGroupTypeView),
     ];
 
-    [Theory]
-    [InlineData("10001", "zh")]
-    [InlineData("10002", "en")]
-    [InlineData("10003", "tw")]
-    public void EveryScreenIsReachedByTapsAndPhotographed(string language, string tag)
+    [WindowTheory(NeedsXTools = true)]
+    [InlineData(10001, "zh")]
+    [InlineData(10002, "en")]
+    [InlineData(10003, "tw")]
+    public void EveryScreenIsReachedByTapsAndPhotographed(int language, string tag)
     {
-        if (!GameProcess.HasDisplay)
-        {
-            output.WriteLine("skipped: no DISPLAY (test.sh runs the tests under xvfb-run)");
-            return;
-        }
-
-        var folder = Path.Combine(GameProcess.ArtefactFolder, "tour");
-        Directory.CreateDirectory(folder);
-        var data = Directory.CreateTempSubdirectory("gupai-tour-").FullName;
-        var clock = Stopwatch.StartNew();
-        Process? game = null;
+        var folder = Directory.CreateDirectory(Path.Combine(GameProcess.ArtefactFolder, "tour")).FullName;
+        var data = Directory.CreateTempSubdirectory("gupai-tour-");
+        var layout = Directory.CreateTempSubdirectory("gupai-tour-layout-");
+        PrepareProfile(data.FullName);
+        PrepareProfile(layout.FullName);
+        using var log = new GameLog(data.FullName);
+        using var game = GameWindow.Start(data.FullName, "--language", language.ToString(CultureInfo.InvariantCulture), "--exit-after", "300");
         try
         {
-            PrepareProfile(data);
-            game = Launch(language, data);
-            var window = Run("xdotool", "search", "--sync", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", Title).Split('\n')[0].Trim();
-            Thread.Sleep(TimeSpan.FromSeconds(4));
-
-            var previous = Photograph(window, Path.Combine(folder, $"{tag}-01-tutorial-1.png"), game);
+            using var mirror = new Mirror(language, XWindow.Find(Mirror.Patience), log, layout.FullName);
+            var previous = Photograph(mirror.UntilShown(E_UI_TYPE.GuideView), Path.Combine(folder, $"{tag}-01-tutorial-1.png"), game);
             for (var i = 0; i < Steps.Length; i++)
             {
                 var step = Steps[i];
-                Tap(window, step);
-                Thread.Sleep(step.Wait is { } seconds ? TimeSpan.FromSeconds(seconds) : Settle);
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                var widget = step.Widget(Visitor(step.On));
+                var still = step switch
+                {
+                    { Shows: { } shown } => mirror.TapToShow(widget, shown),
+                    { Hides: { } hidden } => mirror.TapToHide(widget, hidden),
+                    _ => mirror.TapToChange(widget, XWindow.Everywhere),
+                };
                 var picture = Path.Combine(folder, $"{tag}-{i + 2:00}-{step.Name}.png");
-                var current = Photograph(window, picture, game);
-                var changed = ChangedShare(previous, current);
-                output.WriteLine($"{Path.GetFileName(picture)}: {FrameImage.DistinctColours(picture)} colours, {changed:P1} changed");
-                Assert.True(changed > 0.01, $"{tag}: the tap for {step.Name} at canvas ({step.X}, {step.Y}) changed only {changed:P1} of the window");
-                previous.Dispose();
+                var current = Photograph(still, picture, game);
+                var changed = current.ChangedShare(previous, current.Whole);
+                output.WriteLine($"{Path.GetFileName(picture)}: {current.DistinctColours()} colours, {changed:P1} changed, reached in {clock.Elapsed.TotalSeconds:F1} s");
+                Assert.True(changed > 0.01, $"{tag}: the tap on {widget.Node.Name} for {step.Name} changed only {changed:P1} of the window");
                 previous = current;
             }
-
-            previous.Dispose();
         }
         finally
         {
-            if (game is not null)
-            {
-                game.Kill(entireProcessTree: true);
-                game.WaitForExit();
-                game.Dispose();
-            }
-
-            Directory.Delete(data, recursive: true);
+            GameWindow.Stop(game);
+            data.Delete(recursive: true);
+            layout.Delete(recursive: true);
         }
 
-        output.WriteLine($"{tag}: {Steps.Length + 1} screens in {clock.Elapsed.TotalSeconds:F0} s, kept in {folder}");
+        output.WriteLine($"{tag}: {Steps.Length + 1} screens kept in {folder}");
     }
 
     /// <summary>
@@ -144,109 +137,21 @@ public sealed class ScreenTourTests(ITestOutputHelper output)
         profile.SaveInfoToLocal(Path.Combine(data, "gamefile.txt"));
     }
 
-    private static Process Launch(string language, string data)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { GameProcess.ExecutablePath, "--language", language, "--data-dir", data, "--exit-after", "300" })
-        {
-            start.ArgumentList.Add(arg);
-        }
+    /// <summary>The widget lists of a screen shown in the mirror.</summary>
+    private static UIVisitor Visitor(E_UI_TYPE screen) =>
+        Mirror.View<UIView>(screen).Node.GetComponent<UIVisitor>() ?? throw new InvalidOperationException($"{screen} has no widget lists");
 
-        start.Environment["GUPAI_PING_HOSTS"] = "127.0.0.1,127.0.0.1";
-        var process = Process.Start(start) ?? throw new InvalidOperationException("could not start gupai");
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        return process;
-    }
-
-    /// <summary>A press and a release some frames apart, so that the frame loop sees both.</summary>
-    private static void Tap(string window, TourStep step)
-    {
-        Run("xdotool", "mousemove", "--window", window, (step.X / 2).ToString(CultureInfo.InvariantCulture), (step.Y / 2).ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(150);
-        Run("xdotool", "mousedown", "1");
-        Thread.Sleep(120);
-        Run("xdotool", "mouseup", "1");
-    }
-
-    /// <summary>Dumps the window with xwd, keeps it as a PNG file and checks that it shows a drawn screen.</summary>
-    private static SKBitmap Photograph(string window, string picture, Process game)
+    /// <summary>Keeps the still picture as a PNG file and checks that it shows a drawn screen of the window's size.</summary>
+    private static WindowFrame Photograph(WindowFrame frame, string picture, System.Diagnostics.Process game)
     {
         Assert.False(game.HasExited, $"gupai ended (code {(game.HasExited ? game.ExitCode : 0)}) before {Path.GetFileName(picture)}");
-        var dump = RunBinary("xwd", "-id", window, "-silent");
-        var frame = XwdImage.Decode(dump);
-        using (var file = File.Create(picture))
-        {
-            frame.Encode(file, SKEncodedImageFormat.Png, 100);
-        }
-
+        frame.SavePng(picture);
         Assert.Equal((540, 960), (frame.Width, frame.Height));
-        var colours = FrameImage.DistinctColours(picture);
+        var colours = frame.DistinctColours();
         Assert.True(colours > 40, $"{Path.GetFileName(picture)} has only {colours} colours: a blank window");
         return frame;
     }
 
-    /// <summary>The share of pixels (sampled every other row and column) that differ clearly between two pictures.</summary>
-    private static double ChangedShare(SKBitmap before, SKBitmap after)
-    {
-        var changed = 0;
-        var all = 0;
-        for (var y = 0; y < after.Height; y += 2)
-        {
-            for (var x = 0; x < after.Width; x += 2)
-            {
-                var a = before.GetPixel(x, y);
-                var b = after.GetPixel(x, y);
-                all++;
-                if (Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) > 30)
-                {
-                    changed++;
-                }
-            }
-        }
-
-        return (double)changed / all;
-    }
-
-    private static string Run(string tool, params string[] arguments) =>
-        System.Text.Encoding.UTF8.GetString(RunBinary(tool, arguments));
-
-    private static byte[] RunBinary(string tool, params string[] arguments)
-    {
-        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        Process process;
-        try
-        {
-            process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {tool}");
-        }
-        catch (System.ComponentModel.Win32Exception e)
-        {
-            throw new InvalidOperationException($"{tool} is not installed ({e.Message}); test.sh installs xdotool and x11-apps", e);
-        }
-
-        using (process)
-        {
-            using var bytes = new MemoryStream();
-            var stderr = process.StandardError.ReadToEndAsync();
-            process.StandardOutput.BaseStream.CopyTo(bytes);
-            if (!process.WaitForExit(TimeSpan.FromSeconds(30)))
-            {
-                process.Kill();
-                throw new TimeoutException($"{tool} {string.Join(' ', arguments)} did not end within 30 s");
-            }
-
-            Assert.True(process.ExitCode == 0, $"{tool} {string.Join(' ', arguments)} failed: {stderr.Result}");
-            return bytes.ToArray();
-        }
-    }
-
-    /// <summary>A tap at a point of the canvas and the name of the screen it leads to.</summary>
-    private sealed record TourStep(string Name, int X, int Y, double? Wait = null);
+    /// <summary>A tap on a widget of a screen, and what it leads to.</summary>
+    private sealed record TourStep(string Name, E_UI_TYPE On, Func<UIVisitor, Component> Widget, E_UI_TYPE? Shows = null, E_UI_TYPE? Hides = null);
 }

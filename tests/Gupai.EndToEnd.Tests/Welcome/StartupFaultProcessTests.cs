@@ -12,17 +12,11 @@ public sealed class StartupFaultProcessTests(ITestOutputHelper output) : IDispos
 
     public void Dispose() => root.Delete(recursive: true);
 
-    [Theory]
+    [WindowTheory]
     [InlineData("data folder is a file")]
     [InlineData("local text table cannot be read")]
     public void TheGameRunsTellsWhatIsWrongAndExitsWithZero(string fault)
     {
-        if (!GameProcess.HasDisplay)
-        {
-            output.WriteLine("skipped: no DISPLAY (test.sh runs the tests under xvfb-run)");
-            return;
-        }
-
         var data = Path.Combine(root.FullName, "data");
         string[] args;
         string told;

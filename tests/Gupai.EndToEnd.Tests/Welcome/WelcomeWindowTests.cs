@@ -24,15 +24,9 @@ public sealed class WelcomeWindowTests(ITestOutputHelper output)
     private static readonly SKRectI TitleArea = new(130, 20, 410, 85);
     private static readonly SKRectI TileArea = new(110, 290, 175, 415);
 
-    [Fact]
+    [WindowFact]
     public void AFirstStartShowsTheTutorialTitledInChineseGlyphsAndInEnglish()
     {
-        if (!GameProcess.HasDisplay)
-        {
-            output.WriteLine("skipped: no DISPLAY (test.sh runs the tests under xvfb-run)");
-            return;
-        }
-
         using var chinese = Photograph("10001", "welcome-zh.png");
         using var english = Photograph("10002", "welcome-en.png");
         using var traditional = Photograph("10003", "welcome-tw.png");

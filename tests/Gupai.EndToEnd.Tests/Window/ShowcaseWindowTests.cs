@@ -8,15 +8,9 @@ public sealed class ShowcaseWindowTests(ITestOutputHelper output)
 {
     private static readonly SKColor Jade = new(0x1F, 0x4E, 0x4A);
 
-    [Fact]
+    [WindowFact]
     public void ScreenshotShowsTheShowcase()
     {
-        if (!GameProcess.HasDisplay)
-        {
-            output.WriteLine("skipped: no DISPLAY (test.sh runs the tests under xvfb-run)");
-            return;
-        }
-
         var picture = Path.Combine(GameProcess.ArtefactFolder, "showcase.png");
         File.Delete(picture);
         var data = Directory.CreateTempSubdirectory("gupai-showcase-").FullName;

@@ -162,6 +162,27 @@ public sealed class WindowHostTests : IDisposable
     }
 
     [WindowFact]
+    public void RunningForSomeSecondsMovesTheClocksByThemWhateverTheDrawingTakes()
+    {
+        var start = new DateTime(2026, 3, 14, 9, 30, 0);
+        using var host = new WindowHost(new HostOptions
+        {
+            DataFolder = Directory.CreateTempSubdirectory("gupai-window-").FullName,
+            CanvasSize = new Vector2(1080, 1920),
+            ClockStart = start,
+        });
+        EngineLoop.DrawListBuilder = list => list.Add(Quad(null, new RectF(0, 0, 1080, 1920), Felt));
+        var frames = Time.FrameCount;
+        var seconds = Time.TimeSinceStart;
+
+        host.RunFor(2f);
+
+        Assert.Equal(120, Time.FrameCount - frames);
+        Assert.Equal(2f, Time.TimeSinceStart - seconds, 3);
+        Assert.Equal(2, (Clock.Now - start).TotalSeconds, 3);
+    }
+
+    [WindowFact]
     public void UnreachableDisplayIsAClearErrorNotACrash()
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");

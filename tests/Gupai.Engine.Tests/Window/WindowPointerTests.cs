@@ -10,7 +10,7 @@ public sealed class WindowPointerTests
 {
     private const string Title = "gupai-pointer-test";
 
-    [WindowFact(NeedsPointerTool = true)]
+    [WindowFact(NeedsXTools = true)]
     public void PointerIsReportedInCanvasUnitsAlsoAfterAResize()
     {
         using var host = new WindowHost(
@@ -39,18 +39,17 @@ public sealed class WindowPointerTests
         Assert.True(arrived, $"pointer at {host.Loop.Input.PointerPosition}, expected {expected}");
     }
 
-    /// <summary>X events arrive asynchronously: step frames for up to two seconds until the condition holds.</summary>
+    /// <summary>X events reach the window in one of its next frames: steps frames until the condition holds, ten seconds at most.</summary>
     private static bool StepUntil(WindowHost host, Func<bool> condition)
     {
-        for (var i = 0; i < 100; i++)
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < deadline)
         {
             host.Step();
             if (condition())
             {
                 return true;
             }
-
-            Thread.Sleep(20);
         }
 
         return false;

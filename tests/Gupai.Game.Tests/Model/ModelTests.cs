@@ -9,6 +9,7 @@ namespace Gupai.Game.Tests.Model;
 /// every action; a failure is shrunk to the shortest run that still fails. The long run is the bench's
 /// <c>model</c> command.
 /// </summary>
+[Trait(Lane.Process, Lane.Own)]
 public sealed class ModelTests(ITestOutputHelper output)
 {
     [Fact]
@@ -19,7 +20,7 @@ public sealed class ModelTests(ITestOutputHelper output)
             run => ModelRun.Check(run, TestHost.RepoAssets, ModelRun.DataRoot, tally),
             writeLine: output.WriteLine,
             iter: 200,
-            threads: 1,
+            threads: -1,
             print: PlayerActions.Print);
         output.WriteLine(tally.ToString());
     }

@@ -11,18 +11,6 @@ using SkiaSharp;
 
 namespace Gupai.Game.Tests.PlayScreen;
 
-/// <summary>A test that needs an X display; skipped without one (run under xvfb-run).</summary>
-public sealed class DisplayFactAttribute : FactAttribute
-{
-    public DisplayFactAttribute()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Skip = "needs a display (run under xvfb-run)";
-        }
-    }
-}
-
 /// <summary>
 /// The play screen drawn in a real 540 x 960 window: an Easy game with a pick and a hint, the error
 /// flash, the pause, the card type reference and the win, in every language. The pictures land in
@@ -35,7 +23,7 @@ public sealed class PlayScreenWindowTests
 
     private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "playscreen-shots");
 
-    [DisplayFact]
+    [WindowFact]
     public void ThePlayScreenDrawsEveryStateInEveryLanguage()
     {
         Directory.CreateDirectory(Shots);
@@ -54,7 +42,7 @@ public sealed class PlayScreenWindowTests
         }
     }
 
-    [DisplayFact]
+    [WindowFact]
     public void AWideWindowKeepsTheBoardWholeAndCentred()
     {
         Directory.CreateDirectory(Shots);
@@ -79,14 +67,9 @@ public sealed class PlayScreenWindowTests
         }
     }
 
-    [DisplayFact]
+    [WindowFact(NeedsXTools = true)]
     public void RealMouseClicksOnTilesMakeASwapAndOnThePauseButtonPause()
     {
-        if (!OnPath("xdotool"))
-        {
-            return;
-        }
-
         var data = Directory.CreateTempSubdirectory("gupai-window-").FullName;
         try
         {
@@ -118,37 +101,36 @@ public sealed class PlayScreenWindowTests
         }
     }
 
+    /// <summary>
+    /// Moves the pointer onto the target, presses and releases its button, each with xdotool, and steps the window
+    /// until it has taken each: the press and the release in frames of their own.
+    /// </summary>
     private static void Click(WindowHost host, string window, RectTransform target)
     {
-        var pixel = Screen.CanvasToPixel(target.WorldRect.Center);
+        var centre = target.WorldRect.Center;
+        var pixel = Screen.CanvasToPixel(centre);
         Xdotool("mousemove", "--window", window, ((int)pixel.X).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)pixel.Y).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        StepUntil(host, () => false, frames: 3);
+        Assert.True(StepUntil(host, () => System.Numerics.Vector2.Distance(Input.PointerPosition, centre) < 4), $"the pointer never reached {centre}");
         Xdotool("mousedown", "1");
-        StepUntil(host, () => false, frames: 3);
+        Assert.True(StepUntil(host, () => Input.IsPointerDown), "the window never took the press");
         Xdotool("mouseup", "1");
     }
 
-    /// <summary>X events arrive asynchronously: steps frames for up to two seconds until the condition holds.</summary>
-    private static bool StepUntil(WindowHost host, Func<bool> condition, int frames = 100)
+    /// <summary>X events reach the window in one of its next frames: steps frames until the condition holds, ten seconds at most.</summary>
+    private static bool StepUntil(WindowHost host, Func<bool> condition)
     {
-        for (var i = 0; i < frames; i++)
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < deadline)
         {
             host.Step();
             if (condition())
             {
                 return true;
             }
-
-            Thread.Sleep(20);
         }
 
         return false;
     }
-
-    private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
-            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Any(folder => File.Exists(Path.Combine(folder, tool)));
 
     private static string Xdotool(params string[] arguments)
     {
@@ -201,40 +183,40 @@ public sealed class PlayScreenWindowTests
         play.SelectedCard(0, 2);
         play.SeekHelp();
         play.SelectedCard(2, 0);
-        Step(host, 0.2f);
+        host.RunFor(0.2f);
         Save(host, $"{tag}-pick-hint");
 
         play.InitSwapCard();
         play.SelectedCard(0, 0);
         play.SelectedCard(1, 0);
-        Step(host, 0.22f);
+        host.RunFor(0.22f);
         Save(host, $"{tag}-error-flash");
-        Step(host, 0.6f);
+        host.RunFor(0.6f);
 
         view.PauseGame();
-        Step(host, 0.1f);
+        host.RunFor(0.1f);
         Save(host, $"{tag}-paused");
         view.StartGame();
 
         view.CardType();
-        Step(host, 0.3f);
+        host.RunFor(0.3f);
         Save(host, $"{tag}-card-types");
         var page = (CardGroupTypeView)UIViewManager.inst.GetView(E_UI_TYPE.CardGroupTypeView)!;
         page.Node.GetComponentInChildren<ScrollView>()!.Move(new System.Numerics.Vector2(0, -100000));
         Save(host, $"{tag}-card-types-end");
         CardGroupTypeView.Close();
-        Step(host, 0.1f);
+        host.RunFor(0.1f);
 
         foreach (var (group1, picks1, group2, picks2) in SampleAssets.EasyWin)
         {
             Moves.Swap(play, group1, picks1, group2, picks2);
         }
 
-        Step(host, 0.2f);
+        host.RunFor(0.2f);
         Save(host, $"{tag}-won");
 
         view.SaveImg();
-        Step(host, 0.2f);
+        host.RunFor(0.2f);
         var picture = Assert.Single(Directory.GetFiles(Path.Combine(data, "DominoImage")));
         using (var shot = SKBitmap.Decode(picture))
         {
@@ -244,26 +226,15 @@ public sealed class PlayScreenWindowTests
         }
 
         play.StartBackPlay(play.gameData!);
-        Step(host, 2.5f);
+        host.RunFor(2.5f);
         Save(host, $"{tag}-replay");
 
         foreach (var difficult in new[] { E_Difficult.Normal, E_Difficult.Hard, E_Difficult.Expert })
         {
             play.StartGame(difficult, E_GameMode.NewGame, 0, null);
-            Step(host, 0.2f);
+            host.RunFor(0.2f);
             Save(host, $"{tag}-{difficult.ToString().ToLowerInvariant()}");
         }
-    }
-
-    private static void Step(WindowHost host, float seconds)
-    {
-        var end = DateTime.UtcNow.AddSeconds(seconds);
-        do
-        {
-            host.Step();
-            Thread.Sleep(15);
-        }
-        while (DateTime.UtcNow < end);
     }
 
     private static void Save(WindowHost host, string name)

@@ -6,18 +6,6 @@ using Gupai.Game.Tests.Framework;
 
 namespace Gupai.Game.Tests.RatingScreens;
 
-/// <summary>A test that needs an X display (run under xvfb-run); skipped otherwise.</summary>
-public sealed class DisplayFactAttribute : FactAttribute
-{
-    public DisplayFactAttribute()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Skip = "needs a display (run under xvfb-run)";
-        }
-    }
-}
-
 /// <summary>
 /// The exam, history, settings and language screens drawn in a real window in every language; each
 /// frame is kept as a JPEG beside the test assembly (screens/) for review.
@@ -33,7 +21,7 @@ public sealed class ScreensWindowTests : IDisposable
         Directory.Delete(data, recursive: true);
     }
 
-    [DisplayFact]
+    [WindowFact]
     public void EveryScreenDrawsAFinishedFrameInEveryLanguage()
     {
         Directory.CreateDirectory(shots);
@@ -46,36 +34,36 @@ public sealed class ScreensWindowTests : IDisposable
                 AssetsFolder = TestHost.RepoAssets,
                 Entry = () => GameEntry.Start(language, isDebug: false),
             });
-            Settle(host, 0.5f);
+            host.RunFor(0.5f);
 
             RatingControler.inst.ShowRatingView();
-            Settle(host, 0.5f);
+            host.RunFor(0.5f);
             Shoot(host, $"rating_tile_{language}");
 
             ShowGroupQuestion(host);
             Shoot(host, $"rating_group_{language}");
 
             UIViewManager.inst.ExecuteCommand(E_UI_TYPE.RatingView, new UICommandData(RatingView.CMD_SHOW_HINT, null));
-            Settle(host, 0.1f);
+            host.RunFor(0.1f);
             Shoot(host, $"rating_hint_{language}");
 
             ManagerBinder.DataMgr.info().Rank = 2;
             UIViewManager.inst.ExecuteCommand(E_UI_TYPE.RatingView, new UICommandData(RatingView.CMD_RANK_UP, 2));
-            Settle(host, 0.3f);
+            host.RunFor(0.3f);
             Shoot(host, $"rating_rankup_{language}");
             RatingControler.inst.HideRatingView();
 
             UIViewManager.inst.Show(E_UI_TYPE.HistoryView);
-            Settle(host, 0.5f);
+            host.RunFor(0.5f);
             Shoot(host, $"history_{language}");
             UIViewManager.inst.Hide(E_UI_TYPE.HistoryView, false);
 
             UIViewManager.inst.Show(E_UI_TYPE.SettingView);
-            Settle(host, 0.8f);
+            host.RunFor(0.8f);
             Shoot(host, $"settings_{language}");
 
             UIViewManager.inst.Show(E_UI_TYPE.ChangeLanguageView);
-            Settle(host, 0.8f);
+            host.RunFor(0.8f);
             Shoot(host, $"language_{language}");
         }
     }
@@ -86,18 +74,7 @@ public sealed class ScreensWindowTests : IDisposable
         var group = Game.Config.ExaminationConfigManager.Instance().GetAllConfig().First(row => row.type == 2 && row.mixrank == 1);
         rating.topicList[rating.currIndex] = group.ID;
         UIViewManager.inst.requestRefreshUI(E_UI_TYPE.RatingView, null);
-        Settle(host, 0.2f);
-    }
-
-    private static void Settle(WindowHost host, float seconds)
-    {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        do
-        {
-            host.Step();
-            Thread.Sleep(16);
-        }
-        while (DateTime.UtcNow < until);
+        host.RunFor(0.2f);
     }
 
     private void Shoot(WindowHost host, string name)

@@ -301,4 +301,19 @@ public sealed class UIViewManagerTests
         Assert.Equal((3800f, 210), (host.Manager.getTopZ(MsgBox), host.Manager.getTopOrder(MsgBox)));
         Assert.Equal(("MsgBox", "UIPrefabs/MsgBox"), (host.Manager.getUIName(MsgBox), host.Manager.getUIPath(MsgBox)));
     }
+
+    [Fact]
+    public void AShowAndAHideCompletedAreWrittenToTheDebugLog()
+    {
+        using var host = new ViewHost(MainView, CupView);
+        var before = File.Exists(DebugLog.FilePath) ? File.ReadAllLines(DebugLog.FilePath).Length : 0;
+
+        host.ShowAll(MainView, CupView);
+        host.Manager.Hide(CupView, false);
+        host.Host.Step();
+
+        Assert.Equal(
+            [UIViewManager.ViewShownLine + "MainView", UIViewManager.ViewShownLine + "CupView", UIViewManager.ViewHiddenLine + "CupView"],
+            File.ReadAllLines(DebugLog.FilePath).Skip(before).Where(line => line.StartsWith("view ", StringComparison.Ordinal)));
+    }
 }

@@ -20,6 +20,9 @@ public sealed class UIViewManager : Singleton<UIViewManager>, IUIViewOberver, IU
     /// <summary>The start of the debug log line written when a screen's show is complete; the screen's name follows.</summary>
     public const string ViewShownLine = "view shown: ";
 
+    /// <summary>The start of the debug log line written when a screen's hide is complete; the screen's name follows.</summary>
+    public const string ViewHiddenLine = "view hidden: ";
+
     private const float UI_CAMERA_FAR = 6000f;
 
     private Node? m_uiRoot;
@@ -324,10 +327,14 @@ public sealed class UIViewManager : Singleton<UIViewManager>, IUIViewOberver, IU
 
     public void UIViewStartHide(E_UI_TYPE type) => ShowUIBlock();
 
-    /// <summary>Takes a hidden view out of its group, keeps or destroys it, and uncovers the new top.</summary>
+    /// <summary>
+    /// Takes a hidden view out of its group, keeps or destroys it, and uncovers the new top; the debug log gets
+    /// "view hidden: " and the screen, which window tests wait for.
+    /// </summary>
     public void UIViewHided(E_UI_TYPE type)
     {
         HideUIBlock();
+        DebugLog.Write(DebugLogLevel.Debug, ViewHiddenLine + UI_TYPE_NAMES[(int)type]);
         var group = getGroup(type);
         var view = group.squeezeView(type);
         if (view is null)
