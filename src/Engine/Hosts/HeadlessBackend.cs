@@ -15,6 +15,8 @@ internal sealed class HeadlessBackend(int width, int height) : IHostBackend
 
     public bool IsHeadless => true;
 
+    public bool FullScreen { get; set; }
+
     public int WindowWidth => width;
 
     public int WindowHeight => height;

@@ -30,6 +30,9 @@ public interface IHostBackend
 
     void SetKeepScreenOn(bool value);
 
+    /// <summary>Whether the window fills the whole monitor; a headless host only remembers the wish.</summary>
+    bool FullScreen { get; set; }
+
     /// <summary>
     /// The RGBA bytes (rows from the top) of a rectangle of the last presented frame, in window pixels;
     /// parts outside the window are black.

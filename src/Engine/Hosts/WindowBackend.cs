@@ -57,6 +57,19 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
 
     public IAudioBackend Audio => audio;
 
+    public bool FullScreen
+    {
+        get => Raylib.IsWindowFullscreen();
+        set
+        {
+            if (value != Raylib.IsWindowFullscreen())
+            {
+                Raylib.ToggleFullscreen();
+                repaint = true;
+            }
+        }
+    }
+
     /// <summary>Frames actually drawn (not skipped as unchanged).</summary>
     public int DrawnFrames { get; private set; }
 

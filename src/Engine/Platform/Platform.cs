@@ -51,6 +51,19 @@ public static class Platform
         }
     }
 
+    /// <summary>Whether the window fills the whole monitor (F11 on a desktop); false without a host.</summary>
+    public static bool FullScreen
+    {
+        get => Backend?.FullScreen ?? false;
+        set
+        {
+            if (Backend is { } backend)
+            {
+                backend.FullScreen = value;
+            }
+        }
+    }
+
     /// <summary>Window width in pixels.</summary>
     public static int ScreenWidth => Backend?.WindowWidth ?? (int)Screen.CanvasSize.X;
 
