@@ -180,12 +180,12 @@ work=$(mktemp -d)
 trap 'rm -rf -- "$work"' EXIT
 cd "$(dirname "$0")"
 # The build has folders of its own under artifacts/ (not bin/ and obj/, which a running build or test may be using),
-# kept between runs so that the next install builds only what changed. Vulnerability audits are left to the
-# ordinary build: they need the network, and the install needs only the packages this machine already has.
+# kept between runs so that the next install builds only what changed. The build, like every build here, runs no
+# vulnerability audit (Directory.Build.props): the install needs only the packages this machine already has.
 echo "building a self-contained Gupai for $runtime ..."
 dotnet publish src/Gupai/Gupai.csproj -c Release -r "$runtime" --self-contained --disable-build-servers -nologo -v q \
   --artifacts-path "artifacts/install-$runtime" -o "$work/gupai" \
-  -p:NuGetAudit=false -p:PublishDocumentationFiles=false -p:PublishReferencesDocumentationFiles=false >"$work/publish.log" 2>&1 \
+  -p:PublishDocumentationFiles=false -p:PublishReferencesDocumentationFiles=false >"$work/publish.log" 2>&1 \
   || { cat "$work/publish.log" >&2; fail "the build failed; nothing was installed"; }
 [ -x "$work/gupai/gupai" ] || fail "the build wrote no gupai executable; nothing was installed"
 
