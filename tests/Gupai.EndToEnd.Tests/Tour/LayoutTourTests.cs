@@ -13,8 +13,8 @@ namespace Gupai.EndToEnd.Tests.Tour;
 /// <summary>
 /// The tour's layout checks, in a headless host over the real game at the window sizes a desktop player may pick
 /// (the smallest, portrait, landscape, wide and tall ones) and in every interface language: on every screen the tour
-/// reaches, no two things to click on the top screen overlap, every text stays inside its parent, and the canvas is
-/// drawn to its edges.
+/// reaches, no two things to click on the top screen overlap, every text stays inside its parent, the canvas is drawn
+/// to its edges, and the top bar and the tab bar reach from one side of the window to the other.
 /// </summary>
 public sealed class LayoutTourTests(ITestOutputHelper output)
 {
@@ -29,6 +29,9 @@ public sealed class LayoutTourTests(ITestOutputHelper output)
 
     /// <summary>Canvas units between the points along each edge that must be drawn.</summary>
     private const float EdgeStep = 24f;
+
+    /// <summary>The art of the bands across the top and the bottom of a screen.</summary>
+    private static readonly string[] Bars = ["bg_header.png", "tab_bar.png"];
 
     public static TheoryData<int, int, int> Shapes()
     {
@@ -106,7 +109,7 @@ public sealed class LayoutTourTests(ITestOutputHelper output)
     {
         var context = game.Host.Context;
         using var entered = context.Enter();
-        return [.. OverlappingClickables(context.Ui.HitTargets, screen), .. TextsOutside(screen), .. EdgesNotDrawn(game.Host.Loop.DrawList, screen)];
+        return [.. OverlappingClickables(context.Ui.HitTargets, screen), .. TextsOutside(screen), .. EdgesNotDrawn(game.Host.Loop.DrawList, screen), .. BarsShort(game.Host.Loop.DrawList, screen)];
     }
 
     /// <summary>
@@ -208,6 +211,21 @@ public sealed class LayoutTourTests(ITestOutputHelper output)
         if (bare.Count > 0)
         {
             yield return $"{screen}: {bare.Count} points of the canvas's edges ({canvas.X:F0}x{canvas.Y:F0}) are not drawn, as at {string.Join(", ", bare.Take(4).Select(p => $"({p.X:F0}, {p.Y:F0})"))}";
+        }
+    }
+
+    /// <summary>Bands across the top or the bottom of the screen that stop short of a side of the canvas.</summary>
+    private static IEnumerable<string> BarsShort(DrawList list, string screen)
+    {
+        var width = Screen.CanvasSize.X;
+        for (var i = 0; i < list.Count; i++)
+        {
+            ref readonly var command = ref list[i];
+            if (command.Texture is { } texture && Bars.Contains(texture.Name)
+                && (MathF.Min(command.TopLeft.X, command.BottomLeft.X) > Slack || MathF.Max(command.TopRight.X, command.BottomRight.X) < width - Slack))
+            {
+                yield return string.Create(CultureInfo.InvariantCulture, $"{screen}: {texture.Name} is drawn from {command.TopLeft.X:F0} to {command.TopRight.X:F0} of a canvas {width:F0} wide");
+            }
         }
     }
 
