@@ -70,6 +70,9 @@ public sealed class EngineContext
 
     internal TextState Text { get; } = new();
 
+    /// <summary>The textures the window has drawn magnified (<see cref="Magnification.Current"/>).</summary>
+    internal Magnification Magnification { get; } = new();
+
     /// <summary>Whether something visible changed since the draw list was last built.</summary>
     internal bool Dirty { get; set; } = true;
 

@@ -8,6 +8,7 @@ namespace Gupai.Engine.Rendering;
 /// Draws a <see cref="DrawList"/> into the window: the canvas is scaled and centred by the
 /// letterbox, every command becomes a textured quad (or a fill of one) in list order, with the
 /// grey and reveal shaders and scroll-view clipping switched only where the list changes them.
+/// Each list drawn is observed for textures drawn beyond their own pixels (<see cref="Magnification"/>).
 /// </summary>
 internal sealed class RaylibRenderer : IDisposable
 {
@@ -25,6 +26,7 @@ internal sealed class RaylibRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         var scale = Screen.Scale;
         var offset = Screen.Offset;
+        Magnification.Current.Observe(list, scale);
         Rlgl.PushMatrix();
         Rlgl.Translatef(offset.X, offset.Y, 0);
         Rlgl.Scalef(scale, scale, 1);

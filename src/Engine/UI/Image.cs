@@ -10,6 +10,12 @@ public enum ImageType
 
     /// <summary>Only a part of the sprite is shown, set by <see cref="Image.FillAmount"/>.</summary>
     Filled,
+
+    /// <summary>
+    /// The sprite keeps its proportions and covers the whole rect: its middle, cut to the rect's shape (a background
+    /// under a window of any shape).
+    /// </summary>
+    Cover,
 }
 
 /// <summary>Which part of a filled image is shown.</summary>
@@ -114,9 +120,29 @@ public class Image : Graphic
         }
     }
 
+    /// <summary>The middle of <paramref name="source"/> with the proportions of a rect <paramref name="width"/> by <paramref name="height"/>.</summary>
+    internal static RectF CoverSource(RectF source, float width, float height)
+    {
+        if (width <= 0 || height <= 0 || source.Width <= 0 || source.Height <= 0)
+        {
+            return source;
+        }
+
+        var scale = MathF.Max(width / source.Width, height / source.Height);
+        var w = width / scale;
+        var h = height / scale;
+        return new RectF(source.X + ((source.Width - w) / 2), source.Y + ((source.Height - h) / 2), w, h);
+    }
+
     internal override void Emit(UiEmitter emitter, in RectGeometry rect)
     {
         var shown = overrideSprite ?? sprite;
+        if (type == ImageType.Cover && shown is not null)
+        {
+            emitter.Texture(shown.Texture, CoverSource(shown.Source, rect.Width, rect.Height), rect, DrawColor, Material);
+            return;
+        }
+
         var fill = type == ImageType.Filled
             ? (fillMethod == FillMethod.Horizontal ? FillKind.Horizontal : FillKind.Radial360)
             : FillKind.None;

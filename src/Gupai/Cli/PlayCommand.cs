@@ -18,6 +18,7 @@ internal static class PlayCommand
             var screenshot = result.GetValue(options.Screenshot)?.FullName;
             var exitAfter = result.GetValue(options.ExitAfter);
             var reportRest = result.GetValue(options.ReportRest);
+            var size = result.GetValue(options.WindowSize) is { } text ? PlayOptions.ParseSize(text) : null;
             var hostOptions = new HostOptions
             {
                 AppName = Program.AppName,
@@ -37,7 +38,7 @@ internal static class PlayCommand
                     }
                 },
             };
-            using var host = new WindowHost(hostOptions);
+            using var host = size is var (width, height) ? new WindowHost(hostOptions, width, height) : new WindowHost(hostOptions);
             host.Run();
             if (StartupFailure.Reason is { } reason)
             {

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using Gupai.Game.Config;
 
 namespace Gupai.Cli;
@@ -7,6 +8,9 @@ namespace Gupai.Cli;
 internal sealed class PlayOptions
 {
     public const string DataDirVariable = "GUPAI_DATA_DIR";
+
+    /// <summary>The smallest window the game is laid out for.</summary>
+    public static readonly (int Width, int Height) MinimumWindow = (400, 600);
 
     public Option<int?> Language { get; } = new("--language")
     {
@@ -37,8 +41,22 @@ internal sealed class PlayOptions
         Hidden = true,
     };
 
+    public Option<string?> WindowSize { get; } = new("--window-size")
+    {
+        Description = "Open the window at this size in pixels, as WIDTHxHEIGHT (for tests that try the window's shapes).",
+        HelpName = "WIDTHxHEIGHT",
+        Hidden = true,
+    };
+
     public PlayOptions()
     {
+        WindowSize.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } size && ParseSize(size) is null)
+            {
+                result.AddError($"--window-size: \"{size}\" is not WIDTHxHEIGHT in whole pixels, at least {MinimumWindow.Width}x{MinimumWindow.Height}.");
+            }
+        });
         Language.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int?>() is { } id && !TextUsage.Languages.Any(l => l.Id == id))
@@ -62,6 +80,7 @@ internal sealed class PlayOptions
         command.Options.Add(Screenshot);
         command.Options.Add(ExitAfter);
         command.Options.Add(ReportRest);
+        command.Options.Add(WindowSize);
         command.Validators.Add(result =>
         {
             if (result.GetValue(Screenshot) is not null && result.GetValue(ExitAfter) is null)
@@ -75,4 +94,16 @@ internal sealed class PlayOptions
     public string? DataFolder(ParseResult result) =>
         result.GetValue(DataDir)?.FullName
         ?? (Environment.GetEnvironmentVariable(DataDirVariable) is { Length: > 0 } fromEnvironment ? Path.GetFullPath(fromEnvironment) : null);
+
+    /// <summary>"1600x900" as a size, or none when it is not one or is below <see cref="MinimumWindow"/>.</summary>
+    public static (int Width, int Height)? ParseSize(string text)
+    {
+        var sides = text.Split('x');
+        return sides.Length == 2
+            && int.TryParse(sides[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(sides[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width >= MinimumWindow.Width && height >= MinimumWindow.Height
+            ? (width, height)
+            : null;
+    }
 }

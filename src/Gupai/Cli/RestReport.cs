@@ -1,5 +1,6 @@
 using System.Globalization;
 using Gupai.Engine;
+using Gupai.Engine.Rendering;
 using Gupai.Game.Framework;
 
 namespace Gupai.Cli;
@@ -10,7 +11,9 @@ namespace Gupai.Cli;
 /// running, after a frame that had either or took input. P and C count the presses and the releases of the
 /// pointer's button and K the keys pressed (the modifiers too) since the start, so that a test that drives the
 /// window holds a button or a modifier down until the game has taken it, and waits for the rest that follows its
-/// own last input; T is the game's clock then, by which a test waits out a cool-down of the game's.
+/// own last input; T is the game's clock then, by which a test waits out a cool-down of the game's. Before each
+/// rest it writes "magnified: NAME WxH at F×" for each texture the window has drawn beyond its own pixels since the
+/// last rest (the largest factor so far), so that a test can tell that everything it saw was drawn sharp.
 /// </summary>
 internal sealed class RestReport : Component
 {
@@ -18,12 +21,15 @@ internal sealed class RestReport : Component
 
     public const string InputLine = "input: ";
 
+    public const string MagnifiedLine = "magnified: ";
+
     private int presses;
     private int clicks;
     private int keys;
     private bool pointerWasDown;
     private bool input;
     private bool changed = true;
+    private int magnifiedReported;
 
     public void Arm()
     {
@@ -70,7 +76,19 @@ internal sealed class RestReport : Component
         else if (changed)
         {
             changed = false;
+            ReportMagnified();
             DebugLog.Write(DebugLogLevel.Debug, For(Line, presses, clicks, keys, Time.TimeSinceStart));
         }
+    }
+
+    private void ReportMagnified()
+    {
+        var seen = Magnification.Current.Textures;
+        foreach (var texture in seen.Skip(magnifiedReported))
+        {
+            DebugLog.Write(DebugLogLevel.Debug, string.Create(CultureInfo.InvariantCulture, $"{MagnifiedLine}{texture.Texture} {texture.Width}x{texture.Height} at {texture.Factor:F2}×"));
+        }
+
+        magnifiedReported = seen.Count;
     }
 }

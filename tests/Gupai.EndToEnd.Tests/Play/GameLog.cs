@@ -75,6 +75,13 @@ internal sealed class GameLog : IDisposable
         return found!;
     }
 
+    /// <summary>The lines written so far that start with <paramref name="kind"/>.</summary>
+    public IReadOnlyList<string> Lines(string kind)
+    {
+        ReadNew();
+        return [.. lines.Where(line => line.StartsWith(kind, StringComparison.Ordinal))];
+    }
+
     public void Dispose() => changes.Dispose();
 
     /// <summary>The counts and the clock of a line "&lt;kind&gt;P presses, C clicks, K keys, T s", or none for another line.</summary>
@@ -121,7 +128,9 @@ internal sealed class GameLog : IDisposable
         stream.Position = position;
         using var reader = new StreamReader(stream);
         var text = partial + reader.ReadToEnd();
-        position = stream.Length;
+
+        // Where the reading stopped, not the length now: the game may have written more since.
+        position = stream.Position;
         var end = text.LastIndexOf('\n');
         partial = text[(end + 1)..];
         lines.AddRange(text[..(end + 1)].Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.TrimEnd('\r')));

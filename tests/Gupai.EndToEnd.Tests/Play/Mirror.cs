@@ -41,11 +41,13 @@ internal sealed class Mirror : IDisposable
     private double clock;
 
     /// <param name="dataFolder">A copy of the window's data folder as it was at the window's start, or none for a fresh one.</param>
-    public Mirror(int language, XWindow window, GameLog log, string? dataFolder = null)
+    /// <param name="size">The window's size in pixels, when it was not opened at the default size.</param>
+    public Mirror(int language, XWindow window, GameLog log, string? dataFolder = null, (int Width, int Height)? size = null)
     {
         this.window = window;
         this.log = log;
-        game = new GameHost(new HostOptions { DataFolder = dataFolder, WindowWidth = 540, WindowHeight = 960 }, language, isDebug: false);
+        var (width, height) = size ?? (WindowHost.DefaultWidth, WindowHost.DefaultHeight);
+        game = new GameHost(new HostOptions { DataFolder = dataFolder, WindowWidth = width, WindowHeight = height }, language, isDebug: false);
     }
 
     public GamePlayController Play => GamePlayController.inst;

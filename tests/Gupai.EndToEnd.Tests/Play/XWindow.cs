@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Gupai.EndToEnd.Tests.Window;
 using Gupai.Engine;
+using Gupai.Game.Framework;
 using SkiaSharp;
 
 namespace Gupai.EndToEnd.Tests.Play;
@@ -56,7 +57,7 @@ internal sealed class XWindow
     }
 
     /// <summary>
-    /// Clicks a canvas point (1080 units wide, letterboxed into the window) with the real pointer, a little apart in
+    /// Clicks a canvas point (of the window's aspect, at least 1080 by 1920 units) with the real pointer, a little apart in
     /// time, for a test that does not wait for the game to take the press (see <see cref="Press"/>).
     /// </summary>
     public void Click(Vector2 canvas)
@@ -166,8 +167,9 @@ internal sealed class XWindow
     private Vector2 ToPixel(Vector2 canvas)
     {
         var (width, height) = Size();
-        var scale = MathF.Min(width / 1080f, height / 1920f);
-        return new Vector2((width - (1080 * scale)) / 2, (height - (1920 * scale)) / 2) + (canvas * scale);
+        var size = UICanvasFit.SizeDelta(width, height);
+        var scale = MathF.Min(width / size.X, height / size.Y);
+        return new Vector2((width - (size.X * scale)) / 2, (height - (size.Y * scale)) / 2) + (canvas * scale);
     }
 
     private static string Seconds(int milliseconds) => (milliseconds / 1000.0).ToString(CultureInfo.InvariantCulture);

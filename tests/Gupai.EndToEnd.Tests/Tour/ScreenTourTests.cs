@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gupai.Cli;
 using Gupai.EndToEnd.Tests.Play;
 using Gupai.EndToEnd.Tests.Window;
 using Gupai.Engine;
@@ -20,7 +21,10 @@ namespace Gupai.EndToEnd.Tests.Tour;
 /// reference. A headless mirror of the game over the same profile says where each widget is. Each tap waits
 /// for what the window reports (the screen it shows or hides, or else a change of the picture) and for the
 /// window to come to rest; every screen is then photographed with xwd and kept under artefacts/tour/. Each
-/// picture must show a drawn screen and differ from the one before it, so every tap led somewhere.
+/// picture must show a drawn screen and differ from the one before it, so every tap led somewhere. The window is
+/// opened wide (1920×1080, 2560×1440) and at its default portrait size, and nothing it draws may be magnified beyond
+/// its own pixels (the window reports each texture that is). The layout checks of the tour, over every window shape,
+/// run headless: <see cref="LayoutTourTests"/>.
 /// </summary>
 public sealed class ScreenTourTests(ITestOutputHelper output)
 {
@@ -29,7 +33,7 @@ public sealed class ScreenTourTests(ITestOutputHelper output)
     /// screen the tap shows or hides (neither: the screen changes what it shows). The main tab is laid out without a saved game until the last steps start
     /// one.
     /// </summary>
-    private static readonly TourStep[] Steps =
+    internal static readonly TourStep[] Steps =
     [
         new("tutorial-2", E_UI_TYPE.GuideView, v => v.buttons[GuideView.Buttons.Next]),
         new("tutorial-3", E_UI_TYPE.GuideView, v => v.buttons[GuideView.Buttons.Next]),
@@ -60,10 +64,11 @@ public sealed class ScreenTourTests(ITestOutputHelper output)
     ];
 
     [WindowTheory(NeedsXTools = true)]
-    [InlineData(10001, "zh")]
-    [InlineData(10002, "en")]
-    [InlineData(10003, "tw")]
-    public void EveryScreenIsReachedByTapsAndPhotographed(int language, string tag)
+    [InlineData(10001, "zh", 1920, 1080)]
+    [InlineData(10002, "en", 2560, 1440)]
+    [InlineData(10003, "tw", 1920, 1080)]
+    [InlineData(10002, "en-portrait", 540, 960)]
+    public void EveryScreenIsReachedByTapsAndPhotographed(int language, string tag, int width, int height)
     {
         var folder = Directory.CreateDirectory(Path.Combine(GameProcess.ArtefactFolder, "tour")).FullName;
         var data = Directory.CreateTempSubdirectory("gupai-tour-");
@@ -71,11 +76,12 @@ public sealed class ScreenTourTests(ITestOutputHelper output)
         PrepareProfile(data.FullName);
         PrepareProfile(layout.FullName);
         using var log = new GameLog(data.FullName);
-        using var game = GameWindow.Start(data.FullName, "--language", language.ToString(CultureInfo.InvariantCulture), "--exit-after", "300");
+        using var game = GameWindow.Start(
+            data.FullName, "--language", language.ToString(CultureInfo.InvariantCulture), "--window-size", $"{width}x{height}", "--exit-after", "300");
         try
         {
-            using var mirror = new Mirror(language, XWindow.Find(Mirror.Patience), log, layout.FullName);
-            var previous = Photograph(mirror.UntilShown(E_UI_TYPE.GuideView), Path.Combine(folder, $"{tag}-01-tutorial-1.png"), game);
+            using var mirror = new Mirror(language, XWindow.Find(Mirror.Patience), log, layout.FullName, (width, height));
+            var previous = Photograph(mirror.UntilShown(E_UI_TYPE.GuideView), Path.Combine(folder, $"{tag}-01-tutorial-1.png"), game, (width, height));
             for (var i = 0; i < Steps.Length; i++)
             {
                 var step = Steps[i];
@@ -88,12 +94,14 @@ public sealed class ScreenTourTests(ITestOutputHelper output)
                     _ => mirror.TapToChange(widget, XWindow.Everywhere),
                 };
                 var picture = Path.Combine(folder, $"{tag}-{i + 2:00}-{step.Name}.png");
-                var current = Photograph(still, picture, game);
+                var current = Photograph(still, picture, game, (width, height));
                 var changed = current.ChangedShare(previous, current.Whole);
                 output.WriteLine($"{Path.GetFileName(picture)}: {current.DistinctColours()} colours, {changed:P1} changed, reached in {clock.Elapsed.TotalSeconds:F1} s");
                 Assert.True(changed > 0.01, $"{tag}: the tap on {widget.Node.Name} for {step.Name} changed only {changed:P1} of the window");
                 previous = current;
             }
+
+            Assert.True(log.Lines(RestReport.MagnifiedLine) is [], $"{tag}: textures drawn beyond their own pixels at {width}x{height}:\n{string.Join('\n', log.Lines(RestReport.MagnifiedLine))}");
         }
         finally
         {
@@ -110,7 +118,7 @@ public sealed class ScreenTourTests(ITestOutputHelper output)
     /// wins: enough easy wins to qualify for the rating exam, and figures for the statistics and
     /// their chart, over the last weeks.
     /// </summary>
-    private static void PrepareProfile(string data)
+    internal static void PrepareProfile(string data)
     {
         File.WriteAllText(Path.Combine(data, AdSettings.FileName), """{ "pingHosts": ["127.0.0.1", "localhost"] }""");
         var now = DateTime.Now;
@@ -137,21 +145,21 @@ public sealed class ScreenTourTests(ITestOutputHelper output)
         profile.SaveInfoToLocal(Path.Combine(data, "gamefile.txt"));
     }
 
-    /// <summary>The widget lists of a screen shown in the mirror.</summary>
-    private static UIVisitor Visitor(E_UI_TYPE screen) =>
+    /// <summary>The widget lists of a screen shown in the mirror (or in the current host).</summary>
+    internal static UIVisitor Visitor(E_UI_TYPE screen) =>
         Mirror.View<UIView>(screen).Node.GetComponent<UIVisitor>() ?? throw new InvalidOperationException($"{screen} has no widget lists");
 
     /// <summary>Keeps the still picture as a PNG file and checks that it shows a drawn screen of the window's size.</summary>
-    private static WindowFrame Photograph(WindowFrame frame, string picture, System.Diagnostics.Process game)
+    private static WindowFrame Photograph(WindowFrame frame, string picture, System.Diagnostics.Process game, (int Width, int Height) size)
     {
         Assert.False(game.HasExited, $"gupai ended (code {(game.HasExited ? game.ExitCode : 0)}) before {Path.GetFileName(picture)}");
         frame.SavePng(picture);
-        Assert.Equal((540, 960), (frame.Width, frame.Height));
+        Assert.Equal(size, (frame.Width, frame.Height));
         var colours = frame.DistinctColours();
         Assert.True(colours > 40, $"{Path.GetFileName(picture)} has only {colours} colours: a blank window");
         return frame;
     }
 
     /// <summary>A tap on a widget of a screen, and what it leads to.</summary>
-    private sealed record TourStep(string Name, E_UI_TYPE On, Func<UIVisitor, Component> Widget, E_UI_TYPE? Shows = null, E_UI_TYPE? Hides = null);
+    internal sealed record TourStep(string Name, E_UI_TYPE On, Func<UIVisitor, Component> Widget, E_UI_TYPE? Shows = null, E_UI_TYPE? Hides = null);
 }

@@ -194,7 +194,7 @@ public sealed class StatisticsScreenTests : IDisposable
         Open(E_Statistics.ThisWeek);
 
         var empty = Main.Localization[HistoricalDataView.Localizations.ChartEmpty];
-        Assert.False(Chart.Node.ActiveSelf);
+        Assert.False(Chart.Node.ActiveInHierarchy);
         Assert.False(Main.Localization[HistoricalDataView.Localizations.ChartStep].Node.ActiveInHierarchy);
         Assert.False(Main.Localization[HistoricalDataView.Localizations.ChartGamesLegend].Node.ActiveInHierarchy);
         Assert.True(empty.Node.ActiveSelf);
@@ -202,7 +202,7 @@ public sealed class StatisticsScreenTests : IDisposable
 
         Statistics.SetStatistics(E_Statistics.All);
 
-        Assert.True(Chart.Node.ActiveSelf);
+        Assert.True(Chart.Node.ActiveInHierarchy);
         Assert.False(empty.Node.ActiveSelf);
         // 1 March to 18 May by week, from Monday 26 February.
         Assert.Equal(12, Bars().Length);

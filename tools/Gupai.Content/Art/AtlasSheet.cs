@@ -50,7 +50,7 @@ internal static class AtlasSheet
         var sprites = ArtCatalog.All().ToDictionary(i => Path.GetFileNameWithoutExtension(i.Path));
         return Picture.Draw(1080, 1920, canvas =>
         {
-            Put(canvas, sprites, "bg_table", 0, 0);
+            Put(canvas, sprites, "bg_table", (1080 - CommenScreenArt.TableWidth) / 2, 0);
             Put(canvas, sprites, "bg_header", 0, 0);
             Put(canvas, sprites, "star_2", 30, 20, 160, 160);
             Shapes.Text(canvas, "Adept", 330, 100, Typography.Heading, Palette.GoldLight);
@@ -107,7 +107,7 @@ internal static class AtlasSheet
             [15, 15, 26], [16, 16, 25], [23, 23, 14], [55, 56, 66], [44, 26, 35]];
         return Picture.Draw(1080, 1920, canvas =>
         {
-            Put(canvas, "bg_table", 0, 0);
+            Put(canvas, "bg_table", (1080 - CommenScreenArt.TableWidth) / 2, 0);
             Put(canvas, "bg_header", 0, 0);
             Put(canvas, "btn_back", 24, 30);
             Put(canvas, "btn_pause", 1080 - 24 - 144, 30);

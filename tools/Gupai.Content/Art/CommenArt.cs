@@ -17,7 +17,7 @@ internal static class CommenArt
 
     public const int PanelWidth = 880;
     public const int PanelCap = 96;
-    public const int PanelMiddle = 8;
+    public const int PanelMiddle = 1440;
     private const float PanelRadius = 40f;
     private const float PanelMargin = 14f;
 

@@ -13,9 +13,17 @@ internal static class CommenScreenArt
 {
     private const string Atlas = "Textures/Commen/";
 
-    public const int ScreenWidth = 1080;
-    public const int ScreenHeight = 1920;
     public const int HeaderHeight = 220;
+
+    /// <summary>
+    /// The table is drawn for the widest and tallest windows it covers at one texel per pixel (2560 wide, 1920
+    /// high); a screen shows its middle, cut to the window's shape.
+    /// </summary>
+    public const int TableWidth = 2560;
+    public const int TableHeight = 1920;
+
+    /// <summary>The bands across the top and the bottom of a screen stretch with its width, up to 2560 pixels.</summary>
+    public const int BandWidth = 2560;
 
     public const int ButtonSize = 144;
     private const float ButtonRadius = 62f;
@@ -49,8 +57,8 @@ internal static class CommenScreenArt
 
     public static IEnumerable<ArtItem> Items()
     {
-        yield return new ArtItem(Atlas + "bg_table.png", ScreenWidth, ScreenHeight, Table);
-        yield return new ArtItem(Atlas + "bg_header.png", ScreenWidth, HeaderHeight, Header);
+        yield return new ArtItem(Atlas + "bg_table.png", TableWidth, TableHeight, Table);
+        yield return new ArtItem(Atlas + "bg_header.png", BandWidth, HeaderHeight, Header);
         yield return new ArtItem(Atlas + "panel_card.png", 960, 360, () => Card(960, 360));
         yield return new ArtItem(Atlas + "panel_row.png", 960, 150, () => Card(960, 150));
         yield return new ArtItem(Atlas + "panel_board.png", 1040, 1320, Board);
@@ -81,7 +89,7 @@ internal static class CommenScreenArt
         yield return new ArtItem(Atlas + "btn_secondary.png", WideWidth, WideHeight,
             () => WideButton(Palette.JadeLight, Palette.JadeMid, Palette.JadeDark));
 
-        yield return new ArtItem(Atlas + "tab_bar.png", ScreenWidth, TabBarHeight, TabBar);
+        yield return new ArtItem(Atlas + "tab_bar.png", BandWidth, TabBarHeight, TabBar);
         foreach (var (name, glyph) in new (string, Action<SKCanvas, SKPoint, float, SKPaint>)[] { ("tab_main", House), ("tab_daily", Calendar), ("tab_stats", Bars) })
         {
             yield return new ArtItem(Atlas + name + ".png", IconSize, IconSize, () => TabIcon(glyph, selected: false));
@@ -103,20 +111,20 @@ internal static class CommenScreenArt
 
     /// <summary>The felt of the table: deep jade, lighter under the board, with a faint lattice of
     /// interlocking squares in the old window style and a darker rim.</summary>
-    private static SKImage Table() => Picture.Draw(ScreenWidth, ScreenHeight, canvas =>
+    private static SKImage Table() => Picture.Draw(TableWidth, TableHeight, canvas =>
     {
-        var all = new SKRect(0, 0, ScreenWidth, ScreenHeight);
+        var all = new SKRect(0, 0, TableWidth, TableHeight);
         using (var felt = Picture.Fill(Palette.JadeDeep))
         {
-            felt.Shader = SKShader.CreateRadialGradient(new SKPoint(ScreenWidth / 2f, ScreenHeight * 0.45f), ScreenHeight * 0.75f,
+            felt.Shader = SKShader.CreateRadialGradient(new SKPoint(TableWidth / 2f, TableHeight * 0.45f), TableHeight * 0.75f,
                 [Palette.JadeMid, Palette.JadeDeep, Palette.JadeDark], [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
             canvas.DrawRect(all, felt);
         }
         using var lattice = Picture.Stroke(Palette.JadeLight.WithAlpha(0x10), 2f);
         const float step = 120f;
-        for (var y = -step / 2; y < ScreenHeight + step; y += step)
+        for (var y = -step / 2; y < TableHeight + step; y += step)
         {
-            for (var x = -step / 2; x < ScreenWidth + step; x += step)
+            for (var x = -step / 2; x < TableWidth + step; x += step)
             {
                 var square = new SKRect(x - 26, y - 26, x + 26, y + 26);
                 canvas.DrawRoundRect(square, 6, 6, lattice);
@@ -125,19 +133,19 @@ internal static class CommenScreenArt
             }
         }
         using var vignette = Picture.Fill(SKColors.Black);
-        vignette.Shader = SKShader.CreateRadialGradient(new SKPoint(ScreenWidth / 2f, ScreenHeight / 2f), ScreenHeight * 0.62f,
+        vignette.Shader = SKShader.CreateRadialGradient(new SKPoint(TableWidth / 2f, TableHeight / 2f), TableHeight * 0.62f,
             [Palette.JadeDark.WithAlpha(0), Palette.JadeDark.WithAlpha(0), Palette.JadeDark.WithAlpha(0xA0)], [0f, 0.7f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawRect(all, vignette);
     });
 
     /// <summary>A dark jade band with a gold line and a soft shadow under it, for the top of a screen.</summary>
-    private static SKImage Header() => Picture.Draw(ScreenWidth, HeaderHeight, canvas =>
+    private static SKImage Header() => Picture.Draw(BandWidth, HeaderHeight, canvas =>
     {
-        var band = new SKRect(0, 0, ScreenWidth, HeaderHeight - 22);
+        var band = new SKRect(0, 0, BandWidth, HeaderHeight - 22);
         using (var shadow = Picture.Fill(Palette.Shadow))
         {
             shadow.MaskFilter = Picture.Blur(6f);
-            canvas.DrawRect(new SKRect(0, 0, ScreenWidth, band.Bottom + 6), shadow);
+            canvas.DrawRect(new SKRect(0, 0, BandWidth, band.Bottom + 6), shadow);
         }
         using (var fill = Picture.Fill(Palette.JadeDark))
         {
@@ -147,11 +155,11 @@ internal static class CommenScreenArt
         using (var gold = Picture.Stroke(Palette.Gold, 4f))
         {
             gold.StrokeCap = SKStrokeCap.Butt;
-            canvas.DrawLine(0, band.Bottom - 2, ScreenWidth, band.Bottom - 2, gold);
+            canvas.DrawLine(0, band.Bottom - 2, BandWidth, band.Bottom - 2, gold);
         }
         using var fine = Picture.Stroke(Palette.GoldLight.WithAlpha(0x70), 1.5f);
         fine.StrokeCap = SKStrokeCap.Butt;
-        canvas.DrawLine(0, band.Bottom - 12, ScreenWidth, band.Bottom - 12, fine);
+        canvas.DrawLine(0, band.Bottom - 12, BandWidth, band.Bottom - 12, fine);
     });
 
     private static SKImage Card(int width, int height) => Picture.Draw(width, height, canvas =>
@@ -432,13 +440,13 @@ internal static class CommenScreenArt
 
     // ---- tab bar
 
-    private static SKImage TabBar() => Picture.Draw(ScreenWidth, TabBarHeight, canvas =>
+    private static SKImage TabBar() => Picture.Draw(BandWidth, TabBarHeight, canvas =>
     {
-        var band = new SKRect(0, 16, ScreenWidth, TabBarHeight);
+        var band = new SKRect(0, 16, BandWidth, TabBarHeight);
         using (var shadow = Picture.Fill(Palette.Shadow))
         {
             shadow.MaskFilter = Picture.Blur(6f);
-            canvas.DrawRect(new SKRect(0, 10, ScreenWidth, TabBarHeight), shadow);
+            canvas.DrawRect(new SKRect(0, 10, BandWidth, TabBarHeight), shadow);
         }
         using (var fill = Picture.Fill(Palette.Ivory))
         {
@@ -448,12 +456,12 @@ internal static class CommenScreenArt
         using (var gold = Picture.Stroke(Palette.Gold, 3f))
         {
             gold.StrokeCap = SKStrokeCap.Butt;
-            canvas.DrawLine(0, band.Top + 1.5f, ScreenWidth, band.Top + 1.5f, gold);
+            canvas.DrawLine(0, band.Top + 1.5f, BandWidth, band.Top + 1.5f, gold);
         }
-        using var divider = Picture.Stroke(Palette.IvoryEdge, 2f);
+        using var divider = Picture.Stroke(Palette.IvoryEdge, 4f);
         for (var i = 1; i < 3; i++)
         {
-            var x = ScreenWidth * i / 3f;
+            var x = BandWidth * i / 3f;
             canvas.DrawLine(x, band.Top + 34, x, band.Bottom - 34, divider);
         }
     });

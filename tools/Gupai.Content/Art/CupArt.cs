@@ -15,6 +15,9 @@ internal static class CupArt
     public const int CupSize = 256;
     public const int DaySize = 128;
 
+    /// <summary>The selection glow is also drawn behind a month's cup, at about twice a day's size.</summary>
+    private const int GlowSize = 2 * DaySize;
+
     private readonly record struct Metal(SKColor Light, SKColor Mid, SKColor Dark, SKColor Rim);
 
     private static readonly Metal[] Grades =
@@ -40,7 +43,7 @@ internal static class CupArt
         yield return new ArtItem(Atlas + "day_won.png", DaySize, DaySize, DayWon);
         yield return new ArtItem(Atlas + "day_ring_bg.png", DaySize, DaySize, () => Ring(fill: false));
         yield return new ArtItem(Atlas + "day_ring_fill.png", DaySize, DaySize, () => Ring(fill: true));
-        yield return new ArtItem(Atlas + "day_selected.png", DaySize, DaySize, DaySelected);
+        yield return new ArtItem(Atlas + "day_selected.png", GlowSize, GlowSize, DaySelected);
     }
 
     /// <summary>A trophy cup at <paramref name="grade"/> 1 to 4 with the month's number on its medallion.</summary>
@@ -179,8 +182,9 @@ internal static class CupArt
     });
 
     /// <summary>The selected day: a soft gold disc under the day with a gold rim.</summary>
-    private static SKImage DaySelected() => Picture.Draw(DaySize, DaySize, canvas =>
+    private static SKImage DaySelected() => Picture.Draw(GlowSize, GlowSize, canvas =>
     {
+        canvas.Scale(GlowSize / (float)DaySize);
         var c = new SKPoint(DaySize / 2f, DaySize / 2f);
         using (var glow = Picture.Fill(Palette.GoldLight.WithAlpha(0x90)))
         {

@@ -54,6 +54,10 @@ internal sealed class UiEmitter
         Quad(texture, source, rect, color, material, FillKind.None, 1f, true);
     }
 
+    /// <summary>A part of a texture (<paramref name="source"/>, in texels) over the rect.</summary>
+    public void Texture(Texture2D? texture, RectF source, in RectGeometry rect, Color color, Material material) =>
+        Quad(texture, source, rect, color, material, FillKind.None, 1f, true);
+
     private void Quad(Texture2D? texture, RectF source, in RectGeometry rect, Color color, Material material, FillKind fill, float amount, bool clockwise)
     {
         if (list is null)

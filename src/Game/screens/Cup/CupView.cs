@@ -35,6 +35,8 @@ public sealed class CupView : UIView
     /// <summary>Spacing between the cells of a row.</summary>
     public int RowsSpacing;
 
+    private const int CellSpacing = 48;
+
     /// <summary>The close button, the title, the container of the year panels and the year panel's model, by name.</summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
         .Named("buttons", typeof(Buttons), typeof(Button))
@@ -173,8 +175,8 @@ public sealed class CupView : UIView
     protected override void OnShow()
     {
         var width = CanvasWidth;
-        MaxRowCount = (width - 100) / 300;
-        RowsSpacing = (width - (261 * MaxRowCount) - 200) / (MaxRowCount - 1);
+        MaxRowCount = MonthsPerRow((width - 100) / 300);
+        RowsSpacing = CellSpacing;
         if (cupVisDict.Count == 0)
         {
             InitPanel();
@@ -188,6 +190,12 @@ public sealed class CupView : UIView
     }
 
     private static int CanvasWidth => (int)UIViewManager.inst.sizeDelta.X;
+
+    /// <summary>
+    /// The most months that fit a row and divide a year evenly, so that a whole year's rows are full; the rows are
+    /// centred, however wide the canvas.
+    /// </summary>
+    private static int MonthsPerRow(int fit) => Enumerable.Range(1, 12).Last(n => n == 1 || (n <= fit && 12 % n == 0));
 
     private static void ZeroZ(Node node) => node.Rect.AnchoredPosition3D = node.Rect.AnchoredPosition3D with { Z = 0 };
 

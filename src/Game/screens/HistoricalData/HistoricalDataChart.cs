@@ -56,7 +56,7 @@ internal static class HistoricalDataChart
         var shown = series.Buckets.Count > 0;
         var chart = Chart(main);
         chart.Data = shown ? ToChart(series) : ChartData.Empty;
-        GUIHelper.SetA(chart.Node, shown);
+        GUIHelper.SetA(chart.Node.Parent ?? chart.Node, shown);
         GUIHelper.SetA(main.Localization[Localizations.ChartEmpty], !shown);
         main.Localization[Localizations.ChartStep].SetString(ScreenTexts.Key(StepTexts[series.Step]), null);
     }

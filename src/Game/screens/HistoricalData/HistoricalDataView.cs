@@ -254,7 +254,10 @@ public sealed class HistoricalDataView : UIView
         public const int WinRateChange = 2;
         public const int BestTimeChange = 3;
 
-        /// <summary>The chart of the period, on a node carrying a <see cref="BarLineChart"/>.</summary>
+        /// <summary>
+        /// The chart of the period, on a node carrying a <see cref="BarLineChart"/>; its parent holds it with its
+        /// caption and legend, and shows or hides with it.
+        /// </summary>
         public const int Chart = 4;
     }
 
