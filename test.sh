@@ -52,7 +52,7 @@ trap cleanup EXIT
 new_display() {
   local fifo="$scratch/display-$1"
   mkfifo "$fifo"
-  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp -noreset 3>"$fifo" >/dev/null 2>"$scratch/xvfb-$1.log" &
+  Xvfb -displayfd 3 -screen 0 2560x1440x24 -nolisten tcp -noreset 3>"$fifo" >/dev/null 2>"$scratch/xvfb-$1.log" &
   xservers+=($!)
   local number=""
   read -r number <"$fifo" || true
