@@ -7,7 +7,8 @@ namespace Gupai.Engine.Hosts;
 
 /// <summary>
 /// The window's side of the seam, on raylib: mouse and keyboard polled once per frame with the
-/// pointer converted to canvas units, frames drawn only when the draw list changed or the window
+/// pointer converted to canvas units, and on X every button press and release read in order
+/// (<see cref="XInputButtons"/>), frames drawn only when the draw list changed or the window
 /// needs repainting, and captures re-drawn off screen from the last presented list.
 /// </summary>
 internal sealed class WindowBackend : IHostBackend, IDisposable
@@ -19,6 +20,9 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
     private readonly RaylibRenderer renderer;
     private readonly RaylibAudioBackend audio;
     private readonly HashSet<int> held = [];
+    private readonly XInputButtons? buttons = XInputButtons.TryOpen();
+    private readonly List<(int Button, bool Down)> xButtons = [];
+    private readonly HashSet<PointerButton> buttonsDown = [];
     private DrawList? lastList;
     private int lastVersion = -1;
     private bool repaint = true;
@@ -75,6 +79,29 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
 
     public void PollInput(InputState input)
     {
+        PollWindow(input);
+        if (buttons is null)
+        {
+            SampleButtons(input);
+            return;
+        }
+
+        xButtons.Clear();
+        buttons.Read(xButtons);
+        if (xButtons.Count > 0)
+        {
+            // The window's own events that came with the buttons (the pointer's move onto where it clicks) may
+            // have arrived after the first poll.
+            PollWindow(input);
+            buttons.Read(xButtons);
+        }
+
+        TakeButtons(input);
+    }
+
+    /// <summary>The window's events: its size and focus, the pointer's position and wheel, keys and text.</summary>
+    private void PollWindow(InputState input)
+    {
         Raylib.PollInputEvents();
         if (Raylib.IsWindowResized())
         {
@@ -90,10 +117,7 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
 
         input.PointerPosition = Screen.PixelToCanvas(Raylib.GetMousePosition());
         input.PointerPresent = Raylib.IsCursorOnScreen();
-        input.PrimaryDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.PrimaryPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        input.PrimaryReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        input.Wheel = Raylib.GetMouseWheelMove();
+        input.Wheel += Raylib.GetMouseWheelMove();
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             input.KeysPressed.Add(key);
@@ -107,6 +131,52 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
         {
             input.Text.Append(char.ConvertFromUtf32(c));
         }
+    }
+
+    /// <summary>Without the X server's events: the buttons' state at the end of the poll.</summary>
+    private static void SampleButtons(InputState input)
+    {
+        input.PrimaryDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.PrimaryPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        input.PrimaryReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right))
+        {
+            if (input.PrimaryPressed)
+            {
+                input.PointerButtons.Add(new PointerButtonEvent(PointerButton.Primary, true, input.PointerPosition));
+            }
+
+            input.PointerButtons.Add(new PointerButtonEvent(PointerButton.Secondary, true, input.PointerPosition));
+            if (input.PrimaryReleased)
+            {
+                input.PointerButtons.Add(new PointerButtonEvent(PointerButton.Primary, false, input.PointerPosition));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Each press and release the X server sent, in order, where the pointer is now: a press counts when the
+    /// pointer is over the window, and its release wherever the pointer went.
+    /// </summary>
+    private void TakeButtons(InputState input)
+    {
+        foreach (var (number, down) in xButtons)
+        {
+            PointerButton? button = number switch
+            {
+                1 => PointerButton.Primary,
+                3 => PointerButton.Secondary,
+                _ => null,
+            };
+            if (button is not { } which || (down ? !input.PointerPresent || !buttonsDown.Add(which) : !buttonsDown.Remove(which)))
+            {
+                continue;
+            }
+
+            input.PointerButtons.Add(new PointerButtonEvent(which, down, input.PointerPosition));
+        }
+
+        input.PrimaryDown = buttonsDown.Contains(PointerButton.Primary);
     }
 
     public void Present(DrawList list)
@@ -163,6 +233,7 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
 
     public void Dispose()
     {
+        buttons?.Dispose();
         audio.Dispose();
         renderer.Dispose();
         shaders.Dispose();

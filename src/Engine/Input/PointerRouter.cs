@@ -32,14 +32,7 @@ internal sealed class PointerRouter(UiScene ui)
     /// </summary>
     public void Process(Vector2 position, bool wentDown, bool held, bool wentUp, float wheel, bool present = true)
     {
-        pointerEvent.Position = position;
-        pointerEvent.Delta = Vector2.Zero;
-        pointerEvent.ScrollDelta = 0f;
-        var swallowed = false;
-        var hit = present ? Raycast(position, out swallowed) : null;
-        pointerEvent.Hit = hit;
-        var target = swallowed ? null : hit;
-
+        var target = Target(position, present);
         UpdateHover(target);
         if (wentDown)
         {
@@ -89,6 +82,32 @@ internal sealed class PointerRouter(UiScene ui)
         }
     }
 
+    /// <summary>
+    /// Routes one press or release of the primary button, in its order among the frame's others, so that a press
+    /// and a release in one frame make a click. A release away from the press moves there first (it may drag).
+    /// </summary>
+    public void Button(Vector2 position, bool down, bool present = true)
+    {
+        var target = Target(position, present);
+        UpdateHover(target);
+        if (down)
+        {
+            if (isDown)
+            {
+                Release(target, position);
+            }
+
+            Press(target, position);
+            isDown = true;
+        }
+        else if (isDown)
+        {
+            Move(position);
+            Release(target, position);
+            isDown = false;
+        }
+    }
+
     /// <summary>The node of the topmost raycast target under the point, or none.</summary>
     public Node? Raycast(Vector2 position, out bool swallowed)
     {
@@ -113,6 +132,18 @@ internal sealed class PointerRouter(UiScene ui)
         }
 
         return null;
+    }
+
+    /// <summary>Starts the event at a point: the node hit there, or none when the hit swallows it or the pointer is away.</summary>
+    private Node? Target(Vector2 position, bool present)
+    {
+        pointerEvent.Position = position;
+        pointerEvent.Delta = Vector2.Zero;
+        pointerEvent.ScrollDelta = 0f;
+        var swallowed = false;
+        var hit = present ? Raycast(position, out swallowed) : null;
+        pointerEvent.Hit = hit;
+        return swallowed ? null : hit;
     }
 
     private void UpdateHover(Node? hit)

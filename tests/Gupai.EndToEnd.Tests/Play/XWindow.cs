@@ -71,6 +71,23 @@ internal sealed class XWindow
         clicks++;
     }
 
+    /// <summary>
+    /// Moves the real pointer onto a canvas point and clicks <paramref name="button"/> there <paramref name="count"/>
+    /// times in one go, each press and release sent back to back with no pause, as a touchpad's tap or a remote
+    /// desktop sends them. Only clicks of the primary button (1) are counted in <see cref="Sent"/>.
+    /// </summary>
+    public void QuickClicks(Vector2 canvas, int count, int button = 1)
+    {
+        var pixel = ToPixel(canvas);
+        Run("xdotool", "mousemove", "--window", Id, Whole(pixel.X), Whole(pixel.Y),
+            "click", "--repeat", count.ToString(CultureInfo.InvariantCulture), "--delay", "0", button.ToString(CultureInfo.InvariantCulture));
+        if (button == 1)
+        {
+            presses += count;
+            clicks += count;
+        }
+    }
+
     /// <summary>Moves the real pointer onto a canvas point and presses its button there.</summary>
     public void Press(Vector2 canvas)
     {
