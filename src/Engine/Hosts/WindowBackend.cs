@@ -27,6 +27,7 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
     private int lastVersion = -1;
     private bool repaint = true;
     private bool wasFocused;
+    private bool showsHand;
 
     public WindowBackend(int width, int height, string title)
     {
@@ -79,6 +80,7 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
 
     public void PollInput(InputState input)
     {
+        ShowPointerShape();
         PollWindow(input);
         if (buttons is null)
         {
@@ -97,6 +99,17 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
         }
 
         TakeButtons(input);
+    }
+
+    /// <summary>A hand over what the pointer can click (as the last frame's routing found it), the arrow elsewhere.</summary>
+    private void ShowPointerShape()
+    {
+        var hand = EngineContext.Current.Pointer.OverClickable;
+        if (hand != showsHand)
+        {
+            showsHand = hand;
+            Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+        }
     }
 
     /// <summary>The window's events: its size and focus, the pointer's position and wheel, keys and text.</summary>

@@ -15,6 +15,7 @@ internal sealed class PointerRouter(UiScene ui)
     public const float DragThreshold = 8f;
 
     private readonly PointerEvent pointerEvent = new();
+    private readonly HoverTracker hover = new();
 
     private bool isDown;
     private Node? hovered;
@@ -25,6 +26,9 @@ internal sealed class PointerRouter(UiScene ui)
     private Node? selected;
     private PointerReceiver[] selectedReceivers = [];
     private Vector2 lastDragPosition;
+
+    /// <summary>Whether the pointer is over something it can click (the window shows a hand there).</summary>
+    public bool OverClickable => hover.OverClickable;
 
     /// <summary>
     /// Routes one frame of pointer input: presses and releases of the frame, the held button, the
@@ -152,6 +156,8 @@ internal sealed class PointerRouter(UiScene ui)
         {
             return;
         }
+
+        hover.Update(hit);
 
         var exitNode = hovered is not null && IsLive(hovered) ? FindHandler(hovered, PointerEvents.Exit) : null;
         var enterNode = FindHandler(hit, PointerEvents.Enter);
