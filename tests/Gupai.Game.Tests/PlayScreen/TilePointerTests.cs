@@ -30,6 +30,24 @@ public sealed class TilePointerTests
     }
 
     [Fact]
+    public void ATileInPlayIsTintedUnderThePointerAndASetAsideOneIsNot()
+    {
+        using var session = new ScreenSession();
+        var host = session.Host.Host;
+        var tile = session.Item(0).m_cardsImg[1];
+        var setAside = session.Slot(0).m_cardsImg[0];
+
+        foreach (var (over, tinted) in new[] { (tile, tile), (setAside, (Image?)null), (tile, tile) })
+        {
+            var centre = over.Node.Rect.WorldRect.Center;
+            host.PointerMove(centre.X, centre.Y);
+            host.Step();
+            Assert.Equal(tinted is null ? Color.White : TilePointer.HoverTint, (tinted ?? tile).Color);
+            Assert.Equal(Color.White, setAside.Color);
+        }
+    }
+
+    [Fact]
     public void TheRightButtonPutsThePicksBack()
     {
         using var session = new ScreenSession();
