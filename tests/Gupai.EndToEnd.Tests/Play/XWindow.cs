@@ -13,10 +13,7 @@ namespace Gupai.EndToEnd.Tests.Play;
 /// </summary>
 internal sealed class XWindow
 {
-    /// <summary>
-    /// Between the pointer's move, its button's press and its release in <see cref="Click"/>, which does not wait for
-    /// the game to see each: a press and a release in one frame of the game's input polling would be seen as neither.
-    /// </summary>
+    /// <summary>Between the pointer's move, its button's press and its release in <see cref="Click"/>, as a person clicks.</summary>
     private const int InputDelayMilliseconds = 60;
 
     private int presses;
@@ -56,8 +53,8 @@ internal sealed class XWindow
     }
 
     /// <summary>
-    /// Clicks a canvas point (1080 units wide, letterboxed into the window) with the real pointer, a little apart in
-    /// time, for a test that does not wait for the game to take the press (see <see cref="Press"/>).
+    /// Clicks a canvas point (1080 units wide, letterboxed into the window) with the real pointer, the move, the
+    /// press and the release a little apart in time (<see cref="QuickClicks"/> sends them back to back).
     /// </summary>
     public void Click(Vector2 canvas)
     {
