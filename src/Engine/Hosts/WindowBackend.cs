@@ -16,12 +16,16 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
     private const int MinimumWidth = 180;
     private const int MinimumHeight = 320;
 
+    /// <summary>The window library's buttons that the engine tells apart, with their X button numbers.</summary>
+    private static readonly (MouseButton Button, int Number)[] SampledButtons = [(MouseButton.Left, 1), (MouseButton.Right, 3)];
+
     private readonly ShaderLibrary shaders;
     private readonly RaylibRenderer renderer;
     private readonly RaylibAudioBackend audio;
     private readonly HashSet<int> held = [];
     private readonly XInputButtons? buttons = XInputButtons.TryOpen();
     private readonly List<(int Button, bool Down)> xButtons = [];
+    private readonly List<(int Button, bool Down)> sampled = [];
     private readonly HashSet<PointerButton> buttonsDown = [];
     private DrawList? lastList;
     private int lastVersion = -1;
@@ -81,24 +85,19 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
     public void PollInput(InputState input)
     {
         ShowPointerShape();
-        PollWindow(input);
-        if (buttons is null)
-        {
-            SampleButtons(input);
-            return;
-        }
-
+        sampled.Clear();
         xButtons.Clear();
-        buttons.Read(xButtons);
+        PollWindow(input);
+        buttons?.Read(xButtons);
         if (xButtons.Count > 0)
         {
             // The window's own events that came with the buttons (the pointer's move onto where it clicks) may
             // have arrived after the first poll.
             PollWindow(input);
-            buttons.Read(xButtons);
+            buttons!.Read(xButtons);
         }
 
-        TakeButtons(input);
+        TakeButtons(input, xButtons.Count > 0 ? xButtons : sampled);
     }
 
     /// <summary>A hand over what the pointer can click (as the last frame's routing found it), the arrow elsewhere.</summary>
@@ -131,6 +130,7 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
         input.PointerPosition = Screen.PixelToCanvas(Raylib.GetMousePosition());
         input.PointerPresent = Raylib.IsCursorOnScreen();
         input.Wheel += Raylib.GetMouseWheelMove();
+        SampleButtons();
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             input.KeysPressed.Add(key);
@@ -146,34 +146,38 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
         }
     }
 
-    /// <summary>Without the X server's events: the buttons' state at the end of the poll.</summary>
-    private static void SampleButtons(InputState input)
+    /// <summary>
+    /// What the window library saw the buttons do in its poll, as X button numbers: a press or a release at most
+    /// for each, the state at the end of the poll compared with the state before.
+    /// </summary>
+    private void SampleButtons()
     {
-        input.PrimaryDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.PrimaryPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        input.PrimaryReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Right))
+        foreach (var (button, number) in SampledButtons)
         {
-            if (input.PrimaryPressed)
+            if (Raylib.IsMouseButtonPressed(button))
             {
-                input.PointerButtons.Add(new PointerButtonEvent(PointerButton.Primary, true, input.PointerPosition));
+                sampled.Add((number, true));
             }
+        }
 
-            input.PointerButtons.Add(new PointerButtonEvent(PointerButton.Secondary, true, input.PointerPosition));
-            if (input.PrimaryReleased)
+        foreach (var (button, number) in SampledButtons)
+        {
+            if (Raylib.IsMouseButtonReleased(button))
             {
-                input.PointerButtons.Add(new PointerButtonEvent(PointerButton.Primary, false, input.PointerPosition));
+                sampled.Add((number, false));
             }
         }
     }
 
     /// <summary>
-    /// Each press and release the X server sent, in order, where the pointer is now: a press counts when the
-    /// pointer is over the window, and its release wherever the pointer went.
+    /// Each press and release, in order, where the pointer is now: a press counts when the pointer is over the
+    /// window, a release when its press counted, wherever the pointer went. The X server's events when it sent
+    /// some, else what the window library saw (without the X server's events, or for a touch they do not carry),
+    /// so that one seen both ways, a little apart, counts once.
     /// </summary>
-    private void TakeButtons(InputState input)
+    private void TakeButtons(InputState input, List<(int Button, bool Down)> events)
     {
-        foreach (var (number, down) in xButtons)
+        foreach (var (number, down) in events)
         {
             PointerButton? button = number switch
             {
