@@ -28,6 +28,7 @@ command -v desktop-file-validate >/dev/null 2>&1 || need+=(desktop-file-utils)
 dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need+=(libgl1-mesa-dri)
 fc-list :lang=zh 2>/dev/null | grep -q . || need+=(fonts-noto-cjk)
 dpkg -s libasound2 >/dev/null 2>&1 || need+=(libasound2)
+dpkg -s libxi6 >/dev/null 2>&1 || need+=(libxi6)
 if [ ${#need[@]} -gt 0 ]; then
   sudo=""; [ "$(id -u)" -ne 0 ] && sudo="sudo"
   $sudo apt-get update -qq

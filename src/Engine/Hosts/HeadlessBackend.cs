@@ -32,6 +32,7 @@ internal sealed class HeadlessBackend(int width, int height) : IHostBackend
         input.PrimaryDown = NextInput.PrimaryDown;
         input.PrimaryPressed = NextInput.PrimaryPressed;
         input.PrimaryReleased = NextInput.PrimaryReleased;
+        input.PointerButtons.AddRange(NextInput.PointerButtons);
         input.Wheel = NextInput.Wheel;
         input.KeysPressed.AddRange(NextInput.KeysPressed);
         input.KeysHeld.Clear();

@@ -98,6 +98,16 @@ public sealed class HeadlessHost : IDisposable
         PointerUp();
     }
 
+    /// <summary>Clicks the secondary (right) button at a canvas point, down and up in one frame, and runs it.</summary>
+    public void SecondaryClick(float x, float y)
+    {
+        PointerMove(x, y);
+        var at = new Vector2(x, y);
+        backend.NextInput.PointerButtons.Add(new PointerButtonEvent(PointerButton.Secondary, true, at));
+        backend.NextInput.PointerButtons.Add(new PointerButtonEvent(PointerButton.Secondary, false, at));
+        Step();
+    }
+
     /// <summary>Down and up at a canvas point (two frames).</summary>
     public void Tap(float x, float y)
     {

@@ -24,6 +24,12 @@ public sealed class InputState
     /// <summary>The primary button went up this frame.</summary>
     public bool PrimaryReleased { get; set; }
 
+    /// <summary>
+    /// Every press and release of the frame, oldest first, when the backend reads them one by one: then they, and
+    /// not <see cref="PrimaryPressed"/> and <see cref="PrimaryReleased"/>, are what the frame's buttons did.
+    /// </summary>
+    public List<PointerButtonEvent> PointerButtons { get; } = [];
+
     /// <summary>Wheel movement this frame, in notches; positive away from the user.</summary>
     public float Wheel { get; set; }
 
@@ -36,10 +42,35 @@ public sealed class InputState
     /// <summary>Characters typed this frame.</summary>
     public StringBuilder Text { get; } = new();
 
+    /// <summary>The frame's presses and releases in order: <see cref="PointerButtons"/>, or else the primary button's flags, a press before a release.</summary>
+    public IEnumerable<PointerButtonEvent> ButtonEvents()
+    {
+        if (PointerButtons.Count > 0)
+        {
+            foreach (var e in PointerButtons)
+            {
+                yield return e;
+            }
+
+            yield break;
+        }
+
+        if (PrimaryPressed)
+        {
+            yield return new PointerButtonEvent(PointerButton.Primary, true, PointerPosition);
+        }
+
+        if (PrimaryReleased)
+        {
+            yield return new PointerButtonEvent(PointerButton.Primary, false, PointerPosition);
+        }
+    }
+
     public void BeginFrame()
     {
         PrimaryPressed = false;
         PrimaryReleased = false;
+        PointerButtons.Clear();
         Wheel = 0;
         KeysPressed.Clear();
         Text.Clear();

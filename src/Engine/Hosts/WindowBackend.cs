@@ -7,7 +7,8 @@ namespace Gupai.Engine.Hosts;
 
 /// <summary>
 /// The window's side of the seam, on raylib: mouse and keyboard polled once per frame with the
-/// pointer converted to canvas units, frames drawn only when the draw list changed or the window
+/// pointer converted to canvas units, and on X every button press and release read in order
+/// (<see cref="XInputButtons"/>), frames drawn only when the draw list changed or the window
 /// needs repainting, and captures re-drawn off screen from the last presented list.
 /// </summary>
 internal sealed class WindowBackend : IHostBackend, IDisposable
@@ -15,14 +16,22 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
     private const int MinimumWidth = 180;
     private const int MinimumHeight = 320;
 
+    /// <summary>The window library's buttons that the engine tells apart, with their X button numbers.</summary>
+    private static readonly (MouseButton Button, int Number)[] SampledButtons = [(MouseButton.Left, 1), (MouseButton.Right, 3)];
+
     private readonly ShaderLibrary shaders;
     private readonly RaylibRenderer renderer;
     private readonly RaylibAudioBackend audio;
     private readonly HashSet<int> held = [];
+    private readonly XInputButtons? buttons = XInputButtons.TryOpen();
+    private readonly List<(int Button, bool Down)> xButtons = [];
+    private readonly List<(int Button, bool Down)> sampled = [];
+    private readonly HashSet<PointerButton> buttonsDown = [];
     private DrawList? lastList;
     private int lastVersion = -1;
     private bool repaint = true;
     private bool wasFocused;
+    private bool showsHand;
 
     public WindowBackend(int width, int height, string title)
     {
@@ -75,6 +84,36 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
 
     public void PollInput(InputState input)
     {
+        ShowPointerShape();
+        sampled.Clear();
+        xButtons.Clear();
+        PollWindow(input);
+        buttons?.Read(xButtons);
+        if (xButtons.Count > 0)
+        {
+            // The window's own events that came with the buttons (the pointer's move onto where it clicks) may
+            // have arrived after the first poll.
+            PollWindow(input);
+            buttons!.Read(xButtons);
+        }
+
+        TakeButtons(input, xButtons.Count > 0 ? xButtons : sampled);
+    }
+
+    /// <summary>A hand over what the pointer can click (as the last frame's routing found it), the arrow elsewhere.</summary>
+    private void ShowPointerShape()
+    {
+        var hand = EngineContext.Current.Pointer.OverClickable;
+        if (hand != showsHand)
+        {
+            showsHand = hand;
+            Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+        }
+    }
+
+    /// <summary>The window's events: its size and focus, the pointer's position and wheel, keys and text.</summary>
+    private void PollWindow(InputState input)
+    {
         Raylib.PollInputEvents();
         if (Raylib.IsWindowResized())
         {
@@ -90,10 +129,8 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
 
         input.PointerPosition = Screen.PixelToCanvas(Raylib.GetMousePosition());
         input.PointerPresent = Raylib.IsCursorOnScreen();
-        input.PrimaryDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.PrimaryPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        input.PrimaryReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        input.Wheel = Raylib.GetMouseWheelMove();
+        input.Wheel += Raylib.GetMouseWheelMove();
+        SampleButtons();
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             input.KeysPressed.Add(key);
@@ -107,6 +144,56 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
         {
             input.Text.Append(char.ConvertFromUtf32(c));
         }
+    }
+
+    /// <summary>
+    /// What the window library saw the buttons do in its poll, as X button numbers: a press or a release at most
+    /// for each, the state at the end of the poll compared with the state before.
+    /// </summary>
+    private void SampleButtons()
+    {
+        foreach (var (button, number) in SampledButtons)
+        {
+            if (Raylib.IsMouseButtonPressed(button))
+            {
+                sampled.Add((number, true));
+            }
+        }
+
+        foreach (var (button, number) in SampledButtons)
+        {
+            if (Raylib.IsMouseButtonReleased(button))
+            {
+                sampled.Add((number, false));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Each press and release, in order, where the pointer is now: a press counts when the pointer is over the
+    /// window, a release when its press counted, wherever the pointer went. The X server's events when it sent
+    /// some, else what the window library saw (without the X server's events, or for a touch they do not carry),
+    /// so that one seen both ways, a little apart, counts once.
+    /// </summary>
+    private void TakeButtons(InputState input, List<(int Button, bool Down)> events)
+    {
+        foreach (var (number, down) in events)
+        {
+            PointerButton? button = number switch
+            {
+                1 => PointerButton.Primary,
+                3 => PointerButton.Secondary,
+                _ => null,
+            };
+            if (button is not { } which || (down ? !input.PointerPresent || !buttonsDown.Add(which) : !buttonsDown.Remove(which)))
+            {
+                continue;
+            }
+
+            input.PointerButtons.Add(new PointerButtonEvent(which, down, input.PointerPosition));
+        }
+
+        input.PrimaryDown = buttonsDown.Contains(PointerButton.Primary);
     }
 
     public void Present(DrawList list)
@@ -196,6 +283,7 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
 
     public void Dispose()
     {
+        buttons?.Dispose();
         audio.Dispose();
         renderer.Dispose();
         shaders.Dispose();

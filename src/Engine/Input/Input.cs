@@ -16,10 +16,26 @@ public static class Input
         remove => State.KeyPressed -= value;
     }
 
+    /// <summary>
+    /// Raised for every press of the pointer's secondary (right) button, in order with the primary button's
+    /// events. Handlers belong to the host they were added in.
+    /// </summary>
+    public static event Action? SecondaryButtonPressed
+    {
+        add => State.SecondaryPressed += value;
+        remove => State.SecondaryPressed -= value;
+    }
+
     /// <summary>The pointer in canvas units (origin top-left, y down).</summary>
     public static Vector2 PointerPosition => State.PointerPosition;
 
     public static bool IsPointerDown => State.IsPointerDown;
+
+    /// <summary>How many times the primary button went down in this frame (however short each press).</summary>
+    public static int PrimaryPresses => State.PrimaryPresses;
+
+    /// <summary>How many times the primary button went up in this frame.</summary>
+    public static int PrimaryReleases => State.PrimaryReleases;
 
     private static InputSnapshot State => EngineContext.Current.Input;
 
@@ -34,10 +50,48 @@ public static class Input
         (IsKeyDown(Key.LeftShift) || IsKeyDown(Key.RightShift) ? KeyModifiers.Shift : KeyModifiers.None)
         | (IsKeyDown(Key.LeftControl) || IsKeyDown(Key.RightControl) ? KeyModifiers.Control : KeyModifiers.None);
 
+    /// <summary>Tells the handlers of <see cref="SecondaryButtonPressed"/>; one that throws is reported and the others still run.</summary>
+    internal static void RaiseSecondaryPressed(InputSnapshot state)
+    {
+        if (state.SecondaryPressed is not { } handlers)
+        {
+            return;
+        }
+
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action)handler)();
+            }
+            catch (Exception e)
+            {
+                EngineLoop.ReportError(e);
+            }
+        }
+    }
+
     internal static void Update(InputSnapshot state, InputState frame)
     {
         state.PointerPosition = frame.PointerPosition;
         state.IsPointerDown = frame.PrimaryDown;
+        state.PrimaryPresses = 0;
+        state.PrimaryReleases = 0;
+        foreach (var e in frame.ButtonEvents())
+        {
+            if (e.Button == PointerButton.Primary)
+            {
+                if (e.Down)
+                {
+                    state.PrimaryPresses++;
+                }
+                else
+                {
+                    state.PrimaryReleases++;
+                }
+            }
+        }
+
         state.Held.Clear();
         foreach (var code in frame.KeysHeld)
         {

@@ -14,4 +14,12 @@ internal sealed class InputSnapshot
     public Vector2 PointerPosition { get; set; }
 
     public bool IsPointerDown { get; set; }
+
+    /// <summary>Presses of the primary button in the frame.</summary>
+    public int PrimaryPresses { get; set; }
+
+    /// <summary>Releases of the primary button in the frame.</summary>
+    public int PrimaryReleases { get; set; }
+
+    public Action? SecondaryPressed { get; set; }
 }

@@ -15,6 +15,7 @@ internal sealed class PointerRouter(UiScene ui)
     public const float DragThreshold = 8f;
 
     private readonly PointerEvent pointerEvent = new();
+    private readonly HoverTracker hover = new();
 
     private bool isDown;
     private Node? hovered;
@@ -26,20 +27,16 @@ internal sealed class PointerRouter(UiScene ui)
     private PointerReceiver[] selectedReceivers = [];
     private Vector2 lastDragPosition;
 
+    /// <summary>Whether the pointer is over something it can click (the window shows a hand there).</summary>
+    public bool OverClickable => hover.OverClickable;
+
     /// <summary>
     /// Routes one frame of pointer input: presses and releases of the frame, the held button, the
     /// wheel. A pointer that is not over the canvas hits nothing.
     /// </summary>
     public void Process(Vector2 position, bool wentDown, bool held, bool wentUp, float wheel, bool present = true)
     {
-        pointerEvent.Position = position;
-        pointerEvent.Delta = Vector2.Zero;
-        pointerEvent.ScrollDelta = 0f;
-        var swallowed = false;
-        var hit = present ? Raycast(position, out swallowed) : null;
-        pointerEvent.Hit = hit;
-        var target = swallowed ? null : hit;
-
+        var target = Target(position, present);
         UpdateHover(target);
         if (wentDown)
         {
@@ -89,6 +86,32 @@ internal sealed class PointerRouter(UiScene ui)
         }
     }
 
+    /// <summary>
+    /// Routes one press or release of the primary button, in its order among the frame's others, so that a press
+    /// and a release in one frame make a click. A release away from the press moves there first (it may drag).
+    /// </summary>
+    public void Button(Vector2 position, bool down, bool present = true)
+    {
+        var target = Target(position, present);
+        UpdateHover(target);
+        if (down)
+        {
+            if (isDown)
+            {
+                Release(target, position);
+            }
+
+            Press(target, position);
+            isDown = true;
+        }
+        else if (isDown)
+        {
+            Move(position);
+            Release(target, position);
+            isDown = false;
+        }
+    }
+
     /// <summary>The node of the topmost raycast target under the point, or none.</summary>
     public Node? Raycast(Vector2 position, out bool swallowed)
     {
@@ -115,12 +138,26 @@ internal sealed class PointerRouter(UiScene ui)
         return null;
     }
 
+    /// <summary>Starts the event at a point: the node hit there, or none when the hit swallows it or the pointer is away.</summary>
+    private Node? Target(Vector2 position, bool present)
+    {
+        pointerEvent.Position = position;
+        pointerEvent.Delta = Vector2.Zero;
+        pointerEvent.ScrollDelta = 0f;
+        var swallowed = false;
+        var hit = present ? Raycast(position, out swallowed) : null;
+        pointerEvent.Hit = hit;
+        return swallowed ? null : hit;
+    }
+
     private void UpdateHover(Node? hit)
     {
         if (ReferenceEquals(hovered, hit))
         {
             return;
         }
+
+        hover.Update(hit);
 
         var exitNode = hovered is not null && IsLive(hovered) ? FindHandler(hovered, PointerEvents.Exit) : null;
         var enterNode = FindHandler(hit, PointerEvents.Enter);

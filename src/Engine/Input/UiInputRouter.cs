@@ -5,8 +5,8 @@ namespace Gupai.Engine;
 
 /// <summary>
 /// The frame loop's input router: keyboard state and shortcut events, then pointer events to the
-/// widgets (raycast against what is on screen, refreshed first when the scene changed), in the
-/// current host's context.
+/// widgets (raycast against what is on screen, refreshed first when the scene changed), each press and
+/// release of the frame in turn, then the pointer's movement and the wheel, in the current host's context.
 /// </summary>
 internal sealed class UiInputRouter : IInputRouter
 {
@@ -19,7 +19,25 @@ internal sealed class UiInputRouter : IInputRouter
             context.Ui.Update(null);
         }
 
-        var present = input.PointerPresent || input.PrimaryDown || input.PrimaryPressed || input.PrimaryReleased;
-        context.Pointer.Process(input.PointerPosition, input.PrimaryPressed, input.PrimaryDown, input.PrimaryReleased, input.Wheel, present);
+        var present = input.PointerPresent || input.PrimaryDown || input.PrimaryPressed || input.PrimaryReleased || input.PointerButtons.Count > 0;
+        foreach (var e in input.ButtonEvents())
+        {
+            if (e.Button == PointerButton.Primary)
+            {
+                context.Pointer.Button(e.Position, e.Down, present);
+            }
+            else if (e.Down)
+            {
+                Input.RaiseSecondaryPressed(context.Input);
+            }
+
+            // What a click changed (a tile raised, a screen shown) is where the next one of the frame lands.
+            if (context.Dirty)
+            {
+                context.Ui.Update(null);
+            }
+        }
+
+        context.Pointer.Process(input.PointerPosition, false, input.PrimaryDown, false, input.Wheel, present);
     }
 }

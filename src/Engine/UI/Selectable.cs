@@ -15,12 +15,13 @@ public enum Transition
     Animation,
 }
 
-/// <summary>Base of the widgets a player presses: interactability and press feedback.</summary>
-public abstract class Selectable : PointerReceiver
+/// <summary>Base of the widgets a player presses: interactability, hover and press feedback.</summary>
+public abstract class Selectable : PointerReceiver, IHoverTarget
 {
     private bool interactable = true;
     private bool pressed;
     private bool pointerInside = true;
+    private bool hovered;
 
     public bool Interactable
     {
@@ -50,6 +51,11 @@ public abstract class Selectable : PointerReceiver
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
 
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>The tint of the target graphic while the pointer is over the widget and it is not pressed, whatever the transition.</summary>
+    public Color HoverColor { get; set; } = new(0.9f, 0.9f, 0.9f, 1f);
+
+    bool IHoverTarget.Hoverable => interactable;
 
     public Sprite? PressedSprite { get; set; }
 
@@ -100,11 +106,28 @@ public abstract class Selectable : PointerReceiver
         }
     }
 
+    void IHoverTarget.SetHovered(bool value)
+    {
+        if (hovered != value)
+        {
+            hovered = value;
+            if (Transition == Transition.Color)
+            {
+                ApplyTransition();
+            }
+            else
+            {
+                ApplyHover();
+            }
+        }
+    }
+
     protected override void OnEnabled() => ApplyTransition();
 
     protected override void OnDisabled()
     {
         pressed = false;
+        hovered = false;
         ApplyTransition();
     }
 
@@ -114,8 +137,8 @@ public abstract class Selectable : PointerReceiver
         switch (Transition)
         {
             case Transition.Color when target is not null:
-                target.TransitionTint = !interactable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
-                break;
+                target.TransitionTint = !interactable ? DisabledColor : IsPressed ? PressedColor : ShowsHover ? HoverColor : NormalColor;
+                return;
             case Transition.Sprite when target is Image image:
                 image.OverrideSprite = !interactable ? DisabledSprite : IsPressed ? PressedSprite : null;
                 break;
@@ -124,6 +147,19 @@ public abstract class Selectable : PointerReceiver
                 break;
             default:
                 break;
+        }
+
+        ApplyHover();
+    }
+
+    private bool ShowsHover => hovered && interactable && !IsPressed;
+
+    /// <summary>Widgets without a colour transition show hover as a tint of their graphic of its own.</summary>
+    private void ApplyHover()
+    {
+        if (Transition != Transition.Color && (TargetGraphic ?? Node.GetComponent<Graphic>()) is { } target)
+        {
+            target.TransitionTint = ShowsHover ? HoverColor : Color.White;
         }
     }
 }

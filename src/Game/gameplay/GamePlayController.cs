@@ -284,6 +284,16 @@ public class GamePlayController : SingletonMono<GamePlayController>
     public void UncheckCard(int groupId, int cardIndex) =>
         EventCtrl.inst.TriggerEvent(GameEventType.EVENT_UNCHECK_CARD, groupId, cardIndex);
 
+    /// <summary>The player lets go of the picks (the right button): they are put back. Ignored during a replay and with nothing picked.</summary>
+    public void DropSelection()
+    {
+        if (!isBackPlay && swapCard.selected)
+        {
+            InitSwapCard();
+            PlaySound("pick_release");
+        }
+    }
+
     /// <summary>Drops the selection and unmarks every tile.</summary>
     public void InitSwapCard()
     {

@@ -26,7 +26,6 @@ internal sealed class RestReport : Component
     private int presses;
     private int clicks;
     private int keys;
-    private bool pointerWasDown;
     private bool input;
     private bool changed = true;
     private int magnifiedReported;
@@ -47,18 +46,10 @@ internal sealed class RestReport : Component
 
     protected override void OnLateUpdate()
     {
-        if (pointerWasDown != Input.IsPointerDown)
+        if (Input.PrimaryPresses + Input.PrimaryReleases > 0)
         {
-            if (Input.IsPointerDown)
-            {
-                presses++;
-            }
-            else
-            {
-                clicks++;
-            }
-
-            pointerWasDown = Input.IsPointerDown;
+            presses += Input.PrimaryPresses;
+            clicks += Input.PrimaryReleases;
             input = true;
         }
 

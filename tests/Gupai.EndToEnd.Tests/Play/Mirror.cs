@@ -187,16 +187,11 @@ internal sealed class Mirror : IDisposable
     /// <summary>Whether the window has reported rest after the last click and key, without waiting.</summary>
     private bool RestedNow() => log.Rested(window.Sent, mark);
 
-    /// <summary>
-    /// Clicks a canvas point in the window, after marking its log: the button is released once the window has taken
-    /// the press, so that it never sees both in one frame.
-    /// </summary>
+    /// <summary>Clicks a canvas point in the window, press and release back to back, after marking its log.</summary>
     private void Click(System.Numerics.Vector2 canvas)
     {
         mark = log.Mark();
-        window.Press(canvas);
-        Reported(() => log.WaitForInput(window.Sent, Patience, mark), "press");
-        window.Release();
+        window.QuickClicks(canvas, 1);
     }
 
     private void Tap(Component widget, bool inWindow = true)

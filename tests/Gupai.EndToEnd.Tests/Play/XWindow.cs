@@ -14,10 +14,7 @@ namespace Gupai.EndToEnd.Tests.Play;
 /// </summary>
 internal sealed class XWindow
 {
-    /// <summary>
-    /// Between the pointer's move, its button's press and its release in <see cref="Click"/>, which does not wait for
-    /// the game to see each: a press and a release in one frame of the game's input polling would be seen as neither.
-    /// </summary>
+    /// <summary>Between the pointer's move, its button's press and its release in <see cref="Click"/>, as a person clicks.</summary>
     private const int InputDelayMilliseconds = 60;
 
     private int presses;
@@ -57,8 +54,8 @@ internal sealed class XWindow
     }
 
     /// <summary>
-    /// Clicks a canvas point (of the window's aspect, at least 1080 by 1920 units) with the real pointer, a little apart in
-    /// time, for a test that does not wait for the game to take the press (see <see cref="Press"/>).
+    /// Clicks a canvas point (of the window's aspect, at least 1080 by 1920 units) with the real pointer, the move, the
+    /// press and the release a little apart in time (<see cref="QuickClicks"/> sends them back to back).
     /// </summary>
     public void Click(Vector2 canvas)
     {
@@ -70,6 +67,23 @@ internal sealed class XWindow
             "mouseup", "1");
         presses++;
         clicks++;
+    }
+
+    /// <summary>
+    /// Moves the real pointer onto a canvas point and clicks <paramref name="button"/> there <paramref name="count"/>
+    /// times in one go, each press and release sent back to back with no pause, as a touchpad's tap or a remote
+    /// desktop sends them. Only clicks of the primary button (1) are counted in <see cref="Sent"/>.
+    /// </summary>
+    public void QuickClicks(Vector2 canvas, int count, int button = 1)
+    {
+        var pixel = ToPixel(canvas);
+        Run("xdotool", "mousemove", "--window", Id, Whole(pixel.X), Whole(pixel.Y),
+            "click", "--repeat", count.ToString(CultureInfo.InvariantCulture), "--delay", "0", button.ToString(CultureInfo.InvariantCulture));
+        if (button == 1)
+        {
+            presses += count;
+            clicks += count;
+        }
     }
 
     /// <summary>Moves the real pointer onto a canvas point and presses its button there.</summary>

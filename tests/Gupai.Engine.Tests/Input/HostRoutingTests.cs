@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gupai.Engine.Hosts;
 using Gupai.Engine.Tests.UI;
 using Gupai.Engine.UI;
 
@@ -20,6 +21,37 @@ public class HostRoutingTests
         ui.Host.Tap(10, 10);
 
         Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void EveryPressAndReleaseOfOneFrameCountsInOrder()
+    {
+        using var ui = new UiFixture();
+        var canvas = ui.Canvas("Canvas");
+        var seen = new List<string>();
+        foreach (var (name, x) in new[] { ("a", 100f), ("b", 400f) })
+        {
+            var node = UiFixture.Box(name, canvas, x, 300, 100, 100);
+            node.AddComponent<Image>();
+            node.AddComponent<Button>().OnClick.Add(() => seen.Add(name));
+        }
+
+        Engine.Input.SecondaryButtonPressed += () => seen.Add("right");
+        var (a, b) = (new Vector2(150, 350), new Vector2(450, 350));
+        ui.Host.NextInput.PointerPosition = b;
+        ui.Host.NextInput.PointerPresent = true;
+        ui.Host.NextInput.PointerButtons.AddRange(
+        [
+            new(PointerButton.Primary, true, a), new(PointerButton.Primary, false, a),
+            new(PointerButton.Primary, true, a), new(PointerButton.Primary, false, a),
+            new(PointerButton.Secondary, true, a), new(PointerButton.Secondary, false, a),
+            new(PointerButton.Primary, true, b), new(PointerButton.Primary, false, b),
+        ]);
+        ui.Host.Step();
+
+        Assert.Equal(["a", "a", "right", "b"], seen);
+        Assert.Equal((3, 3), (Engine.Input.PrimaryPresses, Engine.Input.PrimaryReleases));
+        Assert.False(Engine.Input.IsPointerDown);
     }
 
     [Fact]

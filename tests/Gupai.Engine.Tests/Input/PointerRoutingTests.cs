@@ -21,6 +21,39 @@ public class PointerRoutingTests
     }
 
     [Theory]
+    [InlineData(Transition.Color)]
+    [InlineData(Transition.Animation)]
+    public void AButtonUnderThePointerShowsHoverAndAHandOnlyWhileItCanBeClicked(Transition transition)
+    {
+        using var ui = new UiFixture();
+        var canvas = ui.Canvas("Canvas");
+        var node = UiFixture.Box("button", canvas, 100, 100, 200, 100);
+        var image = node.AddComponent<Image>();
+        var button = node.AddComponent<Button>();
+        button.Transition = transition;
+        UiFixture.ImageBox("plain", canvas, 400, 100, 200, 100);
+        var pointer = EngineContext.Current.Pointer;
+
+        ui.Pointer(500, 150, false);
+        Assert.False(pointer.OverClickable);
+        ui.Pointer(200, 150, false);
+        Assert.True(pointer.OverClickable);
+        Assert.Equal(button.HoverColor, image.TransitionTint);
+        ui.Pointer(200, 150, true);
+        Assert.NotEqual(button.HoverColor, image.TransitionTint);
+        ui.Pointer(200, 150, false);
+        Assert.Equal(button.HoverColor, image.TransitionTint);
+
+        ui.Pointer(500, 150, false);
+        Assert.False(pointer.OverClickable);
+        Assert.Equal(transition == Transition.Color ? button.NormalColor : Color.White, image.TransitionTint);
+
+        button.Interactable = false;
+        ui.Pointer(200, 150, false);
+        Assert.False(pointer.OverClickable);
+    }
+
+    [Theory]
     [InlineData(true, true, "front")]
     [InlineData(false, true, "back")]
     [InlineData(true, false, "")]
@@ -176,6 +209,7 @@ public class PointerRoutingTests
         ui.Pointer(50, 50, true);
         var pressed = Assert.Single(ui.Draw()).Tint;
         ui.Pointer(50, 50, false);
+        ui.Pointer(500, 500, false);
         var released = Assert.Single(ui.Draw()).Tint;
 
         Assert.InRange(pressed.R, 127, 128);

@@ -353,6 +353,7 @@ public sealed class GamePlayView : UIView
         bus.AddEventListener(GameEventType.EVENT_REFRESH_GAME_VIEW, m_refreshUI);
         bus.AddEventListener(GameEventType.EVENT_SWAP_HITN, m_showHint);
         bus.AddEventListener(GameEventType.EVENT_GAME_WIN, m_win);
+        Input.SecondaryButtonPressed += OnSecondaryButton;
 
         var vis = Vis;
         GUIHelper.SetA(vis.images[Images.WinTap], false);
@@ -382,6 +383,7 @@ public sealed class GamePlayView : UIView
         bus.RemoveEventListener(GameEventType.EVENT_REFRESH_GAME_VIEW, m_refreshUI);
         bus.RemoveEventListener(GameEventType.EVENT_SWAP_HITN, m_showHint);
         bus.RemoveEventListener(GameEventType.EVENT_GAME_WIN, m_win);
+        Input.SecondaryButtonPressed -= OnSecondaryButton;
         StopRoutine(FLASH_ROUTINE);
         StopRoutine(TIMER_ROUTINE);
     }
@@ -399,6 +401,15 @@ public sealed class GamePlayView : UIView
             {
                 return;
             }
+        }
+    }
+
+    /// <summary>The right button puts the picked tiles back while the board takes taps.</summary>
+    private void OnSecondaryButton()
+    {
+        if (!UIViewManager.inst.IsUIBlocked && UIViewManager.inst.Group(E_UI_GROUP.TOP).Count == 0 && !m_isWon && !IsPaused)
+        {
+            Play.DropSelection();
         }
     }
 

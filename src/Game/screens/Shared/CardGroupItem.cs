@@ -221,7 +221,7 @@ public sealed class CardGroupItem : Component
         }
     }
 
-    /// <summary>Taps on the tile pictures pick tiles, except on the reference page.</summary>
+    /// <summary>Taps and drags on the tile pictures pick and swap tiles, except on the reference page.</summary>
     protected override void OnCreated()
     {
         if (isCardTypeView)
@@ -231,8 +231,9 @@ public sealed class CardGroupItem : Component
 
         for (var i = 0; i < m_cardsImg.Count; i++)
         {
-            var index = i;
-            EventTriggerListener.Get(m_cardsImg[i].Node).onClick = go => OnCardClick(go, index);
+            var pointer = m_cardsImg[i].Node.GetComponent<TilePointer>() ?? m_cardsImg[i].Node.AddComponent<TilePointer>();
+            pointer.Group = this;
+            pointer.Position = i;
         }
     }
 
