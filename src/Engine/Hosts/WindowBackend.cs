@@ -8,21 +8,19 @@ namespace Gupai.Engine.Hosts;
 /// <summary>
 /// The window's side of the seam, on raylib: mouse and keyboard polled once per frame with the
 /// pointer converted to canvas units, frames drawn only when the draw list changed or the window
-/// needs repainting, and captures re-drawn off screen from the last presented list.
+/// changed (moved, resized, focused or not, maximised, full screen), none while it is minimised,
+/// and captures re-drawn off screen from the last presented list.
 /// </summary>
 internal sealed class WindowBackend : IHostBackend, IDisposable
 {
-    private const int MinimumWidth = 180;
-    private const int MinimumHeight = 320;
-
     private readonly ShaderLibrary shaders;
     private readonly RaylibRenderer renderer;
     private readonly RaylibAudioBackend audio;
     private readonly HashSet<int> held = [];
     private DrawList? lastList;
     private int lastVersion = -1;
+    private readonly WindowWatch watch;
     private bool repaint = true;
-    private bool wasFocused;
 
     public WindowBackend(int width, int height, string title)
     {
@@ -38,13 +36,13 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
             throw new InvalidOperationException($"Could not open a {width} x {height} window.");
         }
 
-        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         shaders = ShaderLibrary.LoadAndWarmUp();
         renderer = new RaylibRenderer(shaders);
         audio = new RaylibAudioBackend();
-        wasFocused = Raylib.IsWindowFocused();
+        watch = new WindowWatch();
     }
 
     public bool IsHeadless => false;
@@ -59,16 +57,13 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
 
     public bool FullScreen
     {
-        get => Raylib.IsWindowFullscreen();
-        set
-        {
-            if (value != Raylib.IsWindowFullscreen())
-            {
-                Raylib.ToggleFullscreen();
-                repaint = true;
-            }
-        }
+        get => WindowWatch.IsFullScreen;
+        set => repaint |= WindowWatch.SetFullScreen(value);
     }
+
+    public bool Focused => watch.Focused;
+
+    public bool Minimised => watch.Minimised;
 
     /// <summary>Frames actually drawn (not skipped as unchanged).</summary>
     public int DrawnFrames { get; private set; }
@@ -76,17 +71,7 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
     public void PollInput(InputState input)
     {
         Raylib.PollInputEvents();
-        if (Raylib.IsWindowResized())
-        {
-            repaint = true;
-        }
-
-        var focused = Raylib.IsWindowFocused();
-        if (focused != wasFocused)
-        {
-            wasFocused = focused;
-            repaint = true;
-        }
+        repaint |= watch.Changed();
 
         input.PointerPosition = Screen.PixelToCanvas(Raylib.GetMousePosition());
         input.PointerPresent = Raylib.IsCursorOnScreen();
@@ -111,7 +96,7 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
 
     public void Present(DrawList list)
     {
-        if (list == lastList && list.Version == lastVersion && !repaint)
+        if ((list == lastList && list.Version == lastVersion && !repaint) || watch.Minimised)
         {
             return;
         }
@@ -123,6 +108,13 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
         renderer.Draw(list);
         Raylib.SwapScreenBuffer();
         DrawnFrames++;
+    }
+
+    /// <summary>Puts the window where it was last left (see <see cref="WindowWatch.Restore"/>).</summary>
+    public void RestorePlacement()
+    {
+        watch.Restore();
+        repaint = true;
     }
 
     public string GetClipboard() => Raylib.GetClipboardText_() ?? string.Empty;
