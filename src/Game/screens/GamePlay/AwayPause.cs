@@ -9,11 +9,14 @@ namespace Gupai.Game.Screens;
 /// </summary>
 public sealed class AwayPause : Component
 {
+    /// <summary>The debug log line written when the game is paused so.</summary>
+    public const string Line = WindowFollower.LogLine + "game paused";
+
     protected override void OnUpdate()
     {
-        if (WindowFollower.WindowAway && Node.GetComponent<GamePlayView>() is { } view)
+        if (WindowFollower.WindowAway && Node.GetComponent<GamePlayView>() is { } view && view.PauseWhileAway())
         {
-            view.PauseWhileAway();
+            DebugLog.Write(DebugLogLevel.Debug, Line);
         }
     }
 }

@@ -205,15 +205,16 @@ public sealed class GamePlayView : UIView
         }
     }
 
-    /// <summary>Pauses a running game or replay, once: the window has been left (see <see cref="AwayPause"/>).</summary>
-    public void PauseWhileAway()
+    /// <summary>Pauses a running game or replay (the window has been left, see <see cref="AwayPause"/>); whether it was running.</summary>
+    public bool PauseWhileAway()
     {
         if (Vis_main is null || m_isWon || IsPaused || (Play.isBackPlay && Play.isPause))
         {
-            return;
+            return false;
         }
 
         PauseGame();
+        return true;
     }
 
     /// <summary>Opens the card type reference, pausing a running replay first.</summary>
