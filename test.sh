@@ -5,8 +5,8 @@
 # Any further arguments go to every `dotnet test` (for example `--logger trx`, which keeps each test's
 # duration in TestResults/<lane>/).
 #
-# Installs what the tests need when it is missing (a virtual X server, a small window manager, xdotool and
-# xwd for pointer input and window dumps, a CJK font, GL and audio libraries), builds, checks the packaged
+# Installs what the tests need when it is missing (a virtual X server, a small window manager, xdotool,
+# wmctrl and xwd for pointer input, window states and window dumps, a CJK font, GL and audio libraries), builds, checks the packaged
 # content, then runs the lanes side by side: the headless lane of every project at once, and each window
 # lane on a virtual display of its own (2560x1440, with the window manager running, so that the game's
 # window is resized, maximised, moved, focused and made full screen as on a desktop), since window tests
@@ -25,6 +25,7 @@ command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
 command -v xauth >/dev/null 2>&1 || need+=(xauth)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 command -v openbox >/dev/null 2>&1 || need+=(openbox)
+command -v wmctrl >/dev/null 2>&1 || need+=(wmctrl)
 command -v xwd >/dev/null 2>&1 || need+=(x11-apps)
 dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need+=(libgl1-mesa-dri)
 fc-list :lang=zh 2>/dev/null | grep -q . || need+=(fonts-noto-cjk)

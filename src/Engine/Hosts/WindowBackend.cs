@@ -27,7 +27,7 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
         using (WindowDisplayCheck.Hold())
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            
+
             // Keeps the frame loop running while the window is minimised: the game sees it so and pauses.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
             Raylib.InitWindow(width, height, title);

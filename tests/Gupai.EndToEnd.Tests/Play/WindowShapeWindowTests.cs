@@ -55,7 +55,8 @@ public sealed class WindowShapeWindowTests
         game.PreferencesHold(("Window.Maximised", 1));
         game.Restart();
         window = game.Window();
-        game.Log.WaitFor(line => line.StartsWith(Window + "2560x", StringComparison.Ordinal), "the maximised size", Mirror.Patience);
+        var screen = XWindow.DisplaySize();
+        game.Log.WaitFor(line => line.StartsWith(Window + screen.Width.ToString(CultureInfo.InvariantCulture) + "x", StringComparison.Ordinal), "the maximised size", Mirror.Patience);
         Assert.Equal(1200, game.Preference("Window.Width"));
         Assert.Equal(700, game.Preference("Window.Height"));
     }
@@ -66,11 +67,12 @@ public sealed class WindowShapeWindowTests
         using var game = new Game();
         var window = game.Window();
         window.Activate();
+        var screen = XWindow.DisplaySize();
         var mark = game.Log.Mark();
         XWindow.WindowKey("F11");
-        game.Log.WaitForRestAfter(Window + "2560x1440", Mirror.Patience, mark);
+        game.Log.WaitForRestAfter(Window + $"{screen.Width}x{screen.Height}", Mirror.Patience, mark);
         game.Log.WaitFor(line => line == Window + "full screen", "full screen", Mirror.Patience, mark);
-        Assert.Equal((2560, 1440), window.Size());
+        Assert.Equal(screen, window.Size());
 
         mark = game.Log.Mark();
         window.KeyDown("alt");

@@ -53,6 +53,14 @@ internal sealed class XWindow
         return (width, height);
     }
 
+    /// <summary>The size of the display's screen in pixels.</summary>
+    public static (int Width, int Height) DisplaySize()
+    {
+        var (_, output) = Tool(TimeSpan.FromSeconds(30), "xdotool", "getdisplaygeometry");
+        var sides = output.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return (int.Parse(sides[0], CultureInfo.InvariantCulture), int.Parse(sides[1], CultureInfo.InvariantCulture));
+    }
+
     /// <summary>Where the window is on the screen and its size, as xdotool tells them.</summary>
     public (int X, int Y, int Width, int Height) Geometry()
     {
