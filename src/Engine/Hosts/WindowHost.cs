@@ -33,6 +33,11 @@ public sealed class WindowHost : IDisposable
         Context.ErrorHandler = error => Console.Error.WriteLine(error);
         Context.MakeCurrent();
         backend.RestorePlacement();
+        if (Options.IconPath is { } icon)
+        {
+            backend.SetIcon(icon);
+        }
+
         clockIsSet = Options.ClockStart is not null;
         Loop = new EngineLoop(backend, Context);
         lastFrame = clock.Elapsed;
