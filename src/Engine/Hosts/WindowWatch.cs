@@ -5,12 +5,19 @@ namespace Gupai.Engine.Hosts;
 /// <summary>
 /// Watches the raylib window from poll to poll: its size, position, focus, and whether it is minimised,
 /// maximised or full screen. Any change asks for a whole repaint, and the placement is remembered in the
-/// preferences (when the host has a data folder) so that the next run opens the window where it was left.
+/// preferences (when the host has a data folder) so that the next run opens the window where it was left:
+/// once the window has held still for a few polls, so that dragging its edge does not write the file at
+/// every frame.
 /// </summary>
 internal sealed class WindowWatch
 {
+    /// <summary>Polls without a change before a new placement is written.</summary>
+    private const int StillPolls = 10;
+
     private State last;
     private RectInt normalBounds;
+    private WindowPlacement? unsaved;
+    private int stillFor;
 
     public WindowWatch()
     {
@@ -69,10 +76,17 @@ internal sealed class WindowWatch
         var now = Read();
         if (now == last)
         {
+            if (unsaved is not null && ++stillFor >= StillPolls)
+            {
+                unsaved.Save();
+                unsaved = null;
+            }
+
             return false;
         }
 
         last = now;
+        stillFor = 0;
         if (now.Minimised)
         {
             return true;
@@ -85,7 +99,7 @@ internal sealed class WindowWatch
 
         if (Platform.HasPersistentDataPath)
         {
-            new WindowPlacement(normalBounds, now.Maximised, now.FullScreen).Save();
+            unsaved = new WindowPlacement(normalBounds, now.Maximised, now.FullScreen);
         }
 
         return true;
