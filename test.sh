@@ -5,10 +5,12 @@
 # Any further arguments go to every `dotnet test` (for example `--logger trx`, which keeps each test's
 # duration in TestResults/<lane>/).
 #
-# Installs what the tests need when it is missing (a virtual X server, xdotool and xwd for pointer input
-# and window dumps, a CJK font, GL and audio libraries), builds, checks the packaged content, then runs
-# the lanes side by side: the headless lane of every project at once, and each window lane on a virtual
-# display of its own, since window tests move the one pointer of their display.
+# Installs what the tests need when it is missing (a virtual X server, a small window manager, xdotool,
+# wmctrl and xwd for pointer input, window states and window dumps, a CJK font, GL and audio libraries), builds, checks the packaged
+# content, then runs the lanes side by side: the headless lane of every project at once, and each window
+# lane on a virtual display of its own (2560x1440, with the window manager running, so that the game's
+# window is resized, maximised, moved, focused and made full screen as on a desktop), since window tests
+# move the one pointer of their display.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -22,6 +24,8 @@ need=()
 command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
 command -v xauth >/dev/null 2>&1 || need+=(xauth)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
+command -v openbox >/dev/null 2>&1 || need+=(openbox)
+command -v wmctrl >/dev/null 2>&1 || need+=(wmctrl)
 command -v xwd >/dev/null 2>&1 || need+=(x11-apps)
 command -v xprop >/dev/null 2>&1 || need+=(x11-utils)
 command -v desktop-file-validate >/dev/null 2>&1 || need+=(desktop-file-utils)
@@ -49,7 +53,7 @@ cleanup() {
 trap cleanup EXIT
 
 # Starts a virtual X display of its own, whose server picks a free number and reports it when it is
-# ready, and sets $display to its name.
+# ready, with a window manager that reports when it has started, and sets $display to its name.
 new_display() {
   local fifo="$scratch/display-$1"
   mkfifo "$fifo"
@@ -63,6 +67,17 @@ new_display() {
     exit 1
   fi
   display=":$number"
+  local started="$scratch/wm-$1"
+  mkfifo "$started"
+  DISPLAY="$display" openbox --sm-disable --startup "sh -c 'echo started >$started'" >/dev/null 2>"$scratch/openbox-$1.log" &
+  xservers+=($!)
+  local ready=""
+  read -r ready <"$started" || true
+  if [ -z "$ready" ]; then
+    echo "test.sh: the window manager on $display did not start:" >&2
+    cat "$scratch/openbox-$1.log" >&2
+    exit 1
+  fi
 }
 
 # Runs the tests of a project (or of the solution) that the filter selects; a logger's files (--logger trx)

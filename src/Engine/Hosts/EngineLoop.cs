@@ -68,6 +68,7 @@ public sealed class EngineLoop
         context.Time.BeginFrame(unscaledDelta);
         input.BeginFrame();
         Backend.PollInput(input);
+        WindowKeys.Take(input);
         if (context.InputRouter is { } router)
         {
             Guard(router, static (r, i) => r.Route(i), input);

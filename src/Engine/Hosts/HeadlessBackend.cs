@@ -6,6 +6,9 @@ namespace Gupai.Engine.Hosts;
 /// <summary>The headless host's side of the seam: input from the test, nothing drawn, recorded audio.</summary>
 internal sealed class HeadlessBackend(int width, int height) : IHostBackend
 {
+    private int width = width;
+    private int height = height;
+
     private string clipboard = string.Empty;
 
     public RecordingAudio Recording { get; } = new();
@@ -17,6 +20,10 @@ internal sealed class HeadlessBackend(int width, int height) : IHostBackend
 
     public bool FullScreen { get; set; }
 
+    public bool Focused { get; set; } = true;
+
+    public bool Minimised { get; set; }
+
     public int WindowWidth => width;
 
     public int WindowHeight => height;
@@ -24,6 +31,15 @@ internal sealed class HeadlessBackend(int width, int height) : IHostBackend
     public bool ShouldClose => Platform.QuitRequested;
 
     public IAudioBackend Audio => Recording;
+
+    /// <summary>Gives the pretend window another size, as a player resizing the window would.</summary>
+    public void Resize(int newWidth, int newHeight)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(newWidth);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(newHeight);
+        width = newWidth;
+        height = newHeight;
+    }
 
     public void PollInput(InputState input)
     {

@@ -47,6 +47,23 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The frame's input as the backend will report it; tests may also set it directly.</summary>
     public InputState NextInput => backend.NextInput;
 
+    /// <summary>Whether the pretend window has the keyboard focus (true at start); the next frame sees a change.</summary>
+    public bool WindowFocused
+    {
+        get => backend.Focused;
+        set => backend.Focused = value;
+    }
+
+    /// <summary>Whether the pretend window is minimised (false at start); the next frame sees a change.</summary>
+    public bool WindowMinimised
+    {
+        get => backend.Minimised;
+        set => backend.Minimised = value;
+    }
+
+    /// <summary>Gives the pretend window another size in pixels; the next frame sees it.</summary>
+    public void Resize(int width, int height) => backend.Resize(width, height);
+
     /// <summary>Runs one frame.</summary>
     public void Step()
     {

@@ -33,6 +33,12 @@ public interface IHostBackend
     /// <summary>Whether the window fills the whole monitor; a headless host only remembers the wish.</summary>
     bool FullScreen { get; set; }
 
+    /// <summary>Whether the window has the keyboard focus.</summary>
+    bool Focused { get; }
+
+    /// <summary>Whether the window is minimised (iconified).</summary>
+    bool Minimised { get; }
+
     /// <summary>
     /// The RGBA bytes (rows from the top) of a rectangle of the last presented frame, in window pixels;
     /// parts outside the window are black.

@@ -9,13 +9,11 @@ namespace Gupai.Engine.Hosts;
 /// The window's side of the seam, on raylib: mouse and keyboard polled once per frame with the
 /// pointer converted to canvas units, and on X every button press and release read in order
 /// (<see cref="XInputButtons"/>), frames drawn only when the draw list changed or the window
-/// needs repainting, and captures re-drawn off screen from the last presented list.
+/// changed (moved, resized, focused or not, maximised, full screen), none while it is minimised,
+/// and captures re-drawn off screen from the last presented list.
 /// </summary>
 internal sealed class WindowBackend : IHostBackend, IDisposable
 {
-    private const int MinimumWidth = 180;
-    private const int MinimumHeight = 320;
-
     /// <summary>The window library's buttons that the engine tells apart, with their X button numbers.</summary>
     private static readonly (MouseButton Button, int Number)[] SampledButtons = [(MouseButton.Left, 1), (MouseButton.Right, 3)];
 
@@ -29,8 +27,8 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
     private readonly HashSet<PointerButton> buttonsDown = [];
     private DrawList? lastList;
     private int lastVersion = -1;
+    private readonly WindowWatch watch;
     private bool repaint = true;
-    private bool wasFocused;
     private bool showsHand;
 
     public WindowBackend(int width, int height, string title)
@@ -38,7 +36,9 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
         using (WindowDisplayCheck.Hold())
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+
+            // Keeps the frame loop running while the window is minimised: the game sees it so and pauses.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
             Raylib.InitWindow(width, height, title);
         }
 
@@ -47,13 +47,13 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
             throw new InvalidOperationException($"Could not open a {width} x {height} window.");
         }
 
-        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         shaders = ShaderLibrary.LoadAndWarmUp();
         renderer = new RaylibRenderer(shaders);
         audio = new RaylibAudioBackend();
-        wasFocused = Raylib.IsWindowFocused();
+        watch = new WindowWatch();
     }
 
     public bool IsHeadless => false;
@@ -68,16 +68,13 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
 
     public bool FullScreen
     {
-        get => Raylib.IsWindowFullscreen();
-        set
-        {
-            if (value != Raylib.IsWindowFullscreen())
-            {
-                Raylib.ToggleFullscreen();
-                repaint = true;
-            }
-        }
+        get => WindowWatch.IsFullScreen;
+        set => repaint |= WindowWatch.SetFullScreen(value);
     }
+
+    public bool Focused => watch.Focused;
+
+    public bool Minimised => watch.Minimised;
 
     /// <summary>Frames actually drawn (not skipped as unchanged).</summary>
     public int DrawnFrames { get; private set; }
@@ -115,17 +112,7 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
     private void PollWindow(InputState input)
     {
         Raylib.PollInputEvents();
-        if (Raylib.IsWindowResized())
-        {
-            repaint = true;
-        }
-
-        var focused = Raylib.IsWindowFocused();
-        if (focused != wasFocused)
-        {
-            wasFocused = focused;
-            repaint = true;
-        }
+        repaint |= watch.Changed();
 
         input.PointerPosition = Screen.PixelToCanvas(Raylib.GetMousePosition());
         input.PointerPresent = Raylib.IsCursorOnScreen();
@@ -198,7 +185,7 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
 
     public void Present(DrawList list)
     {
-        if (list == lastList && list.Version == lastVersion && !repaint)
+        if ((list == lastList && list.Version == lastVersion && !repaint) || watch.Minimised)
         {
             return;
         }
@@ -210,6 +197,13 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
         renderer.Draw(list);
         Raylib.SwapScreenBuffer();
         DrawnFrames++;
+    }
+
+    /// <summary>Puts the window where it was last left (see <see cref="WindowWatch.Restore"/>).</summary>
+    public void RestorePlacement()
+    {
+        watch.Restore();
+        repaint = true;
     }
 
     /// <summary>Gives the window the packaged picture at the asset path as its icon; a picture missing or unreadable leaves the system's icon, and says so.</summary>

@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Gupai.Engine.Hosts;
 
 /// <summary>
-/// Runs the engine in a native window: a resizable portrait window (540 x 960 by default) into
-/// which the canvas is scaled and letterboxed, mouse and keyboard input, audio, and a frame clock
+/// Runs the engine in a native window: a resizable window (540 x 960 at first, then where the
+/// player left it), no smaller than 400 x 600, into which the canvas is scaled, mouse and keyboard input, audio, and a frame clock
 /// paced to <see cref="Time.TargetFrameRate"/>. A frame is drawn only when something visible
 /// changed; otherwise the loop polls input and sleeps, so a still screen costs almost nothing.
 /// Closing the window (or <see cref="Platform.Quit"/>) ends <see cref="Run"/>.
@@ -32,6 +32,7 @@ public sealed class WindowHost : IDisposable
         Context = EngineContext.ForHost(backend, Options, data, Options.PicturesFolder);
         Context.ErrorHandler = error => Console.Error.WriteLine(error);
         Context.MakeCurrent();
+        backend.RestorePlacement();
         if (Options.IconPath is { } icon)
         {
             backend.SetIcon(icon);

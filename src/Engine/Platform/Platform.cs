@@ -64,6 +64,12 @@ public static class Platform
         }
     }
 
+    /// <summary>Whether the window has the keyboard focus; true without a host.</summary>
+    public static bool WindowFocused => Backend?.Focused ?? true;
+
+    /// <summary>Whether the window is minimised: it is not drawn then. False without a host.</summary>
+    public static bool WindowMinimised => Backend?.Minimised ?? false;
+
     /// <summary>Window width in pixels.</summary>
     public static int ScreenWidth => Backend?.WindowWidth ?? (int)Screen.CanvasSize.X;
 

@@ -4,7 +4,9 @@ namespace Gupai.Engine;
 
 /// <summary>
 /// The current host's reference canvas that the scene is laid out on, and how it fits the window: scaled by the
-/// largest factor that keeps it whole inside the window, centred (letterboxed).
+/// largest factor that keeps it whole inside the window, centred (letterboxed). A game that gives the canvas the
+/// window's aspect whenever the window changes size (<see cref="Platform.ScreenWidth"/>, <see cref="Platform.ScreenHeight"/>)
+/// fills the window with no bars.
 /// </summary>
 public static class Screen
 {

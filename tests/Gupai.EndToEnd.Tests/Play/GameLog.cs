@@ -52,6 +52,24 @@ internal sealed class GameLog : IDisposable
         return Counts(WaitFor(line => Counts(line, RestReport.Line) is { } rest && rest.Covers(input), $"at rest after {input}", timeout, from), RestReport.Line)!.Seconds;
     }
 
+    /// <summary>
+    /// Waits for the game to write <paramref name="line"/> after the mark and then to report rest: what the line told
+    /// of is on the screen.
+    /// </summary>
+    public void WaitForRestAfter(string line, TimeSpan timeout, int from = 0)
+    {
+        changes.Until(
+            () =>
+            {
+                ReadNew();
+                var at = lines.IndexOf(line, Math.Min(from, lines.Count));
+                return at >= 0 && lines.Skip(at + 1).Any(later => later.StartsWith(RestReport.Line, StringComparison.Ordinal));
+            },
+            timeout,
+            $"\"{line}\" and then rest in the game's log",
+            () => string.Join(" | ", lines.TakeLast(10)));
+    }
+
     /// <summary>Waits for the game to report that it has taken at least as much input as <paramref name="input"/> counts.</summary>
     public void WaitForInput(RestLine input, TimeSpan timeout, int from = 0)
     {

@@ -46,11 +46,26 @@ internal sealed class XWindow
     /// <summary>The window's size in pixels.</summary>
     public (int Width, int Height) Size()
     {
+        var (_, _, width, height) = Geometry();
+        return (width, height);
+    }
+
+    /// <summary>The size of the display's screen in pixels.</summary>
+    public static (int Width, int Height) DisplaySize()
+    {
+        var (_, output) = Tool(TimeSpan.FromSeconds(30), "xdotool", "getdisplaygeometry");
+        var sides = output.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return (int.Parse(sides[0], CultureInfo.InvariantCulture), int.Parse(sides[1], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Where the window is on the screen and its size, as xdotool tells them.</summary>
+    public (int X, int Y, int Width, int Height) Geometry()
+    {
         var (_, output) = Tool(TimeSpan.FromSeconds(30), "xdotool", "getwindowgeometry", "--shell", Id);
         int Value(string key) => int.Parse(
             output.Split('\n').First(line => line.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..],
             CultureInfo.InvariantCulture);
-        return (Value("WIDTH"), Value("HEIGHT"));
+        return (Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
     }
 
     /// <summary>
@@ -118,6 +133,9 @@ internal sealed class XWindow
         keys++;
     }
 
+    /// <summary>Presses and releases a key that the window takes for itself (F11, Enter with Alt held): the game does not count it.</summary>
+    public static void WindowKey(string key) => Run("xdotool", "key", key);
+
     /// <summary>The window's pixels that show a rectangle of the canvas.</summary>
     public SKRectI ToPixels(RectF canvas)
     {
@@ -178,12 +196,28 @@ internal sealed class XWindow
         return path;
     }
 
+    /// <summary>Gives the window another size and waits for the server to have done so.</summary>
+    public void Resize(int width, int height) =>
+        Run("xdotool", "windowsize", "--sync", Id, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Moves the window's frame to a point of the screen.</summary>
+    public void Move(int x, int y) =>
+        Run("xdotool", "windowmove", Id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Asks the window manager to maximise the window.</summary>
+    public void Maximise() => Run("wmctrl", "-i", "-r", Id, "-b", "add,maximized_vert,maximized_horz");
+
+    /// <summary>Minimises the window and waits for it to be unmapped.</summary>
+    public void Minimise() => Run("xdotool", "windowminimize", "--sync", Id);
+
+    /// <summary>Brings the window back, raised and focused, and waits for it to be.</summary>
+    public void Activate() => Run("xdotool", "windowactivate", "--sync", Id);
+
+    /// <summary>Where a canvas point is in the window: the canvas takes the window's shape and fills it.</summary>
     private Vector2 ToPixel(Vector2 canvas)
     {
         var (width, height) = Size();
-        var size = UICanvasFit.SizeDelta(width, height);
-        var scale = MathF.Min(width / size.X, height / size.Y);
-        return new Vector2((width - (size.X * scale)) / 2, (height - (size.Y * scale)) / 2) + (canvas * scale);
+        return canvas * (width / UICanvasFit.SizeDelta(width, height).X);
     }
 
     private static string Seconds(int milliseconds) => (milliseconds / 1000.0).ToString(CultureInfo.InvariantCulture);

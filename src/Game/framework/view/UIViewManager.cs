@@ -381,6 +381,7 @@ public sealed class UIViewManager : Singleton<UIViewManager>, IUIViewOberver, IU
         m_mainCam = Camera.Main;
         checkGroup();
         FitCanvases(root);
+        root.AddComponent<WindowFollower>();
     }
 
     private void checkGroup()
@@ -399,6 +400,17 @@ public sealed class UIViewManager : Singleton<UIViewManager>, IUIViewOberver, IU
         if (m_uiCam is not null)
         {
             m_uiCam.FarClip = UI_CAMERA_FAR;
+        }
+    }
+
+    /// <summary>Fits the canvases to the window again (after the window changed its size): the screens lay themselves out anew.</summary>
+    public void FitToWindow()
+    {
+        GameConfigs.SCREEN_WIDTH = Platform.ScreenWidth;
+        GameConfigs.SCREEN_HEIGHT = Platform.ScreenHeight;
+        if (m_uiRoot is { } root)
+        {
+            FitCanvases(root);
         }
     }
 

@@ -205,6 +205,18 @@ public sealed class GamePlayView : UIView
         }
     }
 
+    /// <summary>Pauses a running game or replay (the window has been left, see <see cref="AwayPause"/>); whether it was running.</summary>
+    public bool PauseWhileAway()
+    {
+        if (Vis_main is null || m_isWon || IsPaused || (Play.isBackPlay && Play.isPause))
+        {
+            return false;
+        }
+
+        PauseGame();
+        return true;
+    }
+
     /// <summary>Opens the card type reference, pausing a running replay first.</summary>
     public void CardType()
     {
@@ -339,6 +351,7 @@ public sealed class GamePlayView : UIView
         buttons[Buttons.Share].OnClick.Add(Share);
         EventTriggerListener.Get(Vis_main.images[Images.PauseCover]).onClick = _ => StartGame();
         EventTriggerListener.Get(Vis_main.images[Images.WinTap]).onClick = _ => onWinClick();
+        Node.AddComponent<AwayPause>();
         SetText();
     }
 

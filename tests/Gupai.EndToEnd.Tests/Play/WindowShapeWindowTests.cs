@@ -1,0 +1,249 @@
+using System.Globalization;
+using System.Text.Json;
+using Gupai.EndToEnd.Tests.Window;
+using Gupai.Game.Data;
+using Gupai.Game.Framework;
+using Gupai.Game.Gameplay;
+using Gupai.Game.Screens;
+
+namespace Gupai.EndToEnd.Tests.Play;
+
+/// <summary>
+/// The executable in a window under a window manager on a large virtual screen, handled as a desktop player
+/// handles a window: resized, moved, maximised, made full screen, minimised, and started again where it was left.
+/// Each step waits for the line the game writes when it sees the window change ("window: 1600x900").
+/// </summary>
+public sealed class WindowShapeWindowTests
+{
+    private const string Window = WindowFollower.LogLine;
+
+    [WindowFact(NeedsXTools = true)]
+    public void AResizedWindowIsFilledToItsSidesWithNoBlackBars()
+    {
+        using var game = new Game();
+        var window = game.Window();
+        var mark = game.Log.Mark();
+        window.Resize(1600, 900);
+        game.Log.WaitForRestAfter(Window + "1600x900", Mirror.Patience, mark);
+
+        var frame = window.Frame();
+        XWindow.Keep(frame, "resized-1600x900");
+        Assert.Equal((1600, 900), (frame.Width, frame.Height));
+        foreach (var side in new[] { new SkiaSharp.SKRectI(0, 0, 300, 900), new SkiaSharp.SKRectI(1300, 0, 1600, 900) })
+        {
+            Assert.True(BlackShare(frame, side) < 0.05, $"{side}: {BlackShare(frame, side):P0} of the side column is black");
+        }
+    }
+
+    [WindowFact(NeedsXTools = true)]
+    public void SizePositionAndMaximisedAreRememberedAcrossARestart()
+    {
+        using var game = new Game();
+        var window = game.Window();
+        window.Resize(1200, 700);
+        window.Move(300, 200);
+        game.PreferencesHold(("Window.Width", 1200), ("Window.Height", 700));
+        var left = window.Geometry();
+        Assert.Equal((1200, 700), (left.Width, left.Height));
+
+        game.Restart();
+        window = game.Window();
+        game.Log.WaitFor(line => line == Window + "1200x700", "the remembered size", Mirror.Patience);
+        Assert.Equal(left, window.Geometry());
+
+        window.Maximise();
+        game.PreferencesHold(("Window.Maximised", 1));
+        game.Restart();
+        window = game.Window();
+        var screen = XWindow.DisplaySize();
+        game.Log.WaitFor(line => line.StartsWith(Window + screen.Width.ToString(CultureInfo.InvariantCulture) + "x", StringComparison.Ordinal), "the maximised size", Mirror.Patience);
+        Assert.Equal(1200, game.Preference("Window.Width"));
+        Assert.Equal(700, game.Preference("Window.Height"));
+    }
+
+    [WindowFact(NeedsXTools = true)]
+    public void F11AndAltEnterSwitchFullScreen()
+    {
+        using var game = new Game();
+        var window = game.Window();
+        window.Activate();
+        var screen = XWindow.DisplaySize();
+        var mark = game.Log.Mark();
+        XWindow.WindowKey("F11");
+        game.Log.WaitForRestAfter(Window + $"{screen.Width}x{screen.Height}", Mirror.Patience, mark);
+        game.Log.WaitFor(line => line == Window + "full screen", "full screen", Mirror.Patience, mark);
+        Assert.Equal(screen, window.Size());
+
+        mark = game.Log.Mark();
+        window.KeyDown("alt");
+        try
+        {
+            game.Log.WaitForInput(window.Sent, Mirror.Patience, mark);
+            XWindow.WindowKey("Return");
+        }
+        finally
+        {
+            XWindow.KeyUp("alt");
+        }
+
+        game.Log.WaitFor(line => line == Window + "windowed", "windowed", Mirror.Patience, mark);
+        game.Log.WaitForRestAfter(Window + "540x960", Mirror.Patience, mark);
+        Assert.Equal((540, 960), window.Size());
+    }
+
+    [WindowFact(NeedsXTools = true)]
+    public void AMinimisedWindowPausesTheGameUntilThePlayerResumes()
+    {
+        using var game = new Game(tutorialDone: true);
+        using var mirror = new Mirror(Game.Language, game.Window(), game.Log, game.Layout);
+        mirror.UntilShown(E_UI_TYPE.MainView);
+        mirror.TapToShow(Mirror.View<MainView>(E_UI_TYPE.MainView).Vis_main!.buttons[MainView.Buttons.NewGame], E_UI_TYPE.DifficultChooseView);
+        mirror.TapToShow(Mirror.View<DifficultChooseView>(E_UI_TYPE.DifficultChooseView).Vis_main!.buttons[(int)E_Difficult.Easy - 1], E_UI_TYPE.GamePlayView);
+        var window = mirror.Window;
+
+        var mark = game.Log.Mark();
+        window.Minimise();
+        game.Log.WaitFor(line => line == Window + "away", "the window away", Mirror.Patience, mark);
+        game.Log.WaitFor(line => line == AwayPause.Line, "the game paused", Mirror.Patience, mark);
+        var paused = game.SavedTime();
+
+        mark = game.Log.Mark();
+        window.Activate();
+        game.Log.WaitFor(line => line == Window + "back", "the window back", Mirror.Patience, mark);
+
+        // A key that does nothing: the rest after it comes once the window has been drawn again.
+        window.Key("shift");
+        game.Log.WaitForRest(window.Sent, Mirror.Patience, mark);
+        var board = window.ToPixels(mirror.PlayView.Vis_main!.transforms[GamePlayView.Transforms.Board].Node.Rect.WorldRect);
+        var covered = window.Frame();
+        XWindow.Keep(covered, "paused-while-away");
+        Assert.Equal(paused, game.SavedTime());
+
+        mark = game.Log.Mark();
+        window.Key("p");
+        game.Log.WaitForRest(window.Sent, Mirror.Patience, mark);
+        Assert.True(window.Frame().ChangedShare(covered, board) > 0.05, "the cover is still up after the pause key");
+        game.SavedTimeReaches(paused + 1);
+    }
+
+    private static double BlackShare(WindowFrame frame, SkiaSharp.SKRectI area)
+    {
+        var black = 0;
+        for (var y = area.Top; y < area.Bottom; y++)
+        {
+            for (var x = area.Left; x < area.Right; x++)
+            {
+                var pixel = frame[x, y];
+                black += pixel.Red < 8 && pixel.Green < 8 && pixel.Blue < 8 ? 1 : 0;
+            }
+        }
+
+        return (double)black / (area.Width * area.Height);
+    }
+
+    /// <summary>The game in a window over a data folder of its own, started again on the same folder on demand.</summary>
+    private sealed class Game : IDisposable
+    {
+        public const int Language = 10002;
+
+        private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("gupai-window-shape-");
+        private readonly DirectoryInfo layout = Directory.CreateTempSubdirectory("gupai-window-layout-");
+        private System.Diagnostics.Process process;
+
+        public Game(bool tutorialDone = false)
+        {
+            if (tutorialDone)
+            {
+                foreach (var folder in new[] { data.FullName, layout.FullName })
+                {
+                    new PlayerInfoData { isGuide = true }.SaveInfoToLocal(Path.Combine(folder, "gamefile.txt"));
+                }
+            }
+
+            Log = new GameLog(data.FullName);
+            process = Start();
+        }
+
+        public GameLog Log { get; private set; }
+
+        /// <summary>A copy of the data folder as the window started, for a mirror.</summary>
+        public string Layout => layout.FullName;
+
+        private string PreferencesFile => Path.Combine(data.FullName, Gupai.Engine.Preferences.FileName);
+
+        private string SaveFile => Path.Combine(data.FullName, "gamefile.txt");
+
+        /// <summary>The game's window, once it is mapped and the game has told its size.</summary>
+        public XWindow Window()
+        {
+            var window = XWindow.Find(Mirror.Patience);
+            Log.WaitFor(line => line.StartsWith(WindowShapeWindowTests.Window, StringComparison.Ordinal), "the window's size", Mirror.Patience);
+            return window;
+        }
+
+        /// <summary>Ends the game (as a crash or a kill would) and starts it again on the same data folder.</summary>
+        public void Restart()
+        {
+            GameWindow.Stop(process);
+            Log.Dispose();
+            Log = new GameLog(data.FullName);
+            process = Start();
+        }
+
+        public int? Preference(string key)
+        {
+            try
+            {
+                return JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(PreferencesFile)) is { } values && values.TryGetValue(key, out var value) ? value : null;
+            }
+            catch (Exception e) when (e is IOException or JsonException)
+            {
+                return null;
+            }
+        }
+
+        /// <summary>Waits for the preferences file to hold the values.</summary>
+        public void PreferencesHold(params (string Key, int Value)[] values)
+        {
+            using var changes = new FileChanges(data.FullName, Gupai.Engine.Preferences.FileName);
+            changes.Until(
+                () => values.All(v => Preference(v.Key) == v.Value),
+                Mirror.Patience,
+                string.Join(", ", values.Select(v => $"{v.Key} = {v.Value}")) + " in the preferences",
+                () => File.Exists(PreferencesFile) ? File.ReadAllText(PreferencesFile) : "no file");
+        }
+
+        /// <summary>The playing time in the window's save file, in seconds.</summary>
+        public int SavedTime() => ReadSave()?.newGameModelData?.time ?? -1;
+
+        /// <summary>Waits for the window's save file to hold a playing time of at least <paramref name="seconds"/>.</summary>
+        public void SavedTimeReaches(int seconds)
+        {
+            using var changes = new FileChanges(data.FullName);
+            changes.Until(() => SavedTime() >= seconds, Mirror.Patience, $"a playing time of {seconds} s in the save file", () => SavedTime().ToString(CultureInfo.InvariantCulture));
+        }
+
+        public void Dispose()
+        {
+            GameWindow.Stop(process);
+            Log.Dispose();
+            data.Delete(recursive: true);
+            layout.Delete(recursive: true);
+        }
+
+        private System.Diagnostics.Process Start() =>
+            GameWindow.Start(data.FullName, "--language", Language.ToString(CultureInfo.InvariantCulture));
+
+        private PlayerInfoData? ReadSave()
+        {
+            try
+            {
+                return File.Exists(SaveFile) ? SavedFiles.Profile(SaveFile) : null;
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or JsonException)
+            {
+                return null;
+            }
+        }
+    }
+}
