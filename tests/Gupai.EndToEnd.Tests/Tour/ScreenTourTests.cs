@@ -75,6 +75,12 @@ public sealed class ScreenTourTests(ITestOutputHelper output)
         var layout = Directory.CreateTempSubdirectory("gupai-tour-layout-");
         PrepareProfile(data.FullName);
         PrepareProfile(layout.FullName);
+        if ((width, height) == XWindow.DisplaySize())
+        {
+            // A window the size of the screen is one in full screen: a window manager's frame would not fit.
+            File.WriteAllText(Path.Combine(data.FullName, "preferences.json"), $$"""{ "Window.X": 0, "Window.Y": 0, "Window.Width": {{width}}, "Window.Height": {{height}}, "Window.FullScreen": 1 }""");
+        }
+
         using var log = new GameLog(data.FullName);
         using var game = GameWindow.Start(
             data.FullName, "--language", language.ToString(CultureInfo.InvariantCulture), "--window-size", $"{width}x{height}", "--exit-after", "300");
