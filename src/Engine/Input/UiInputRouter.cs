@@ -4,7 +4,7 @@ using Gupai.Engine.UI;
 namespace Gupai.Engine;
 
 /// <summary>
-/// The frame loop's input router: keyboard state and shortcut events, then pointer events to the
+/// The frame loop's input router: keyboard state and shortcut events, then pointer events (a press also takes the keyboard focus away) to the
 /// widgets (raycast against what is on screen, refreshed first when the scene changed), in the
 /// current host's context.
 /// </summary>
@@ -17,6 +17,11 @@ internal sealed class UiInputRouter : IInputRouter
         if (context.Dirty)
         {
             context.Ui.Update(null);
+        }
+
+        if (input.PrimaryPressed)
+        {
+            context.Focus.PointerPressed();
         }
 
         var present = input.PointerPresent || input.PrimaryDown || input.PrimaryPressed || input.PrimaryReleased;

@@ -77,6 +77,13 @@ public sealed class CardGroupItem : Component
         {
             _isUse = value;
             mask?.SetActive(!value);
+            foreach (var image in m_cardsImg)
+            {
+                if (image.Node.GetComponent<Focusable>() is { } focusable)
+                {
+                    focusable.Enabled = value;
+                }
+            }
         }
     }
 
@@ -221,7 +228,7 @@ public sealed class CardGroupItem : Component
         }
     }
 
-    /// <summary>Taps on the tile pictures pick tiles, except on the reference page.</summary>
+    /// <summary>Taps on the tile pictures pick tiles, and so does a key on the focused tile, except on the reference page.</summary>
     protected override void OnCreated()
     {
         if (isCardTypeView)
@@ -232,7 +239,12 @@ public sealed class CardGroupItem : Component
         for (var i = 0; i < m_cardsImg.Count; i++)
         {
             var index = i;
-            EventTriggerListener.Get(m_cardsImg[i].Node).onClick = go => OnCardClick(go, index);
+            var node = m_cardsImg[i].Node;
+            EventTriggerListener.Get(node).onClick = go => OnCardClick(go, index);
+            var focusable = node.GetComponent<Focusable>() ?? node.AddComponent<Focusable>();
+            focusable.OnPress.Clear();
+            focusable.OnPress.Add(() => OnCardClick(node, index));
+            focusable.Enabled = _isUse;
         }
     }
 
