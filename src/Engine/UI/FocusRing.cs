@@ -21,10 +21,10 @@ public sealed class FocusRing : Component
     public Color LightColor { get; set; } = new(1f, 0.8f, 0.25f, 1f);
 
     /// <summary>The width of each band, in canvas units.</summary>
-    public float Band { get; set; } = 6f;
+    public float Band { get; set; } = 8f;
 
     /// <summary>How far outside the focused rectangle the frame begins, in canvas units.</summary>
-    public float Margin { get; set; } = 4f;
+    public float Margin { get; set; } = 6f;
 
     /// <summary>The rectangle the frame is drawn round now, or none while it is hidden.</summary>
     public RectF? Around => shown;
@@ -40,7 +40,11 @@ public sealed class FocusRing : Component
         Show(null);
     }
 
-    protected override void OnLateUpdate()
+    /// <summary>
+    /// Follows the focus in the frame's updates, not after them, so that whatever reports the frame as at rest
+    /// after the updates sees the frame's new picture as a change.
+    /// </summary>
+    protected override void OnUpdate()
     {
         var focused = FocusNavigator.Current.Focused;
         var around = focused?.Rect.WorldRect;
