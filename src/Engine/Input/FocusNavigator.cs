@@ -17,7 +17,9 @@ public enum FocusDirection
 /// <see cref="Selectable"/> or an enabled <see cref="Focusable"/> whose centre the pointer would hit (so a
 /// pop-up or a cover over a screen hides that screen's widgets). Arrows move it to the nearest target in their
 /// direction, from the targets' rectangles; Tab steps through the selectable widgets in reading order; pressing
-/// clicks the focused node. A pointer press takes the focus away, and the next key brings it back.
+/// clicks the focused node. A target scrolled out of its scroll view's viewport counts as reachable while the
+/// viewport is, and taking the focus scrolls it into view. A pointer press takes the focus away, and the next
+/// key brings it back.
 /// </summary>
 public sealed class FocusNavigator
 {
@@ -65,8 +67,15 @@ public sealed class FocusNavigator
         return ReadingOrder(found);
     }
 
-    /// <summary>Puts the focus on a node; none takes it away.</summary>
-    public void Focus(Node? node) => focused = node;
+    /// <summary>Puts the focus on a node, scrolled into view; none takes it away.</summary>
+    public void Focus(Node? node)
+    {
+        focused = node;
+        if (node is not null)
+        {
+            Reveal(node);
+        }
+    }
 
     /// <summary>
     /// Moves the focus to the nearest target in the direction; with nothing focused, to the first target.
@@ -97,7 +106,7 @@ public sealed class FocusNavigator
             return false;
         }
 
-        focused = best;
+        Focus(best);
         return true;
     }
 
@@ -114,7 +123,7 @@ public sealed class FocusNavigator
                 : (((backwards ? at - i : at + i) % count) + count) % count;
             if (targets[index].GetComponent<Selectable>() is not null)
             {
-                focused = targets[index];
+                Focus(targets[index]);
                 return true;
             }
         }
@@ -274,8 +283,59 @@ public sealed class FocusNavigator
     /// <summary>Whether a click on the node's centre would reach it: the topmost hit there is the node or lies inside it.</summary>
     private bool IsReachable(Node node)
     {
-        var hit = context.Pointer.Raycast(node.Rect.WorldRect.Center, out var swallowed);
+        var centre = node.Rect.WorldRect.Center;
+        if (ScrollOf(node) is { } scroll && !scroll.Rect.WorldRect.Contains(centre))
+        {
+            var viewport = context.Pointer.Raycast(scroll.Rect.WorldRect.Center, out var covered);
+            return !covered && IsInside(viewport, scroll.Node);
+        }
+
+        var hit = context.Pointer.Raycast(centre, out var swallowed);
         return !swallowed && ReferenceEquals(TargetOf(hit), node);
+    }
+
+    /// <summary>Scrolls the node's scroll view, if it has one, until the node lies inside its viewport.</summary>
+    private void Reveal(Node node)
+    {
+        if (ScrollOf(node) is not { } scroll)
+        {
+            return;
+        }
+
+        Refresh();
+        var view = scroll.Rect.WorldRect;
+        var rect = node.Rect.WorldRect;
+        scroll.Move(new Vector2(Into(rect.Left, rect.Right, view.Left, view.Right), Into(rect.Top, rect.Bottom, view.Top, view.Bottom)));
+    }
+
+    /// <summary>How far to move a span so that it lies inside another, near edge first.</summary>
+    private static float Into(float start, float end, float viewStart, float viewEnd) =>
+        start < viewStart ? viewStart - start : end > viewEnd ? MathF.Max(viewEnd - end, viewStart - start) : 0f;
+
+    private static ScrollView? ScrollOf(Node node)
+    {
+        for (var parent = node.Parent; parent is not null; parent = parent.Parent)
+        {
+            if (parent.GetComponent<ScrollView>() is { IsActiveAndEnabled: true } scroll)
+            {
+                return scroll;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsInside(Node? node, Node ancestor)
+    {
+        for (; node is not null; node = node.Parent)
+        {
+            if (ReferenceEquals(node, ancestor))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Refresh()
@@ -288,7 +348,7 @@ public sealed class FocusNavigator
 
     private bool FocusFirst(IReadOnlyList<Node> targets)
     {
-        focused = targets.Count > 0 ? targets[0] : null;
+        Focus(targets.Count > 0 ? targets[0] : null);
         return focused is not null;
     }
 }

@@ -162,4 +162,42 @@ public class FocusNavigatorTests
         ui.Host.Step();
         Assert.Null(ring.Around);
     }
+
+    [Fact]
+    public void ArrowsReachRowsScrolledOutOfViewAndScrollThemIn()
+    {
+        using var ui = new UiFixture();
+        var canvas = ui.Canvas("Canvas");
+        var view = UiFixture.Box("view", canvas, 100, 100, 200, 300);
+        view.AddComponent<Image>();
+        var scroll = view.AddComponent<ScrollView>();
+        var content = UiFixture.Box("content", view, 0, 0, 200, 1000);
+        scroll.Content = content.Rect;
+        var rows = new List<Node>();
+        for (var i = 0; i < 10; i++)
+        {
+            var row = UiFixture.Box("row" + i, content, 0, 100 * i, 200, 100);
+            row.AddComponent<Image>();
+            row.AddComponent<Button>();
+            rows.Add(row);
+        }
+
+        var cover = ui.Canvas("Cover", sortingOrder: 10);
+        Assert.Equal(10, Focus.Targets().Count);
+        Focus.Focus(rows[0]);
+        for (var i = 0; i < 6; i++)
+        {
+            Focus.Move(FocusDirection.Down);
+        }
+
+        Assert.Same(rows[6], Focus.Focused);
+        var shown = rows[6].Rect.WorldRect;
+        Assert.InRange(shown.Top, 100f, 400f - shown.Height);
+        Focus.Move(FocusDirection.Up);
+        Focus.Step(backwards: false);
+        Assert.Same(rows[6], Focus.Focused);
+
+        UiFixture.ImageBox("over", cover, 0, 0, 1080, 1920);
+        Assert.Empty(Focus.Targets());
+    }
 }
