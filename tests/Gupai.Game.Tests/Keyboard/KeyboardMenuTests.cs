@@ -121,9 +121,18 @@ public sealed class KeyboardMenuTests : IDisposable
         var question = RatingControler.inst.currIndex;
         driver.PressOn(answers[0].Rect);
         novice.Host.RunFor(3f);
-        Assert.NotEqual(question, RatingControler.inst.currIndex);
 
+        // The questions are drawn at random: the answer leads to the next question or to the wrong-answer box,
+        // which asks to try again or quit and so keeps Escape from the exam.
+        var wrong = MenusHost.Shown(UI.MsgBox);
+        Assert.True(wrong || question != RatingControler.inst.currIndex, "the answer pressed was not taken");
         driver.Press(Key.Escape);
+        if (wrong)
+        {
+            Assert.True(MenusHost.Shown(UI.MsgBox));
+            driver.PressOn(MenusHost.View<MsgBox>(UI.MsgBox).vis_btn2!.buttons[0]);
+        }
+
         Assert.False(MenusHost.Shown(UI.RatingView));
     }
 
