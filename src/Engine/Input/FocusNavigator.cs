@@ -49,6 +49,12 @@ public sealed class FocusNavigator
         }
     }
 
+    /// <summary>
+    /// The focused node while it can be reached on the widgets as the frame's input found them, without laying the
+    /// UI out again: what to draw the focus round, once a frame.
+    /// </summary>
+    internal Node? FocusedAsRouted => focused is { } node && IsTarget(node) && IsReachable(node) ? node : null;
+
     private Node? focused;
 
     /// <summary>The targets the focus can reach now, in reading order (rows from the top, left to right).</summary>

@@ -46,7 +46,7 @@ public sealed class FocusRing : Component
     /// </summary>
     protected override void OnUpdate()
     {
-        var focused = FocusNavigator.Current.Focused;
+        var focused = FocusNavigator.Current.FocusedAsRouted;
         var around = focused?.Rect.WorldRect;
         if (around != shown)
         {
