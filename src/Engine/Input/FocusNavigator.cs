@@ -28,6 +28,7 @@ public sealed class FocusNavigator
 
     private readonly EngineContext context;
     private readonly PointerEvent click = new();
+    private Node? focused;
 
     internal FocusNavigator(EngineContext context) => this.context = context;
 
@@ -39,13 +40,12 @@ public sealed class FocusNavigator
     {
         get
         {
-            if (focused is not { } node)
+            if (focused is not null)
             {
-                return null;
+                Refresh();
             }
 
-            Refresh();
-            return IsTarget(node) && IsReachable(node) ? node : null;
+            return FocusedAsRouted;
         }
     }
 
@@ -54,8 +54,6 @@ public sealed class FocusNavigator
     /// UI out again: what to draw the focus round, once a frame.
     /// </summary>
     internal Node? FocusedAsRouted => focused is { } node && IsTarget(node) && IsReachable(node) ? node : null;
-
-    private Node? focused;
 
     /// <summary>The targets the focus can reach now, in reading order (rows from the top, left to right).</summary>
     public IReadOnlyList<Node> Targets()
