@@ -70,4 +70,24 @@ public sealed class KeyboardPlayTests : IDisposable
         session.Host.Host.RunFor(1f);
         Assert.True(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.CompletedGameView));
     }
+
+    [Fact]
+    public void DuringAReplayEscapeLeavesItAndLeavesTheReplaysPicksAlone()
+    {
+        foreach (var (group1, picks1, group2, picks2) in SampleAssets.EasyWin)
+        {
+            session.Swap(group1, picks1, group2, picks2);
+        }
+
+        session.Play.StartBackPlay(session.Play.gameData!);
+        for (var frames = 0; frames < 600 && !GamePlayView.HasPicks; frames++)
+        {
+            session.Host.Host.Step();
+        }
+
+        Assert.True(GamePlayView.HasPicks, "the replay made no pick");
+        session.PressKey(Key.Escape);
+
+        Assert.False(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.GamePlayView));
+    }
 }

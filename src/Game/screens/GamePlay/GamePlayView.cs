@@ -319,10 +319,10 @@ public sealed class GamePlayView : UIView
     /// <summary>Whether tiles are picked now (a choice Escape drops before it leaves the game).</summary>
     public static bool HasPicks => Play.swapCard is { selected: true } picks && (picks.swapCards1.Count + picks.swapCards2.Count) > 0;
 
-    /// <summary>Escape drops the tiles picked, or else leaves the game (the won game as a tap on it does).</summary>
+    /// <summary>Escape drops the tiles picked (a replay's picks are the replay's), or else leaves the game (the won game as a tap on it does).</summary>
     public override bool OnBack()
     {
-        if (HasPicks && !m_isWon)
+        if (HasPicks && !m_isWon && !Play.isBackPlay)
         {
             Play.InitSwapCard();
         }
