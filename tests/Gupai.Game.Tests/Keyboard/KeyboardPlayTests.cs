@@ -47,7 +47,7 @@ public sealed class KeyboardPlayTests : IDisposable
     }
 
     [Fact]
-    public void AnEasyGameIsWonWithArrowsAndEnterAndLeftForTheCompletedGame()
+    public void AnEasyGameIsWonWithArrowsAndEnterAndTheWinLeftForTheCompletedGame()
     {
         session.PressKey(Key.Down);
         foreach (var (group1, picks1, group2, picks2) in SampleAssets.EasyWin)
@@ -66,7 +66,9 @@ public sealed class KeyboardPlayTests : IDisposable
         Assert.True(session.Play.gameData!.isCurrWin);
         Assert.Equal(0, session.Play.gameData.errNum);
 
-        session.PressKey(Key.Space);
+        session.PressKey(Key.Down);
+        Assert.Same(session.Vis.images[GamePlayView.Images.WinTap].Node, FocusNavigator.Current.Focused);
+        session.PressKey(Key.Enter);
         session.Host.Host.RunFor(1f);
         Assert.True(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.CompletedGameView));
     }

@@ -356,6 +356,8 @@ public sealed class GamePlayView : UIView
         buttons[Buttons.Share].OnClick.Add(Share);
         EventTriggerListener.Get(Vis_main.images[Images.PauseCover]).onClick = _ => StartGame();
         EventTriggerListener.Get(Vis_main.images[Images.WinTap]).onClick = _ => onWinClick();
+        KeyFocus.Allow(Vis_main.images[Images.PauseCover]);
+        KeyFocus.Allow(Vis_main.images[Images.WinTap]);
         SetText();
     }
 
