@@ -31,6 +31,7 @@ public sealed class EngineContext
         Scene = new WorldState(this);
         Ui = new UiScene(this);
         Pointer = new PointerRouter(Ui);
+        Focus = new FocusNavigator(this);
     }
 
     /// <summary>The context of the host running in this flow of control; with none, this flow's own.</summary>
@@ -63,6 +64,9 @@ public sealed class EngineContext
     internal AssetCache Assets { get; } = new();
 
     internal PointerRouter Pointer { get; }
+
+    /// <summary>The keyboard focus (<see cref="FocusNavigator.Current"/>).</summary>
+    internal FocusNavigator Focus { get; }
 
     internal UiScene Ui { get; }
 

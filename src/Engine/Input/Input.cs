@@ -45,6 +45,12 @@ public static class Input
     /// <summary>Whether the key went down in this frame.</summary>
     public static bool IsKeyPressed(Key key) => State.Pressed.Contains(key);
 
+    /// <summary>
+    /// Marks a key that went down in this frame as handled: from now on in the frame <see cref="IsKeyPressed"/>
+    /// answers false for it, so that no second handler acts on the same press.
+    /// </summary>
+    public static void Consume(Key key) => State.Pressed.Remove(key);
+
     /// <summary>The modifier keys held now, left or right: what a key pressed in this frame is pressed with.</summary>
     public static KeyModifiers Modifiers =>
         (IsKeyDown(Key.LeftShift) || IsKeyDown(Key.RightShift) ? KeyModifiers.Shift : KeyModifiers.None)

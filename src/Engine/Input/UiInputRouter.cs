@@ -6,7 +6,8 @@ namespace Gupai.Engine;
 /// <summary>
 /// The frame loop's input router: keyboard state and shortcut events, then pointer events to the
 /// widgets (raycast against what is on screen, refreshed first when the scene changed), each press and
-/// release of the frame in turn, then the pointer's movement and the wheel, in the current host's context.
+/// release of the frame in turn (a press also takes the keyboard focus away), then the pointer's movement
+/// and the wheel, in the current host's context.
 /// </summary>
 internal sealed class UiInputRouter : IInputRouter
 {
@@ -24,6 +25,11 @@ internal sealed class UiInputRouter : IInputRouter
         {
             if (e.Button == PointerButton.Primary)
             {
+                if (e.Down)
+                {
+                    context.Focus.PointerPressed();
+                }
+
                 context.Pointer.Button(e.Position, e.Down, present);
             }
             else if (e.Down)

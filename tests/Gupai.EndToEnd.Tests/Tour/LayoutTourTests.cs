@@ -59,9 +59,9 @@ public sealed class LayoutTourTests(ITestOutputHelper output)
             var faults = new List<string>();
             RunUntil(game, () => Mirror.Shown(E_UI_TYPE.GuideView), "the tutorial shown");
             faults.AddRange(Check(game, "tutorial-1"));
-            foreach (var step in ScreenTourTests.Steps)
+            foreach (var step in ScreenTourTests.Steps.Where(step => step.Widget is not null))
             {
-                var widget = step.Widget(ScreenTourTests.Visitor(step.On));
+                var widget = step.Widget!(ScreenTourTests.Visitor(step.On));
                 Assert.True(widget.Node.ActiveInHierarchy, $"{step.Name}: {widget.Node.Name} is not shown");
                 var centre = widget.Node.Rect.WorldRect.Center;
                 game.Host.Tap(centre.X, centre.Y);

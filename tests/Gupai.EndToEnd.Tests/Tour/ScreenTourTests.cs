@@ -20,7 +20,8 @@ namespace Gupai.EndToEnd.Tests.Tour;
 /// settings and the language chooser, the rating exam, the difficulty chooser, a game and its card type
 /// reference. A headless mirror of the game over the same profile says where each widget is. Each tap waits
 /// for what the window reports (the screen it shows or hides, or else a change of the picture) and for the
-/// window to come to rest; every screen is then photographed with xwd and kept under artefacts/tour/. Each
+/// window to come to rest; every screen is then photographed with xwd and kept under artefacts/tour/. On the
+/// main screen and on the play screen a key brings up the keyboard focus, which is photographed too. Each
 /// picture must show a drawn screen and differ from the one before it, so every tap led somewhere. The window is
 /// opened wide (1920×1080, 2560×1440) and at its default portrait size, and nothing it draws may be magnified beyond
 /// its own pixels (the window reports each texture that is). The layout checks of the tour, over every window shape,
@@ -47,6 +48,7 @@ public sealed class ScreenTourTests(ITestOutputHelper output)
         new("period-chooser-again", E_UI_TYPE.HistoricalDataView, v => v.buttons[HistoricalDataView.Buttons.Period], Shows: E_UI_TYPE.SelectDateView),
         new("statistics-month", E_UI_TYPE.SelectDateView, v => v.toggles[SelectDateView.Toggles.ThisMonth], Hides: E_UI_TYPE.SelectDateView),
         new("menu-main-again", E_UI_TYPE.MenuView, v => v.buttons[MenuView.Tabs.Main], Shows: E_UI_TYPE.MainView),
+        new("menu-main-focus", E_UI_TYPE.MainView, null, Press: ("Tab", Key.Tab)),
         new("cups", E_UI_TYPE.MainView, v => v.buttons[MainView.Buttons.Cups], Shows: E_UI_TYPE.CupView),
         new("cups-closed", E_UI_TYPE.CupView, v => v.buttons[CupView.Buttons.Close], Hides: E_UI_TYPE.CupView),
         new("history", E_UI_TYPE.MainView, v => v.buttons[MainView.Buttons.Replays], Shows: E_UI_TYPE.HistoryView),
@@ -61,6 +63,7 @@ public sealed class ScreenTourTests(ITestOutputHelper output)
         new("play", E_UI_TYPE.DifficultChooseView, v => v.buttons[(int)E_Difficult.Easy - 1], Shows: E_UI_TYPE.GamePlayView),
         new("card-types", E_UI_TYPE.GamePlayView, v => v.buttons[GamePlayView.Buttons.CardTypes], Shows: E_UI_TYPE.CardGroupTypeView),
         new("card-types-closed", E_UI_TYPE.CardGroupTypeView, v => v.buttons[CardGroupTypeView.Buttons.Close], Hides: E_UI_TYPE.CardGroupTypeView),
+        new("play-focus", E_UI_TYPE.GamePlayView, null, Press: ("Right", Key.Right)),
     ];
 
     [WindowTheory(NeedsXTools = true)]
@@ -92,14 +95,26 @@ public sealed class ScreenTourTests(ITestOutputHelper output)
             {
                 var step = Steps[i];
                 var clock = System.Diagnostics.Stopwatch.StartNew();
-                var widget = step.Widget(Visitor(step.On));
+                var picture = Path.Combine(folder, $"{tag}-{i + 2:00}-{step.Name}.png");
+                if (step.Press is var (chord, key))
+                {
+                    mirror.Press(chord, key);
+                    var focused = FocusNavigator.Current.Focused ?? throw new InvalidOperationException($"{tag}: {chord} for {step.Name} focused nothing");
+                    var ringed = Photograph(mirror.AtRest(), picture, game, (width, height));
+                    var ring = ringed.ChangedShare(previous, mirror.Window.ToPixels(Grown(focused.Rect.WorldRect, 24f)));
+                    output.WriteLine($"{Path.GetFileName(picture)}: {ring:P1} round {focused.Name} changed");
+                    Assert.True(ring > 0.05, $"{tag}: the focus on {focused.Name} for {step.Name} changed only {ring:P1} round it");
+                    previous = ringed;
+                    continue;
+                }
+
+                var widget = step.Widget!(Visitor(step.On));
                 var still = step switch
                 {
                     { Shows: { } shown } => mirror.TapToShow(widget, shown),
                     { Hides: { } hidden } => mirror.TapToHide(widget, hidden),
                     _ => mirror.TapToChange(widget, XWindow.Everywhere),
                 };
-                var picture = Path.Combine(folder, $"{tag}-{i + 2:00}-{step.Name}.png");
                 var current = Photograph(still, picture, game, (width, height));
                 var changed = current.ChangedShare(previous, current.Whole);
                 output.WriteLine($"{Path.GetFileName(picture)}: {current.DistinctColours()} colours, {changed:P1} changed, reached in {clock.Elapsed.TotalSeconds:F1} s");
@@ -166,6 +181,9 @@ public sealed class ScreenTourTests(ITestOutputHelper output)
         return frame;
     }
 
-    /// <summary>A tap on a widget of a screen, and what it leads to.</summary>
-    internal sealed record TourStep(string Name, E_UI_TYPE On, Func<UIVisitor, Component> Widget, E_UI_TYPE? Shows = null, E_UI_TYPE? Hides = null);
+    private static RectF Grown(RectF r, float by) => new(r.X - by, r.Y - by, r.Width + (2f * by), r.Height + (2f * by));
+
+    /// <summary>A tap on a widget of a screen, and what it leads to; or a key pressed on it, which shows the focus.</summary>
+    internal sealed record TourStep(
+        string Name, E_UI_TYPE On, Func<UIVisitor, Component>? Widget, E_UI_TYPE? Shows = null, E_UI_TYPE? Hides = null, (string Chord, Key Key)? Press = null);
 }

@@ -105,7 +105,7 @@ public sealed class ShortcutTests : IDisposable
     }
 
     [Fact]
-    public void KeysAreLeftToTheErrorBoxWhileItIsOpen()
+    public void KeysAreLeftToTheErrorBoxWhileItIsOpenAndEscapeClosesItAsATapBesideItWould()
     {
         for (var i = 0; i < 5; i++)
         {
@@ -116,11 +116,13 @@ public sealed class ShortcutTests : IDisposable
         session.Host.Host.Step(2);
         Assert.True(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.MsgBox));
 
-        session.PressKey(Key.Escape);
         session.PressKey(Key.H);
-
-        Assert.True(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.GamePlayView));
         Assert.Empty(session.Events.Hints);
+
+        session.PressKey(Key.Escape);
+        session.Host.Host.Step(2);
+        Assert.False(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.MsgBox));
+        Assert.True(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.GamePlayView));
     }
 
     [Fact]

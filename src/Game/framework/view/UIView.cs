@@ -106,6 +106,21 @@ public abstract class UIView : Component, IUIView
     {
     }
 
+    /// <summary>
+    /// Whether the view is a pop-up over the screens, which Escape closes as a tap beside it would; the screens
+    /// of the middle group are not.
+    /// </summary>
+    public virtual bool IsPopUp => UIViewManager.GroupOf(m_uiType) != E_UI_GROUP.MIDDLE;
+
+    /// <summary>
+    /// What Escape does on this view before a pop-up is closed: true when the view took the key (it cleared a
+    /// choice, went back, or keeps the key from the views below). None by default.
+    /// </summary>
+    public virtual bool OnBack() => false;
+
+    /// <summary>Where the keyboard focus goes first on this view when an arrow is pressed with nothing focused; none: the first widget in reading order.</summary>
+    public virtual Node? FirstFocus => null;
+
     public virtual void Covered(E_UI_TYPE type)
     {
     }

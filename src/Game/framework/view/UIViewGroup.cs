@@ -91,6 +91,18 @@ public sealed class UIViewGroup
 
     public UIView? peekView() => m_cursor == 0 ? null : m_views[m_cursor - 1];
 
+    /// <summary>The shown views from the top of the group down.</summary>
+    public IEnumerable<UIView> TopDown()
+    {
+        for (var i = m_cursor - 1; i >= 0; i--)
+        {
+            if (m_views[i] is { } view)
+            {
+                yield return view;
+            }
+        }
+    }
+
     /// <summary>The topmost view of the screen, or none.</summary>
     public UIView? findView(E_UI_TYPE uiType)
     {

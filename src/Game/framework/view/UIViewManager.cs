@@ -80,6 +80,7 @@ public sealed class UIViewManager : Singleton<UIViewManager>, IUIViewOberver, IU
 
         checkUIRoot();
         SystemLanguageConfigManager.LanguageChanged += RefreshAllUIText;
+        Input.KeyPressed += new UIKeyboard(this).OnKeyPressed;
     }
 
     /// <summary>The layer group each screen stacks in.</summary>
@@ -91,6 +92,45 @@ public sealed class UIViewManager : Singleton<UIViewManager>, IUIViewOberver, IU
     };
 
     public void initUI() => checkUIRoot();
+
+    /// <summary>
+    /// Escape: the shown views are asked from the top down (<see cref="UIView.OnBack"/>) until one takes the key;
+    /// the first pop-up that does not is closed. So a pop-up closes before the screen under it goes back, and the
+    /// play screen drops a choice of tiles before it leaves. False when nothing took the key.
+    /// </summary>
+    public bool Back()
+    {
+        foreach (var view in TopDown())
+        {
+            if (view.OnBack())
+            {
+                return true;
+            }
+
+            if (view.IsPopUp)
+            {
+                Hide(view.m_uiType, false);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The topmost shown view that is no bar beside the screens (see <see cref="UIView.IsPopUp"/>), or none.</summary>
+    public UIView? TopView() => TopDown().FirstOrDefault(view => view.IsPopUp || UIViewManager.GroupOf(view.m_uiType) == E_UI_GROUP.MIDDLE);
+
+    /// <summary>Every shown view from the top down: the top group first.</summary>
+    private IEnumerable<UIView> TopDown()
+    {
+        for (var g = E_UI_GROUP.NUM - 1; g >= E_UI_GROUP.BOTTOM; g--)
+        {
+            foreach (var view in Groups[(int)g].TopDown())
+            {
+                yield return view;
+            }
+        }
+    }
 
     /// <summary>Loads a screen's template into the resource cache without making a view.</summary>
     public void CacheUI(E_UI_TYPE uiType) => ManagerBinder.ResourceMgr.loadNode(UI_PATHS[(int)uiType], E_RES_CLEAR_POLICY.MEM_PEAK);
@@ -382,6 +422,26 @@ public sealed class UIViewManager : Singleton<UIViewManager>, IUIViewOberver, IU
         checkGroup();
         FitCanvases(root);
         root.AddComponent<WindowFollower>();
+        AddFocusRing(root);
+    }
+
+    /// <summary>The canvas order of the keyboard focus frame: above every layer group.</summary>
+    public const int FOCUS_RING_ORDER = 10000;
+
+    /// <summary>Gives the root the frame that shows the keyboard focus, drawn above every screen, once.</summary>
+    private static void AddFocusRing(Node root)
+    {
+        if (root.GetComponentInChildren<FocusRing>(includeInactive: true) is not null)
+        {
+            return;
+        }
+
+        var node = new Node(nameof(FocusRing));
+        node.SetParent(root);
+        var canvas = node.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = FOCUS_RING_ORDER;
+        node.AddComponent<FocusRing>();
     }
 
     private void checkGroup()

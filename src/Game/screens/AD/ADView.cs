@@ -15,6 +15,13 @@ namespace Gupai.Game.Screens;
 /// </summary>
 public sealed class ADView : UIView
 {
+    /// <summary>Escape closes the advertisement unwatched: no reward.</summary>
+    public override bool OnBack()
+    {
+        OnFailed();
+        return true;
+    }
+
     /// <summary>Seconds of real time before the watched button can be pressed.</summary>
     public const float WatchSeconds = 3f;
 

@@ -80,15 +80,15 @@ public sealed class CompletedGameView : UIView
         Vis_main.buttons[Buttons.Again].OnClick.Add(ReStartGame);
         Vis_main.buttons[Buttons.Home].OnClick.Add(MainBtnClick);
         EventTriggerListener.Get(Vis_main.images[Images.StatisticsIcon]).onClick = _ => StatisticsBtnClick();
+        KeyFocus.Allow(Vis_main.images[Images.StatisticsIcon]);
         EventTriggerListener.Get(texts[Localizations.StatisticsCaption]).onClick = _ => StatisticsBtnClick();
     }
 
-    protected override void OnUpdate()
+    /// <summary>Escape goes back to the menu, as the home button does.</summary>
+    public override bool OnBack()
     {
-        if (IsShowed && Input.IsKeyPressed(Key.Escape))
-        {
-            MainBtnClick();
-        }
+        MainBtnClick();
+        return true;
     }
 
     protected override void OnShow()

@@ -13,6 +13,13 @@ namespace Gupai.Game.Screens;
 /// </summary>
 public sealed class DailyView : UIView
 {
+    /// <summary>Escape goes back to the main tab.</summary>
+    public override bool OnBack()
+    {
+        MenuView.ClickType(E_MenuViewType.Main);
+        return true;
+    }
+
     /// <summary>The day toggles of the grid: enough for a 31-day month that starts on a Saturday.</summary>
     public const int DayCells = 37;
 

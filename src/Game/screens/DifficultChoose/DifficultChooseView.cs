@@ -73,9 +73,25 @@ public sealed class DifficultChooseView : UIView
     }
 
     /// <summary>
-    /// Escape cancels, or closes the deal number entry while it is open; Ctrl+G opens the entry. While it is open
-    /// Enter plays the deal typed and the other keys type (<see cref="DealEntry.Press"/>).
+    /// Ctrl+G opens the deal number entry. While it is open Enter plays the deal typed and the other keys type
+    /// (<see cref="DealEntry.Press"/>).
     /// </summary>
+    /// <summary>Escape closes the deal number entry while it is open, and otherwise cancels the choice.</summary>
+    public override bool OnBack()
+    {
+        var chooser = DifficultChooseControler.inst;
+        if (chooser.dealEntry is not null)
+        {
+            chooser.CloseDealEntry();
+        }
+        else
+        {
+            CancelChoose();
+        }
+
+        return true;
+    }
+
     protected override void OnUpdate()
     {
         if (!IsShowed)
@@ -86,21 +102,12 @@ public sealed class DifficultChooseView : UIView
         var chooser = DifficultChooseControler.inst;
         if (chooser.dealEntry is not { } entry)
         {
-            if (Input.IsKeyPressed(Key.Escape))
-            {
-                CancelChoose();
-            }
-            else if (Input.IsKeyPressed(Key.G) && Input.Modifiers.HasFlag(KeyModifiers.Control))
+            if (Input.IsKeyPressed(Key.G) && Input.Modifiers.HasFlag(KeyModifiers.Control))
             {
                 chooser.OpenDealEntry();
+                FocusNavigator.Current.Focus(null);
             }
 
-            return;
-        }
-
-        if (Input.IsKeyPressed(Key.Escape))
-        {
-            chooser.CloseDealEntry();
             return;
         }
 

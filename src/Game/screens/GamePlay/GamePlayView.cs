@@ -269,8 +269,8 @@ public sealed class GamePlayView : UIView
 
     /// <summary>
     /// Runs the shortcut of a key pressed with <paramref name="modifiers"/>, as the matching button would (redo,
-    /// which has no button, whenever undo may be used); false when the key does nothing now. Over the card type
-    /// reference, Escape closes it; over any other dialog, keys are left to the dialog.
+    /// which has no button, whenever undo may be used); false when the key does nothing now. Over a dialog, keys
+    /// are left to the dialog.
     /// </summary>
     public bool OnShortcut(Key key, KeyModifiers modifiers)
     {
@@ -280,21 +280,14 @@ public sealed class GamePlayView : UIView
             return false;
         }
 
-        var top = UIViewManager.inst.Group(E_UI_GROUP.TOP);
-        if (top.Count > 0)
+        if (UIViewManager.inst.Group(E_UI_GROUP.TOP).Count > 0)
         {
-            if (shortcut is PlayShortcut.Back && top.peekView() is CardGroupTypeView)
-            {
-                CardGroupTypeView.Close();
-                return true;
-            }
-
             return false;
         }
 
         if (m_isWon)
         {
-            if (shortcut is PlayShortcut.Back or PlayShortcut.Pause)
+            if (shortcut is PlayShortcut.Pause)
             {
                 onWinClick();
                 return true;
@@ -328,15 +321,39 @@ public sealed class GamePlayView : UIView
             case PlayShortcut.Pause:
                 PauseGame();
                 break;
-            case PlayShortcut.Back:
-                Play.HideGamePlayView();
-                break;
             default:
                 return false;
         }
 
         return true;
     }
+
+    /// <summary>Whether tiles are picked now (a choice Escape drops before it leaves the game).</summary>
+    public static bool HasPicks => Play.swapCard is { selected: true } picks && (picks.swapCards1.Count + picks.swapCards2.Count) > 0;
+
+    /// <summary>Escape drops the tiles picked (a replay's picks are the replay's), or else leaves the game (the won game as a tap on it does).</summary>
+    public override bool OnBack()
+    {
+        if (HasPicks && !m_isWon && !Play.isBackPlay)
+        {
+            Play.InitSwapCard();
+        }
+        else if (m_isWon)
+        {
+            onWinClick();
+        }
+        else
+        {
+            Play.HideGamePlayView();
+        }
+
+        return true;
+    }
+
+    /// <summary>The first tile of the board in reading order.</summary>
+    public override Node? FirstFocus => FocusNavigator.ReadingOrder(
+        cardGroupList.Where(item => item.m_isUse).SelectMany(item => item.m_cardsImg.Select(image => image.Node)).Where(node => node.ActiveInHierarchy))
+        .FirstOrDefault();
 
     protected override void registerComponents(UIAccessorBase? accessor)
     {
@@ -352,6 +369,8 @@ public sealed class GamePlayView : UIView
         EventTriggerListener.Get(Vis_main.images[Images.PauseCover]).onClick = _ => StartGame();
         EventTriggerListener.Get(Vis_main.images[Images.WinTap]).onClick = _ => onWinClick();
         Node.AddComponent<AwayPause>();
+        KeyFocus.Allow(Vis_main.images[Images.PauseCover]);
+        KeyFocus.Allow(Vis_main.images[Images.WinTap]);
         SetText();
     }
 

@@ -9,18 +9,18 @@ public enum PlayShortcut
     Redo,
     Hint,
     Pause,
-    Back,
 }
 
 /// <summary>
 /// The play screen's keyboard shortcuts: Z, Backspace or Ctrl+Z undo, Ctrl+Y or Ctrl+Shift+Z redo, H a hint,
-/// P or Space pause and resume, Escape back. With Ctrl held only the Ctrl shortcuts count; Shift alone
+/// P or Space pause and resume (Space only while nothing has the keyboard focus: then it presses the focused tile
+/// or button). Escape is every screen's (see <see cref="Framework.UIViewManager.Back"/>). With Ctrl held only the Ctrl shortcuts count; Shift alone
 /// changes nothing. The screen shows the key beside each button with a shortcut.
 /// </summary>
 public static class PlayShortcuts
 {
     /// <summary>Every key with a shortcut, in the order they are looked at.</summary>
-    public static readonly Key[] Keys = [Key.Z, Key.Y, Key.Backspace, Key.H, Key.P, Key.Space, Key.Escape];
+    public static readonly Key[] Keys = [Key.Z, Key.Y, Key.Backspace, Key.H, Key.P, Key.Space];
 
     /// <summary>The shortcut of a key pressed with <paramref name="modifiers"/> held, or none.</summary>
     public static PlayShortcut? Of(Key key, KeyModifiers modifiers) => modifiers.HasFlag(KeyModifiers.Control)
@@ -35,7 +35,6 @@ public static class PlayShortcuts
             Key.Z or Key.Backspace => PlayShortcut.Undo,
             Key.H => PlayShortcut.Hint,
             Key.P or Key.Space => PlayShortcut.Pause,
-            Key.Escape => PlayShortcut.Back,
             _ => null,
         };
 }

@@ -9,6 +9,13 @@ namespace Gupai.Game.Screens;
 /// <summary>The tutorial: a picture and a text per page, page dots, and the previous and next buttons.</summary>
 public sealed class GuideView : UIView
 {
+    /// <summary>Escape ends the tutorial, as its last page's button does.</summary>
+    public override bool OnBack()
+    {
+        GuideViewControler.inst.GuideEnd();
+        return true;
+    }
+
     public const string DOT_ATLAS = "Guide";
     public const string DOT_CURRENT = "point_dark";
     public const string DOT_OTHER = "point_gray";

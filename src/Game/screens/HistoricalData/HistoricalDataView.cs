@@ -15,6 +15,13 @@ namespace Gupai.Game.Screens;
 /// </summary>
 public sealed class HistoricalDataView : UIView
 {
+    /// <summary>Escape goes back to the main tab.</summary>
+    public override bool OnBack()
+    {
+        MenuView.ClickType(E_MenuViewType.Main);
+        return true;
+    }
+
     public const string RateFormat = "0.##%";
     public const string ArrowAtlas = "TextTexture";
     public const string UpSprite = "up";
@@ -149,6 +156,7 @@ public sealed class HistoricalDataView : UIView
 
         Vis_main.buttons[Buttons.Period].OnClick.Add(() => UIViewManager.inst.Show(E_UI_TYPE.SelectDateView));
         EventTriggerListener.Get(Vis_main.Localization[Localizations.ClearLabel]).onClick = _ => Clear();
+        KeyFocus.Allow(Vis_main.Localization[Localizations.ClearLabel]);
         for (var i = 0; i < Vis_main.toggles.Count; i++)
         {
             var index = i;

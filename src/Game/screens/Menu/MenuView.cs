@@ -8,6 +8,9 @@ namespace Gupai.Game.Screens;
 /// <summary>The menu bar: three tabs, the selected one highlighted.</summary>
 public sealed class MenuView : UIView
 {
+    /// <summary>The bar beside the tab screens is no pop-up: Escape passes it by.</summary>
+    public override bool IsPopUp => false;
+
     public UIVisitor? Vis_main;
 
     /// <summary>

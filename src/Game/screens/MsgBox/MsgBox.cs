@@ -12,6 +12,9 @@ namespace Gupai.Game.Screens;
 /// </summary>
 public sealed class MsgBox : UIView
 {
+    /// <summary>Escape closes the box as a tap beside it would; a box that a tap beside does not close keeps the key.</summary>
+    public override bool OnBack() => MsgBoxControler.inst.data is { BgClickClose: false };
+
     public UIVisitor? Vis_main;
     public UIVisitor? vis_btn1;
     public UIVisitor? vis_btn2;

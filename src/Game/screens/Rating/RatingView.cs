@@ -15,6 +15,13 @@ namespace Gupai.Game.Screens;
 /// </summary>
 public sealed class RatingView : UIView
 {
+    /// <summary>Escape leaves the exam, as its leave button does.</summary>
+    public override bool OnBack()
+    {
+        RatingControler.inst.HideRatingView();
+        return true;
+    }
+
     public const int CMD_RANK_UP = 1;
     public const int CMD_SHOW_HINT = 2;
 
@@ -126,6 +133,7 @@ public sealed class RatingView : UIView
         {
             var answer = k;
             OnTap(groups.images[8 + k], () => ChooseAnswer(answer));
+            KeyFocus.Allow(groups.images[8 + k]);
             for (var t = 0; t < 3; t++)
             {
                 OnTap(groups.images[(3 * (k - 1)) + t], () => ChooseAnswer(answer));
@@ -220,6 +228,7 @@ public sealed class RatingView : UIView
             GUIHelper.loadSprite(CardsAtlas, Point(tiles[k - 1]), image);
             var answer = k;
             listener.onClick = _ => ChooseAnswer(answer);
+            KeyFocus.Allow(image);
         }
     }
 

@@ -77,6 +77,13 @@ public sealed class CardGroupItem : Component
         {
             _isUse = value;
             mask?.SetActive(!value);
+            foreach (var image in m_cardsImg)
+            {
+                if (image.Node.GetComponent<Focusable>() is { } focusable)
+                {
+                    focusable.Enabled = value;
+                }
+            }
         }
     }
 
@@ -221,7 +228,7 @@ public sealed class CardGroupItem : Component
         }
     }
 
-    /// <summary>Taps and drags on the tile pictures pick and swap tiles, except on the reference page.</summary>
+    /// <summary>Taps and drags on the tile pictures pick and swap tiles, and so does a key on the focused tile, except on the reference page.</summary>
     protected override void OnCreated()
     {
         if (isCardTypeView)
@@ -231,9 +238,15 @@ public sealed class CardGroupItem : Component
 
         for (var i = 0; i < m_cardsImg.Count; i++)
         {
-            var pointer = m_cardsImg[i].Node.GetComponent<TilePointer>() ?? m_cardsImg[i].Node.AddComponent<TilePointer>();
+            var index = i;
+            var node = m_cardsImg[i].Node;
+            var pointer = node.GetComponent<TilePointer>() ?? node.AddComponent<TilePointer>();
             pointer.Group = this;
             pointer.Position = i;
+            var focusable = node.GetComponent<Focusable>() ?? node.AddComponent<Focusable>();
+            focusable.OnPress.Clear();
+            focusable.OnPress.Add(() => OnCardClick(node, index));
+            focusable.Enabled = _isUse;
         }
     }
 
