@@ -189,6 +189,11 @@ public sealed class LandscapeTests(ITestOutputHelper output)
         session.TapImage(GamePlayView.Images.PauseCover);
         Assert.False(session.View.IsPaused);
 
+        session.TapButton(GamePlayView.Buttons.Hint);
+        Assert.Single(session.Events.Hints);
+        Assert.Contains(session.View.cardGroupList, item => item.m_hintImg.Any(hint => hint.Enabled));
+        session.Host.Host.RunFor(EventTriggerListener.CLICK_CD_TIME + 0.05f);
+
         foreach (var (group1, picks1, group2, picks2) in SampleAssets.EasyWin)
         {
             session.Swap(group1, picks1, group2, picks2);
