@@ -28,13 +28,19 @@ internal sealed class GameProcess
 
         start.Environment["GUPAI_DATA_DIR"] = dataFolder;
         start.Environment["GUPAI_PING_HOSTS"] = "127.0.0.1,127.0.0.1";
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start gupai");
+        return Wait(start, timeout);
+    }
+
+    /// <summary>Runs a program to its end and returns its exit code with what it wrote on both outputs.</summary>
+    public static (int ExitCode, string Output) Wait(ProcessStartInfo start, TimeSpan timeout)
+    {
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {start.FileName}");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"gupai {string.Join(' ', args)} did not end within {timeout}");
+            throw new TimeoutException($"{start.FileName} {string.Join(' ', start.ArgumentList)} did not end within {timeout}");
         }
 
         return (process.ExitCode, stdout.Result + stderr.Result);

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Domino;
 using Gupai.Engine.Hosts;
 using Gupai.Game.Data;
 using Gupai.Game.Framework;
@@ -138,7 +139,10 @@ public class SaveBench
         _ => E_Difficult.Expert,
     };
 
-    /// <summary>A game of the difficulty's shape (triplets, doubles, triplets set aside) with a move list to match.</summary>
+    /// <summary>
+    /// A game of the difficulty's shape (triplets, doubles, triplets set aside) dealt from a shuffled deck, with a move
+    /// list that leads from the deal to its board, as a played game's does.
+    /// </summary>
     private static GamePlayData Game(int date, E_GameMode mode, bool won, E_Difficult difficult)
     {
         var (triplets, doubles, aside, moves) = difficult switch
@@ -148,15 +152,28 @@ public class SaveBench
             E_Difficult.Hard => (10, 1, 0, 12),
             _ => (8, 4, 0, 14),
         };
-        var board = Tiles(triplets * 3 + doubles * 2, date);
-        var unused = aside == 0 ? null : Tiles(aside * 3, date + 1);
-        var game = new GamePlayData
+        var deck = Deck(date);
+        var inGroups = (triplets * 3) + (doubles * 2);
+        var board = deck[..inGroups];
+        var unused = aside == 0 ? null : deck[inGroups..(inGroups + (aside * 3))];
+        var groups = BoardLayout.GetGroupByTypeCount(board, triplets, doubles);
+        var played = new List<SwapCard>();
+        for (var m = 0; m < moves; m++)
+        {
+            var move = new SwapCard { group1_id = m % (triplets + doubles), group2_id = (m + 1) % (triplets + doubles) };
+            move.swapCards1.AddRange(m % 2 == 0 ? [m % 2] : [0, 1]);
+            move.swapCards2.AddRange(m % 2 == 0 ? [(m + 1) % 2] : [1, 0]);
+            MoveReplay.Apply(groups, move);
+            played.Insert(0, move);
+        }
+
+        return new GamePlayData
         {
             gameMode = mode,
             difficult = difficult,
             initCards = board,
             initUnuseCards = unused,
-            cards = [.. board.Reverse()],
+            cards = BoardLayout.GroupBaseListToArray(groups, inGroups),
             unuseCards = unused is null ? null : [.. unused],
             score = won ? triplets + doubles : triplets,
             errNum = date % 3,
@@ -165,28 +182,15 @@ public class SaveBench
             date = date,
             isCurrWin = won,
             isWin = won,
-            operationList = [],
+            operationList = played,
         };
-        for (var m = 0; m < moves; m++)
-        {
-            var move = new SwapCard { group1_id = m % (triplets + doubles), group2_id = (m + 1) % (triplets + doubles) };
-            move.swapCards1.AddRange(m % 2 == 0 ? [m % 2] : [0, 1]);
-            move.swapCards2.AddRange(m % 2 == 0 ? [(m + 1) % 2] : [1, 0]);
-            game.operationList.Add(move);
-        }
-
-        return game;
     }
 
-    private static int[] Tiles(int count, int seed)
+    /// <summary>The 32 tiles of the deck in an order drawn from <paramref name="seed"/>.</summary>
+    private static int[] Deck(int seed)
     {
-        int[] kinds = [11, 12, 13, 14, 15, 16, 22, 23, 24, 25, 26, 33, 34, 35, 36, 44, 45, 46, 55, 56, 66];
-        var tiles = new int[count];
-        for (var i = 0; i < count; i++)
-        {
-            tiles[i] = kinds[(seed + i * 7) % kinds.Length];
-        }
-
-        return tiles;
+        var deck = DominoCard.CardPoint2.ToArray();
+        new Random(seed).Shuffle(deck);
+        return deck;
     }
 }

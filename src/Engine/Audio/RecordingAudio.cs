@@ -7,6 +7,9 @@ public enum AudioCallKind
     Stop,
     Pause,
     Resume,
+
+    /// <summary>The volume of a voice changed while it played.</summary>
+    Volume,
 }
 
 /// <summary>One request to the audio backend: which clip, with which settings, in which frame.</summary>
@@ -31,6 +34,10 @@ public sealed class RecordingAudio : IAudioBackend
     public IEnumerable<string> Played => calls.Where(c => c.Kind == AudioCallKind.Play).Select(c => c.Clip);
 
     public void Clear() => calls.Clear();
+
+    /// <summary>The volume of the last voice of that clip still alive (playing or paused), or none.</summary>
+    public float? VolumeOf(string clip) =>
+        voices.Where(v => v.Value.Clip.Name == clip).OrderBy(v => v.Key).Select(v => (float?)v.Value.Volume).LastOrDefault();
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
@@ -71,9 +78,10 @@ public sealed class RecordingAudio : IAudioBackend
 
     public void SetVolume(int voice, float volume)
     {
-        if (voices.TryGetValue(voice, out var v))
+        if (voices.TryGetValue(voice, out var v) && !v.Volume.Equals(volume))
         {
             v.Volume = volume;
+            Log(AudioCallKind.Volume, v);
         }
     }
 

@@ -20,6 +20,9 @@ public sealed class HostOptions
     /// <summary>The packaged assets; "assets" beside the executable when unset.</summary>
     public string? AssetsFolder { get; init; }
 
+    /// <summary>The window's icon: a picture among the packaged assets, by asset path ("Textures/Icon/icon_256"). The window keeps the system's icon when unset.</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>The local date and time at start; the clock follows the system clock when unset.</summary>
     public DateTime? ClockStart { get; init; }
 

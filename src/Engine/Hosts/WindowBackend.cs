@@ -125,6 +125,39 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
         DrawnFrames++;
     }
 
+    /// <summary>Gives the window the packaged picture at the asset path as its icon; a picture missing or unreadable leaves the system's icon, and says so.</summary>
+    public unsafe void SetIcon(string assetPath)
+    {
+        Texture2D? picture;
+        try
+        {
+            picture = Resources.Load<Texture2D>(assetPath);
+        }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine($"the window icon {assetPath}: {e.Message}");
+            return;
+        }
+
+        if (picture is null)
+        {
+            Console.Error.WriteLine($"the window icon {assetPath} is not among the packaged assets");
+            return;
+        }
+
+        fixed (byte* pixels = picture.Pixels)
+        {
+            Raylib.SetWindowIcon(new Image
+            {
+                Data = pixels,
+                Width = picture.Width,
+                Height = picture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
+    }
+
     public string GetClipboard() => Raylib.GetClipboardText_() ?? string.Empty;
 
     public void SetClipboard(string text) => Raylib.SetClipboardText(text);

@@ -32,6 +32,11 @@ public sealed class WindowHost : IDisposable
         Context = EngineContext.ForHost(backend, Options, data, Options.PicturesFolder);
         Context.ErrorHandler = error => Console.Error.WriteLine(error);
         Context.MakeCurrent();
+        if (Options.IconPath is { } icon)
+        {
+            backend.SetIcon(icon);
+        }
+
         clockIsSet = Options.ClockStart is not null;
         Loop = new EngineLoop(backend, Context);
         lastFrame = clock.Elapsed;

@@ -6,7 +6,7 @@ namespace Gupai.Engine;
 /// Integer preferences kept in <c>preferences.json</c> of the data folder (a JSON object of names
 /// to integers). Changes are written at the end of the frame in which they were made (and by
 /// <see cref="Save"/>), replacing the file atomically. A file that does not hold preferences is
-/// moved aside as <c>preferences.json.unreadable-&lt;time&gt;</c> and the preferences start empty;
+/// moved aside as <c>preferences.json.unreadable-moved aside as <c>preferences.json.unreadable-&lt;time&gt;</c>lt;timemoved aside as <c>preferences.json.unreadable-&lt;time&gt;</c>gt;</c> (never over an earlier one) and the preferences start empty;
 /// a file that cannot be read, or written, leaves the values in memory for the run. Neither ever
 /// throws at the game: each failure is told to <see cref="Failed"/> (else to the engine's error
 /// handler) and the next change or save tries again.
@@ -168,11 +168,10 @@ public static class Preferences
     /// <summary>Moves a file that holds no preferences aside, so that the next write does not replace it.</summary>
     private static void SetAside(string path, JsonException error)
     {
-        var aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmss}";
         try
         {
             FileFaults.At(FileStep.Move, path);
-            File.Move(path, aside, overwrite: true);
+            var aside = AsideFile.MoveAside(path, "unreadable");
             Console.Error.WriteLine($"Preferences: {path} could not be read ({error.Message}); kept as {aside}, starting empty.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

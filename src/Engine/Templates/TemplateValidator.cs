@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Gupai.Engine.UI;
 
 namespace Gupai.Engine.Templates;
 
@@ -9,7 +10,9 @@ public static class TemplateValidator
     /// <summary>
     /// Every mismatch, as "list[index]: ..." or "list: ..." lines; empty when all match. An entry of
     /// the right type must also carry the name the contract gives its index, or none where it gives
-    /// none: "images[4]: expected the name \"Hint\", found \"Clock\" (the name of images[0])".
+    /// none: "images[4]: expected the name \"Hint\", found \"Clock\" (the name of images[0])". A
+    /// slider anywhere in the tree that is set up wrongly is reported by its node:
+    /// "node 'Root/Volume': Slider: MaxValue 0 is not above MinValue 10".
     /// </summary>
     public static IReadOnlyList<string> Validate(Node root, WidgetContract contract)
     {
@@ -47,6 +50,14 @@ public static class TemplateValidator
                 {
                     problems.Add($"{expected.Name}[{i}]: {misnamed}");
                 }
+            }
+        }
+
+        foreach (var slider in root.GetComponentsInChildren<Slider>(includeInactive: true))
+        {
+            if (slider.Problem is { } problem)
+            {
+                problems.Add($"node '{RelativePath(root, slider.Node)}': Slider: {problem}");
             }
         }
 
@@ -134,6 +145,9 @@ public static class TemplateValidator
 
         return -1;
     }
+
+    private static string RelativePath(Node root, Node node) =>
+        root.Parent is { } parent ? node.Path[(parent.Path.Length + 1)..] : node.Path;
 
     private static string Describe(object entry) => entry.GetType().Name;
 

@@ -37,7 +37,7 @@ public static class RecordFile
         }
         catch (JsonException ex)
         {
-            var keptAs = SetAside(path, UnreadableTag);
+            var keptAs = AsideFile.MoveAside(path, UnreadableTag);
             Logger.error($"save file {path} is unreadable ({ex.Message}); kept as {keptAs}, starting from a fresh record");
             UnreadableSaveFiles.Add(new UnreadableSaveFile(path, keptAs, ex.Message));
             return new T();
@@ -68,7 +68,7 @@ public static class RecordFile
         var found = review(record);
         if (found.Unusable is { } why)
         {
-            var keptAs = SetAside(path, InvalidTag);
+            var keptAs = AsideFile.MoveAside(path, InvalidTag);
             Logger.error($"save file {path} is not valid ({why}); kept as {keptAs}, starting from a fresh record");
             UnreadableSaveFiles.Add(new UnreadableSaveFile(path, keptAs, why));
             parsed = false;
@@ -94,7 +94,7 @@ public static class RecordFile
     public static string KeepAside(string path, ReadOnlySpan<byte> content)
     {
         var bytes = content.ToArray();
-        return FreeName(path, InvalidTag, name =>
+        return AsideFile.Make(path, InvalidTag, name =>
         {
             var file = new FileStream(name, FileMode.CreateNew, FileAccess.Write);
             try
@@ -130,34 +130,4 @@ public static class RecordFile
         return true;
     }
 
-    /// <summary>Moves the file to an unused name beside it that says what is wrong with it and carries the time.</summary>
-    private static string SetAside(string path, string tag) =>
-        FreeName(path, tag, name => File.Move(path, name, overwrite: false));
-
-    /// <summary>
-    /// Makes the file <paramref name="path"/>.<paramref name="tag"/>-yyyyMMdd-HHmmss (with -2, -3… when
-    /// that is taken) by <paramref name="make"/>, which must fail rather than replace a file.
-    /// </summary>
-    private static string FreeName(string path, string tag, Action<string> make)
-    {
-        var stem = path + "." + tag + "-" + Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        for (var n = 1; ; n++)
-        {
-            var name = n == 1 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
-            if (File.Exists(name) || Directory.Exists(name))
-            {
-                continue;
-            }
-
-            try
-            {
-                make(name);
-                return name;
-            }
-            catch (IOException) when (File.Exists(name))
-            {
-                // Taken between the check and the write: try the next name.
-            }
-        }
-    }
 }

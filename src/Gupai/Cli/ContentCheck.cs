@@ -27,6 +27,7 @@ internal static class ContentCheck
             problems.AddRange(TemplateCheck.Run(assetsFolder));
             problems.AddRange(SoundCheck.Run(assetsFolder));
             problems.AddRange(ImageCheck.Run(assetsFolder));
+            problems.AddRange(IconCheck.Run(assetsFolder));
         }
         finally
         {

@@ -21,6 +21,7 @@ internal static class PlayCommand
             var hostOptions = new HostOptions
             {
                 AppName = Program.AppName,
+                IconPath = AppIcon.Window,
                 DataFolder = options.DataFolder(result),
                 Entry = () =>
                 {

@@ -25,6 +25,7 @@ internal static class ReplayCommand
             var hostOptions = new HostOptions
             {
                 AppName = Program.AppName,
+                IconPath = AppIcon.Window,
                 DataFolder = options.DataFolder(result),
                 Entry = () =>
                 {

@@ -34,6 +34,7 @@ internal static class ShowcaseCommand
             var options = new HostOptions
             {
                 AppName = Program.AppName,
+                IconPath = AppIcon.Window,
                 DataFolder = Environment.GetEnvironmentVariable("GUPAI_DATA_DIR"),
                 Entry = () => Open(seconds, picture),
             };

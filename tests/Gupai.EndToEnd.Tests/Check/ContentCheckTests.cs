@@ -53,6 +53,8 @@ public sealed class ContentCheckTests : IDisposable
         { "a seed beyond the search", assets => EditSeeds(Path.Combine(assets, "Config", "ExpertSeed"), seeds => seeds[^1] = "5001"), "seed 5001 is outside 1 to 5000" },
         { "seeds out of order", assets => EditSeeds(Path.Combine(assets, "Config", "HardSeed"), seeds => (seeds[1], seeds[2]) = (seeds[2], seeds[1])), "Config/HardSeed, line 3: seed 2 does not follow seed 3 of line 2" },
         { "a month's cup missing from the textures", assets => File.Delete(Path.Combine(assets, "Textures", "Cup", "cup_03_2.png")), "Config/cup_mobile, month 3: sprite Textures/Cup/cup_03_2 is not packaged" },
+        { "a size of the game's icon missing", assets => File.Delete(Path.Combine(assets, "Textures", "Icon", "icon_48.png")), "Textures/Icon/icon_48.png: the icon is missing" },
+        { "the game's icon at the wrong size", assets => File.Copy(Path.Combine(assets, "Textures", "Icon", "icon_32.png"), Path.Combine(assets, "Textures", "Icon", "icon_64.png"), overwrite: true), "Textures/Icon/icon_64.png: 32x32 pixels, expected 64x64" },
         { "a picture cut short", assets => CutShort(Path.Combine(assets, "Textures", "Cup", "cup_03_2.png")), "Textures/Cup/cup_03_2.png: the image is cut short" },
         { "a screen without its template", assets => File.Delete(Path.Combine(assets, "UIPrefabs", "CupView.json")), "UIPrefabs/CupView.json: the template of the screen CupView is missing" },
         { "a sound missing", assets => File.Delete(Path.Combine(assets, "Musics", "error.wav")), "Musics/error.wav: the sound is missing" },

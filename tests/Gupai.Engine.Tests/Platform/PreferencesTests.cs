@@ -41,6 +41,23 @@ public class PreferencesTests : EngineTest
     }
 
     [Fact]
+    public void A_second_unreadable_file_in_the_same_second_keeps_the_first_one_aside()
+    {
+        var path = Path.Combine(DataFolder, Preferences.FileName);
+        foreach (var text in new[] { "{ first", "{ second" })
+        {
+            Host.Dispose();
+            Directory.CreateDirectory(DataFolder);
+            File.WriteAllText(path, text);
+            Restart();
+            Assert.False(Preferences.HasKey("sound"));
+        }
+
+        var kept = Directory.GetFiles(DataFolder, Preferences.FileName + ".unreadable-*").Select(File.ReadAllText).Order();
+        Assert.Equal(["{ first", "{ second"], kept);
+    }
+
+    [Fact]
     public void A_failed_write_is_reported_and_the_values_stay_in_memory()
     {
         Host.Dispose();

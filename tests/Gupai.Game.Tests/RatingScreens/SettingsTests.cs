@@ -1,4 +1,7 @@
 using System.Globalization;
+using System.Numerics;
+using Gupai.Engine;
+using Gupai.Engine.UI;
 using Gupai.Game.Config;
 using Gupai.Game.Framework;
 using Gupai.Game.Framework.Audio;
@@ -107,6 +110,88 @@ public sealed class SettingsTests : IDisposable
         TapBeside();
         Assert.False(ScreenDriver.IsShown(E_UI_TYPE.ChangeLanguageView));
     }
+
+    [Fact]
+    public void TheVolumesAndTheDisplaySwitchesSurviveARestartAndMutingKeepsTheVolume()
+    {
+        MusicManager.inst.BGMPlay("bgm", 1f);
+        var main = Open().Vis_main!;
+        var (sound, music) = (main.sliders[SettingView.Sliders.SoundVolume], main.sliders[SettingView.Sliders.MusicVolume]);
+        Assert.Equal([100f, 100f], main.sliders.Select(slider => slider.Value));
+        Assert.Equal(["100%", "100%"], Percentages(main));
+
+        host.Host.Drag(At(music, 100), At(music, 30));
+        Assert.Equal((30, 30f), (MusicManager.inst.BgmVolume, music.Value));
+        Assert.Equal(0.3f, host.Host.Audio.VolumeOf("bgm")!.Value, 3);
+        Assert.Equal(["100%", "30%"], Percentages(main));
+
+        host.Tap(main.buttons[SettingView.Buttons.Music]);
+        Assert.Equal((0f, 30, 30f), (host.Host.Audio.VolumeOf("bgm"), MusicManager.inst.BgmVolume, music.Value));
+        host.Tap(main.buttons[SettingView.Buttons.Music]);
+        Assert.Equal(0.3f, host.Host.Audio.VolumeOf("bgm")!.Value, 3);
+
+        host.Host.Tap(At(sound, 60).X, At(sound, 60).Y);
+        Assert.True(sound.Step(-1));
+        host.Tap(main.buttons[SettingView.Buttons.Sound]);
+        host.Tap(main.toggles[SettingView.Toggles.FullScreen]);
+        Assert.True(Platform.FullScreen);
+        host.Tap(main.toggles[SettingView.Toggles.ReducedMotion]);
+        Assert.Equal((55, false, true), (MusicManager.inst.SoundVolume, MusicManager.inst.SoundOpen, ReducedMotion.IsOn));
+
+        host.Restart();
+        Assert.Equal((55, 30, false, true), (MusicManager.inst.SoundVolume, MusicManager.inst.BgmVolume, MusicManager.inst.SoundOpen, ReducedMotion.IsOn));
+        main = Open().Vis_main!;
+        Assert.Equal([55f, 30f], main.sliders.Select(slider => slider.Value));
+        Assert.Equal(["55%", "30%"], Percentages(main));
+        Assert.Equal([false, true], main.toggles.Select(toggle => toggle.IsOn));
+        Assert.True(main.images[SettingView.Images.SoundOff].Node.ActiveSelf);
+
+        host.Tap(main.buttons[SettingView.Buttons.Sound]);
+        host.Host.Audio.Clear();
+        MusicManager.inst.PlaySound("button", 1f, false);
+        Assert.Equal(0.55f, Assert.Single(host.Host.Audio.Calls).Volume, 3);
+    }
+
+    [Fact]
+    public void TheFullScreenSwitchFollowsAChangeMadeWhileTheSettingsAreOpen()
+    {
+        var toggle = Open().Vis_main!.toggles[SettingView.Toggles.FullScreen];
+        Assert.False(toggle.IsOn);
+
+        Platform.FullScreen = true;
+        host.Host.Step();
+        Assert.True(toggle.IsOn);
+
+        host.Tap(toggle);
+        Assert.False(Platform.FullScreen);
+        Assert.False(toggle.IsOn);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ReducedMotionTurnsThePopInIntoAQuickFade(bool reduced)
+    {
+        ReducedMotion.IsOn = reduced;
+        UIViewManager.inst.Show(E_UI_TYPE.SettingView);
+        var panel = host.Shown<SettingView>(E_UI_TYPE.SettingView).Vis_main!.transforms[SettingView.Transforms.Panel];
+        var fade = panel.Node.GetComponent<CanvasGroup>();
+
+        Assert.Equal(reduced, panel.LocalScale == Vector3.One);
+        Assert.Equal(reduced, fade is { Alpha: < 1f });
+        host.Host.RunFor(ReducedMotion.FadeSeconds);
+        Assert.Equal(reduced, panel.LocalScale == Vector3.One && fade is { Alpha: 1f });
+    }
+
+    /// <summary>The canvas point of a slider's track where it takes a value: its knob runs 32 units inside each end.</summary>
+    private static Vector2 At(Slider slider, float value)
+    {
+        var track = slider.Rect.WorldRect;
+        return new Vector2(track.X + 32 + ((track.Width - 64) * value / 100), track.Center.Y);
+    }
+
+    private static string[] Percentages(UIVisitor main) =>
+        [main.texts[SettingView.Texts.SoundVolume].Content, main.texts[SettingView.Texts.MusicVolume].Content];
 
     /// <summary>Taps the dimmed background beside the pop-up.</summary>
     private void TapBeside()

@@ -107,6 +107,53 @@ public sealed class MusicManagerTests : IDisposable
         Assert.Equal(1f, source.Volume);
     }
 
+    [Theory]
+    [InlineData(null, 100)]
+    [InlineData(40, 40)]
+    [InlineData(0, 0)]
+    [InlineData(250, 100)]
+    [InlineData(-5, 0)]
+    public void AStoredVolumeIsPlayedWithinTheRangeAndLeftAsStored(int? stored, int expected)
+    {
+        if (stored is { } value)
+        {
+            Preferences.SetInt(MusicManager.SoundVolumeKey, value);
+            Preferences.SetInt(MusicManager.BgmVolumeKey, value);
+        }
+
+        var music = MusicManager.inst;
+        music.PlaySound("button", 1, false);
+        music.BGMPlay("bgm", 1);
+
+        Assert.Equal((expected, expected), (music.SoundVolume, music.BgmVolume));
+        Assert.Equal([expected / 100f, expected / 100f], host.Host.Audio.Calls.Select(call => call.Volume));
+        Assert.Equal(stored, Preferences.HasKey(MusicManager.SoundVolumeKey) ? Preferences.GetInt(MusicManager.SoundVolumeKey) : null);
+    }
+
+    [Fact]
+    public void AMutedChannelKeepsItsVolumeAndComesBackAtIt()
+    {
+        var music = MusicManager.inst;
+        music.SoundVolume = 40;
+        music.BgmVolume = 70;
+        music.PlaySound("error", 1, true);
+        music.BGMPlay("bgm", 1);
+        Assert.Equal((0.4f, 0.7f), (host.Host.Audio.VolumeOf("error"), host.Host.Audio.VolumeOf("bgm")));
+
+        music.SoundOpen = false;
+        music.BgmOpen = false;
+        music.SoundVolume = 20;
+        Assert.Equal((0f, 0f), (host.Host.Audio.VolumeOf("error"), host.Host.Audio.VolumeOf("bgm")));
+        Assert.Equal((20, 70), (music.SoundVolume, music.BgmVolume));
+
+        music.SoundOpen = true;
+        music.BgmOpen = true;
+        Assert.Equal((0.2f, 0.7f), (host.Host.Audio.VolumeOf("error"), host.Host.Audio.VolumeOf("bgm")));
+
+        host.Restart();
+        Assert.Equal((20, 70), (MusicManager.inst.SoundVolume, MusicManager.inst.BgmVolume));
+    }
+
     [Fact]
     public void WithMusicOffTheLoopingMusicWaitsPausedUntilSwitchedOn()
     {

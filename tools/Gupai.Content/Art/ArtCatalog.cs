@@ -49,6 +49,7 @@ internal static class ArtCatalog
         items.AddRange(RankIconArt.Items());
         items.AddRange(TextTextureArt.Items());
         items.AddRange(GuideArt.Items());
+        items.AddRange(IconArt.Items());
         return items;
     }
 }

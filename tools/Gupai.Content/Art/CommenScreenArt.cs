@@ -40,7 +40,12 @@ internal static class CommenScreenArt
         ("btn_settings", Gear), ("btn_reference", Book), ("btn_close", Close), ("btn_screenshot", Camera),
         ("btn_share", Share), ("btn_cup", Trophy), ("btn_history", History), ("btn_prev", Prev), ("btn_next", Next),
         ("btn_sound", Speaker), ("btn_music", Note), ("btn_language", Globe), ("btn_howto", Question),
+        ("btn_fullscreen", Corners), ("btn_motion", Waves),
     ];
+
+    public const int SliderWidth = 640;
+    public const int SliderHeight = 36;
+    public const int KnobSize = 80;
 
     public static IEnumerable<ArtItem> Items()
     {
@@ -67,6 +72,9 @@ internal static class CommenScreenArt
         yield return new ArtItem(Atlas + "langurage_no.png", IconSize, IconSize, HintIcon);
         yield return new ArtItem(Atlas + "radio_off.png", 96, 96, () => Radio(on: false));
         yield return new ArtItem(Atlas + "radio_on.png", 96, 96, () => Radio(on: true));
+        yield return new ArtItem(Atlas + "slider_track.png", SliderWidth, SliderHeight, SliderTrack);
+        yield return new ArtItem(Atlas + "slider_fill.png", SliderWidth, SliderHeight, SliderFill);
+        yield return new ArtItem(Atlas + "slider_knob.png", KnobSize, KnobSize, SliderKnob);
 
         yield return new ArtItem(Atlas + "btn_primary.png", WideWidth, WideHeight,
             () => WideButton(Palette.VermilionLight, Palette.Vermilion, Palette.VermilionDark));
@@ -369,6 +377,38 @@ internal static class CommenScreenArt
         canvas.DrawLine(c.X - d, c.Y - d, c.X + d, c.Y + d, edge);
         using var slash = Picture.Stroke(Palette.Vermilion, 10f);
         canvas.DrawLine(c.X - d, c.Y - d, c.X + d, c.Y + d, slash);
+    });
+
+    /// <summary>A volume slider's groove: a rounded ivory channel sunk into the panel.</summary>
+    private static SKImage SliderTrack() => Picture.Draw(SliderWidth, SliderHeight, canvas =>
+    {
+        var groove = new SKRect(4, 7, SliderWidth - 4, SliderHeight - 7);
+        var radius = groove.Height / 2;
+        using (var fill = Picture.Fill(Palette.IvoryShade))
+        {
+            fill.Shader = Picture.Vertical(groove, Palette.IvoryEdge, Palette.IvoryShade);
+            canvas.DrawRoundRect(groove, radius, radius, fill);
+        }
+        using var rim = Picture.Stroke(Palette.IvoryEdgeDark, 2f);
+        canvas.DrawRoundRect(groove, radius, radius, rim);
+    });
+
+    /// <summary>The reached part of a volume slider: the groove's shape filled with vermilion.</summary>
+    private static SKImage SliderFill() => Picture.Draw(SliderWidth, SliderHeight, canvas =>
+    {
+        var bar = new SKRect(4, 7, SliderWidth - 4, SliderHeight - 7);
+        var radius = bar.Height / 2;
+        using var fill = Picture.Fill(Palette.Vermilion);
+        fill.Shader = Picture.Vertical(bar, Palette.VermilionLight, Palette.VermilionDark);
+        canvas.DrawRoundRect(bar, radius, radius, fill);
+    });
+
+    /// <summary>A volume slider's knob: an ivory disc with a gold rim and a vermilion pip.</summary>
+    private static SKImage SliderKnob() => Picture.Draw(KnobSize, KnobSize, canvas =>
+    {
+        var c = new SKPoint(KnobSize / 2f, KnobSize / 2f - 2f);
+        Shapes.Disc(canvas, c, 32f, Palette.IvoryLight, Palette.Ivory, Palette.IvoryShade, Palette.GoldDark);
+        Shapes.Disc(canvas, c, 11f, Palette.VermilionLight, Palette.Vermilion, Palette.VermilionDark, Palette.VermilionDark);
     });
 
     /// <summary>A language toggle's round box, empty or with a vermilion pip.</summary>
@@ -705,6 +745,39 @@ internal static class CommenScreenArt
         waves.StrokeWidth = ink.StrokeWidth * 0.7f;
         canvas.DrawArc(new SKRect(c.X - s * 0.1f, c.Y - s * 0.16f, c.X + s * 0.22f, c.Y + s * 0.16f), -50f, 100f, false, waves);
         canvas.DrawArc(new SKRect(c.X - s * 0.14f, c.Y - s * 0.3f, c.X + s * 0.38f, c.Y + s * 0.3f), -50f, 100f, false, waves);
+    }
+
+    /// <summary>Four corner marks pointing outwards: the window filling the screen.</summary>
+    private static void Corners(SKCanvas canvas, SKPoint c, float s, SKPaint ink)
+    {
+        using var thin = ink.Clone();
+        thin.StrokeWidth = ink.StrokeWidth * 0.75f;
+        thin.StrokeCap = SKStrokeCap.Round;
+        var d = s * 0.32f;
+        var arm = s * 0.16f;
+        foreach (var (x, y) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
+        {
+            var corner = new SKPoint(c.X + (x * d), c.Y + (y * d));
+            using var mark = new SKPath();
+            mark.MoveTo(corner.X, corner.Y - (y * arm));
+            mark.LineTo(corner);
+            mark.LineTo(corner.X - (x * arm), corner.Y);
+            canvas.DrawPath(mark, thin);
+        }
+    }
+
+    /// <summary>A calm wave over a still line: movement kept small.</summary>
+    private static void Waves(SKCanvas canvas, SKPoint c, float s, SKPaint ink)
+    {
+        using var thin = ink.Clone();
+        thin.StrokeWidth = ink.StrokeWidth * 0.7f;
+        thin.StrokeCap = SKStrokeCap.Round;
+        using var wave = new SKPath();
+        wave.MoveTo(c.X - s * 0.34f, c.Y - s * 0.06f);
+        wave.CubicTo(c.X - s * 0.2f, c.Y - s * 0.28f, c.X - s * 0.04f, c.Y - s * 0.28f, c.X, c.Y - s * 0.06f);
+        wave.CubicTo(c.X + s * 0.04f, c.Y + s * 0.16f, c.X + s * 0.2f, c.Y + s * 0.16f, c.X + s * 0.34f, c.Y - s * 0.06f);
+        canvas.DrawPath(wave, thin);
+        canvas.DrawLine(c.X - s * 0.34f, c.Y + s * 0.24f, c.X + s * 0.34f, c.Y + s * 0.24f, thin);
     }
 
     private static void Note(SKCanvas canvas, SKPoint c, float s, SKPaint ink)

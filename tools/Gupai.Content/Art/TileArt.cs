@@ -6,13 +6,16 @@ namespace Gupai.Content.Art;
 /// <summary>The tile faces: an ivory tile with its pips cut in, or the blank tile.</summary>
 internal static class TileArt
 {
-    public static SKImage Tile(int upper, int lower) => Picture.Draw(TileGeometry.Width, TileGeometry.Height, canvas =>
+    public static SKImage Tile(int upper, int lower) => Picture.Draw(TileGeometry.Width, TileGeometry.Height, canvas => DrawTile(canvas, upper, lower));
+
+    /// <summary>Draws a tile face in the sprite's own pixels; scale the canvas to draw it at another size.</summary>
+    public static void DrawTile(SKCanvas canvas, int upper, int lower)
     {
         DrawBlank(canvas);
         DrawDivider(canvas);
         DrawHalf(canvas, upper, lower, upperHalf: true);
         DrawHalf(canvas, lower, upper, upperHalf: false);
-    });
+    }
 
     public static SKImage Blank() => Picture.Draw(TileGeometry.Width, TileGeometry.Height, DrawBlank);
 

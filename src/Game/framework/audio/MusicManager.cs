@@ -7,13 +7,20 @@ namespace Gupai.Game.Framework.Audio;
 
 /// <summary>
 /// Background music and sound effects under the player's two switches ("sound" and "bgm" in the
-/// preferences, on unless stored as something other than 1), and the click sound and press
-/// animation of every button. Clips come from "Musics/" through the resource cache. Main thread only.
+/// preferences, on unless stored as something other than 1) and two volumes ("soundVolume" and
+/// "bgmVolume", 0 to 100, full when absent), and the click sound and press animation of every
+/// button. A switched-off channel is silent and keeps its volume for when it is switched on again.
+/// Clips come from "Musics/" through the resource cache. Main thread only.
 /// </summary>
 public sealed class MusicManager : SingletonMono<MusicManager>
 {
     public const string SoundKey = "sound";
     public const string BgmKey = "bgm";
+    public const string SoundVolumeKey = "soundVolume";
+    public const string BgmVolumeKey = "bgmVolume";
+
+    /// <summary>The highest volume, and the volume of a channel the player never set.</summary>
+    public const int FullVolume = 100;
     public const string ButtonClip = "button";
     public const string ButtonAnimationPath = "Ani/btn_login";
 
@@ -23,11 +30,13 @@ public sealed class MusicManager : SingletonMono<MusicManager>
     public string path = "Musics/";
     private bool _soundOpne;
     private bool _bgmOpen;
+    private int soundVolume = FullVolume;
+    private int bgmVolume = FullVolume;
     public Dictionary<string, AudioClip> audios = [];
     public List<AudioSource> playingAudios = [];
     public AudioSource? BGMAudioSource;
 
-    /// <summary>Sound effects on; setting it persists the switch and mutes or unmutes the effects playing.</summary>
+    /// <summary>Sound effects on; setting it persists the switch and mutes the effects playing, or brings them back to the volume.</summary>
     public bool SoundOpen
     {
         get => _soundOpne;
@@ -35,14 +44,11 @@ public sealed class MusicManager : SingletonMono<MusicManager>
         {
             _soundOpne = value;
             Preferences.SetInt(SoundKey, value ? 1 : 0);
-            foreach (var source in playingAudios)
-            {
-                source.Volume = value ? 1f : 0f;
-            }
+            ApplySoundLevel();
         }
     }
 
-    /// <summary>Music on; setting it persists the switch and mutes or unmutes the music source.</summary>
+    /// <summary>Music on; setting it persists the switch and mutes the music source, or brings it back to the volume.</summary>
     public bool BgmOpen
     {
         get => _bgmOpen;
@@ -50,12 +56,41 @@ public sealed class MusicManager : SingletonMono<MusicManager>
         {
             _bgmOpen = value;
             Preferences.SetInt(BgmKey, value ? 1 : 0);
-            if (BGMAudioSource is not null)
-            {
-                BGMAudioSource.Volume = value ? 1f : 0f;
-            }
+            ApplyBgmLevel();
         }
     }
+
+    /// <summary>
+    /// The volume of sound effects, 0 to 100, kept while they are switched off; setting it persists
+    /// it (within the range) and applies it to the effects playing.
+    /// </summary>
+    public int SoundVolume
+    {
+        get => soundVolume;
+        set
+        {
+            soundVolume = Math.Clamp(value, 0, FullVolume);
+            Preferences.SetInt(SoundVolumeKey, soundVolume);
+            ApplySoundLevel();
+        }
+    }
+
+    /// <summary>The volume of the music, 0 to 100, kept while it is switched off; setting it persists it and applies it to the music.</summary>
+    public int BgmVolume
+    {
+        get => bgmVolume;
+        set
+        {
+            bgmVolume = Math.Clamp(value, 0, FullVolume);
+            Preferences.SetInt(BgmVolumeKey, bgmVolume);
+            ApplyBgmLevel();
+        }
+    }
+
+    /// <summary>What a requested volume of 1 plays at on the effects channel: its volume, or nothing while switched off.</summary>
+    private float SoundLevel => _soundOpne ? (float)soundVolume / FullVolume : 0f;
+
+    private float BgmLevel => _bgmOpen ? (float)bgmVolume / FullVolume : 0f;
 
     /// <summary>Replaces the music with the named clip, looping; it stays paused while music is off.</summary>
     public void BGMPlay(string? bgmname, float volume)
@@ -63,7 +98,7 @@ public sealed class MusicManager : SingletonMono<MusicManager>
         BGMStop();
         if (!string.IsNullOrEmpty(bgmname) && GetAudioClip(bgmname) is { } clip)
         {
-            PlayBGMAudioClip(clip, volume, false, Node.Name);
+            PlayBGMAudioClip(clip, volume * (float)bgmVolume / FullVolume, false, Node.Name);
         }
 
         if (!_bgmOpen)
@@ -132,7 +167,7 @@ public sealed class MusicManager : SingletonMono<MusicManager>
         }
 
         source.Pitch = 1f;
-        source.Volume = volume;
+        source.Volume = volume * SoundLevel;
         source.Clip = clip;
         source.Loop = loop;
         source.Play();
@@ -217,7 +252,26 @@ public sealed class MusicManager : SingletonMono<MusicManager>
         base.OnCreated();
         _soundOpne = Preferences.GetInt(SoundKey, 1) == 1;
         _bgmOpen = Preferences.GetInt(BgmKey, 1) == 1;
+        soundVolume = Math.Clamp(Preferences.GetInt(SoundVolumeKey, FullVolume), 0, FullVolume);
+        bgmVolume = Math.Clamp(Preferences.GetInt(BgmVolumeKey, FullVolume), 0, FullVolume);
         Node.SurvivesSceneChanges = true;
+    }
+
+    /// <summary>Sets every effect playing to the channel's level, whatever volume it was started with.</summary>
+    private void ApplySoundLevel()
+    {
+        foreach (var source in playingAudios)
+        {
+            source.Volume = SoundLevel;
+        }
+    }
+
+    private void ApplyBgmLevel()
+    {
+        if (BGMAudioSource is not null)
+        {
+            BGMAudioSource.Volume = BgmLevel;
+        }
     }
 
     private void PlayClick(Node go) => PlaySound(ButtonClip, 1f, false);

@@ -1,9 +1,13 @@
 using System.Numerics;
 using Gupai.Engine;
+using Gupai.Engine.UI;
 
 namespace Gupai.Game.Framework;
 
-/// <summary>The pop-in of dialogs: from nothing past full size, back, a small bounce, about 0.45 s in all.</summary>
+/// <summary>
+/// The pop-in of dialogs: from nothing past full size, back, a small bounce, about 0.45 s in all; with
+/// <see cref="ReducedMotion"/> on, a quick fade at full size instead.
+/// </summary>
 public sealed class UIAnimationController : Singleton<UIAnimationController>
 {
     public UIAnimationController()
@@ -19,6 +23,16 @@ public sealed class UIAnimationController : Singleton<UIAnimationController>
     {
         ArgumentNullException.ThrowIfNull(trans);
         var node = trans.Node;
+        if (ReducedMotion.IsOn)
+        {
+            Tween.KillTweensOf(node);
+            trans.LocalScale = Vector3.One;
+            var fade = node.GetComponent<CanvasGroup>() ?? node.AddComponent<CanvasGroup>();
+            fade.Alpha = 0f;
+            Tween.Alpha(fade, 1f, ReducedMotion.FadeSeconds);
+            return;
+        }
+
         trans.LocalScale = Vector3.Zero;
         Tween.Scale(node, Vector3.One, MSG_SPEED);
         Tween.Scale(node, new Vector3(1.1f), 0.15f).OnComplete(() =>

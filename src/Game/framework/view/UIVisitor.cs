@@ -24,4 +24,5 @@ public class UIVisitor : UIAccessorBase
     public List<RectTransform> transforms = [];
     public List<Node> nodes = [];
     public List<Toggle> toggles = [];
+    public List<Slider> sliders = [];
 }

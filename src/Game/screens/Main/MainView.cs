@@ -176,6 +176,7 @@ public sealed class MainView : UIView
     /// <summary>
     /// The fade-in: the first two backgrounds are revealed together over a second, then the third;
     /// then the first group fades in over a second and, 0.2 s after it began, the second over 0.8 s.
+    /// With reduced motion the backgrounds are shown at once and both groups fade in quickly.
     /// </summary>
     private void FadeIn()
     {
@@ -188,6 +189,18 @@ public sealed class MainView : UIView
         var header = vis.images[Images.Header];
         var dailyCard = vis.images[Images.DailyCard];
         var newGameCard = vis.images[Images.NewGameCard];
+        if (ReducedMotion.IsOn)
+        {
+            foreach (var revealed in (Image[])[header, dailyCard, newGameCard])
+            {
+                revealed.Material.SetFloat(Material.NowTime, 1f);
+            }
+
+            Tween.Alpha(first, 1f, ReducedMotion.FadeSeconds);
+            Tween.Alpha(second, 1f, ReducedMotion.FadeSeconds).OnComplete(SDKManager.inst.RequestPermissionIfNecessary);
+            return;
+        }
+
         foreach (var revealed in (Image[])[header, dailyCard, newGameCard])
         {
             revealed.Material.SetFloat(Material.NowTime, 0f);

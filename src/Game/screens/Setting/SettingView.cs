@@ -10,23 +10,32 @@ using Gupai.Game.Framework.Audio;
 namespace Gupai.Game.Screens;
 
 /// <summary>
-/// The settings pop-up: sound effects and music on or off (each with its "off" mark), the language
-/// chooser, the tutorial from its first page, and the application's version.
+/// The settings pop-up: sound effects and music on or off (each with its "off" mark) and their
+/// volumes, full screen, reduced motion, the language chooser, the tutorial from its first page, and
+/// the application's version.
 /// </summary>
 public sealed class SettingView : UIView
 {
     public const string VersionFormat = "version : {0}";
 
-    /// <summary>The texts of Localization[0..7], in index order.</summary>
-    public static readonly int[] StaticTexts = [21001, 21009, 21004, 21005, 21010, 21008, 21011, 21012];
+    /// <summary>A volume beside its slider: "{0}%" with the volume from 0 to 100.</summary>
+    public const int VolumeText = 28103;
+
+    /// <summary>The texts of Localization[0..10], in index order.</summary>
+    public static readonly int[] StaticTexts = [21001, 21009, 21004, 21005, 21010, 21008, 21011, 21012, 28100, 28101, 28102];
+
+    /// <summary>The full-screen state last shown, to follow a change made elsewhere (a key) while the pop-up is open.</summary>
+    private bool shownFullScreen;
 
     public UIVisitor? Vis_main;
 
-    /// <summary>The images, buttons, the version and the panel by name; Localization[0..7] the static texts.</summary>
+    /// <summary>The images, buttons, texts, sliders, toggles and the panel by name; Localization[0..10] the static texts.</summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
         .Named("images", typeof(Images), typeof(Image))
         .Named("buttons", typeof(Buttons), typeof(Button))
         .Named("texts", typeof(Texts), typeof(Text))
+        .Named("sliders", typeof(Sliders), typeof(Slider))
+        .Named("toggles", typeof(Toggles), typeof(Toggle))
         .Named("transforms", typeof(Transforms), typeof(RectTransform))
         .List("Localization", StaticTexts.Length, typeof(Localization));
 
@@ -42,6 +51,11 @@ public sealed class SettingView : UIView
         foreach (var text in Vis_main?.Localization ?? [])
         {
             text.Refresh();
+        }
+
+        if (Vis_main is not null)
+        {
+            ShowVolumes();
         }
     }
 
@@ -70,6 +84,35 @@ public sealed class SettingView : UIView
         RefreshMarks();
     }
 
+    /// <summary>Sets the volume of sound effects (0 to 100); a switched-off channel keeps it for later.</summary>
+    public void SetSoundVolume(float volume)
+    {
+        MusicManager.inst.SoundVolume = (int)volume;
+        ShowVolumes();
+    }
+
+    /// <summary>Sets the volume of the music (0 to 100).</summary>
+    public void SetMusicVolume(float volume)
+    {
+        MusicManager.inst.BgmVolume = (int)volume;
+        ShowVolumes();
+    }
+
+    /// <summary>Asks for full screen or a window; the switch then shows what the window did.</summary>
+    public void SetFullScreen(bool on)
+    {
+        PlayClick();
+        Platform.FullScreen = on;
+        ShowFullScreen();
+    }
+
+    /// <summary>Keeps animations short and still, or lets them move.</summary>
+    public void SetReducedMotion(bool on)
+    {
+        PlayClick();
+        ReducedMotion.IsOn = on;
+    }
+
     /// <summary>Opens the language chooser above the settings.</summary>
     public void ChangeLanguage() => UIViewManager.inst.Show(E_UI_TYPE.ChangeLanguageView);
 
@@ -91,6 +134,16 @@ public sealed class SettingView : UIView
         main.buttons[Buttons.Music].OnClick.Add(SetMusicFlag);
         main.buttons[Buttons.Language].OnClick.Add(ChangeLanguage);
         main.buttons[Buttons.Close].OnClick.Add(Close);
+        main.sliders[Sliders.SoundVolume].OnValueChanged.Add(SetSoundVolume);
+        main.sliders[Sliders.MusicVolume].OnValueChanged.Add(SetMusicVolume);
+        foreach (var toggle in main.toggles)
+        {
+            MusicManager.inst.SetButtonAni(toggle.Rect);
+            toggle.Transition = Transition.Animation;
+        }
+
+        main.toggles[Toggles.FullScreen].OnValueChanged.Add(SetFullScreen);
+        main.toggles[Toggles.ReducedMotion].OnValueChanged.Add(SetReducedMotion);
         for (var i = 0; i < StaticTexts.Length; i++)
         {
             main.Localization[i].SetString(GUIHelper.GetString(StaticTexts[i]), null);
@@ -107,15 +160,47 @@ public sealed class SettingView : UIView
 
     protected override void OnShow() => RefreshMarks();
 
+    /// <summary>Follows full screen switched by a key while the pop-up is open.</summary>
+    protected override void OnUpdate()
+    {
+        if (Vis_main is not null && Platform.FullScreen != shownFullScreen)
+        {
+            ShowFullScreen();
+        }
+    }
+
     private UIVisitor Main => Vis_main ?? throw new InvalidOperationException("SettingView used before its first frame");
 
     private static string? Informational(Assembly assembly) =>
         assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
 
+    private static void PlayClick() => MusicManager.inst.PlaySound(MusicManager.ButtonClip, 1f, false);
+
+    /// <summary>Shows the stored switches, volumes, full screen and reduced motion.</summary>
     private void RefreshMarks()
     {
-        GUIHelper.SetA(Main.images[Images.SoundOff], !MusicManager.inst.SoundOpen);
-        GUIHelper.SetA(Main.images[Images.MusicOff], !MusicManager.inst.BgmOpen);
+        var music = MusicManager.inst;
+        GUIHelper.SetA(Main.images[Images.SoundOff], !music.SoundOpen);
+        GUIHelper.SetA(Main.images[Images.MusicOff], !music.BgmOpen);
+        Main.sliders[Sliders.SoundVolume].SetValueWithoutNotify(music.SoundVolume);
+        Main.sliders[Sliders.MusicVolume].SetValueWithoutNotify(music.BgmVolume);
+        Main.toggles[Toggles.ReducedMotion].SetIsOnWithoutNotify(ReducedMotion.IsOn);
+        ShowFullScreen();
+        ShowVolumes();
+    }
+
+    private void ShowFullScreen()
+    {
+        shownFullScreen = Platform.FullScreen;
+        Main.toggles[Toggles.FullScreen].SetIsOnWithoutNotify(shownFullScreen);
+    }
+
+    private void ShowVolumes()
+    {
+        var music = MusicManager.inst;
+        var format = GUIHelper.GetString(VolumeText);
+        Main.texts[Texts.SoundVolume].Content = GUIHelper.GetString(format, [music.SoundVolume]);
+        Main.texts[Texts.MusicVolume].Content = GUIHelper.GetString(format, [music.BgmVolume]);
     }
 
     private static void Close() => UIViewManager.inst.Hide(E_UI_TYPE.SettingView, false);
@@ -150,6 +235,29 @@ public sealed class SettingView : UIView
     {
         /// <summary>The application's version, in <see cref="VersionFormat"/>.</summary>
         public const int Version = 0;
+
+        /// <summary>The volume of sound effects beside its slider, in <see cref="VolumeText"/>.</summary>
+        public const int SoundVolume = 1;
+
+        /// <summary>The volume of the music beside its slider.</summary>
+        public const int MusicVolume = 2;
+    }
+
+    /// <summary>Indexes of the volume sliders, 0 to 100.</summary>
+    public static class Sliders
+    {
+        public const int SoundVolume = 0;
+        public const int MusicVolume = 1;
+    }
+
+    /// <summary>Indexes of the toggles.</summary>
+    public static class Toggles
+    {
+        /// <summary>The window fills the screen: shows and sets <see cref="Platform.FullScreen"/>.</summary>
+        public const int FullScreen = 0;
+
+        /// <summary>Animations kept short and still: <see cref="Framework.ReducedMotion"/>.</summary>
+        public const int ReducedMotion = 1;
     }
 
     /// <summary>Indexes of the transforms.</summary>
