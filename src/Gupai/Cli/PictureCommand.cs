@@ -44,6 +44,7 @@ internal static class PictureCommand
                 {
                     AppName = Program.AppName,
                     DataFolder = data.FullName,
+                    IconPath = AppIcon.Window,
                     Entry = () =>
                     {
                         GameEntry.Start(result.GetValue(language), isDebug: false);
