@@ -12,6 +12,7 @@ internal static class CommandLine
         root.Subcommands.Add(Generate.GenerateCommand.Create());
         root.Subcommands.Add(ShowcaseCommand.Create());
         root.Subcommands.Add(ReplayCommand.Create());
+        root.Subcommands.Add(PictureCommand.Create());
         PlayCommand.Attach(root);
         return root;
     }

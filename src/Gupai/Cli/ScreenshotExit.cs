@@ -30,22 +30,29 @@ internal sealed class ScreenshotExit : Component
         StartRoutine(SaveAndQuit());
     }
 
+    /// <summary>Saves the drawn window as a PNG file, saying so on standard output; false (said on standard error) when it cannot be written.</summary>
+    public static bool SaveWindow(string picture)
+    {
+        try
+        {
+            FramePng.Save(picture, Capture.ReadFrame(new RectInt(0, 0, Platform.ScreenWidth, Platform.ScreenHeight)));
+            Console.WriteLine($"screenshot: {picture}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"screenshot: {picture}: {e.Message}");
+            return false;
+        }
+    }
+
     private System.Collections.IEnumerator SaveAndQuit()
     {
         EngineLoop.MarkDirty();
         yield return WaitEndOfFrame.Instance;
-        if (picture is not null)
+        if (picture is not null && !SaveWindow(picture))
         {
-            try
-            {
-                FramePng.Save(picture, Capture.ReadFrame(new RectInt(0, 0, Platform.ScreenWidth, Platform.ScreenHeight)));
-                Console.WriteLine($"screenshot: {picture}");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
-            {
-                Console.Error.WriteLine($"screenshot: {picture}: {e.Message}");
-                Failed = true;
-            }
+            Failed = true;
         }
 
         Platform.Quit();

@@ -195,6 +195,32 @@ public class TemplatePartTests
     }
 
     [Fact]
+    public void ALiveTreeMovesToAnArrangementAndBackLeavingWhatNoArrangementPlaces()
+    {
+        using var fixture = new TemplateFixture([("Play", Play), ("Parts/PlaySlot", PlaySlot), .. Parts]);
+        var template = Resources.Load<Template>("UIPrefabs/Play")!;
+        var root = template.Instantiate(null);
+        var raised = root.Find("Slots/Slot0/Card0")!.Rect;
+        raised.AnchoredPosition = new Vector2(0, -30);
+
+        TemplatePlacement.Arrange(root, template, "Landscape");
+
+        Assert.Equal(new Vector2(1800, 400), root.Find("Slots")!.Rect.SizeDelta);
+        Assert.Equal(new Vector2(400, 0), root.Find("Slots/Slot1")!.Rect.AnchoredPosition);
+        Assert.Equal(new Vector2(300, 340), root.Find("Slots/Slot0")!.Rect.SizeDelta);
+        Assert.Equal(new Vector2(0, 200), root.Find("Slots/Slot1/Card1")!.Rect.AnchoredPosition);
+        Assert.Equal(new Vector2(0, -30), raised.AnchoredPosition);
+
+        TemplatePlacement.Arrange(root, template, null);
+
+        Assert.Equal(new Vector2(800, 700), root.Find("Slots")!.Rect.SizeDelta);
+        Assert.Equal(new Vector2(0, 320), root.Find("Slots/Slot1")!.Rect.AnchoredPosition);
+        Assert.Equal(new Vector2(340, 300), root.Find("Slots/Slot0")!.Rect.SizeDelta);
+        Assert.Equal(new Vector2(100, 0), root.Find("Slots/Slot1/Card1")!.Rect.AnchoredPosition);
+        Assert.Equal(new Vector2(0, -30), raised.AnchoredPosition);
+    }
+
+    [Fact]
     public void AnArrangementNamingANodeTheTreeLacksIsAnError()
     {
         using var fixture = new TemplateFixture([("Parts/PlaySlot", PlaySlot.Replace("\"Card1\": {", "\"Card2\": {", StringComparison.Ordinal)), .. Parts]);

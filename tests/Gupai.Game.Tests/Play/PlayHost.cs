@@ -20,11 +20,14 @@ internal sealed class PlayHost : IDisposable
     public static readonly DateTime Now = new(2024, 3, 5, 14, 7, 9);
 
     private readonly string m_assets;
+    private readonly (int Width, int Height) m_window;
 
     /// <param name="assets">The packaged assets; the repository's with the sample seed files when unset.</param>
-    public PlayHost(string? assets = null)
+    /// <param name="window">The window's size in pixels; the host's default (a tall phone-shaped one) when unset.</param>
+    public PlayHost(string? assets = null, (int Width, int Height)? window = null)
     {
         m_assets = assets ?? SampleAssets.Folder;
+        m_window = window ?? (new HostOptions().WindowWidth, new HostOptions().WindowHeight);
         DataFolder = Directory.CreateTempSubdirectory("gupai-play-").FullName;
         Host = Start();
     }
@@ -118,9 +121,12 @@ internal sealed class PlayHost : IDisposable
             DataFolder = DataFolder,
             AssetsFolder = m_assets,
             ClockStart = Now,
+            WindowWidth = m_window.Width,
+            WindowHeight = m_window.Height,
             Reachability = Reachability.NotReachable,
         });
         GameRun.Reset();
+        GameManager.SystemConfiguration();
         GameComponents.Register();
         File.WriteAllText(Path.Combine(DataFolder, AdSettings.FileName), """{ "pingHosts": ["127.0.0.1", "localhost"] }""");
         ManagerBinder.DataMgr.LoadData();

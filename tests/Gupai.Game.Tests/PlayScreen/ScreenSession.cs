@@ -13,9 +13,10 @@ internal sealed class ScreenSession : IDisposable
 {
     /// <param name="difficult">The difficulty of the game started.</param>
     /// <param name="assets">The packaged assets; the repository's with the sample seed files when unset.</param>
-    public ScreenSession(E_Difficult difficult = E_Difficult.Easy, string? assets = null)
+    /// <param name="window">The window's size in pixels; the host's default when unset.</param>
+    public ScreenSession(E_Difficult difficult = E_Difficult.Easy, string? assets = null, (int Width, int Height)? window = null)
     {
-        Host = new PlayHost(assets);
+        Host = new PlayHost(assets, window);
         SystemLanguageConfigManager.Instance().SetCurrLanguage(English);
         Events = new PlayEvents();
         Play.StartGame(difficult, E_GameMode.NewGame, 0, null);

@@ -36,6 +36,9 @@ public sealed class GamePlayView : UIView
     public int[] hard = [0, 1, 2, 3, -1, 4, 5, 10, 6, 7, 8, 9];
     public int[] expert = [0, 8, 1, 2, 9, 3, 4, 10, 5, 6, 11, 7];
 
+    /// <summary>Slots per row of the board as the template is written.</summary>
+    private const int PORTRAIT_COLUMNS = 3;
+
     private static readonly Color FlashRed = new(0.78f, 0.12f, 0.1f, 0f);
 
     private readonly WaitSeconds m_second = new(1f);
@@ -48,6 +51,7 @@ public sealed class GamePlayView : UIView
     private readonly Action<SwapCard> m_showHint;
     private readonly Action m_win;
     private bool m_isWon;
+    private Vector2 m_arrangedFor;
 
     public GamePlayView()
     {
@@ -151,6 +155,59 @@ public sealed class GamePlayView : UIView
 
             cardGroupList.Add(item);
         }
+
+        Arrange();
+    }
+
+    /// <summary>
+    /// Lays the screen out for the canvas's shape: as the template is written in a tall window; in a wide
+    /// one, in its wide arrangement with the board fitted between the rails, and the groups in play drawn
+    /// larger over a tray of the set-aside ones when the deal has any.
+    /// </summary>
+    public void Arrange()
+    {
+        var canvas = Screen.CanvasSize;
+        m_arrangedFor = canvas;
+        var wide = PlayArrangement.IsWide(canvas);
+        var template = Resources.Load<Template>(UIViewManager.UI_PREFAB_FOLDER + nameof(GamePlayView))
+            ?? throw new InvalidOperationException("GamePlayView: its template cannot be read");
+
+        // The wide arrangement names every node placed below, so arranging first undoes the last placing.
+        TemplatePlacement.Arrange(Node, template, wide ? PlayArrangement.LANDSCAPE : null);
+        var vis = Vis;
+        var tray = vis.nodes[Nodes.Tray];
+        var withTray = wide && cardGroupList.Exists(item => !item.m_isUse);
+        GUIHelper.SetA(tray, withTray);
+        var slots = vis.transforms[Transforms.Board].Node;
+        var board = slots.Parent!.Rect;
+        for (var s = 0; s < slots.ChildCount; s++)
+        {
+            var slot = slots.GetChild(s);
+            slot.SetActive(!withTray || slot.GetComponent<CardGroupItem>()?.m_index != -1);
+        }
+
+        if (!wide)
+        {
+            return;
+        }
+
+        if (!withTray)
+        {
+            var scale = PlayArrangement.GridScale(canvas);
+            board.LocalScale = new Vector3(scale, scale, 1f);
+            return;
+        }
+
+        var inPlay = cardGroupList.Where(item => item.m_isUse).ToList();
+        var setAside = cardGroupList.Where(item => !item.m_isUse).ToList();
+        int[] rows = [.. inPlay.GroupBy(item => item.Node.SiblingIndex / PORTRAIT_COLUMNS).Select(row => row.Count())];
+        var layout = PlayArrangement.WithTray(canvas, rows, setAside.Count);
+        board.AnchoredPosition = layout.BoardCentre;
+        board.SizeDelta = layout.BoardSize;
+        Place(inPlay, layout.PlaySlots, layout.PlayScale);
+        Place(setAside, layout.TraySlots, layout.TrayScale);
+        tray.Rect.AnchoredPosition = layout.TrayAt;
+        tray.Rect.SizeDelta = layout.TraySize;
     }
 
     /// <summary>The hint picture and number: the advertisement icon and no number once none are left.</summary>
@@ -427,6 +484,11 @@ public sealed class GamePlayView : UIView
             return;
         }
 
+        if (Screen.CanvasSize != m_arrangedFor && Play.gameData is not null)
+        {
+            Arrange();
+        }
+
         foreach (var key in PlayShortcuts.Keys)
         {
             if (Input.IsKeyPressed(key) && OnShortcut(key, Input.Modifiers))
@@ -442,6 +504,16 @@ public sealed class GamePlayView : UIView
         if (!UIViewManager.inst.IsUIBlocked && UIViewManager.inst.Group(E_UI_GROUP.TOP).Count == 0 && !m_isWon && !IsPaused)
         {
             Play.DropSelection();
+        }
+    }
+
+    private static void Place(List<CardGroupItem> items, IReadOnlyList<Vector2> corners, float scale)
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            var rect = items[i].Rect;
+            rect.AnchoredPosition = corners[i];
+            rect.LocalScale = new Vector3(scale, scale, 1f);
         }
     }
 
@@ -467,6 +539,7 @@ public sealed class GamePlayView : UIView
         texts[Localizations.ShareCaption].SetString(GUIHelper.GetString(17012), null);
         texts[Localizations.PauseCoverCaption].SetString(GUIHelper.GetString(17010), null);
         texts[Localizations.WinCaption].SetString(GUIHelper.GetString(12007), null);
+        texts[Localizations.TrayCaption].SetString(GUIHelper.GetString(28000), null);
     }
 
     private void SetStateLabel(int textId) => Vis.Localization[Localizations.StateLabel].SetString(GUIHelper.GetString(textId), null);
@@ -701,6 +774,9 @@ public sealed class GamePlayView : UIView
 
         /// <summary>The deal's number, or a daily challenge's day (text 27701); empty when neither is known.</summary>
         public const int Deal = 13;
+
+        /// <summary>The tray's label (text 28000).</summary>
+        public const int TrayCaption = 14;
     }
 
     /// <summary>Indexes of the nodes.</summary>
@@ -711,6 +787,9 @@ public sealed class GamePlayView : UIView
 
         /// <summary>Shown after the win.</summary>
         public const int Won = 1;
+
+        /// <summary>The tray under the set-aside groups in a wide window.</summary>
+        public const int Tray = 2;
     }
 
     /// <summary>Indexes of the transforms.</summary>

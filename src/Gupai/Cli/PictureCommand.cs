@@ -1,0 +1,141 @@
+using System.Collections;
+using System.CommandLine;
+using System.Globalization;
+using Gupai.Engine;
+using Gupai.Engine.Hosts;
+using Gupai.Game.Data;
+using Gupai.Game.Framework;
+using Gupai.Game.Framework.Ads;
+using Gupai.Game.Gameplay;
+using Gupai.Game.Screens;
+
+namespace Gupai.Cli;
+
+/// <summary>
+/// <c>gupai picture</c>: opens the game in a window of a given size and language on a fresh profile past the
+/// tutorial, goes to the menu or starts a game, and saves the window as a PNG once it has come to rest (the
+/// pictures of the documentation; docs/pictures.sh takes them all).
+/// </summary>
+internal static class PictureCommand
+{
+    public static Command Create()
+    {
+        var size = new Option<string>("--size") { Description = "Window size in pixels, as WIDTHxHEIGHT.", Required = true };
+        var language = new Option<int>("--language") { Description = "10001, 10002 or 10003.", Required = true };
+        var play = new Option<E_Difficult?>("--play") { Description = "Start a new game of this difficulty (default: the menu)." };
+        var output = new Option<FileInfo>("--out") { Description = "The PNG file to write.", Required = true };
+        var command = new Command("picture", "Photograph the menu or the play screen in a window of a given size.") { size, language, play, output };
+        command.Hidden = true;
+        command.SetAction(result =>
+        {
+            if (!TryParseSize(result.GetValue(size)!, out var width, out var height))
+            {
+                Console.Error.WriteLine("picture: --size takes WIDTHxHEIGHT, such as 1600x900");
+                return 2;
+            }
+
+            var data = Directory.CreateTempSubdirectory("gupai-picture-");
+            try
+            {
+                PrepareProfile(data.FullName);
+                var path = result.GetValue(output)!.FullName;
+                var difficulty = result.GetValue(play);
+                var hostOptions = new HostOptions
+                {
+                    AppName = Program.AppName,
+                    DataFolder = data.FullName,
+                    IconPath = AppIcon.Window,
+                    Entry = () =>
+                    {
+                        GameEntry.Start(result.GetValue(language), isDebug: false);
+                        new Node(nameof(Pose)).AddComponent<Pose>().Arm(difficulty, path);
+                    },
+                };
+                using (var host = new WindowHost(hostOptions, width, height))
+                {
+                    host.Run();
+                }
+
+                return Pose.Failed ? 1 : 0;
+            }
+            finally
+            {
+                data.Delete(recursive: true);
+            }
+        });
+        return command;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        var parts = text.Split('x');
+        width = height = 0;
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width > 0 && height > 0;
+    }
+
+    /// <summary>A player past the tutorial, whose rewarded-video check pings only this machine.</summary>
+    private static void PrepareProfile(string data)
+    {
+        File.WriteAllText(Path.Combine(data, AdSettings.FileName), """{ "pingHosts": ["127.0.0.1", "localhost"] }""");
+        new PlayerInfoData { isGuide = true, Rank = 2 }.SaveInfoToLocal(Path.Combine(data, "gamefile.txt"));
+    }
+
+    /// <summary>Waits for the menu, starts the game asked for, and saves the window once it is at rest.</summary>
+    private sealed class Pose : Component
+    {
+        /// <summary>Frames in a row with nothing to draw and no tween running before the picture is taken.</summary>
+        private const int RestFrames = 10;
+
+        private E_Difficult? difficulty;
+        private string picture = string.Empty;
+
+        public static bool Failed { get; private set; }
+
+        public void Arm(E_Difficult? play, string path)
+        {
+            difficulty = play;
+            picture = path;
+            Node.SurvivesSceneChanges = true;
+        }
+
+        protected override void OnStarted() => StartRoutine(Photograph());
+
+        private static bool Shown(E_UI_TYPE screen) =>
+            UIViewManager.Created is { } views && views.IsAlreadyShowed(screen) && views.IsShowedBefore(screen);
+
+        private static IEnumerator AtRest()
+        {
+            for (var calm = 0; calm < RestFrames;)
+            {
+                calm = EngineLoop.IsDirty || Tween.ActiveCount > 0 ? 0 : calm + 1;
+                yield return null;
+            }
+        }
+
+        private IEnumerator Photograph()
+        {
+            while (!Shown(E_UI_TYPE.MainView))
+            {
+                yield return null;
+            }
+
+            if (difficulty is { } play)
+            {
+                GamePlayController.inst.StartGame(play, E_GameMode.NewGame, 0, null);
+                while (!Shown(E_UI_TYPE.GamePlayView))
+                {
+                    yield return null;
+                }
+            }
+
+            yield return AtRest();
+            EngineLoop.MarkDirty();
+            yield return WaitEndOfFrame.Instance;
+            Failed = !ScreenshotExit.SaveWindow(picture);
+            Platform.Quit();
+        }
+    }
+}
