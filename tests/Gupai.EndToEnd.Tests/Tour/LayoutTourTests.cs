@@ -214,7 +214,10 @@ public sealed class LayoutTourTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>Bands across the top or the bottom of the screen that stop short of a side of the canvas.</summary>
+    /// <summary>
+    /// Bands across the top or the bottom of the screen (wider than tall) that stop short of a side of the canvas; the
+    /// same picture as a rail down a side (the wide play screen's) is not a band.
+    /// </summary>
     private static IEnumerable<string> BarsShort(DrawList list, string screen)
     {
         var width = Screen.CanvasSize.X;
@@ -222,6 +225,7 @@ public sealed class LayoutTourTests(ITestOutputHelper output)
         {
             ref readonly var command = ref list[i];
             if (command.Texture is { } texture && Bars.Contains(texture.Name)
+                && command.TopRight.X - command.TopLeft.X > command.BottomLeft.Y - command.TopLeft.Y
                 && (MathF.Min(command.TopLeft.X, command.BottomLeft.X) > Slack || MathF.Max(command.TopRight.X, command.BottomRight.X) < width - Slack))
             {
                 yield return string.Create(CultureInfo.InvariantCulture, $"{screen}: {texture.Name} is drawn from {command.TopLeft.X:F0} to {command.TopRight.X:F0} of a canvas {width:F0} wide");
