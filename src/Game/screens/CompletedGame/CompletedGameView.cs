@@ -42,12 +42,17 @@ public sealed class CompletedGameView : UIView
 
     private static GamePlayData Game => CompletedGameViewControler.inst.data ?? throw new InvalidOperationException("No game was won.");
 
-    /// <summary>Deals the next game of the same difficulty and mode: a daily challenge is dated today.</summary>
+    /// <summary>
+    /// Deals the next game of the same difficulty and mode: a daily challenge is dated today. Today's challenge in
+    /// progress, after a past day's was won, is given up only once the player agrees (<see cref="AbandonQuestion"/>).
+    /// </summary>
     public static void ReStartGame()
     {
         var won = Game;
-        var date = won.gameMode == E_GameMode.Daily ? TimeUtils.GetCurDate() : 0;
-        GamePlayController.inst.StartGame(won.difficult, won.gameMode, date, null);
+        var daily = won.gameMode == E_GameMode.Daily;
+        var profile = ManagerBinder.DataMgr.info();
+        var replaced = daily ? profile.GetGameDataByDate(TimeUtils.GetCurDate()) : profile.newGameModelData;
+        AbandonQuestion.Confirm(replaced, () => GamePlayController.inst.StartGame(won.difficult, won.gameMode, daily ? TimeUtils.GetCurDate() : 0, null));
     }
 
     /// <summary>Back to the menu, on the tab selected before the game.</summary>
