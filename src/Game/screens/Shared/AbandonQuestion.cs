@@ -1,3 +1,4 @@
+using Gupai.Game.Config;
 using Gupai.Game.Framework;
 using Gupai.Game.Gameplay;
 using Gupai.Game.Util;
@@ -19,7 +20,8 @@ public static class AbandonQuestion
 
     /// <summary>Whether starting another game would throw away moves of <paramref name="saved"/>.</summary>
     public static bool IsInProgress(GamePlayData? saved) =>
-        saved is { cards.Length: > 0, isCurrWin: false, operationList.Count: > 0 } && MainViewControler.IsPlayable(saved);
+        saved is { cards.Length: > 0, isCurrWin: false, operationList.Count: > 0 }
+        && DifficultConfigManager.Instance().GetConfig((int)saved.difficult) is { } row && saved.errNum < row.step;
 
     /// <summary>Runs <paramref name="start"/> at once, or once the player agrees to give up <paramref name="saved"/>.</summary>
     public static void Confirm(GamePlayData? saved, Action start)
@@ -31,7 +33,7 @@ public static class AbandonQuestion
             return;
         }
 
-        var name = GUIHelper.GetString(MainViewControler.Difficulty(saved!.difficult).name ?? string.Empty);
+        var name = GUIHelper.GetString(DifficultConfigManager.Instance().GetConfig((int)saved!.difficult)!.name ?? string.Empty);
         MsgBoxControler.inst.ShowMsgBox(new MsgBoxData
         {
             Title = ScreenTexts.Text(TitleText),
