@@ -181,6 +181,7 @@ public sealed class MainScreenTests : IDisposable
         var guide = MenusHost.View<GuideView>(UI.GuideView).Vis_main!;
         var frames = 0;
         var shownAt = 0;
+        var seen = 0;
         while (MenusHost.Shown(UI.GuideView))
         {
             host.Host.Tap(guide.buttons[GuideView.Buttons.Next].Node);
@@ -190,7 +191,7 @@ public sealed class MainScreenTests : IDisposable
                 if (MenusHost.Shown(UI.MainView))
                 {
                     frames++;
-                    AssertNoPanelWithoutContent(frames);
+                    seen = Math.Max(seen, AssertNoPanelWithoutContent(frames));
                     shownAt = shownAt == 0 && Main.nodes[1].GetComponent<CanvasGroup>()!.Alpha >= 1f ? frames : shownAt;
                 }
             }
@@ -199,11 +200,12 @@ public sealed class MainScreenTests : IDisposable
         for (; frames < 600 && Main.nodes[1].GetComponent<CanvasGroup>()!.Alpha < 1f; frames++)
         {
             host.Host.Step();
-            AssertNoPanelWithoutContent(frames);
+            seen = Math.Max(seen, AssertNoPanelWithoutContent(frames));
             shownAt = frames;
         }
 
         Assert.InRange(shownAt, 1, reduced ? 15 : 60);
+        Assert.Equal(255, seen);
         Assert.Equal(1f, Main.nodes[0].GetComponent<CanvasGroup>()!.Alpha);
         Assert.Equal(1f, Main.images[MainView.Images.NewGameCard].Color.A);
     }
@@ -236,13 +238,22 @@ public sealed class MainScreenTests : IDisposable
         Assert.Null(MenusHost.Play.gameData);
     }
 
-    /// <summary>The panels (the cards and the header) are drawn no more opaque than what stands on them.</summary>
-    private void AssertNoPanelWithoutContent(int frame)
+    /// <summary>
+    /// The panels (the cards and the header) are drawn no more opaque than what stands on them (a badge of the new
+    /// game's card and the settings button of the header). Returns the panels' alpha.
+    /// </summary>
+    private int AssertNoPanelWithoutContent(int frame)
     {
         var drawn = Host.Host.Loop.DrawList.AsSpan().ToArray();
-        var panels = drawn.Where(command => command.Texture?.Name is "panel_card" or "bg_header").Select(command => (int)command.Tint.A).DefaultIfEmpty(0).Max();
-        var content = drawn.Where(command => command.Texture?.Name is "badge_easy" or "btn_settings").Select(command => (int)command.Tint.A).DefaultIfEmpty(0).Min();
+        int Alpha(Func<int, int, int> pick, params string[] names) => drawn
+            .Where(command => command.Texture is { } texture && names.Contains(Path.GetFileNameWithoutExtension(texture.Name)))
+            .Select(command => (int)command.Tint.A)
+            .DefaultIfEmpty(0)
+            .Aggregate(pick);
+        var panels = Alpha(Math.Max, "panel_card", "bg_header");
+        var content = Alpha(Math.Min, "badge_easy", "btn_settings");
         Assert.True(panels == 0 || content >= panels - 1, $"frame {frame}: panels drawn at alpha {panels}, their content at {content}");
+        return panels;
     }
 
     private void Start(int rank, Action<Gupai.Game.Data.PlayerInfoData>? more = null)
