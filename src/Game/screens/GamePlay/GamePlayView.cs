@@ -326,8 +326,9 @@ public sealed class GamePlayView : UIView
 
     /// <summary>
     /// Runs the shortcut of a key pressed with <paramref name="modifiers"/>, as the matching button would (redo,
-    /// which has no button, whenever undo may be used); false when the key does nothing now. Over a dialog, keys
-    /// are left to the dialog.
+    /// which has no button, whenever undo may be used): nothing while that button is hidden or disabled, the pause
+    /// cover or the won board is over it, or a dialog is open (keys are then left to the dialog); false when the key
+    /// does nothing now.
     /// </summary>
     public bool OnShortcut(Key key, KeyModifiers modifiers)
     {
@@ -366,17 +367,26 @@ public sealed class GamePlayView : UIView
 
         switch (shortcut)
         {
-            case PlayShortcut.Undo when Vis.buttons[Buttons.Undo].Node.ActiveInHierarchy:
+            case PlayShortcut.Undo when Usable(Buttons.Undo):
                 Play.Revocation();
                 break;
-            case PlayShortcut.Redo when Vis.buttons[Buttons.Undo].Node.ActiveInHierarchy:
+            case PlayShortcut.Redo when Usable(Buttons.Undo):
                 Play.Redo();
                 break;
-            case PlayShortcut.Hint when Vis.buttons[Buttons.Hint].Node.ActiveInHierarchy:
+            case PlayShortcut.Hint when Usable(Buttons.Hint):
                 SeekHelp();
                 break;
             case PlayShortcut.Pause:
                 PauseGame();
+                break;
+            case PlayShortcut.CardTypes when Usable(Buttons.CardTypes):
+                CardType();
+                break;
+            case PlayShortcut.Screenshot when Usable(Buttons.Screenshot):
+                SaveImg();
+                break;
+            case PlayShortcut.Share when Usable(Buttons.Share):
+                Share();
                 break;
             default:
                 return false;
@@ -518,6 +528,9 @@ public sealed class GamePlayView : UIView
     }
 
     private static void PlaySound(string clip) => MusicManager.inst.PlaySound(clip, 1f, false);
+
+    /// <summary>Whether button <paramref name="index"/> is on show and takes taps.</summary>
+    private bool Usable(int index) => Vis.buttons[index] is { Interactable: true } button && button.Node.ActiveInHierarchy;
 
     private int[] LayoutOf(E_Difficult difficult) => difficult switch
     {
