@@ -195,6 +195,7 @@ public sealed class GamePlayView : UIView
         {
             var scale = PlayArrangement.GridScale(canvas);
             board.LocalScale = new Vector3(scale, scale, 1f);
+            MoveRailsIn(PlayArrangement.RailInset(canvas, PlayArrangement.GridBoardSize.X * scale));
             return;
         }
 
@@ -208,6 +209,7 @@ public sealed class GamePlayView : UIView
         Place(setAside, layout.TraySlots, layout.TrayScale);
         tray.Rect.AnchoredPosition = layout.TrayAt;
         tray.Rect.SizeDelta = layout.TraySize;
+        MoveRailsIn(PlayArrangement.RailInset(canvas, MathF.Max(layout.BoardSize.X, layout.TraySize.X)));
     }
 
     /// <summary>The hint picture and number: the advertisement icon and no number once none are left.</summary>
@@ -517,6 +519,16 @@ public sealed class GamePlayView : UIView
         }
     }
 
+    /// <summary>Moves the left rail right and the right rail left by <paramref name="inset"/>, towards the board.</summary>
+    private void MoveRailsIn(float inset)
+    {
+        var nodes = Vis.nodes;
+        foreach (var (rail, side) in new[] { (Nodes.Header, 1f), (Nodes.Stats, 1f), (Nodes.Playing, -1f), (Nodes.Won, -1f) })
+        {
+            nodes[rail].Rect.AnchoredPosition += new Vector2(side * inset, 0f);
+        }
+    }
+
     private static void Place(List<CardGroupItem> items, IReadOnlyList<Vector2> corners, float scale)
     {
         for (var i = 0; i < items.Count; i++)
@@ -803,6 +815,12 @@ public sealed class GamePlayView : UIView
 
         /// <summary>The tray under the set-aside groups in a wide window.</summary>
         public const int Tray = 2;
+
+        /// <summary>The difficulty, the clock and the back and pause buttons: the top of the left rail in a wide window.</summary>
+        public const int Header = 3;
+
+        /// <summary>The solved share and the errors: the foot of the left rail in a wide window.</summary>
+        public const int Stats = 4;
     }
 
     /// <summary>Indexes of the transforms.</summary>
