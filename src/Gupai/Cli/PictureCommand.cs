@@ -23,8 +23,9 @@ internal static class PictureCommand
         var size = new Option<string>("--size") { Description = "Window size in pixels, as WIDTHxHEIGHT.", Required = true };
         var language = new Option<int>("--language") { Description = "10001, 10002 or 10003.", Required = true };
         var play = new Option<E_Difficult?>("--play") { Description = "Start a new game of this difficulty (default: the menu)." };
+        var pose = new Option<PicturePose?>("--pose") { Description = "Photograph this screen instead: the question before a new game replaces one in progress, a won new game's or daily challenge's screen, or the settings." };
         var output = new Option<FileInfo>("--out") { Description = "The PNG file to write.", Required = true };
-        var command = new Command("picture", "Photograph the menu or the play screen in a window of a given size.") { size, language, play, output };
+        var command = new Command("picture", "Photograph the menu or the play screen in a window of a given size.") { size, language, play, pose, output };
         command.Hidden = true;
         command.SetAction(result =>
         {
@@ -48,7 +49,7 @@ internal static class PictureCommand
                     Entry = () =>
                     {
                         GameEntry.Start(result.GetValue(language), isDebug: false);
-                        new Node(nameof(Pose)).AddComponent<Pose>().Arm(difficulty, path);
+                        new Node(nameof(Pose)).AddComponent<Pose>().Arm(difficulty, result.GetValue(pose), path);
                     },
                 };
                 using (var host = new WindowHost(hostOptions, width, height))
@@ -90,13 +91,16 @@ internal static class PictureCommand
         private const int RestFrames = 10;
 
         private E_Difficult? difficulty;
+        private PicturePose? pose;
         private string picture = string.Empty;
+        private SwapCard? hint;
 
         public static bool Failed { get; private set; }
 
-        public void Arm(E_Difficult? play, string path)
+        public void Arm(E_Difficult? play, PicturePose? screen, string path)
         {
             difficulty = play;
+            pose = screen;
             picture = path;
             Node.SurvivesSceneChanges = true;
         }
@@ -115,6 +119,77 @@ internal static class PictureCommand
             }
         }
 
+        /// <summary>Brings up the screen of a pose: Easy games played on the solver's hints set the scene.</summary>
+        private IEnumerator Posed(PicturePose screen)
+        {
+            if (screen == PicturePose.Settings)
+            {
+                UIViewManager.inst.Show(E_UI_TYPE.SettingView);
+                while (!Shown(E_UI_TYPE.SettingView))
+                {
+                    yield return null;
+                }
+
+                yield break;
+            }
+
+            var play = GamePlayController.inst;
+            EventCtrl.inst.AddEventListener<SwapCard>(GameEventType.EVENT_SWAP_HITN, shown => hint = shown);
+            play.StartGame(E_Difficult.Easy, screen == PicturePose.CompletedDaily ? E_GameMode.Daily : E_GameMode.NewGame, 0, null);
+            for (var moves = 0; moves < 40 && !play.gameData!.isCurrWin; moves++)
+            {
+                PlayHintedMove(play);
+                if (screen == PicturePose.Abandon)
+                {
+                    break;
+                }
+            }
+
+            if (screen == PicturePose.Abandon)
+            {
+                play.gameData!.time = 272;
+                play.HideGamePlayView();
+                MainViewControler.inst.StartNewGame(E_Difficult.Hard);
+                while (!Shown(E_UI_TYPE.MsgBox))
+                {
+                    yield return null;
+                }
+
+                yield break;
+            }
+
+            play.gameData!.errNum = 2;
+            play.gameData.time = 754;
+            CompletedGameViewControler.inst.ShowCompletedGameView();
+            while (!Shown(E_UI_TYPE.CompletedGameView))
+            {
+                yield return null;
+            }
+        }
+
+        /// <summary>Makes the swap the solver hints at: the first group of its first code with the first other group of its second.</summary>
+        private void PlayHintedMove(GamePlayController play)
+        {
+            play.gameData!.helpNum = GamePlayController.HelpCount;
+            play.SeekHelp();
+            if (hint is not { } move)
+            {
+                return;
+            }
+
+            var group1 = play.cardsList.FindIndex(group => group.m_id == move.group1_id);
+            var group2 = play.cardsList.FindIndex(group => group.m_id == move.group2_id && !ReferenceEquals(group, play.cardsList[group1]));
+            foreach (var pick in move.swapCards1)
+            {
+                play.SelectedCard(group1, pick);
+            }
+
+            foreach (var pick in move.swapCards2)
+            {
+                play.SelectedCard(group2, pick);
+            }
+        }
+
         private IEnumerator Photograph()
         {
             while (!Shown(E_UI_TYPE.MainView))
@@ -122,7 +197,11 @@ internal static class PictureCommand
                 yield return null;
             }
 
-            if (difficulty is { } play)
+            if (pose is { } screen)
+            {
+                yield return Posed(screen);
+            }
+            else if (difficulty is { } play)
             {
                 GamePlayController.inst.StartGame(play, E_GameMode.NewGame, 0, null);
                 while (!Shown(E_UI_TYPE.GamePlayView))
@@ -138,4 +217,13 @@ internal static class PictureCommand
             Platform.Quit();
         }
     }
+}
+
+/// <summary>A screen <c>gupai picture --pose</c> photographs.</summary>
+internal enum PicturePose
+{
+    Abandon,
+    Completed,
+    CompletedDaily,
+    Settings,
 }
