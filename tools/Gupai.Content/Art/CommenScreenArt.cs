@@ -69,7 +69,7 @@ internal static class CommenScreenArt
 
         int fw = TileGeometry.Width + 2 * FrameReach, fh = TileGeometry.Height + 2 * FrameReach;
         yield return new ArtItem(Atlas + "frame_select.png", fw, fh, () => TileFrame(Palette.GoldLight, Palette.Gold, 5f));
-        yield return new ArtItem(Atlas + "frame_hint.png", fw, fh, () => TileFrame(Palette.HintGlow, Palette.JadeLight, 6f));
+        yield return new ArtItem(Atlas + "frame_hint.png", fw, fh, FeelArt.HintFrame);
 
         yield return new ArtItem(Atlas + "btn_round.png", ButtonSize, ButtonSize, () => RoundButton(null));
         foreach (var (name, glyph) in RoundButtons)

@@ -267,6 +267,7 @@ public static class TextUsage
         [27708] = 3,
         [27709] = 0,
         [28000] = 0,
+        [28650] = 0,
     };
 
     /// <summary>The columns of the game tables whose cells are text keys shown without arguments.</summary>
