@@ -23,8 +23,9 @@ internal static class PictureCommand
         var size = new Option<string>("--size") { Description = "Window size in pixels, as WIDTHxHEIGHT.", Required = true };
         var language = new Option<int>("--language") { Description = "10001, 10002 or 10003.", Required = true };
         var play = new Option<E_Difficult?>("--play") { Description = "Start a new game of this difficulty (default: the menu)." };
+        var show = new Option<FeelShow?>("--show") { Description = "With --play: photograph the win's wave half-way, a refused swap, or a hint." };
         var output = new Option<FileInfo>("--out") { Description = "The PNG file to write.", Required = true };
-        var command = new Command("picture", "Photograph the menu or the play screen in a window of a given size.") { size, language, play, output };
+        var command = new Command("picture", "Photograph the menu or the play screen in a window of a given size.") { size, language, play, show, output };
         command.Hidden = true;
         command.SetAction(result =>
         {
@@ -40,6 +41,12 @@ internal static class PictureCommand
                 PrepareProfile(data.FullName);
                 var path = result.GetValue(output)!.FullName;
                 var difficulty = result.GetValue(play);
+                var moment = result.GetValue(show);
+                if (moment is not null && difficulty is null)
+                {
+                    Console.Error.WriteLine("picture: --show needs --play");
+                    return 2;
+                }
                 var hostOptions = new HostOptions
                 {
                     AppName = Program.AppName,
@@ -48,7 +55,7 @@ internal static class PictureCommand
                     Entry = () =>
                     {
                         GameEntry.Start(result.GetValue(language), isDebug: false);
-                        new Node(nameof(Pose)).AddComponent<Pose>().Arm(difficulty, path);
+                        new Node(nameof(Pose)).AddComponent<Pose>().Arm(difficulty, moment, path);
                     },
                 };
                 using (var host = new WindowHost(hostOptions, width, height))
@@ -90,13 +97,15 @@ internal static class PictureCommand
         private const int RestFrames = 10;
 
         private E_Difficult? difficulty;
+        private FeelShow? moment;
         private string picture = string.Empty;
 
         public static bool Failed { get; private set; }
 
-        public void Arm(E_Difficult? play, string path)
+        public void Arm(E_Difficult? play, FeelShow? show, string path)
         {
             difficulty = play;
+            moment = show;
             picture = path;
             Node.SurvivesSceneChanges = true;
         }
@@ -132,6 +141,12 @@ internal static class PictureCommand
             }
 
             yield return AtRest();
+            if (moment is { } show)
+            {
+                // A moment in motion is taken as it is, not at rest.
+                yield return FeelPose.Reach(show);
+            }
+
             EngineLoop.MarkDirty();
             yield return WaitEndOfFrame.Instance;
             Failed = !ScreenshotExit.SaveWindow(picture);

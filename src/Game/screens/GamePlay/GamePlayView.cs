@@ -573,14 +573,15 @@ public sealed class GamePlayView : UIView
     private void SetStateLabel(int textId) => Vis.Localization[Localizations.StateLabel].SetString(GUIHelper.GetString(textId), null);
 
     /// <summary>
-    /// The won state, or back to play: the toolbar and the pause button give way at once, the won caption follows
-    /// the win's wave.
+    /// The won state, or back to play: the toolbar and the pause button give way at once (a star takes the button's
+    /// place over the state label), the won caption follows the win's wave.
     /// </summary>
     private void SetWin(bool isWin)
     {
         m_isWon = isWin;
         GUIHelper.SetA(Vis.nodes[Nodes.Playing], !isWin);
         GUIHelper.SetA(Vis.buttons[Buttons.Pause], !isWin);
+        GUIHelper.SetA(Vis.nodes[Nodes.WonMark], isWin);
         if (!isWin)
         {
             GUIHelper.SetA(Vis.nodes[Nodes.Won], false);
@@ -899,6 +900,9 @@ public sealed class GamePlayView : UIView
 
         /// <summary>The line between the hinted tiles (with <see cref="HintMarks"/>).</summary>
         public const int HintLine = 3;
+
+        /// <summary>The star over the state label in place of the pause button once the game is won.</summary>
+        public const int WonMark = 4;
     }
 
     /// <summary>Indexes of the transforms.</summary>
