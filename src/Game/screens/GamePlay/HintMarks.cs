@@ -128,11 +128,15 @@ public sealed class HintMarks : Component
         var head = start + (direction * (Exit(a, direction) + Clearance));
         var tail = end - (direction * (Exit(b, direction) + Clearance));
         var span = Vector2.Dot(tail - head, direction);
+        // As thick as the tiles are large: slots may be drawn larger than the board they sit on.
         var parent = Node.Parent?.Rect.LocalToCanvas ?? Matrix3x2.Identity;
-        var scale = new Vector2(parent.M11, parent.M12).Length();
+        var parentScale = Positive(new Vector2(parent.M11, parent.M12).Length());
+        var tile = from[0];
+        var thickness = Positive(tile.WorldRect.Width / Positive(tile.Size.X) / parentScale);
         var rect = Node.Rect;
         rect.Position = new Vector3((head + tail) / 2f, rect.Position.Z);
-        rect.SizeDelta = new Vector2(Math.Max(0f, span) / (scale > 0f ? scale : 1f), rect.SizeDelta.Y);
+        rect.LocalScale = new Vector3(thickness, thickness, 1f);
+        rect.SizeDelta = new Vector2(Math.Max(0f, span) / (parentScale * thickness), rect.SizeDelta.Y);
         rect.Rotation = MathF.Atan2(-direction.Y, direction.X) * (180f / MathF.PI);
     }
 
@@ -148,6 +152,8 @@ public sealed class HintMarks : Component
 
         return bounds;
     }
+
+    private static float Positive(float value) => value > 1e-4f ? value : 1f;
 
     private static Vector2 Centre(RectF r) => new((r.Left + r.Right) / 2f, (r.Top + r.Bottom) / 2f);
 
