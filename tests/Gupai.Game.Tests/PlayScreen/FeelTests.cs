@@ -200,6 +200,11 @@ public sealed class FeelTests : IDisposable
             Assert.InRange(scales.Max(), 1f + (HintMarks.PulseGrowth * 0.9f), 1f + HintMarks.PulseGrowth);
         }
 
+        // After a few pulses the frames hold still at full strength, and the window can rest.
+        session.Host.Host.RunFor(HintMarks.Pulses * HintMarks.PulseSeconds);
+        Assert.All(frames, frame => Assert.Equal(1f, frame.Alpha));
+        Assert.All(frames, frame => Assert.Equal(Vector3.One, frame.Rect.LocalScale));
+
         AssertLineJoins(fromTiles, toTiles);
 
         // Picking a hinted tile raises it; the line follows it and the hint stays.

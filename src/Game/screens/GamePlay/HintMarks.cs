@@ -6,15 +6,18 @@ using Gupai.Game.Framework;
 namespace Gupai.Game.Screens;
 
 /// <summary>
-/// The hint on the board: the frames of the hinted tiles pulse, and a line runs from the tiles of one group to
-/// those of the other, following them when a tile is picked or the window changes shape. It sits on the line's
-/// node, which is shown only while a hint is. With reduced motion the frames and the line fade in quickly and
-/// stay still.
+/// The hint on the board: the frames of the hinted tiles pulse a few times and then stay at full strength, and a
+/// line runs from the tiles of one group to those of the other, following them when a tile is picked or the window
+/// changes shape. It sits on the line's node, which is shown only while a hint is. With reduced motion the frames
+/// and the line fade in quickly and stay still. Once still, it changes nothing on screen, so the window can rest.
 /// </summary>
 public sealed class HintMarks : Component
 {
     /// <summary>Seconds of one pulse, bright to dim and back.</summary>
     public const float PulseSeconds = 0.9f;
+
+    /// <summary>Pulses before the frames hold still at full strength.</summary>
+    public const int Pulses = 4;
 
     /// <summary>How much larger a frame grows at the top of a pulse.</summary>
     public const float PulseGrowth = 0.08f;
@@ -29,6 +32,8 @@ public sealed class HintMarks : Component
     private readonly List<RectTransform> from = [];
     private readonly List<RectTransform> to = [];
     private CanvasGroup? fade;
+    private Vector2 placedHead = new(float.NaN);
+    private Vector2 placedTail = new(float.NaN);
     private float elapsed;
     private bool still;
 
@@ -50,6 +55,7 @@ public sealed class HintMarks : Component
         to.AddRange(toTiles);
         still = ReducedMotion.IsOn;
         elapsed = 0f;
+        placedHead = placedTail = new Vector2(float.NaN);
         Node.SetActive(from.Count > 0 && to.Count > 0);
         Step();
     }
@@ -81,9 +87,9 @@ public sealed class HintMarks : Component
     {
         float strength;
         float growth;
-        if (still)
+        if (still || elapsed >= Pulses * PulseSeconds)
         {
-            strength = Math.Min(1f, elapsed / ReducedMotion.FadeSeconds);
+            strength = still ? Math.Min(1f, elapsed / ReducedMotion.FadeSeconds) : 1f;
             growth = 0f;
         }
         else
@@ -127,6 +133,13 @@ public sealed class HintMarks : Component
         direction /= length;
         var head = start + (direction * (Exit(a, direction) + Clearance));
         var tail = end - (direction * (Exit(b, direction) + Clearance));
+        if (Vector2.DistanceSquared(head, placedHead) < 1e-4f && Vector2.DistanceSquared(tail, placedTail) < 1e-4f)
+        {
+            return;
+        }
+
+        placedHead = head;
+        placedTail = tail;
         var span = Vector2.Dot(tail - head, direction);
         // As thick as the tiles are large: slots may be drawn larger than the board they sit on.
         var parent = Node.Parent?.Rect.LocalToCanvas ?? Matrix3x2.Identity;
