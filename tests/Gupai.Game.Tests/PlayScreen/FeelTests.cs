@@ -275,8 +275,8 @@ public sealed class FeelTests : IDisposable
     private void AssertLineJoins(List<RectTransform> fromTiles, List<RectTransform> toTiles)
     {
         var line = session.Vis.nodes[GamePlayView.Nodes.HintLine];
-        var head = Centre(line.GetChild(0).Rect.WorldRect);
-        var tail = Centre(line.GetChild(1).Rect.WorldRect);
+        var head = Centre(line.Find("From")!.Rect.WorldRect);
+        var tail = Centre(line.Find("To")!.Rect.WorldRect);
         var from = Centre(Union(fromTiles));
         var to = Centre(Union(toTiles));
         Assert.True(Vector2.Distance(head, from) < Vector2.Distance(head, to), $"the line starts at {head}, nearer {to} than {from}");

@@ -4,9 +4,10 @@ using SkiaSharp;
 namespace Gupai.Content.Art;
 
 /// <summary>
-/// The play screen's signals: the hinted tile's frame (listed with the other tile frames) and the line between the hinted tiles, the glow
-/// around a whole group (white, tinted gold at the win and red at a refused swap) and the plate of the
-/// caption under a group that would not form a combination.
+/// The play screen's signals: the hinted tile's frame (listed with the other tile frames), the ends of the line
+/// between the hinted tiles (the line itself is flat colour, sharp at any length), the glow around a whole group
+/// (white, tinted gold at the win and red at a refused swap) and the plate of the caption under a group that
+/// would not form a combination.
 /// </summary>
 internal static class FeelArt
 {
@@ -17,21 +18,24 @@ internal static class FeelArt
     private static readonly SKColor AzureLight = new(0x8C, 0xC8, 0xFF);
     private static readonly SKColor Navy = new(0x0A, 0x23, 0x5C);
 
-    public const int LineHeight = 28;
-    public const int LineWidth = 64;
     public const int DotSize = 48;
+
+    /// <summary>Pixels to the canvas unit: these lie on the board, which a wide window draws up to about twice its size.</summary>
+    private const float Resolution = CommenScreenArt.BoardResolution;
 
     public static IEnumerable<ArtItem> Items()
     {
-        yield return new ArtItem(Atlas + "hint_line.png", LineWidth, LineHeight, HintLine);
-        yield return new ArtItem(Atlas + "hint_dot.png", DotSize, DotSize, HintDot);
-        yield return new ArtItem(Atlas + "glow_group.png", CommenScreenArt.SlotWidth, CommenScreenArt.SlotHeight, GroupGlow);
-        yield return new ArtItem(Atlas + "bg_refusal.png", 300, 56, RefusalPlate);
+        yield return Fine("hint_dot.png", DotSize, DotSize, HintDot);
+        yield return Fine("glow_group.png", CommenScreenArt.SlotWidth, CommenScreenArt.SlotHeight, GroupGlow);
+        yield return Fine("bg_refusal.png", 300, 56, RefusalPlate);
     }
+
+    private static ArtItem Fine(string name, int width, int height, Action<SKCanvas> paint) =>
+        new(Atlas + name, Picture.Texels(width, Resolution), Picture.Texels(height, Resolution), () => Picture.Draw(width, height, Resolution, paint));
 
     /// <summary>A thick azure frame hugging the tile, dark-edged on both sides so that it reads on ivory and on jade alike.</summary>
     public static SKImage HintFrame() =>
-        Picture.Draw(TileGeometry.Width + 2 * CommenScreenArt.FrameReach, TileGeometry.Height + 2 * CommenScreenArt.FrameReach, canvas =>
+        Picture.Draw(TileGeometry.Width + 2 * CommenScreenArt.FrameReach, TileGeometry.Height + 2 * CommenScreenArt.FrameReach, TileGeometry.Resolution, canvas =>
         {
             var body = TileGeometry.Body;
             body.Offset(CommenScreenArt.FrameReach, CommenScreenArt.FrameReach);
@@ -57,26 +61,8 @@ internal static class FeelArt
             canvas.DrawRoundRect(body, r, r, core);
         });
 
-    /// <summary>A band the same all along its length (it is stretched from one hinted tile to the other): navy edges, an azure core, a white thread.</summary>
-    private static SKImage HintLine() => Picture.Draw(LineWidth, LineHeight, canvas =>
-    {
-        var mid = LineHeight / 2f;
-        using (var edge = Picture.Fill(Navy))
-        {
-            canvas.DrawRect(new SKRect(0, mid - 9f, LineWidth, mid + 9f), edge);
-        }
-
-        using (var core = Picture.Fill(Azure))
-        {
-            canvas.DrawRect(new SKRect(0, mid - 6.5f, LineWidth, mid + 6.5f), core);
-        }
-
-        using var thread = Picture.Fill(SKColors.White.WithAlpha(0xD8));
-        canvas.DrawRect(new SKRect(0, mid - 1.5f, LineWidth, mid + 1.5f), thread);
-    });
-
     /// <summary>The line's end: an azure disc with a navy rim and a white centre.</summary>
-    private static SKImage HintDot() => Picture.Draw(DotSize, DotSize, canvas =>
+    private static void HintDot(SKCanvas canvas)
     {
         var c = DotSize / 2f;
         using (var edge = Picture.Fill(Navy))
@@ -91,10 +77,10 @@ internal static class FeelArt
 
         using var centre = Picture.Fill(SKColors.White);
         canvas.DrawCircle(c, c, 6f, centre);
-    });
+    }
 
     /// <summary>A soft white glow along the edge of a group's tray, coloured by the image's tint.</summary>
-    private static SKImage GroupGlow() => Picture.Draw(CommenScreenArt.SlotWidth, CommenScreenArt.SlotHeight, canvas =>
+    private static void GroupGlow(SKCanvas canvas)
     {
         var body = new SKRect(8, 8, CommenScreenArt.SlotWidth - 8, CommenScreenArt.SlotHeight - 8);
         using (var glow = Picture.Stroke(SKColors.White.WithAlpha(0xC0), 14f))
@@ -110,10 +96,10 @@ internal static class FeelArt
 
         using var line = Picture.Stroke(SKColors.White, 5f);
         canvas.DrawRoundRect(body, 22, 22, line);
-    });
+    }
 
     /// <summary>The caption's plate: near-black ink with a bright vermilion rim, unlike the red plate of a combination's name.</summary>
-    private static SKImage RefusalPlate() => Picture.Draw(300, 56, canvas =>
+    private static void RefusalPlate(SKCanvas canvas)
     {
         var body = new SKRect(3, 3, 297, 53);
         using (var fill = Picture.Fill(Palette.Ink))
@@ -125,5 +111,5 @@ internal static class FeelArt
         var frame = body;
         frame.Inflate(-2, -2);
         canvas.DrawRoundRect(frame, 23, 23, rim);
-    });
+    }
 }
