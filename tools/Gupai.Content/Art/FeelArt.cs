@@ -39,25 +39,25 @@ internal static class FeelArt
         {
             var body = TileGeometry.Body;
             body.Offset(CommenScreenArt.FrameReach, CommenScreenArt.FrameReach);
-            body.Inflate(6f, 6f);
-            var r = TileGeometry.CornerRadius + 6f;
-            using (var glow = Picture.Stroke(AzureLight.WithAlpha(0xD0), 14f))
+            body.Inflate(7f, 7f);
+            var r = TileGeometry.CornerRadius + 7f;
+            using (var glow = Picture.Stroke(AzureLight.WithAlpha(0xD0), 17f))
             {
                 glow.MaskFilter = Picture.Blur(4f);
                 canvas.DrawRoundRect(body, r, r, glow);
             }
 
-            using (var edge = Picture.Stroke(Navy, 12f))
+            using (var edge = Picture.Stroke(Navy, 14f))
             {
                 canvas.DrawRoundRect(body, r, r, edge);
             }
 
-            using (var line = Picture.Stroke(Azure, 8f))
+            using (var line = Picture.Stroke(Azure, 10f))
             {
                 canvas.DrawRoundRect(body, r, r, line);
             }
 
-            using var core = Picture.Stroke(SKColors.White.WithAlpha(0xE0), 2.5f);
+            using var core = Picture.Stroke(SKColors.White.WithAlpha(0xE0), 3f);
             canvas.DrawRoundRect(body, r, r, core);
         });
 
