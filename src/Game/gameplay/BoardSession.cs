@@ -55,6 +55,12 @@ public sealed class BoardSession
     public Stack<SwapCard> Moves { get; } = new();
 
     /// <summary>
+    /// After a tap that completed a selection the rules refused: the indexes of its groups whose tiles after the
+    /// exchange would be no combination (one or both). Empty after any other tap.
+    /// </summary>
+    public IReadOnlyList<int> RefusedGroups { get; private set; } = [];
+
+    /// <summary>
     /// The redo list: a copy of every move undone since the last new move, the one undone last on top. A new
     /// move empties it; it belongs to this board only and is never saved.
     /// </summary>
@@ -74,6 +80,7 @@ public sealed class BoardSession
     public SelectionOutcome Select(int group, int position)
     {
         var marks = new List<TileMark>();
+        RefusedGroups = [];
         SelectionKind kind;
         if (!Selection.selected)
         {
@@ -295,6 +302,7 @@ public sealed class BoardSession
 
         if (!CanSwap())
         {
+            RefusedGroups = GroupsLeftUnformed();
             ClearSelection();
             return SelectionKind.Refused;
         }
@@ -302,6 +310,41 @@ public sealed class BoardSession
         Apply();
         Record();
         return SelectionKind.Swapped;
+    }
+
+    /// <summary>The groups of the selection that the exchange would leave no combination, by the card type table.</summary>
+    private int[] GroupsLeftUnformed()
+    {
+        var selection = Selection;
+        if (!IsGroup(selection.group1_id) || !IsGroup(selection.group2_id))
+        {
+            return [];
+        }
+
+        var index1 = (int)selection.group1_id;
+        var index2 = (int)selection.group2_id;
+        if (!AllInside(selection.swapCards1, Groups[index1]) || !AllInside(selection.swapCards2, Groups[index2]))
+        {
+            return [];
+        }
+
+        var tiles1 = (int[])Groups[index1].m_cards.Clone();
+        var tiles2 = (int[])Groups[index2].m_cards.Clone();
+        for (var i = 0; i < selection.swapCards1.Count && i < selection.swapCards2.Count; i++)
+        {
+            (tiles1[selection.swapCards1[i]], tiles2[selection.swapCards2[i]]) = (tiles2[selection.swapCards2[i]], tiles1[selection.swapCards1[i]]);
+        }
+
+        var table = CardTypeConfigManager.Instance();
+        var formed1 = table.IsCombination(DominoCard.GetCardsTrinary(tiles1));
+        var formed2 = table.IsCombination(DominoCard.GetCardsTrinary(tiles2));
+        return (formed1, formed2) switch
+        {
+            (false, false) => [index1, index2],
+            (false, true) => [index1],
+            (true, false) => [index2],
+            _ => [],
+        };
     }
 
     private bool IsGroup(long group) => group >= 0 && group < Groups.Count;

@@ -24,8 +24,9 @@ internal static class PictureCommand
         var language = new Option<int>("--language") { Description = "10001, 10002 or 10003.", Required = true };
         var play = new Option<E_Difficult?>("--play") { Description = "Start a new game of this difficulty (default: the menu)." };
         var pose = new Option<PicturePose?>("--pose") { Description = "Photograph this screen instead: the question before a new game replaces one in progress, a won new game's or daily challenge's screen, or the settings." };
+        var show = new Option<FeelShow?>("--show") { Description = "With --play: photograph the win's wave half-way, a refused swap, or a hint." };
         var output = new Option<FileInfo>("--out") { Description = "The PNG file to write.", Required = true };
-        var command = new Command("picture", "Photograph the menu or the play screen in a window of a given size.") { size, language, play, pose, output };
+        var command = new Command("picture", "Photograph the menu or the play screen in a window of a given size.") { size, language, play, pose, show, output };
         command.Hidden = true;
         command.SetAction(result =>
         {
@@ -41,6 +42,13 @@ internal static class PictureCommand
                 PrepareProfile(data.FullName);
                 var path = result.GetValue(output)!.FullName;
                 var difficulty = result.GetValue(play);
+                var moment = result.GetValue(show);
+                if (moment is not null && difficulty is null)
+                {
+                    Console.Error.WriteLine("picture: --show needs --play");
+                    return 2;
+                }
+
                 var hostOptions = new HostOptions
                 {
                     AppName = Program.AppName,
@@ -49,7 +57,7 @@ internal static class PictureCommand
                     Entry = () =>
                     {
                         GameEntry.Start(result.GetValue(language), isDebug: false);
-                        new Node(nameof(Pose)).AddComponent<Pose>().Arm(difficulty, result.GetValue(pose), path);
+                        new Node(nameof(Pose)).AddComponent<Pose>().Arm(difficulty, result.GetValue(pose), moment, path);
                     },
                 };
                 using (var host = new WindowHost(hostOptions, width, height))
@@ -92,15 +100,17 @@ internal static class PictureCommand
 
         private E_Difficult? difficulty;
         private PicturePose? pose;
+        private FeelShow? moment;
         private string picture = string.Empty;
         private SwapCard? hint;
 
         public static bool Failed { get; private set; }
 
-        public void Arm(E_Difficult? play, PicturePose? screen, string path)
+        public void Arm(E_Difficult? play, PicturePose? screen, FeelShow? show, string path)
         {
             difficulty = play;
             pose = screen;
+            moment = show;
             picture = path;
             Node.SurvivesSceneChanges = true;
         }
@@ -211,6 +221,12 @@ internal static class PictureCommand
             }
 
             yield return AtRest();
+            if (moment is { } show)
+            {
+                // A moment in motion is taken as it is, not at rest.
+                yield return FeelPose.Reach(show);
+            }
+
             EngineLoop.MarkDirty();
             yield return WaitEndOfFrame.Instance;
             Failed = !ScreenshotExit.SaveWindow(picture);

@@ -197,6 +197,23 @@ public class BoardSessionTests
     }));
 
     /// <summary>Makes the taps, each "group.position"; returns what each did.</summary>
+    [Theory]
+    [InlineData("an exchange of one kind for the same names the groups that are no combination now", "0.1 1.1", true)]
+    [InlineData("a second pick off the board names none", "0.0 7.0", false)]
+    [InlineData("a second pick at a position the group lacks names none", "0.0 2.2", false)]
+    [InlineData("a tap after a refusal forgets it", "0.1 1.1 1.0", false)]
+    [InlineData("a swap names none", "0.0 0.2 2.0 2.1", false)]
+    public void A_refused_selection_names_the_groups_it_would_leave_no_combination(string why, string taps, bool unformedNow)
+    {
+        var board = new BoardSession([.. Deal], 2, 1, [new NormGameRule()]);
+        int[] expected = [.. Enumerable.Range(0, 2).Where(g => unformedNow && !board.Groups[g].IsNorm())];
+
+        Tap(board, taps);
+
+        Assert.True(expected.SequenceEqual(board.RefusedGroups), $"{why}: {string.Join(",", board.RefusedGroups)}");
+        Assert.True(!unformedNow || expected.Length > 0, "the deal has no group to name");
+    }
+
     private static List<SelectionOutcome> Tap(BoardSession board, string taps)
     {
         var outcomes = new List<SelectionOutcome>();

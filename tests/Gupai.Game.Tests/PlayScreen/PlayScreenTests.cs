@@ -138,8 +138,9 @@ public sealed class PlayScreenTests : IDisposable
         Assert.Equal("Solved 100%", session.Label(1));
         Assert.Equal("Solved!", session.Label(7));
         Assert.False(session.Vis.nodes[0].ActiveSelf);
-        Assert.True(session.Vis.nodes[1].ActiveSelf);
         Assert.True(ScreenSession.Shown(session.Vis.images[2]));
+        session.Host.Host.RunFor(WinCascade.Seconds(session.Play.cardsList.Count));
+        Assert.True(session.Vis.nodes[1].ActiveSelf);
         Assert.Contains("Victory", session.Host.Host.Audio.Played);
         var time = Game.time;
         session.Host.Host.RunFor(3f);

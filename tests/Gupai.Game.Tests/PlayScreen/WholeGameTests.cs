@@ -61,6 +61,7 @@ public sealed class WholeGameTests
 
         Assert.Equal(1, session.Host.Profile.historicalDataList[0].WinNum[(int)difficult - 1]);
         Moves.AssertOnlyWonGameIsACopyOf(play.gameData!, session.Host.History);
+        session.Host.Host.RunFor(WinCascade.Seconds(play.cardsList.Count));
         Assert.True(session.Vis.nodes[1].ActiveSelf);
     }
 

@@ -49,6 +49,7 @@ internal static class ArtCatalog
         items.Add(new ArtItem("Textures/Showcase/star.png", ShowcaseArt.StarSize, ShowcaseArt.StarSize, ShowcaseArt.Star));
         items.AddRange(CommenArt.Items());
         items.AddRange(CommenScreenArt.Items());
+        items.AddRange(FeelArt.Items());
         items.AddRange(CupArt.Items());
         items.AddRange(RankIconArt.Items());
         items.AddRange(TextTextureArt.Items());

@@ -86,7 +86,7 @@ internal static class CommenScreenArt
 
         int fw = TileArt.SpriteTexels(TileGeometry.Width + 2 * FrameReach), fh = TileArt.SpriteTexels(TileGeometry.Height + 2 * FrameReach);
         yield return new ArtItem(Atlas + "frame_select.png", fw, fh, () => TileFrame(Palette.GoldLight, Palette.Gold, 5f));
-        yield return new ArtItem(Atlas + "frame_hint.png", fw, fh, () => TileFrame(Palette.HintGlow, Palette.JadeLight, 6f));
+        yield return new ArtItem(Atlas + "frame_hint.png", fw, fh, FeelArt.HintFrame);
 
         yield return new ArtItem(Atlas + "btn_round.png", ButtonSize, ButtonSize, () => RoundButton(null, 1f));
         foreach (var (name, glyph) in RoundButtons)

@@ -275,6 +275,7 @@ public static class TextUsage
         [28705] = 0,
         [28706] = 1,
         [28707] = 1,
+        [28650] = 0,
     };
 
     /// <summary>The columns of the game tables whose cells are text keys shown without arguments.</summary>

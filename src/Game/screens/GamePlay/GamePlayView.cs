@@ -18,7 +18,10 @@ namespace Gupai.Game.Screens;
 /// The screen a game is played and replayed on. It keeps no game state: it draws the game play
 /// controller's board into twelve group slots, forwards taps on tiles to the controller, redraws on the
 /// controller's events, runs the one-second clock, the error flash and the screenshot, and maps the
-/// desktop shortcuts onto the same operations as its buttons.
+/// desktop shortcuts onto the same operations as its buttons. The win's wave over the groups
+/// (<see cref="WinCascade"/>), the shake of the groups a refused swap would leave unformed
+/// (<see cref="GroupFeel"/>) and the hint's pulse and line (<see cref="HintMarks"/>) follow the
+/// controller's events and never hold the game back.
 /// </summary>
 public sealed class GamePlayView : UIView
 {
@@ -50,8 +53,11 @@ public sealed class GamePlayView : UIView
     private readonly Action m_refreshUI;
     private readonly Action<SwapCard> m_showHint;
     private readonly Action m_win;
+    private readonly List<GroupFeel> m_feels = [];
     private bool m_isWon;
     private Vector2 m_arrangedFor;
+    private WinCascade? m_cascade;
+    private HintMarks? m_hint;
 
     public GamePlayView()
     {
@@ -74,12 +80,21 @@ public sealed class GamePlayView : UIView
         .Named("nodes", typeof(Nodes), typeof(Node))
         .Named("transforms", typeof(Transforms), typeof(RectTransform));
 
+    /// <summary>The text shown over a group that a refused swap would leave no combination.</summary>
+    public const int REFUSED_TEXT = 28650;
+
     /// <summary>Whether the pause cover is up.</summary>
     public bool IsPaused => Vis_main is { } vis && vis.images[Images.PauseCover].Node.ActiveSelf;
 
     private static GamePlayController Play => GamePlayController.inst;
 
     private UIVisitor Vis => Vis_main ?? throw new InvalidOperationException("GamePlayView used before its first frame");
+
+    /// <summary>The win's wave over the groups.</summary>
+    public WinCascade Cascade => m_cascade ?? throw new InvalidOperationException("GamePlayView used before its first frame");
+
+    /// <summary>The hint's pulsing frames and line.</summary>
+    public HintMarks Hint => m_hint ?? throw new InvalidOperationException("GamePlayView used before its first frame");
 
     /// <summary>Redraws the whole screen from the controller's game.</summary>
     public override void RefreshUI(object? param) => Redraw();
@@ -123,6 +138,7 @@ public sealed class GamePlayView : UIView
         var board = Play.cardsList;
         var setAside = Play.unuseCardsList;
         cardGroupList.Clear();
+        m_hint?.Hide();
         var container = Vis.transforms[Transforms.Board].Node;
         for (var s = 0; s < container.ChildCount; s++)
         {
@@ -306,7 +322,7 @@ public sealed class GamePlayView : UIView
     /// <summary>Asks the host to share the game.</summary>
     public void Share() => SDKManager.inst.InvitePlayer();
 
-    /// <summary>Leaves the won game: for the menu after a replay, otherwise for the completed-game screen.</summary>
+    /// <summary>Leaves the won game (at once, even while the win's wave runs): for the menu after a replay, otherwise for the completed-game screen.</summary>
     public void onWinClick()
     {
         if (Play.isBackPlay)
@@ -438,6 +454,17 @@ public sealed class GamePlayView : UIView
         EventTriggerListener.Get(Vis_main.images[Images.PauseCover]).onClick = _ => StartGame();
         EventTriggerListener.Get(Vis_main.images[Images.WinTap]).onClick = _ => onWinClick();
         Node.AddComponent<AwayPause>();
+        m_cascade = Node.AddComponent<WinCascade>();
+        m_hint = Vis_main.nodes[Nodes.HintLine].AddComponent<HintMarks>();
+        var slots = Vis_main.transforms[Transforms.Board].Node;
+        for (var s = 0; s < slots.ChildCount; s++)
+        {
+            if (slots.GetChild(s).GetComponent<CardGroupItem>() is not null)
+            {
+                m_feels.Add(slots.GetChild(s).AddComponent<GroupFeel>());
+            }
+        }
+
         KeyFocus.Allow(Vis_main.images[Images.PauseCover]);
         KeyFocus.Allow(Vis_main.images[Images.WinTap]);
         SetText();
@@ -487,6 +514,7 @@ public sealed class GamePlayView : UIView
         Input.SecondaryButtonPressed -= OnSecondaryButton;
         StopRoutine(FLASH_ROUTINE);
         StopRoutine(TIMER_ROUTINE);
+        StopFeel();
     }
 
     protected override void OnUpdate()
@@ -569,12 +597,44 @@ public sealed class GamePlayView : UIView
 
     private void SetStateLabel(int textId) => Vis.Localization[Localizations.StateLabel].SetString(GUIHelper.GetString(textId), null);
 
+    /// <summary>
+    /// The won state, or back to play: the toolbar and the pause button give way at once (a star takes the button's
+    /// place over the state label), the won caption follows the win's wave.
+    /// </summary>
     private void SetWin(bool isWin)
     {
         m_isWon = isWin;
         GUIHelper.SetA(Vis.nodes[Nodes.Playing], !isWin);
-        GUIHelper.SetA(Vis.nodes[Nodes.Won], isWin);
+        GUIHelper.SetA(Vis.buttons[Buttons.Pause], !isWin);
+        GUIHelper.SetA(Vis.nodes[Nodes.WonMark], isWin);
+        if (!isWin)
+        {
+            GUIHelper.SetA(Vis.nodes[Nodes.Won], false);
+            StopFeel();
+        }
     }
+
+    /// <summary>Every group back at rest and the win's wave dropped.</summary>
+    private void StopFeel()
+    {
+        m_cascade?.Stop();
+        foreach (var feel in m_feels)
+        {
+            feel.Stop();
+        }
+    }
+
+    /// <summary>The end of the win's wave: the won caption shows.</summary>
+    private void ShowWon() => GUIHelper.SetA(Vis.nodes[Nodes.Won], true);
+
+    /// <summary>The groups in play in reading order on screen: by rows from the top, each from the left.</summary>
+    private IEnumerable<GroupFeel> GroupsInReadingOrder() => cardGroupList
+        .Where(item => item.m_isUse)
+        .Select(item => (Feel: item.Node.GetComponent<GroupFeel>(), Place: item.Rect.WorldRect))
+        .Where(group => group.Feel is not null)
+        .OrderBy(group => MathF.Round(group.Place.Top / 10f))
+        .ThenBy(group => group.Place.Left)
+        .Select(group => group.Feel!);
 
     private IEnumerator timer()
     {
@@ -621,14 +681,38 @@ public sealed class GamePlayView : UIView
             item.HideHitt();
         }
 
+        foreach (var feel in m_feels)
+        {
+            feel.Stop();
+        }
+
         Redraw();
     }
 
+    /// <summary>Redraws, flashes red, and shakes each group in play that the refused swap would have left no combination.</summary>
     private void onSwapError()
     {
         Redraw();
         StopRoutine(FLASH_ROUTINE);
         StartRoutine(FLASH_ROUTINE, ErrorFlash());
+        var refused = Play.Board.RefusedGroups;
+        var caption = GUIHelper.GetString(REFUSED_TEXT);
+        foreach (var item in cardGroupList)
+        {
+            if (item.Node.GetComponent<GroupFeel>() is not { } feel)
+            {
+                continue;
+            }
+
+            if (item.m_isUse && refused.Contains(item.m_index))
+            {
+                feel.Shake(caption);
+            }
+            else if (feel.IsRefused)
+            {
+                feel.Stop();
+            }
+        }
     }
 
     /// <summary>The red flash of a refused swap: up to half opacity and back, about half a second.</summary>
@@ -656,6 +740,9 @@ public sealed class GamePlayView : UIView
     private void ShowHint(SwapCard data)
     {
         var byIndex = Play.isBackPlay;
+        var lit = new List<Image>();
+        List<RectTransform>? fromTiles = null;
+        List<RectTransform>? toTiles = null;
         foreach (var item in cardGroupList)
         {
             if (!item.m_isUse)
@@ -667,14 +754,27 @@ public sealed class GamePlayView : UIView
             if (shown == data.group1_id)
             {
                 item.ShowHitn(data.swapCards1);
+                lit.AddRange(Picked(item.m_hintImg, data.swapCards1));
+                fromTiles ??= [.. Picked(item.m_cardsImg, data.swapCards1).Select(image => image.Rect)];
             }
             else if (shown == data.group2_id)
             {
                 item.ShowHitn(data.swapCards2);
+                lit.AddRange(Picked(item.m_hintImg, data.swapCards2));
+                toTiles ??= [.. Picked(item.m_cardsImg, data.swapCards2).Select(image => image.Rect)];
             }
         }
+
+        Hint.Show(lit, fromTiles ?? [], toTiles ?? []);
     }
 
+    private static IEnumerable<Image> Picked(List<Image> images, List<int> positions) =>
+        positions.Where(position => position >= 0 && position < images.Count).Select(position => images[position]);
+
+    /// <summary>
+    /// The game is won: the toolbar and the pause button go, the tap target is up at once (a tap leaves, even during
+    /// the wave), the clock stops, and the groups lift one after another before the won caption shows.
+    /// </summary>
     private void Win()
     {
         SetWin(true);
@@ -682,6 +782,13 @@ public sealed class GamePlayView : UIView
         SetStateLabel(12006);
         StopRoutine(TIMER_ROUTINE);
         PlaySound("Victory");
+        Hint.Hide();
+        foreach (var feel in m_feels)
+        {
+            feel.Stop();
+        }
+
+        Cascade.Play(GroupsInReadingOrder(), ShowWon);
     }
 
     /// <summary>Waits for the frame to be drawn, then saves the board's rectangle as a JPEG and hands it to the host.</summary>
@@ -779,7 +886,7 @@ public sealed class GamePlayView : UIView
         /// <summary>Text 12005.</summary>
         public const int HintCaption = 6;
 
-        /// <summary>The pause button's label: text 17008, 12006 after the win, 11011 while a replay is paused.</summary>
+        /// <summary>The label under the pause button: text 17008, 12006 after the win (the button hidden), 11011 while a replay is paused.</summary>
         public const int StateLabel = 7;
 
         /// <summary>Text 17009.</summary>
@@ -821,6 +928,12 @@ public sealed class GamePlayView : UIView
 
         /// <summary>The solved share and the errors: the foot of the left rail in a wide window.</summary>
         public const int Stats = 4;
+
+        /// <summary>The line between the hinted tiles (with <see cref="HintMarks"/>).</summary>
+        public const int HintLine = 5;
+
+        /// <summary>The star over the state label in place of the pause button once the game is won.</summary>
+        public const int WonMark = 6;
     }
 
     /// <summary>Indexes of the transforms.</summary>

@@ -48,6 +48,15 @@ public sealed class CardGroupItem : Component
     /// <summary>The grey veil of a group set aside; may be absent.</summary>
     public Node? mask;
 
+    /// <summary>The glow along the group's tray, tinted by whoever lights it; may be absent.</summary>
+    public Image? glow;
+
+    /// <summary>The plate over the name that says the group would be no combination; may be absent.</summary>
+    public Node? refusal;
+
+    /// <summary>The caption on <see cref="refusal"/>; may be absent.</summary>
+    public Localization? refusalCaption;
+
     /// <summary>The shown combination's name key; empty when the tiles are no combination.</summary>
     public string m_cardName = string.Empty;
 
