@@ -11,8 +11,8 @@ public static class ReducedMotion
 {
     public const string Key = "reducedMotion";
 
-    /// <summary>How long a movement that reduced motion replaces by a fade takes, in seconds.</summary>
-    public const float FadeSeconds = 0.12f;
+    /// <summary>How long a movement that reduced motion replaces by a fade takes, in seconds: a tenth at most.</summary>
+    public const float FadeSeconds = 0.1f;
 
     /// <summary>Whether animations keep still; setting it persists it at once.</summary>
     public static bool IsOn

@@ -52,6 +52,7 @@ public sealed class GamePlayView : UIView
     private readonly Action m_win;
     private bool m_isWon;
     private Vector2 m_arrangedFor;
+    private TileFlight? m_flight;
 
     public GamePlayView()
     {
@@ -80,6 +81,9 @@ public sealed class GamePlayView : UIView
     private static GamePlayController Play => GamePlayController.inst;
 
     private UIVisitor Vis => Vis_main ?? throw new InvalidOperationException("GamePlayView used before its first frame");
+
+    /// <summary>The exchanged tiles moving between their groups after a swap, an undo or a redo.</summary>
+    public TileFlight Flight => m_flight ?? throw new InvalidOperationException("GamePlayView used before its first frame");
 
     /// <summary>Redraws the whole screen from the controller's game.</summary>
     public override void RefreshUI(object? param) => Redraw();
@@ -166,6 +170,7 @@ public sealed class GamePlayView : UIView
     /// </summary>
     public void Arrange()
     {
+        m_flight?.Complete();
         var canvas = Screen.CanvasSize;
         m_arrangedFor = canvas;
         var wide = PlayArrangement.IsWide(canvas);
@@ -254,6 +259,7 @@ public sealed class GamePlayView : UIView
             return;
         }
 
+        Flight.Complete();
         StopRoutine(TIMER_ROUTINE);
         GUIHelper.SetA(Vis.images[Images.PauseCover], true);
         foreach (var item in cardGroupList)
@@ -426,6 +432,7 @@ public sealed class GamePlayView : UIView
         EventTriggerListener.Get(Vis_main.images[Images.PauseCover]).onClick = _ => StartGame();
         EventTriggerListener.Get(Vis_main.images[Images.WinTap]).onClick = _ => onWinClick();
         Node.AddComponent<AwayPause>();
+        m_flight = Node.AddComponent<TileFlight>();
         KeyFocus.Allow(Vis_main.images[Images.PauseCover]);
         KeyFocus.Allow(Vis_main.images[Images.WinTap]);
         SetText();
@@ -473,6 +480,7 @@ public sealed class GamePlayView : UIView
         bus.RemoveEventListener(GameEventType.EVENT_SWAP_HITN, m_showHint);
         bus.RemoveEventListener(GameEventType.EVENT_GAME_WIN, m_win);
         Input.SecondaryButtonPressed -= OnSecondaryButton;
+        m_flight?.Complete();
         StopRoutine(FLASH_ROUTINE);
         StopRoutine(TIMER_ROUTINE);
     }
@@ -568,6 +576,11 @@ public sealed class GamePlayView : UIView
         {
             if (item.m_index == groupId)
             {
+                if (Flight.IsLanding(item, cardIndex))
+                {
+                    Flight.Complete();
+                }
+
                 item.SelectedCard(cardIndex);
             }
         }
@@ -589,6 +602,7 @@ public sealed class GamePlayView : UIView
         }
     }
 
+    /// <summary>The hints go out, and the exchanged tiles fly to their new groups as the board is redrawn.</summary>
     private void onSwapCard()
     {
         foreach (var item in cardGroupList)
@@ -596,7 +610,7 @@ public sealed class GamePlayView : UIView
             item.HideHitt();
         }
 
-        Redraw();
+        Flight.Fly(cardGroupList, Play.swapCard, m_refreshUI);
     }
 
     private void onSwapError()
