@@ -24,13 +24,21 @@ internal static class PictureCommand
         var language = new Option<int>("--language") { Description = "10001, 10002 or 10003.", Required = true };
         var play = new Option<E_Difficult?>("--play") { Description = "Start a new game of this difficulty (default: the menu)." };
         var output = new Option<FileInfo>("--out") { Description = "The PNG file to write.", Required = true };
-        var command = new Command("picture", "Photograph the menu or the play screen in a window of a given size.") { size, language, play, output };
+        var swapAt = new Option<int?>("--swap-at") { Description = "With --play: make the hint's swap and photograph its tiles this many milliseconds into their flight." };
+        var command = new Command("picture", "Photograph the menu or the play screen in a window of a given size.") { size, language, play, output, swapAt };
         command.Hidden = true;
         command.SetAction(result =>
         {
             if (!TryParseSize(result.GetValue(size)!, out var width, out var height))
             {
                 Console.Error.WriteLine("picture: --size takes WIDTHxHEIGHT, such as 1600x900");
+                return 2;
+            }
+
+            var swapMs = result.GetValue(swapAt);
+            if (swapMs is { } ms && (ms < 0 || result.GetValue(play) is null))
+            {
+                Console.Error.WriteLine("picture: --swap-at takes milliseconds from 0 on, with --play");
                 return 2;
             }
 
@@ -48,7 +56,7 @@ internal static class PictureCommand
                     Entry = () =>
                     {
                         GameEntry.Start(result.GetValue(language), isDebug: false);
-                        new Node(nameof(Pose)).AddComponent<Pose>().Arm(difficulty, path);
+                        new Node(nameof(Pose)).AddComponent<Pose>().Arm(difficulty, path, swapMs);
                     },
                 };
                 using (var host = new WindowHost(hostOptions, width, height))
@@ -83,21 +91,29 @@ internal static class PictureCommand
         new PlayerInfoData { isGuide = true, Rank = 2 }.SaveInfoToLocal(Path.Combine(data, "gamefile.txt"));
     }
 
-    /// <summary>Waits for the menu, starts the game asked for, and saves the window once it is at rest.</summary>
+    /// <summary>
+    /// Waits for the menu, starts the game asked for, and saves the window once it is at rest; or, asked for a swap, makes
+    /// the hint's swap and saves the window with the game's time stopped that far into the flight.
+    /// </summary>
     private sealed class Pose : Component
     {
         /// <summary>Frames in a row with nothing to draw and no tween running before the picture is taken.</summary>
         private const int RestFrames = 10;
 
+        /// <summary>How fast the game's time runs while a swap is photographed.</summary>
+        private const float SlowMotion = 0.1f;
+
         private E_Difficult? difficulty;
         private string picture = string.Empty;
+        private int? swapAt;
 
         public static bool Failed { get; private set; }
 
-        public void Arm(E_Difficult? play, string path)
+        public void Arm(E_Difficult? play, string path, int? swapAtMs)
         {
             difficulty = play;
             picture = path;
+            swapAt = swapAtMs;
             Node.SurvivesSceneChanges = true;
         }
 
@@ -132,10 +148,55 @@ internal static class PictureCommand
             }
 
             yield return AtRest();
+            if (swapAt is { } ms)
+            {
+                yield return IntoTheFlight(ms / 1000f);
+            }
+
             EngineLoop.MarkDirty();
             yield return WaitEndOfFrame.Instance;
             Failed = !ScreenshotExit.SaveWindow(picture);
             Platform.Quit();
+        }
+
+        /// <summary>Makes the hint's swap by the controller's taps, then stops the game's time <paramref name="seconds"/> into the tiles' flight (to within a tenth of a frame).</summary>
+        private static IEnumerator IntoTheFlight(float seconds)
+        {
+            var play = GamePlayController.inst;
+            SwapCard? hint = null;
+            void Take(SwapCard shown) => hint = shown;
+            EventCtrl.inst.AddEventListener<SwapCard>(GameEventType.EVENT_SWAP_HITN, Take);
+            play.SeekHelp();
+            EventCtrl.inst.RemoveEventListener<SwapCard>(GameEventType.EVENT_SWAP_HITN, Take);
+            if (hint is null)
+            {
+                Failed = true;
+                yield break;
+            }
+
+            var first = play.cardsList.FindIndex(group => group.m_id == hint.group1_id);
+            var second = play.cardsList.FindIndex(group => group.m_id == hint.group2_id && group != play.cardsList[first]);
+            // In slow motion, so that a slow frame of the window moves the tiles little: the picture is taken close to the time asked.
+            Time.TimeScale = SlowMotion;
+            foreach (var pick in hint.swapCards1)
+            {
+                play.SelectedCard(first, pick);
+            }
+
+            foreach (var pick in hint.swapCards2)
+            {
+                play.SelectedCard(second, pick);
+            }
+
+            // The flight's tween takes this frame's time too.
+            var flown = Time.DeltaTime;
+            while (flown < seconds)
+            {
+                yield return null;
+                flown += Time.DeltaTime;
+            }
+
+            Time.TimeScale = 0f;
         }
     }
 }

@@ -42,6 +42,30 @@ public sealed class TileFlightTests
         AssertInFlightAt100MsAndHomeBy250Ms(session, back);
     }
 
+    [Fact]
+    public void AReplayedMoveFliesAsTheSwapDid()
+    {
+        using var session = new ScreenSession();
+        foreach (var (group1, picks1, group2, picks2) in SampleAssets.EasyWin)
+        {
+            session.Swap(group1, picks1, group2, picks2);
+        }
+
+        session.Host.Host.RunFor(0.3f);
+        session.Play.StartBackPlay(session.Play.gameData!);
+        session.Events.Take();
+        for (var frame = 0; frame < 600 && !session.Events.Take().Contains("success"); frame++)
+        {
+            session.Host.Host.Step();
+        }
+
+        var flight = session.View.Flight;
+        Assert.True(flight.IsFlying);
+        Assert.Equal(2 * SampleAssets.EasyWin[0].Picks1.Length, flight.StandIns.Count());
+        session.Host.Host.Step(At250Ms);
+        Assert.False(flight.IsFlying);
+    }
+
     /// <summary>What happens during a flight: it lands at once, and what comes next goes on as usual.</summary>
     public static TheoryData<string> Interruptions => new() { "undo", "pick a landing tile", "pause", "resize", "leave" };
 
