@@ -9,8 +9,9 @@ namespace Gupai.Engine.Hosts;
 /// The window's side of the seam, on raylib: mouse and keyboard polled once per frame with the
 /// pointer converted to canvas units, and on X every button press and release read in order
 /// (<see cref="XInputButtons"/>), frames drawn only when the draw list changed or the window
-/// changed (moved, resized, focused or not, maximised, full screen), none while it is minimised,
-/// and captures re-drawn off screen from the last presented list.
+/// changed (moved, resized, focused or not, maximised, full screen, or a part of it uncovered:
+/// <see cref="XExposures"/>), none while it is minimised, and captures re-drawn off screen from the
+/// last presented list.
 /// </summary>
 internal sealed class WindowBackend : IHostBackend, IDisposable
 {
@@ -23,6 +24,7 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
     private readonly HashSet<int> held = [];
     private readonly XInputButtons? buttons = XInputButtons.TryOpen();
     private readonly List<(int Button, bool Down)> xButtons = [];
+    private readonly XExposures? exposures;
     private readonly List<(int Button, bool Down)> sampled = [];
     private readonly HashSet<PointerButton> buttonsDown = [];
     private DrawList? lastList;
@@ -54,6 +56,7 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
         renderer = new RaylibRenderer(shaders);
         audio = new RaylibAudioBackend();
         watch = new WindowWatch();
+        exposures = XExposures.TryOpen();
     }
 
     public bool IsHeadless => false;
@@ -113,6 +116,12 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
     {
         Raylib.PollInputEvents();
         repaint |= watch.Changed();
+        if (exposures?.Exposed() == true)
+        {
+            // What is seen changed though the game did not: it comes to rest again once the window is whole.
+            repaint = true;
+            EngineLoop.MarkDirty();
+        }
 
         input.PointerPosition = Screen.PixelToCanvas(Raylib.GetMousePosition());
         input.PointerPresent = Raylib.IsCursorOnScreen();
@@ -278,6 +287,7 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
     public void Dispose()
     {
         buttons?.Dispose();
+        exposures?.Dispose();
         audio.Dispose();
         renderer.Dispose();
         shaders.Dispose();

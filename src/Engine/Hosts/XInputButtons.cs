@@ -13,15 +13,12 @@ namespace Gupai.Engine.Hosts;
 /// </summary>
 internal sealed unsafe partial class XInputButtons : IDisposable
 {
-    private const string X11 = "libX11.so.6";
+    private const string X11 = Xlib.Library;
     private const string Xi = "libXi.so.6";
     private const int GenericEvent = 35;
     private const int XIAllMasterDevices = 1;
     private const int XIRawButtonPress = 15;
     private const int XIRawButtonRelease = 16;
-
-    /// <summary>An XEvent is a union as large as 24 longs.</summary>
-    private const int EventLongs = 24;
 
     private readonly nint display;
     private readonly int opcode;
@@ -34,32 +31,17 @@ internal sealed unsafe partial class XInputButtons : IDisposable
     }
 
     /// <summary>A reader of the X server's button events, or none where there is none to read.</summary>
-    public static XInputButtons? TryOpen()
-    {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            return null;
-        }
-
-        try
-        {
-            return Open();
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
-    }
+    public static XInputButtons? TryOpen() => Xlib.TryOpen(Open);
 
     /// <summary>Adds the button events the server sent since the last read, oldest first: X button number, and whether it went down.</summary>
     public void Read(List<(int Button, bool Down)> into)
     {
         ArgumentNullException.ThrowIfNull(into);
         ObjectDisposedException.ThrowIf(disposed, this);
-        var buffer = stackalloc nint[EventLongs];
-        while (XPending(display) > 0)
+        var buffer = stackalloc nint[Xlib.EventLongs];
+        while (Xlib.XPending(display) > 0)
         {
-            XNextEvent(display, buffer);
+            Xlib.XNextEvent(display, buffer);
             var cookie = (GenericEventCookie*)buffer;
             if (cookie->Type != GenericEvent || cookie->Extension != opcode || XGetEventData(display, cookie) == 0)
             {
@@ -86,13 +68,13 @@ internal sealed unsafe partial class XInputButtons : IDisposable
         if (!disposed)
         {
             disposed = true;
-            XCloseDisplay(display);
+            Xlib.XCloseDisplay(display);
         }
     }
 
     private static XInputButtons? Open()
     {
-        var display = XOpenDisplay(null);
+        var display = Xlib.XOpenDisplay(null);
         if (display == 0)
         {
             return null;
@@ -100,7 +82,7 @@ internal sealed unsafe partial class XInputButtons : IDisposable
 
         if (!TrySelect(display, out var opcode))
         {
-            XCloseDisplay(display);
+            Xlib.XCloseDisplay(display);
             return null;
         }
 
@@ -127,41 +109,23 @@ internal sealed unsafe partial class XInputButtons : IDisposable
         bits[XIRawButtonPress >> 3] |= (byte)(1 << (XIRawButtonPress & 7));
         bits[XIRawButtonRelease >> 3] |= (byte)(1 << (XIRawButtonRelease & 7));
         var mask = new EventMask { DeviceId = XIAllMasterDevices, MaskLength = 4, Mask = bits };
-        if (XISelectEvents(display, XDefaultRootWindow(display), &mask, 1) != 0)
+        if (XISelectEvents(display, Xlib.XDefaultRootWindow(display), &mask, 1) != 0)
         {
             return false;
         }
 
-        XFlush(display);
+        Xlib.XFlush(display);
         return true;
     }
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string? name);
-
-    [LibraryImport(X11)]
-    private static partial void XCloseDisplay(nint display);
-
-    [LibraryImport(X11)]
-    private static partial nuint XDefaultRootWindow(nint display);
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);
-
-    [LibraryImport(X11)]
-    private static partial int XPending(nint display);
-
-    [LibraryImport(X11)]
-    private static partial void XNextEvent(nint display, nint* xevent);
 
     [LibraryImport(X11)]
     private static partial int XGetEventData(nint display, GenericEventCookie* cookie);
 
     [LibraryImport(X11)]
     private static partial void XFreeEventData(nint display, GenericEventCookie* cookie);
-
-    [LibraryImport(X11)]
-    private static partial void XFlush(nint display);
 
     [LibraryImport(Xi)]
     private static partial int XIQueryVersion(nint display, ref int major, ref int minor);

@@ -73,17 +73,18 @@ public static class TextRasterizer
     }
 
     /// <summary>The text as a white texture with the glyphs' coverage in alpha, the size of
-    /// <see cref="Measure"/> rounded up to whole texels (at least 1 x 1).</summary>
-    public static Texture2D Rasterize(string text, TextStyle style, float maxWidth = 0)
+    /// <see cref="Measure"/> times <paramref name="resolution"/> (texels to the canvas unit) rounded up to
+    /// whole texels (at least 1 x 1).</summary>
+    public static Texture2D Rasterize(string text, TextStyle style, float maxWidth = 0, float resolution = 1f)
     {
         var state = EngineContext.Current.Text;
-        var key = new TextKey(text, style, maxWidth, FontsOf(state));
+        var key = new TextKey(text, style, maxWidth, FontsOf(state), resolution);
         if (state.Bitmaps.TryGet(key, out var cached))
         {
             return cached;
         }
 
-        var bitmap = Draw(LayoutFor(state, text, style, maxWidth));
+        var bitmap = Draw(LayoutFor(state, text, style, maxWidth), resolution);
         state.Bitmaps.Add(key, bitmap);
         return bitmap;
     }
@@ -104,7 +105,7 @@ public static class TextRasterizer
                 layout = TextLayout.Build(fonts, sample, new TextStyle(40f, bold), 0);
             }
 
-            Draw(layout);
+            Draw(layout, 1f);
         }
     }
 
@@ -125,15 +126,20 @@ public static class TextRasterizer
         return layout;
     }
 
-    private static Texture2D Draw(TextLayout layout)
+    private static Texture2D Draw(TextLayout layout, float resolution)
     {
-        var width = Math.Max(1, (int)MathF.Ceiling(layout.Width));
-        var height = Math.Max(1, (int)MathF.Ceiling(layout.Height));
+        var width = Math.Max(1, (int)MathF.Ceiling(layout.Width * resolution));
+        var height = Math.Max(1, (int)MathF.Ceiling(layout.Height * resolution));
         using var coverage = new SKBitmap(new SKImageInfo(width, height, SKColorType.Alpha8, SKAlphaType.Premul));
         coverage.Erase(SKColors.Transparent);
         using (var canvas = new SKCanvas(coverage))
         using (var paint = new SKPaint { Color = SKColors.White, IsAntialias = true })
         {
+            if (resolution != 1f)
+            {
+                canvas.Scale(resolution);
+            }
+
             foreach (var line in layout.Lines)
             {
                 var x = layout.Alignment switch

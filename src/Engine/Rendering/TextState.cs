@@ -16,5 +16,5 @@ internal sealed class TextState
     public TextLruCache<TextKey, Texture2D> Bitmaps { get; } = new(CacheCapacity);
 }
 
-/// <summary>What a laid-out or rasterised string is cached by.</summary>
-internal readonly record struct TextKey(string Text, TextStyle Style, float MaxWidth, TextFontFallback Fonts);
+/// <summary>What a laid-out or rasterised string is cached by; a layout's resolution is always 1.</summary>
+internal readonly record struct TextKey(string Text, TextStyle Style, float MaxWidth, TextFontFallback Fonts, float Resolution = 1f);

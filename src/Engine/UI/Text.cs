@@ -111,6 +111,9 @@ public sealed class Text : Graphic, ILayoutContent
 
     Vector2 ILayoutContent.PreferredSize => new(PreferredWidth, PreferredHeight);
 
+    /// <summary>Text resolutions above one are rounded up to a multiple of one over this.</summary>
+    private const float ResolutionSteps = 4f;
+
     internal TextStyle Style => new(fontSize, bold, HorizontalAlignment(alignment), lineSpacing);
 
     internal override void Emit(UiEmitter emitter, in RectGeometry rect)
@@ -129,9 +132,21 @@ public sealed class Text : Graphic, ILayoutContent
             return;
         }
 
-        var texture = TextRasterizer.Rasterize(content, Style, maxWidth);
-        var placed = rect.Sub(x, y, texture.Width, texture.Height);
+        var resolution = Resolution(rect);
+        var texture = TextRasterizer.Rasterize(content, Style, maxWidth, resolution);
+        var placed = rect.Sub(x, y, texture.Width / resolution, texture.Height / resolution);
         emitter.Texture(texture, placed, DrawColor, Material);
+    }
+
+    /// <summary>
+    /// Texels to the canvas unit the text is rasterised at: one, unless the rect (its scale times the window's) covers
+    /// more window pixels than that, as a scaled-up group does in a large window; then the next quarter up, so
+    /// that it stays sharp and a scale being tweened makes few textures.
+    /// </summary>
+    private static float Resolution(in RectGeometry rect)
+    {
+        var pixels = MathF.Max(rect.AxisX.Length(), rect.AxisY.Length()) * Screen.Scale;
+        return pixels <= Magnification.Tolerance ? 1f : MathF.Ceiling(pixels * ResolutionSteps) / ResolutionSteps;
     }
 
     private float WrapWidth(float rectWidth) => wrap && rectWidth > 0 ? rectWidth : 0f;

@@ -27,6 +27,7 @@ internal static class RecordCopies
         isCurrWin = game.isCurrWin,
         isWin = game.isWin,
         dealNumber = game.dealNumber,
+        hintsUsed = game.hintsUsed,
         operationList = game.operationList?.ConvertAll(CopyOf),
     };
 
@@ -35,6 +36,7 @@ internal static class RecordCopies
         && a.gameMode == b.gameMode
         && a.difficult == b.difficult
         && a.dealNumber == b.dealNumber
+        && a.hintsUsed == b.hintsUsed
         && a.score == b.score
         && a.errNum == b.errNum
         && a.helpNum == b.helpNum

@@ -470,6 +470,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
         };
         InitSwapCard();
         Game.helpNum--;
+        Game.hintsUsed = Counters.Next(Game.hintsUsed);
         EventCtrl.inst.TriggerEvent(GameEventType.EVENT_GAME_HITN_ADD);
         EventCtrl.inst.TriggerEvent(GameEventType.EVENT_SWAP_HITN, hint);
     }
@@ -530,6 +531,7 @@ public class GamePlayController : SingletonMono<GamePlayController>
             id = data.id,
             time = data.time,
             dealNumber = data.dealNumber,
+            hintsUsed = data.hintsUsed,
             operationList = data.operationList,
         };
         difficultyCfg = DifficultyRow(data.difficult);

@@ -23,9 +23,10 @@ internal static class PictureCommand
         var size = new Option<string>("--size") { Description = "Window size in pixels, as WIDTHxHEIGHT.", Required = true };
         var language = new Option<int>("--language") { Description = "10001, 10002 or 10003.", Required = true };
         var play = new Option<E_Difficult?>("--play") { Description = "Start a new game of this difficulty (default: the menu)." };
+        var pose = new Option<PicturePose?>("--pose") { Description = "Photograph this screen instead: the question before a new game replaces one in progress, a won new game's or daily challenge's screen, or the settings." };
         var output = new Option<FileInfo>("--out") { Description = "The PNG file to write.", Required = true };
         var swapAt = new Option<int?>("--swap-at") { Description = "With --play: make the hint's swap and photograph its tiles this many milliseconds into their flight." };
-        var command = new Command("picture", "Photograph the menu or the play screen in a window of a given size.") { size, language, play, output, swapAt };
+        var command = new Command("picture", "Photograph the menu or the play screen in a window of a given size.") { size, language, play, pose, output, swapAt };
         command.Hidden = true;
         command.SetAction(result =>
         {
@@ -36,9 +37,9 @@ internal static class PictureCommand
             }
 
             var swapMs = result.GetValue(swapAt);
-            if (swapMs is { } ms && (ms < 0 || result.GetValue(play) is null))
+            if (swapMs is { } ms && (ms < 0 || result.GetValue(play) is null || result.GetValue(pose) is not null))
             {
-                Console.Error.WriteLine("picture: --swap-at takes milliseconds from 0 on, with --play");
+                Console.Error.WriteLine("picture: --swap-at takes milliseconds from 0 on, with --play and without --pose");
                 return 2;
             }
 
@@ -56,7 +57,7 @@ internal static class PictureCommand
                     Entry = () =>
                     {
                         GameEntry.Start(result.GetValue(language), isDebug: false);
-                        new Node(nameof(Pose)).AddComponent<Pose>().Arm(difficulty, path, swapMs);
+                        new Node(nameof(Pose)).AddComponent<Pose>().Arm(difficulty, result.GetValue(pose), path, swapMs);
                     },
                 };
                 using (var host = new WindowHost(hostOptions, width, height))
@@ -104,14 +105,17 @@ internal static class PictureCommand
         private const float SlowMotion = 0.1f;
 
         private E_Difficult? difficulty;
+        private PicturePose? pose;
         private string picture = string.Empty;
+        private SwapCard? hint;
         private int? swapAt;
 
         public static bool Failed { get; private set; }
 
-        public void Arm(E_Difficult? play, string path, int? swapAtMs)
+        public void Arm(E_Difficult? play, PicturePose? screen, string path, int? swapAtMs)
         {
             difficulty = play;
+            pose = screen;
             picture = path;
             swapAt = swapAtMs;
             Node.SurvivesSceneChanges = true;
@@ -131,6 +135,77 @@ internal static class PictureCommand
             }
         }
 
+        /// <summary>Brings up the screen of a pose: Easy games played on the solver's hints set the scene.</summary>
+        private IEnumerator Posed(PicturePose screen)
+        {
+            if (screen == PicturePose.Settings)
+            {
+                UIViewManager.inst.Show(E_UI_TYPE.SettingView);
+                while (!Shown(E_UI_TYPE.SettingView))
+                {
+                    yield return null;
+                }
+
+                yield break;
+            }
+
+            var play = GamePlayController.inst;
+            EventCtrl.inst.AddEventListener<SwapCard>(GameEventType.EVENT_SWAP_HITN, shown => hint = shown);
+            play.StartGame(E_Difficult.Easy, screen == PicturePose.CompletedDaily ? E_GameMode.Daily : E_GameMode.NewGame, 0, null);
+            for (var moves = 0; moves < 40 && !play.gameData!.isCurrWin; moves++)
+            {
+                PlayHintedMove(play);
+                if (screen == PicturePose.Abandon)
+                {
+                    break;
+                }
+            }
+
+            if (screen == PicturePose.Abandon)
+            {
+                play.gameData!.time = 272;
+                play.HideGamePlayView();
+                MainViewControler.inst.StartNewGame(E_Difficult.Hard);
+                while (!Shown(E_UI_TYPE.MsgBox))
+                {
+                    yield return null;
+                }
+
+                yield break;
+            }
+
+            play.gameData!.errNum = 2;
+            play.gameData.time = 754;
+            CompletedGameViewControler.inst.ShowCompletedGameView();
+            while (!Shown(E_UI_TYPE.CompletedGameView))
+            {
+                yield return null;
+            }
+        }
+
+        /// <summary>Makes the swap the solver hints at: the first group of its first code with the first other group of its second.</summary>
+        private void PlayHintedMove(GamePlayController play)
+        {
+            play.gameData!.helpNum = GamePlayController.HelpCount;
+            play.SeekHelp();
+            if (hint is not { } move)
+            {
+                return;
+            }
+
+            var group1 = play.cardsList.FindIndex(group => group.m_id == move.group1_id);
+            var group2 = play.cardsList.FindIndex(group => group.m_id == move.group2_id && !ReferenceEquals(group, play.cardsList[group1]));
+            foreach (var pick in move.swapCards1)
+            {
+                play.SelectedCard(group1, pick);
+            }
+
+            foreach (var pick in move.swapCards2)
+            {
+                play.SelectedCard(group2, pick);
+            }
+        }
+
         private IEnumerator Photograph()
         {
             while (!Shown(E_UI_TYPE.MainView))
@@ -138,7 +213,11 @@ internal static class PictureCommand
                 yield return null;
             }
 
-            if (difficulty is { } play)
+            if (pose is { } screen)
+            {
+                yield return Posed(screen);
+            }
+            else if (difficulty is { } play)
             {
                 GamePlayController.inst.StartGame(play, E_GameMode.NewGame, 0, null);
                 while (!Shown(E_UI_TYPE.GamePlayView))
@@ -160,32 +239,18 @@ internal static class PictureCommand
         }
 
         /// <summary>Makes the hint's swap by the controller's taps, then stops the game's time <paramref name="seconds"/> into the tiles' flight (to within a tenth of a frame).</summary>
-        private static IEnumerator IntoTheFlight(float seconds)
+        private IEnumerator IntoTheFlight(float seconds)
         {
             var play = GamePlayController.inst;
-            SwapCard? hint = null;
-            void Take(SwapCard shown) => hint = shown;
-            EventCtrl.inst.AddEventListener<SwapCard>(GameEventType.EVENT_SWAP_HITN, Take);
-            play.SeekHelp();
-            EventCtrl.inst.RemoveEventListener<SwapCard>(GameEventType.EVENT_SWAP_HITN, Take);
+            EventCtrl.inst.AddEventListener<SwapCard>(GameEventType.EVENT_SWAP_HITN, shown => hint = shown);
+
+            // In slow motion, so that a slow frame of the window moves the tiles little: the picture is taken close to the time asked.
+            Time.TimeScale = SlowMotion;
+            PlayHintedMove(play);
             if (hint is null)
             {
                 Failed = true;
                 yield break;
-            }
-
-            var first = play.cardsList.FindIndex(group => group.m_id == hint.group1_id);
-            var second = play.cardsList.FindIndex(group => group.m_id == hint.group2_id && group != play.cardsList[first]);
-            // In slow motion, so that a slow frame of the window moves the tiles little: the picture is taken close to the time asked.
-            Time.TimeScale = SlowMotion;
-            foreach (var pick in hint.swapCards1)
-            {
-                play.SelectedCard(first, pick);
-            }
-
-            foreach (var pick in hint.swapCards2)
-            {
-                play.SelectedCard(second, pick);
             }
 
             // The flight's tween takes this frame's time too.
@@ -199,4 +264,13 @@ internal static class PictureCommand
             Time.TimeScale = 0f;
         }
     }
+}
+
+/// <summary>A screen <c>gupai picture --pose</c> photographs.</summary>
+internal enum PicturePose
+{
+    Abandon,
+    Completed,
+    CompletedDaily,
+    Settings,
 }

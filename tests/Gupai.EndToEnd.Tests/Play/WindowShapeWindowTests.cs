@@ -92,6 +92,32 @@ public sealed class WindowShapeWindowTests
     }
 
     [WindowFact(NeedsXTools = true)]
+    public void APartUncoveredByAnotherWindowIsDrawnAgain()
+    {
+        using var game = new Game();
+        var window = game.Window();
+        game.Log.WaitForRest(window.Sent, Mirror.Patience);
+        var (width, height) = window.Size();
+        var middle = new SkiaSharp.SKRectI(width / 4, height / 4, width * 3 / 4, height * 3 / 4);
+        var before = window.Frame();
+
+        int mark;
+        using (XCover.Over(window, middle, new SkiaSharp.SKColor(255, 0, 255)))
+        {
+            var covered = window.Frame();
+            Assert.True(covered.ChangedShare(before, middle) > 0.9, "the other window did not cover the game's");
+            mark = game.Log.Mark();
+        }
+
+        // Nothing changed in the game: only the server's word that a part of its window is to be drawn again.
+        game.Log.WaitForRest(window.Sent, Mirror.Patience, mark);
+        var after = window.Frame();
+        XWindow.Keep(after, "uncovered");
+        var stale = after.ChangedShare(before, middle);
+        Assert.True(stale < 0.01, $"{stale:P0} of the uncovered part does not show the game's picture");
+    }
+
+    [WindowFact(NeedsXTools = true)]
     public void AMinimisedWindowPausesTheGameUntilThePlayerResumes()
     {
         using var game = new Game(tutorialDone: true);

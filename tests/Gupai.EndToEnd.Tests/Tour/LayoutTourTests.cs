@@ -13,8 +13,9 @@ namespace Gupai.EndToEnd.Tests.Tour;
 /// <summary>
 /// The tour's layout checks, in a headless host over the real game at the window sizes a desktop player may pick
 /// (the smallest, portrait, landscape, wide and tall ones) and in every interface language: on every screen the tour
-/// reaches, no two things to click on the top screen overlap, every text stays inside its parent, the canvas is drawn
-/// to its edges, and the top bar and the tab bar reach from one side of the window to the other.
+/// reaches, no two things to click on the top screen overlap, every text stays inside its parent, no key badge covers
+/// the sign of the button it marks, the canvas is drawn to its edges, and the top bar and the tab bar reach from one
+/// side of the window to the other.
 /// </summary>
 public sealed class LayoutTourTests(ITestOutputHelper output)
 {
@@ -29,6 +30,12 @@ public sealed class LayoutTourTests(ITestOutputHelper output)
 
     /// <summary>Canvas units between the points along each edge that must be drawn.</summary>
     private const float EdgeStep = 24f;
+
+    /// <summary>The name of the badge that shows a button's key, a child of the button.</summary>
+    private const string KeyBadge = "Key";
+
+    /// <summary>Where the art of a round button draws its sign: the middle of the button, this far in from each side.</summary>
+    private const float SignInset = 0.29f;
 
     /// <summary>The art of the bands across the top and the bottom of a screen.</summary>
     private static readonly string[] Bars = ["bg_header.png", "tab_bar.png"];
@@ -109,7 +116,7 @@ public sealed class LayoutTourTests(ITestOutputHelper output)
     {
         var context = game.Host.Context;
         using var entered = context.Enter();
-        return [.. OverlappingClickables(context.Ui.HitTargets, screen), .. TextsOutside(screen), .. EdgesNotDrawn(game.Host.Loop.DrawList, screen), .. BarsShort(game.Host.Loop.DrawList, screen)];
+        return [.. OverlappingClickables(context.Ui.HitTargets, screen), .. TextsOutside(screen), .. BadgesOverSigns(screen), .. EdgesNotDrawn(game.Host.Loop.DrawList, screen), .. BarsShort(game.Host.Loop.DrawList, screen)];
     }
 
     /// <summary>
@@ -188,6 +195,29 @@ public sealed class LayoutTourTests(ITestOutputHelper output)
                 if (!Encloses(outer, drawn))
                 {
                     yield return $"{screen}: text {PathOf(text.Node)} \"{Short(text.Content)}\" {Show(drawn)} stands out of {Show(outer)}";
+                }
+            }
+        }
+    }
+
+    /// <summary>Key badges shown over the middle of the button they mark, where its art draws the sign.</summary>
+    private static IEnumerable<string> BadgesOverSigns(string screen)
+    {
+        foreach (var root in World.Roots)
+        {
+            foreach (var badge in root.GetComponentsInChildren<Text>().Select(text => text.Node.Parent).OfType<Node>().Distinct())
+            {
+                if (badge.Name != KeyBadge || !badge.ActiveInHierarchy || badge.Parent is not { } button || button.GetComponent<Selectable>() is null)
+                {
+                    continue;
+                }
+
+                var outer = button.Rect.WorldRect;
+                var sign = new RectF(outer.Left + (outer.Width * SignInset), outer.Top + (outer.Height * SignInset), outer.Width * (1 - (2 * SignInset)), outer.Height * (1 - (2 * SignInset)));
+                var rect = badge.Rect.WorldRect;
+                if (rect.Intersect(sign) is { Width: > Slack, Height: > Slack })
+                {
+                    yield return $"{screen}: the key badge {PathOf(badge)} {Show(rect)} covers the sign {Show(sign)} of its button";
                 }
             }
         }

@@ -6,7 +6,8 @@ namespace Gupai.EndToEnd.Tests.Window;
 /// <summary>
 /// One picture of a window, read from an <c>xwd</c> dump: a header of big-endian 32-bit fields, a colormap
 /// of 12-byte entries, then the pixels. Only what an X server of true colour writes is read: Z pixmaps of
-/// 32 bits a pixel, whose channels the header's masks locate.
+/// 32 bits a pixel, or of 24 (xwd writes those when windows of other colormaps lie over the one it dumps),
+/// whose channels the header's masks locate.
 /// </summary>
 internal sealed class WindowFrame
 {
@@ -50,13 +51,14 @@ internal sealed class WindowFrame
         var bytesPerLine = (int)Field(12);
         var (redMask, greenMask, blueMask) = (Field(14), Field(15), Field(16));
         var colours = (int)Field(19);
-        if (format != ZPixmap || bitsPerPixel != 32)
+        if (format != ZPixmap || bitsPerPixel is not (24 or 32))
         {
-            throw new InvalidDataException($"window dump has format {format} at {bitsPerPixel} bits a pixel; only Z pixmaps of 32 bits are read");
+            throw new InvalidDataException($"window dump has format {format} at {bitsPerPixel} bits a pixel; only Z pixmaps of 24 or 32 bits are read");
         }
 
+        var bytesPerPixel = (int)bitsPerPixel / 8;
         var start = headerSize + (colours * ColormapEntrySize);
-        if (start + ((long)bytesPerLine * height) > dump.Length || bytesPerLine < width * 4)
+        if (start + ((long)bytesPerLine * height) > dump.Length || bytesPerLine < width * bytesPerPixel)
         {
             throw new InvalidDataException($"window dump of {dump.Length} bytes is too short for {width}x{height} pixels");
         }
@@ -64,11 +66,10 @@ internal sealed class WindowFrame
         var pixels = new SKColor[width * height];
         for (var y = 0; y < height; y++)
         {
-            var row = dump.AsSpan(start + (y * bytesPerLine), width * 4);
+            var row = dump.AsSpan(start + (y * bytesPerLine), width * bytesPerPixel);
             for (var x = 0; x < width; x++)
             {
-                var word = row.Slice(x * 4, 4);
-                var pixel = littleEndian ? BinaryPrimitives.ReadUInt32LittleEndian(word) : BinaryPrimitives.ReadUInt32BigEndian(word);
+                var pixel = Pixel(row.Slice(x * bytesPerPixel, bytesPerPixel), littleEndian);
                 pixels[(y * width) + x] = new SKColor(Channel(pixel, redMask), Channel(pixel, greenMask), Channel(pixel, blueMask));
             }
         }
@@ -133,6 +134,18 @@ internal sealed class WindowFrame
         using var bitmap = ToBitmap();
         using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
         File.WriteAllBytes(path, data.ToArray());
+    }
+
+    /// <summary>A pixel of three or four bytes, in the dump's byte order.</summary>
+    private static uint Pixel(ReadOnlySpan<byte> bytes, bool littleEndian)
+    {
+        var pixel = 0u;
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            pixel |= (uint)bytes[littleEndian ? i : bytes.Length - 1 - i] << (8 * i);
+        }
+
+        return pixel;
     }
 
     private static byte Channel(uint pixel, uint mask) =>

@@ -40,6 +40,32 @@ public class MagnificationTests
         Assert.Equal([new MagnifiedTexture("soft.png", 100, 100, 3f)], magnification.Textures);
     }
 
+    /// <summary>
+    /// A text in a rect scaled up beyond the window's pixels is rasterised finer, over the same canvas units; at or
+    /// under one pixel to the unit it keeps one texel to the unit.
+    /// </summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(3f)]
+    [InlineData(5.5f)]
+    public void TextIsRasterisedForThePixelsItCovers(float scale)
+    {
+        using var ui = new UiFixture();
+        var box = UiFixture.Box("Label", ui.Canvas("Canvas"), 0, 0, 400, 60);
+        box.Rect.LocalScale = new Vector3(scale, scale, 1f);
+        var text = box.AddComponent<Gupai.Engine.UI.Text>();
+        text.FontSize = 40;
+        text.Content = "Sharp 骨牌";
+
+        var command = Assert.Single(ui.Draw());
+
+        var measured = TextRasterizer.Measure(text.Content, text.Style);
+        var pixels = scale * Screen.Scale;
+        Assert.InRange(Magnification.Factor(command, Screen.Scale), pixels <= 1f ? pixels * 0.9f : 0.8f, Magnification.Tolerance);
+        Assert.Equal(measured.Width * scale, (command.TopRight - command.TopLeft).Length(), scale * 1.01f);
+        Assert.Equal(measured.Height * scale, (command.BottomLeft - command.TopLeft).Length(), scale * 1.01f);
+    }
+
     /// <summary>A 200 x 100 sprite covering rects of other shapes shows its middle, cut to each rect's proportions.</summary>
     [Theory]
     [InlineData(200, 100, 0, 0, 200, 100)]

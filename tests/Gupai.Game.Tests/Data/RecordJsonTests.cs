@@ -17,7 +17,7 @@ public class RecordJsonTests
             "\"easySeedIndex\":0,\"Rank\":1,\"gameDataList\":[],\"historicalDataList\":[],\"cupList\":[]," +
             "\"newGameModelData\":{\"id\":0,\"gameMode\":0,\"difficult\":0,\"initCards\":[],\"initUnuseCards\":[]," +
             "\"cards\":[],\"unuseCards\":[],\"score\":0,\"errNum\":0,\"helpNum\":0,\"time\":0,\"date\":0," +
-            "\"isCurrWin\":false,\"isWin\":false,\"operationList\":[],\"dealNumber\":0}}",
+            "\"isCurrWin\":false,\"isWin\":false,\"operationList\":[],\"dealNumber\":0,\"hintsUsed\":0}}",
             text);
     }
 

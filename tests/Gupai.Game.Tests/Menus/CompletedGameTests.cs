@@ -102,6 +102,40 @@ public sealed class CompletedGameTests : IDisposable
         Assert.Same(next, MenusHost.Profile.GetGameDataByDate(20240305));
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 3)]
+    [InlineData(1, 7)]
+    public void TheSwapsTheErrorsAndTheHintsUsedStandBesideTheTime(int errors, int extraHints)
+    {
+        MainViewControler.inst.StartNewGame(E_Difficult.Easy);
+        var play = MenusHost.Play;
+        for (var i = 0; i < extraHints; i++)
+        {
+            play.gameData!.helpNum = GamePlayController.HelpCount;
+            play.SeekHelp();
+        }
+
+        play.gameData!.errNum = errors;
+        var moves = Moves.WinByHints(play, events);
+        CompletedGameViewControler.inst.ShowCompletedGameView();
+        host.Host.Step(2);
+
+        string Shown(int text) => Completed.Localization[text].text!.Content;
+        string Expected(int text, int value) => string.Format(System.Globalization.CultureInfo.CurrentCulture, MenusHost.Text(text), value);
+        Assert.StartsWith(Expected(27502, moves), Shown(CompletedGameView.Localizations.Swaps), StringComparison.Ordinal);
+        Assert.Equal(Expected(CompletedGameView.ErrorsText, errors), Shown(CompletedGameView.Localizations.Errors));
+        Assert.Equal(Expected(CompletedGameView.HintsText, moves + extraHints), Shown(CompletedGameView.Localizations.Hints));
+    }
+
+    [Theory]
+    [InlineData(0, 5, 0)]
+    [InlineData(0, 2, 3)]
+    [InlineData(4, 5, 4)]
+    [InlineData(4, 3, 4)]
+    public void AGameSavedBeforeHintsWereCountedShowsWhatItsRemainingHintsTell(int counted, int left, int shown) =>
+        Assert.Equal(shown, CompletedGameView.HintsUsed(new GamePlayData { hintsUsed = counted, helpNum = left }));
+
     private static string DealName(string name) => string.Format(System.Globalization.CultureInfo.CurrentCulture, MenusHost.Text(27701), name);
 
     private static string TimeText(int seconds) => Gupai.Game.Util.TimeUtils.SecondsToTimeString(seconds);

@@ -171,29 +171,89 @@ public sealed class MainScreenTests : IDisposable
         Assert.Equal(1f, Main.nodes[0].GetComponent<CanvasGroup>()!.Alpha);
     }
 
-    [Fact]
-    public void TheFadeInRevealsTheBackgroundsInTurnThenFadesInTheTwoGroups()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AfterTheTutorialNoPanelIsEverDrawnWithoutItsContent(bool reduced)
     {
-        host = new MenusHost(profile => profile.isGuide = true);
-        float Reveal(int image) => Main.images[image].Material.GetFloat(Material.NowTime);
-        float Alpha(int group) => Main.nodes[group].GetComponent<CanvasGroup>()!.Alpha;
+        host = new MenusHost();
+        ReducedMotion.IsOn = reduced;
+        var guide = MenusHost.View<GuideView>(UI.GuideView).Vis_main!;
+        var frames = 0;
+        var shownAt = 0;
+        var seen = 0;
+        while (MenusHost.Shown(UI.GuideView))
+        {
+            host.Host.Tap(guide.buttons[GuideView.Buttons.Next].Node);
+            for (var i = 0; i < 42; i++)
+            {
+                host.Host.Step();
+                if (MenusHost.Shown(UI.MainView))
+                {
+                    frames++;
+                    seen = Math.Max(seen, AssertNoPanelWithoutContent(frames));
+                    shownAt = shownAt == 0 && Main.nodes[1].GetComponent<CanvasGroup>()!.Alpha >= 1f ? frames : shownAt;
+                }
+            }
+        }
 
-        Assert.InRange(Reveal(1), 0.05f, 0.95f);
-        Assert.Equal(Reveal(1), Reveal(2));
-        Assert.Equal((0f, 0f, 0f), (Reveal(3), Alpha(0), Alpha(1)));
+        for (; frames < 600 && Main.nodes[1].GetComponent<CanvasGroup>()!.Alpha < 1f; frames++)
+        {
+            host.Host.Step();
+            seen = Math.Max(seen, AssertNoPanelWithoutContent(frames));
+            shownAt = frames;
+        }
 
-        host.Host.RunFor(1.1f);
-        Assert.Equal((1f, 1f), (Reveal(1), Reveal(2)));
-        Assert.InRange(Reveal(3), 0.05f, 0.95f);
-        Assert.Equal((0f, 0f), (Alpha(0), Alpha(1)));
+        Assert.InRange(shownAt, 1, reduced ? 15 : 60);
+        Assert.Equal(255, seen);
+        Assert.Equal(1f, Main.nodes[0].GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(1f, Main.images[MainView.Images.NewGameCard].Color.A);
+    }
 
-        host.Host.RunFor(1f);
-        Assert.Equal(1f, Reveal(3));
-        Assert.InRange(Alpha(0), 0.05f, 0.95f);
-        Assert.InRange(Alpha(1), 0.01f, 0.95f);
+    [Theory]
+    [InlineData(MainView.Buttons.Easy, E_Difficult.Easy)]
+    [InlineData(MainView.Buttons.Normal, E_Difficult.Normal)]
+    [InlineData(MainView.Buttons.Hard, E_Difficult.Hard)]
+    [InlineData(MainView.Buttons.Expert, E_Difficult.Expert)]
+    public void EachDifficultyIconStartsANewGameOfItsDifficultyAtOnce(int icon, E_Difficult difficult)
+    {
+        Start(rank: 1);
+        Host.Tap(Main.buttons[icon]);
 
-        host.Host.RunFor(1f);
-        Assert.Equal((1f, 1f), (Alpha(0), Alpha(1)));
+        Assert.False(MenusHost.Shown(UI.DifficultChooseView));
+        var game = MenusHost.Play.gameData!;
+        Assert.Equal((difficult, E_GameMode.NewGame), (game.difficult, game.gameMode));
+        Assert.Same(game, MenusHost.Profile.newGameModelData);
+        Assert.True(MenusHost.Shown(UI.GamePlayView));
+    }
+
+    [Fact]
+    public void TheNewGameCaptionStillOpensTheChooser()
+    {
+        Start(rank: 1);
+        Assert.Equal(MenusHost.Text(11009), Main.Localization[MainView.Localizations.NewGameTitle].text!.Content);
+        Host.Tap(Main.buttons[MainView.Buttons.NewGame]);
+
+        Assert.True(MenusHost.Shown(UI.DifficultChooseView));
+        Assert.Null(MenusHost.Play.gameData);
+    }
+
+    /// <summary>
+    /// The panels (the cards and the header) are drawn no more opaque than what stands on them (a badge of the new
+    /// game's card and the settings button of the header). Returns the panels' alpha.
+    /// </summary>
+    private int AssertNoPanelWithoutContent(int frame)
+    {
+        var drawn = Host.Host.Loop.DrawList.AsSpan().ToArray();
+        int Alpha(Func<int, int, int> pick, params string[] names) => drawn
+            .Where(command => command.Texture is { } texture && names.Contains(Path.GetFileNameWithoutExtension(texture.Name)))
+            .Select(command => (int)command.Tint.A)
+            .DefaultIfEmpty(0)
+            .Aggregate(pick);
+        var panels = Alpha(Math.Max, "panel_card", "bg_header");
+        var content = Alpha(Math.Min, "badge_easy", "btn_settings");
+        Assert.True(panels == 0 || content >= panels - 1, $"frame {frame}: panels drawn at alpha {panels}, their content at {content}");
+        return panels;
     }
 
     private void Start(int rank, Action<Gupai.Game.Data.PlayerInfoData>? more = null)

@@ -62,6 +62,34 @@ public sealed class LandscapeTests(ITestOutputHelper output)
         }
     }
 
+    [Theory]
+    [InlineData(2560, 1080, E_Difficult.Hard)]
+    [InlineData(2560, 1080, E_Difficult.Expert)]
+    [InlineData(2560, 1080, E_Difficult.Easy)]
+    [InlineData(3840, 1080, E_Difficult.Normal)]
+    [InlineData(1600, 900, E_Difficult.Hard)]
+    [InlineData(1600, 900, E_Difficult.Easy)]
+    public void TheRailsComeInTowardsTheBoardWhenTheWindowIsWiderThanItNeeds(int width, int height, E_Difficult difficult)
+    {
+        using var session = new ScreenSession(difficult, window: (width, height));
+        var vis = session.Vis;
+        var header = vis.nodes[GamePlayView.Nodes.Header].Rect.WorldRect;
+        var stats = vis.nodes[GamePlayView.Nodes.Stats].Rect.WorldRect;
+        var toolbar = vis.nodes[GamePlayView.Nodes.Playing].Rect.WorldRect;
+        var board = vis.transforms[GamePlayView.Transforms.Board].Node.Parent!.Rect.WorldRect;
+        var tray = vis.nodes[GamePlayView.Nodes.Tray];
+        var left = tray.ActiveInHierarchy ? MathF.Min(board.Left, tray.Rect.WorldRect.Left) : board.Left;
+        var right = tray.ActiveInHierarchy ? MathF.Max(board.Right, tray.Rect.WorldRect.Right) : board.Right;
+
+        var leftGap = left - MathF.Max(header.Right, stats.Right);
+        var rightGap = toolbar.Left - right;
+        Assert.InRange(leftGap, 0f, PlayArrangement.RAIL_GAP + 1f);
+        Assert.InRange(rightGap, 0f, PlayArrangement.RAIL_GAP + 1f);
+        Assert.Equal(leftGap, rightGap, 1f);
+        Assert.Equal(header.Left - 0f, Screen.CanvasSize.X - toolbar.Right, 1f);
+        Assert.True(header.Left >= 0f && MathF.Abs(header.Left - stats.Left) < 1f, "the left rail moves as one, inside the canvas");
+    }
+
     [Fact]
     public void TheWideGridIsThePortraitGridOnItsSideWithEveryNeighbourKept()
     {

@@ -143,7 +143,7 @@ public sealed class SettingsTests : IDisposable
         main = Open().Vis_main!;
         Assert.Equal([55f, 30f], main.sliders.Select(slider => slider.Value));
         Assert.Equal(["55%", "30%"], Percentages(main));
-        Assert.Equal([false, true], main.toggles.Select(toggle => toggle.IsOn));
+        Assert.Equal([false, true, true], main.toggles.Select(toggle => toggle.IsOn));
         Assert.True(main.images[SettingView.Images.SoundOff].Node.ActiveSelf);
 
         host.Tap(main.buttons[SettingView.Buttons.Sound]);

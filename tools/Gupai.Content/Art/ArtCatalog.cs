@@ -23,6 +23,10 @@ internal static class ArtCatalog
 
     public static string TilePath(int upper, int lower) => $"Textures/Cards/{upper}{lower}.png";
 
+    public static int TileSpriteWidth => TileArt.SpriteTexels(TileGeometry.Width);
+
+    public static int TileSpriteHeight => TileArt.SpriteTexels(TileGeometry.Height);
+
     public const string BlankTilePath = "Textures/Commen/pai_white.png";
 
     public static IReadOnlyList<ArtItem> All()
@@ -30,9 +34,9 @@ internal static class ArtCatalog
         var items = new List<ArtItem>();
         foreach (var (upper, lower) in TileKinds())
         {
-            items.Add(new ArtItem(TilePath(upper, lower), TileGeometry.Width, TileGeometry.Height, () => TileArt.Tile(upper, lower)));
+            items.Add(new ArtItem(TilePath(upper, lower), TileSpriteWidth, TileSpriteHeight, () => TileArt.Sprite(upper, lower)));
         }
-        items.Add(new ArtItem(BlankTilePath, TileGeometry.Width, TileGeometry.Height, TileArt.Blank));
+        items.Add(new ArtItem(BlankTilePath, TileSpriteWidth, TileSpriteHeight, TileArt.BlankSprite));
 
         const int bw = ShowcaseArt.ButtonWidth, bh = ShowcaseArt.ButtonHeight;
         items.Add(new ArtItem("Textures/Showcase/button.png", bw, bh, () => ShowcaseArt.Button(pressed: false)));

@@ -110,19 +110,19 @@ internal static class AtlasSheet
             Put(canvas, "bg_table", (1080 - CommenScreenArt.TableWidth) / 2, 0);
             Put(canvas, "bg_header", 0, 0);
             Put(canvas, "btn_back", 24, 30);
-            Put(canvas, "btn_pause", 1080 - 24 - 144, 30);
+            Put(canvas, "btn_pause", 1080 - 24 - 144, 30, 144, 144);
             Shapes.Text(canvas, "Easy", 540, 80, Typography.Heading, Palette.GoldLight);
             Shapes.Text(canvas, "03:27", 540, 140, Typography.Body, Palette.IvoryShade, bold: false);
             Shapes.Text(canvas, "Solved 33%", 270, 250, Typography.Body, Palette.IvoryLight, bold: false);
             Shapes.Text(canvas, "Errors 1/5", 810, 250, Typography.Body, Palette.IvoryLight, bold: false);
-            Put(canvas, "panel_board", 20, 300);
+            Put(canvas, "panel_board", 20, 300, 1040, 1320);
             for (var slot = 0; slot < 12; slot++)
             {
                 float x = 20 + 10 + slot % 3 * 340, y = 300 + 20 + slot / 3 * 320;
-                Put(canvas, "bg_group", x, y);
+                Put(canvas, "bg_group", x, y, CommenScreenArt.SlotWidth, CommenScreenArt.SlotHeight);
                 if (layout[slot] < 0)
                 {
-                    Put(canvas, "logo_slot", x + 50, y + 30);
+                    Put(canvas, "logo_slot", x + 50, y + 30, 240, 240);
                     continue;
                 }
                 var tiles = groups[layout[slot]];
@@ -145,11 +145,11 @@ internal static class AtlasSheet
                         Put(canvas, "frame_hint", tx - reach, ty - reach, 96 + 2 * reach, 192 + 2 * reach);
                     }
                 }
-                Put(canvas, "bg_cardname", x + 20, y + 230);
+                Put(canvas, "bg_cardname", x + 20, y + 230, 300, 56);
                 Shapes.Text(canvas, layout[slot] < 3 ? "Dragon" : "Small Dragon", x + 170, y + 258, Typography.Caption, Palette.IvoryLight);
                 if (layout[slot] >= 3)
                 {
-                    Put(canvas, "mask_group", x, y);
+                    Put(canvas, "mask_group", x, y, CommenScreenArt.SlotWidth, CommenScreenArt.SlotHeight);
                 }
             }
             string[] buttons = ["btn_undo", "btn_reference", "btn_round", "btn_screenshot", "btn_share"];

@@ -39,6 +39,22 @@ internal static class CommenScreenArt
     public const int SlotWidth = 340;
     public const int SlotHeight = 300;
 
+    /// <summary>
+    /// Pixels to the canvas unit of the board's pieces (its inset, the slots' trays, covers, name plates and
+    /// seal): the wide play screen draws the board up to about twice its size in a tall window.
+    /// </summary>
+    public const float BoardResolution = 2f;
+
+    /// <summary>The side rail of the wide play screen, at the window's top left: the header band's counterpart.</summary>
+    public const int RailWidth = 400;
+    public const int RailHeight = 520;
+
+    /// <summary>Pixels to the canvas unit of the main action's button, drawn larger as the won board's banner.</summary>
+    private const float BannerResolution = 1.6f;
+
+    /// <summary>The pause cover shows the pause button's picture at this size.</summary>
+    private const int CoverIconSize = 200;
+
     public const int TabBarHeight = 180;
     public const int BadgeSize = 160;
 
@@ -59,22 +75,26 @@ internal static class CommenScreenArt
     {
         yield return new ArtItem(Atlas + "bg_table.png", TableWidth, TableHeight, Table);
         yield return new ArtItem(Atlas + "bg_header.png", BandWidth, HeaderHeight, Header);
+        yield return new ArtItem(Atlas + "bg_rail.png", RailWidth, RailHeight, Rail);
         yield return new ArtItem(Atlas + "panel_card.png", 960, 360, () => Card(960, 360));
         yield return new ArtItem(Atlas + "panel_row.png", 960, 150, () => Card(960, 150));
-        yield return new ArtItem(Atlas + "panel_board.png", 1040, 1320, Board);
-        yield return new ArtItem(Atlas + "bg_group.png", SlotWidth, SlotHeight, GroupTray);
-        yield return new ArtItem(Atlas + "mask_group.png", SlotWidth, SlotHeight, GroupMask);
-        yield return new ArtItem(Atlas + "bg_cardname.png", 300, 56, CardName);
-        yield return new ArtItem(Atlas + "logo_slot.png", 240, 240, SlotLogo);
+        yield return Fine("panel_board.png", BoardWidth, BoardHeight, Board);
+        yield return Fine("bg_group.png", SlotWidth, SlotHeight, GroupTray);
+        yield return Fine("mask_group.png", SlotWidth, SlotHeight, GroupMask);
+        yield return Fine("bg_cardname.png", 300, 56, CardName);
+        yield return Fine("logo_slot.png", 240, 240, SlotLogo);
 
-        int fw = TileGeometry.Width + 2 * FrameReach, fh = TileGeometry.Height + 2 * FrameReach;
+        int fw = TileArt.SpriteTexels(TileGeometry.Width + 2 * FrameReach), fh = TileArt.SpriteTexels(TileGeometry.Height + 2 * FrameReach);
         yield return new ArtItem(Atlas + "frame_select.png", fw, fh, () => TileFrame(Palette.GoldLight, Palette.Gold, 5f));
         yield return new ArtItem(Atlas + "frame_hint.png", fw, fh, () => TileFrame(Palette.HintGlow, Palette.JadeLight, 6f));
 
-        yield return new ArtItem(Atlas + "btn_round.png", ButtonSize, ButtonSize, () => RoundButton(null));
+        yield return new ArtItem(Atlas + "btn_round.png", ButtonSize, ButtonSize, () => RoundButton(null, 1f));
         foreach (var (name, glyph) in RoundButtons)
         {
-            yield return new ArtItem(Atlas + name + ".png", ButtonSize, ButtonSize, () => RoundButton(glyph));
+            // The pause button's picture is also the pause cover's, drawn larger there.
+            var resolution = name == "btn_pause" ? (float)CoverIconSize / ButtonSize : 1f;
+            var side = Picture.Texels(ButtonSize, resolution);
+            yield return new ArtItem(Atlas + name + ".png", side, side, () => RoundButton(glyph, resolution));
         }
         yield return new ArtItem(Atlas + "mark_off.png", ButtonSize, ButtonSize, OffMark);
         yield return new ArtItem(Atlas + "langurage_no.png", IconSize, IconSize, HintIcon);
@@ -84,10 +104,12 @@ internal static class CommenScreenArt
         yield return new ArtItem(Atlas + "slider_fill.png", SliderWidth, SliderHeight, SliderFill);
         yield return new ArtItem(Atlas + "slider_knob.png", KnobSize, KnobSize, SliderKnob);
 
-        yield return new ArtItem(Atlas + "btn_primary.png", WideWidth, WideHeight,
-            () => WideButton(Palette.VermilionLight, Palette.Vermilion, Palette.VermilionDark));
+        // The main action's button is also the won board's banner, stretched to 760 units wide in a tall window
+        // and to 220 high in a wide one.
+        yield return new ArtItem(Atlas + "btn_primary.png", Picture.Texels(WideWidth, BannerResolution), Picture.Texels(WideHeight, BannerResolution),
+            () => WideButton(Palette.VermilionLight, Palette.Vermilion, Palette.VermilionDark, BannerResolution));
         yield return new ArtItem(Atlas + "btn_secondary.png", WideWidth, WideHeight,
-            () => WideButton(Palette.JadeLight, Palette.JadeMid, Palette.JadeDark));
+            () => WideButton(Palette.JadeLight, Palette.JadeMid, Palette.JadeDark, 1f));
 
         yield return new ArtItem(Atlas + "tab_bar.png", BandWidth, TabBarHeight, TabBar);
         foreach (var (name, glyph) in new (string, Action<SKCanvas, SKPoint, float, SKPaint>)[] { ("tab_main", House), ("tab_daily", Calendar), ("tab_stats", Bars) })
@@ -106,6 +128,14 @@ internal static class CommenScreenArt
         yield return new ArtItem(Atlas + "exam_blank_mark.png", 96, 96, BlankMark);
         yield return new ArtItem(Atlas + "exam_hint_mark.png", IconSize, IconSize, HintMark);
     }
+
+    private const int BoardWidth = 1040;
+    private const int BoardHeight = 1320;
+
+    /// <summary>A piece of the board, drawn at <see cref="BoardResolution"/>.</summary>
+    private static ArtItem Fine(string name, int width, int height, Action<SKCanvas> paint) =>
+        new(Atlas + name, Picture.Texels(width, BoardResolution), Picture.Texels(height, BoardResolution),
+            () => Picture.Draw(width, height, BoardResolution, paint));
 
     // ---- backgrounds and panels
 
@@ -162,11 +192,45 @@ internal static class CommenScreenArt
         canvas.DrawLine(0, band.Bottom - 12, BandWidth, band.Bottom - 12, fine);
     });
 
+    /// <summary>
+    /// The wide play screen's side rail in the window's top-left corner: the header band's dark jade turned to
+    /// run down the side, its gold line following the rail's right side and bottom round a rounded corner, with
+    /// the band's soft shadow beyond (the last 22 px on those sides).
+    /// </summary>
+    private static SKImage Rail() => Picture.Draw(RailWidth, RailHeight, canvas =>
+    {
+        const float shade = 22f, r = 56f, beyond = 80f;
+        var panel = new SKRect(-beyond, -beyond, RailWidth - shade, RailHeight - shade);
+        using (var shadow = Picture.Fill(Palette.Shadow))
+        {
+            shadow.MaskFilter = Picture.Blur(6f);
+            var cast = panel;
+            cast.Offset(5f, 6f);
+            canvas.DrawRoundRect(cast, r, r, shadow);
+        }
+        using (var fill = Picture.Fill(Palette.JadeDark))
+        {
+            fill.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(panel.Right, panel.Bottom),
+                [Palette.JadeDark, Palette.JadeDeep], SKShaderTileMode.Clamp);
+            canvas.DrawRoundRect(panel, r, r, fill);
+        }
+        var line = panel;
+        line.Inflate(-2f, -2f);
+        using (var gold = Picture.Stroke(Palette.Gold, 4f))
+        {
+            canvas.DrawRoundRect(line, r - 2f, r - 2f, gold);
+        }
+        var inner = panel;
+        inner.Inflate(-12f, -12f);
+        using var fine = Picture.Stroke(Palette.GoldLight.WithAlpha(0x70), 1.5f);
+        canvas.DrawRoundRect(inner, r - 12f, r - 12f, fine);
+    });
+
     private static SKImage Card(int width, int height) => Picture.Draw(width, height, canvas =>
         Shapes.IvoryCard(canvas, new SKRect(8, 6, width - 8, height - 10), Math.Min(36f, height * 0.25f)));
 
     /// <summary>A darker, translucent inset of the table on which the groups lie.</summary>
-    private static SKImage Board() => Picture.Draw(1040, 1320, canvas =>
+    private static void Board(SKCanvas canvas)
     {
         var body = new SKRect(6, 6, 1034, 1314);
         using (var fill = Picture.Fill(Palette.JadeDark.WithAlpha(0x80)))
@@ -182,10 +246,10 @@ internal static class CommenScreenArt
         var frame = body;
         frame.Inflate(-3, -3);
         canvas.DrawRoundRect(frame, 41, 41, rim);
-    });
+    }
 
     /// <summary>The tray under one group: a shallow well in the felt with a jade rim.</summary>
-    private static SKImage GroupTray() => Picture.Draw(SlotWidth, SlotHeight, canvas =>
+    private static void GroupTray(SKCanvas canvas)
     {
         var body = new SKRect(6, 6, SlotWidth - 6, SlotHeight - 6);
         using (var fill = Picture.Fill(Palette.JadeDeep))
@@ -200,11 +264,11 @@ internal static class CommenScreenArt
         }
         using var rim = Picture.Stroke(Palette.JadeLight.WithAlpha(0x60), 2f);
         canvas.DrawRoundRect(body, 26, 26, rim);
-    });
+    }
 
     /// <summary>The cover of a set-aside group: a slate veil that greys the tiles under it, with a
     /// dashed rim, the same size as the tray.</summary>
-    private static SKImage GroupMask() => Picture.Draw(SlotWidth, SlotHeight, canvas =>
+    private static void GroupMask(SKCanvas canvas)
     {
         var body = new SKRect(6, 6, SlotWidth - 6, SlotHeight - 6);
         using (var veil = Picture.Fill(Palette.Slate.WithAlpha(0xA8)))
@@ -216,10 +280,10 @@ internal static class CommenScreenArt
         var frame = body;
         frame.Inflate(-4, -4);
         canvas.DrawRoundRect(frame, 22, 22, dash);
-    });
+    }
 
     /// <summary>The label plate under a group that shows the combination's name.</summary>
-    private static SKImage CardName() => Picture.Draw(300, 56, canvas =>
+    private static void CardName(SKCanvas canvas)
     {
         var body = new SKRect(4, 4, 296, 52);
         using (var fill = Picture.Fill(Palette.VermilionDark))
@@ -231,11 +295,11 @@ internal static class CommenScreenArt
         var frame = body;
         frame.Inflate(-3, -3);
         canvas.DrawRoundRect(frame, 21, 21, rim);
-    });
+    }
 
     /// <summary>The seal in the empty slot of the board: a round jade medallion with a gold rim
     /// holding a tile's two halves as a stylised sign.</summary>
-    private static SKImage SlotLogo() => Picture.Draw(240, 240, canvas =>
+    private static void SlotLogo(SKCanvas canvas)
     {
         var c = new SKPoint(120, 118);
         Shapes.Disc(canvas, c, 100, Palette.JadeLight, Palette.JadeMid, Palette.JadeDark, Palette.Gold);
@@ -260,11 +324,11 @@ internal static class CommenScreenArt
         using var ink = Picture.Fill(Palette.Ink);
         canvas.DrawCircle(c.X - 14, c.Y + 22, 7, ink);
         canvas.DrawCircle(c.X + 14, c.Y + 38, 7, ink);
-    });
+    }
 
     /// <summary>A glowing outline that follows the tile body, for a picked or a hinted tile.</summary>
     private static SKImage TileFrame(SKColor light, SKColor mid, float width) =>
-        Picture.Draw(TileGeometry.Width + 2 * FrameReach, TileGeometry.Height + 2 * FrameReach, canvas =>
+        Picture.Draw(TileGeometry.Width + 2 * FrameReach, TileGeometry.Height + 2 * FrameReach, TileGeometry.Resolution, canvas =>
         {
             var body = TileGeometry.Body;
             body.Offset(FrameReach, FrameReach);
@@ -287,7 +351,7 @@ internal static class CommenScreenArt
 
     /// <summary>An ivory disc button with a gold rim and a jade glyph; without a glyph it is the
     /// blank button under a separate picture (the hint button's).</summary>
-    private static SKImage RoundButton(Action<SKCanvas, SKPoint, float, SKPaint>? glyph) => Picture.Draw(ButtonSize, ButtonSize, canvas =>
+    private static SKImage RoundButton(Action<SKCanvas, SKPoint, float, SKPaint>? glyph, float resolution) => Picture.Draw(ButtonSize, ButtonSize, resolution, canvas =>
     {
         var c = new SKPoint(ButtonSize / 2f, ButtonSize / 2f - 3f);
         using (var lip = Picture.Fill(Palette.IvoryEdgeDark))
@@ -320,7 +384,7 @@ internal static class CommenScreenArt
     });
 
     /// <summary>A wide raised button in one colour family, for the main actions of a screen.</summary>
-    private static SKImage WideButton(SKColor light, SKColor mid, SKColor dark) => Picture.Draw(WideWidth, WideHeight, canvas =>
+    private static SKImage WideButton(SKColor light, SKColor mid, SKColor dark, float resolution) => Picture.Draw(WideWidth, WideHeight, resolution, canvas =>
     {
         var body = new SKRect(6, 5, WideWidth - 6, WideHeight - 8);
         const float r = 44f, depth = 10f;

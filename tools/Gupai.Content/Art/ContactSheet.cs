@@ -15,7 +15,7 @@ internal static class ContactSheet
 
     public static SKImage Draw(IReadOnlyList<ArtItem> items)
     {
-        var tiles = items.Where(i => i.Width == TileGeometry.Width && i.Height == TileGeometry.Height).ToList();
+        var tiles = items.Where(i => i.Width == ArtCatalog.TileSpriteWidth && i.Height == ArtCatalog.TileSpriteHeight).ToList();
         var others = items.Except(tiles).ToList();
 
         var cell = TileGeometry.Width + Gap;
@@ -52,7 +52,7 @@ internal static class ContactSheet
             {
                 float x = Gap + i % Columns * cell;
                 float y = Gap + i / Columns * rowHeight;
-                Place(canvas, tiles[i], new SKRect(x, y, x + tiles[i].Width, y + tiles[i].Height), font, ink);
+                Place(canvas, tiles[i], new SKRect(x, y, x + TileGeometry.Width, y + TileGeometry.Height), font, ink);
             }
             foreach (var (item, dest) in places)
             {

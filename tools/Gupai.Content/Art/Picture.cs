@@ -5,15 +5,30 @@ namespace Gupai.Content.Art;
 /// <summary>Draws one picture on a transparent canvas and saves it as PNG.</summary>
 internal static class Picture
 {
-    public static SKImage Draw(int width, int height, Action<SKCanvas> paint)
+    public static SKImage Draw(int width, int height, Action<SKCanvas> paint) => Draw(width, height, 1f, paint);
+
+    /// <summary>
+    /// Draws a picture laid out in <paramref name="width"/> x <paramref name="height"/> units with
+    /// <paramref name="resolution"/> pixels to the unit: shapes, strokes, blurs and patterns all scale with it,
+    /// so the picture keeps its look, only finer.
+    /// </summary>
+    public static SKImage Draw(int width, int height, float resolution, Action<SKCanvas> paint)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
-            ?? throw new InvalidOperationException($"cannot create a {width}x{height} drawing surface");
+        int w = Texels(width, resolution), h = Texels(height, resolution);
+        using var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul))
+            ?? throw new InvalidOperationException($"cannot create a {w}x{h} drawing surface");
         surface.Canvas.Clear(SKColors.Transparent);
+        if (resolution != 1f)
+        {
+            surface.Canvas.Scale(resolution);
+        }
         paint(surface.Canvas);
         surface.Canvas.Flush();
         return surface.Snapshot();
     }
+
+    /// <summary>The pixels a side of <paramref name="units"/> takes at <paramref name="resolution"/>.</summary>
+    public static int Texels(int units, float resolution) => (int)MathF.Round(units * resolution);
 
     public static void Save(SKImage image, string path)
     {

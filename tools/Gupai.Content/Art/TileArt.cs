@@ -6,7 +6,12 @@ namespace Gupai.Content.Art;
 /// <summary>The tile faces: an ivory tile with its pips cut in, or the blank tile.</summary>
 internal static class TileArt
 {
+    /// <summary>A tile face in the shape's own pixels, to draw into another picture.</summary>
     public static SKImage Tile(int upper, int lower) => Picture.Draw(TileGeometry.Width, TileGeometry.Height, canvas => DrawTile(canvas, upper, lower));
+
+    /// <summary>A packaged tile sprite: the face at <see cref="TileGeometry.Resolution"/>.</summary>
+    public static SKImage Sprite(int upper, int lower) =>
+        Picture.Draw(TileGeometry.Width, TileGeometry.Height, TileGeometry.Resolution, canvas => DrawTile(canvas, upper, lower));
 
     /// <summary>Draws a tile face in the sprite's own pixels; scale the canvas to draw it at another size.</summary>
     public static void DrawTile(SKCanvas canvas, int upper, int lower)
@@ -18,6 +23,12 @@ internal static class TileArt
     }
 
     public static SKImage Blank() => Picture.Draw(TileGeometry.Width, TileGeometry.Height, DrawBlank);
+
+    /// <summary>The packaged blank tile sprite, at <see cref="TileGeometry.Resolution"/>.</summary>
+    public static SKImage BlankSprite() => Picture.Draw(TileGeometry.Width, TileGeometry.Height, TileGeometry.Resolution, DrawBlank);
+
+    /// <summary>The pixels of a packaged tile sprite along a side of the shape.</summary>
+    public static int SpriteTexels(int side) => Picture.Texels(side, TileGeometry.Resolution);
 
     private static void DrawBlank(SKCanvas canvas)
     {

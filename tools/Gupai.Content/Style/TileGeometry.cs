@@ -5,12 +5,19 @@ namespace Gupai.Content.Style;
 /// <summary>
 /// The shape of a tile sprite, in pixels. A portrait tile of two square-ish halves: the ivory face
 /// stands on a thin darker edge (the tile's thickness) and casts a soft shadow inside the sprite's
-/// transparent margin. A board slot shows the sprite at about 120 x 240 canvas units.
+/// transparent margin. A board slot shows the sprite at 96 x 192 canvas units in a tall window.
 /// </summary>
 internal static class TileGeometry
 {
     public const int Width = 128;
     public const int Height = 256;
+
+    /// <summary>
+    /// Pixels of the packaged tile sprites to one pixel of the shape above. A tall board shows the shape's 128
+    /// pixels over 96 canvas units; the wide play screen draws its groups in play at up to about 1.9 window
+    /// pixels to the unit, so the sprites are drawn finer.
+    /// </summary>
+    public const float Resolution = 1.5f;
 
     /// <summary>Transparent margin around the body, room for the antialiased rim and the shadow.</summary>
     public const float Margin = 3f;

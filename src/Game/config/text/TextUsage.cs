@@ -267,6 +267,14 @@ public static class TextUsage
         [27708] = 3,
         [27709] = 0,
         [28000] = 0,
+        [28700] = 0,
+        [28701] = 2,
+        [28702] = 0,
+        [28703] = 0,
+        [28704] = 0,
+        [28705] = 0,
+        [28706] = 1,
+        [28707] = 1,
     };
 
     /// <summary>The columns of the game tables whose cells are text keys shown without arguments.</summary>

@@ -41,4 +41,7 @@ public class GamePlayData
     /// known, as in games saved before deals had numbers and in boards built at random.
     /// </summary>
     public int dealNumber;
+
+    /// <summary>Hints shown in this game, refills included; 0 in games saved before hints were counted.</summary>
+    public int hintsUsed;
 }

@@ -123,6 +123,11 @@ public static class GameRecordCheck
             return $"time is {game.time} s, outside 0 to {TimeUtils.MaxPlayTime}";
         }
 
+        if (game.hintsUsed < 0)
+        {
+            return $"hints used is {game.hintsUsed}, below 0";
+        }
+
         if (game.dealNumber < 0 || (game.dealNumber > 0 && DealNumber.LetterOf(game.difficult) is null))
         {
             return $"deal number {game.dealNumber} is not a number of a deal of difficulty {(int)game.difficult}";

@@ -25,11 +25,17 @@ public sealed class CompletedGameView : UIView
 
     public UIVisitor? Vis_main;
 
+    /// <summary>The errors made: "{0}" the number.</summary>
+    public const int ErrorsText = 28706;
+
+    /// <summary>The hints used: "{0}" the number.</summary>
+    public const int HintsText = 28707;
+
     private const string FewestSwapsRoutine = nameof(ShowFewestSwaps);
 
     /// <summary>
     /// The screen's widgets by name: the statistics icon and caption open the statistics; the new
-    /// game's panel, and the daily challenge's panel and seal, show by the game's mode; the swaps line shows the swaps made and, once found, the fewest.
+    /// game's panel, and the daily challenge's panel and seal, show by the game's mode; the swaps line shows the swaps made and, once found, the fewest; beneath it the errors made and the hints used.
     /// </summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
         .Named("buttons", typeof(Buttons), typeof(Button))
@@ -42,12 +48,17 @@ public sealed class CompletedGameView : UIView
 
     private static GamePlayData Game => CompletedGameViewControler.inst.data ?? throw new InvalidOperationException("No game was won.");
 
-    /// <summary>Deals the next game of the same difficulty and mode: a daily challenge is dated today.</summary>
+    /// <summary>
+    /// Deals the next game of the same difficulty and mode: a daily challenge is dated today. Today's challenge in
+    /// progress, after a past day's was won, is given up only once the player agrees (<see cref="AbandonQuestion"/>).
+    /// </summary>
     public static void ReStartGame()
     {
         var won = Game;
-        var date = won.gameMode == E_GameMode.Daily ? TimeUtils.GetCurDate() : 0;
-        GamePlayController.inst.StartGame(won.difficult, won.gameMode, date, null);
+        var daily = won.gameMode == E_GameMode.Daily;
+        var profile = ManagerBinder.DataMgr.info();
+        var replaced = daily ? profile.GetGameDataByDate(TimeUtils.GetCurDate()) : profile.newGameModelData;
+        AbandonQuestion.Confirm(replaced, () => GamePlayController.inst.StartGame(won.difficult, won.gameMode, daily ? TimeUtils.GetCurDate() : 0, null));
     }
 
     /// <summary>Back to the menu, on the tab selected before the game.</summary>
@@ -129,11 +140,23 @@ public sealed class CompletedGameView : UIView
 
         var swaps = game.operationList?.Count ?? 0;
         vis.Localization[Localizations.Swaps].SetString(ScreenTexts.Key(27502), [swaps]);
+        vis.Localization[Localizations.Errors].SetString(ScreenTexts.Key(ErrorsText), [game.errNum]);
+        vis.Localization[Localizations.Hints].SetString(ScreenTexts.Key(HintsText), [HintsUsed(game)]);
         StopRoutine(FewestSwapsRoutine);
         if (CompletedGameViewControler.inst.fewestSwaps is { } search)
         {
             StartRoutine(FewestSwapsRoutine, ShowFewestSwaps(search, swaps));
         }
+    }
+
+    /// <summary>
+    /// The hints a game used: its count, or for a game saved before hints were counted, what its remaining hints
+    /// show (which misses any used before a refill).
+    /// </summary>
+    public static int HintsUsed(GamePlayData game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        return Math.Max(game.hintsUsed, GamePlayController.HelpCount - game.helpNum);
     }
 
     /// <summary>Waits on the main thread for the search of the fewest swaps, and shows them beside the swaps made once found.</summary>
@@ -205,6 +228,12 @@ public sealed class CompletedGameView : UIView
 
         /// <summary>The deal's number, or a daily challenge's day (text 27701); empty when neither is known.</summary>
         public const int Deal = 10;
+
+        /// <summary>The errors made (text 28706).</summary>
+        public const int Errors = 11;
+
+        /// <summary>The hints used (text 28707).</summary>
+        public const int Hints = 12;
     }
 
     /// <summary>Indexes of the plain texts.</summary>

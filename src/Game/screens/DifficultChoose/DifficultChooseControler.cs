@@ -67,7 +67,7 @@ public sealed class DifficultChooseControler : Singleton<DifficultChooseControle
     /// <summary>
     /// Plays the deal typed. What is not a deal number, or names a deal that is not packaged, is explained in the message
     /// box and the entry stays open to be mended; otherwise the chooser hides and the deal starts in place of the saved
-    /// new game (<see cref="GamePlayController.PlayDeal"/>).
+    /// new game (<see cref="GamePlayController.PlayDeal"/>), once the player agrees to give it up (<see cref="AbandonQuestion"/>).
     /// </summary>
     public void PlayTypedDeal()
     {
@@ -89,7 +89,7 @@ public sealed class DifficultChooseControler : Singleton<DifficultChooseControle
         chooseCallBack = null;
         dealEntry = null;
         Hide();
-        GamePlayController.inst.PlayDeal(number);
+        AbandonQuestion.Confirm(ManagerBinder.DataMgr.info().newGameModelData, () => GamePlayController.inst.PlayDeal(number));
     }
 
     private static void TellNoDeal(string content) => MsgBoxControler.inst.ShowMsgBox(new MsgBoxData

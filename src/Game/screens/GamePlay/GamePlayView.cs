@@ -200,6 +200,7 @@ public sealed class GamePlayView : UIView
         {
             var scale = PlayArrangement.GridScale(canvas);
             board.LocalScale = new Vector3(scale, scale, 1f);
+            MoveRailsIn(PlayArrangement.RailInset(canvas, PlayArrangement.GridBoardSize.X * scale));
             return;
         }
 
@@ -213,6 +214,7 @@ public sealed class GamePlayView : UIView
         Place(setAside, layout.TraySlots, layout.TrayScale);
         tray.Rect.AnchoredPosition = layout.TrayAt;
         tray.Rect.SizeDelta = layout.TraySize;
+        MoveRailsIn(PlayArrangement.RailInset(canvas, MathF.Max(layout.BoardSize.X, layout.TraySize.X)));
     }
 
     /// <summary>The hint picture and number: the advertisement icon and no number once none are left.</summary>
@@ -332,8 +334,9 @@ public sealed class GamePlayView : UIView
 
     /// <summary>
     /// Runs the shortcut of a key pressed with <paramref name="modifiers"/>, as the matching button would (redo,
-    /// which has no button, whenever undo may be used); false when the key does nothing now. Over a dialog, keys
-    /// are left to the dialog.
+    /// which has no button, whenever undo may be used): nothing while that button is hidden or disabled, the pause
+    /// cover or the won board is over it, or a dialog is open (keys are then left to the dialog); false when the key
+    /// does nothing now.
     /// </summary>
     public bool OnShortcut(Key key, KeyModifiers modifiers)
     {
@@ -372,17 +375,26 @@ public sealed class GamePlayView : UIView
 
         switch (shortcut)
         {
-            case PlayShortcut.Undo when Vis.buttons[Buttons.Undo].Node.ActiveInHierarchy:
+            case PlayShortcut.Undo when Usable(Buttons.Undo):
                 Play.Revocation();
                 break;
-            case PlayShortcut.Redo when Vis.buttons[Buttons.Undo].Node.ActiveInHierarchy:
+            case PlayShortcut.Redo when Usable(Buttons.Undo):
                 Play.Redo();
                 break;
-            case PlayShortcut.Hint when Vis.buttons[Buttons.Hint].Node.ActiveInHierarchy:
+            case PlayShortcut.Hint when Usable(Buttons.Hint):
                 SeekHelp();
                 break;
             case PlayShortcut.Pause:
                 PauseGame();
+                break;
+            case PlayShortcut.CardTypes when Usable(Buttons.CardTypes):
+                CardType();
+                break;
+            case PlayShortcut.Screenshot when Usable(Buttons.Screenshot):
+                SaveImg();
+                break;
+            case PlayShortcut.Share when Usable(Buttons.Share):
+                Share();
                 break;
             default:
                 return false;
@@ -515,6 +527,16 @@ public sealed class GamePlayView : UIView
         }
     }
 
+    /// <summary>Moves the left rail right and the right rail left by <paramref name="inset"/>, towards the board.</summary>
+    private void MoveRailsIn(float inset)
+    {
+        var nodes = Vis.nodes;
+        foreach (var (rail, side) in new[] { (Nodes.Header, 1f), (Nodes.Stats, 1f), (Nodes.Playing, -1f), (Nodes.Won, -1f) })
+        {
+            nodes[rail].Rect.AnchoredPosition += new Vector2(side * inset, 0f);
+        }
+    }
+
     private static void Place(List<CardGroupItem> items, IReadOnlyList<Vector2> corners, float scale)
     {
         for (var i = 0; i < items.Count; i++)
@@ -526,6 +548,9 @@ public sealed class GamePlayView : UIView
     }
 
     private static void PlaySound(string clip) => MusicManager.inst.PlaySound(clip, 1f, false);
+
+    /// <summary>Whether button <paramref name="index"/> is on show and takes taps.</summary>
+    private bool Usable(int index) => Vis.buttons[index] is { Interactable: true } button && button.Node.ActiveInHierarchy;
 
     private int[] LayoutOf(E_Difficult difficult) => difficult switch
     {
@@ -804,6 +829,12 @@ public sealed class GamePlayView : UIView
 
         /// <summary>The tray under the set-aside groups in a wide window.</summary>
         public const int Tray = 2;
+
+        /// <summary>The difficulty, the clock and the back and pause buttons: the top of the left rail in a wide window.</summary>
+        public const int Header = 3;
+
+        /// <summary>The solved share and the errors: the foot of the left rail in a wide window.</summary>
+        public const int Stats = 4;
     }
 
     /// <summary>Indexes of the transforms.</summary>

@@ -27,6 +27,9 @@ public static class PlayArrangement
     /// <summary>Set-aside groups, against the grid's slots.</summary>
     public const float TRAY_SCALE = 0.6f;
 
+    /// <summary>The room left between a rail and the board when the canvas is wider than the board needs.</summary>
+    public const float RAIL_GAP = 80f;
+
     /// <summary>The size of one slot as the template draws it.</summary>
     public static readonly Vector2 SlotSize = new(340f, 300f);
 
@@ -51,6 +54,12 @@ public static class PlayArrangement
         var room = Room(canvas);
         return MathF.Max(0.1f, MathF.Min(room.X / GridBoardSize.X, room.Y / GridBoardSize.Y));
     }
+
+    /// <summary>
+    /// How far each rail moves in from its edge of the canvas towards a board <paramref name="boardWidth"/> wide
+    /// centred between them, so that no more than <see cref="RAIL_GAP"/> is left between a rail and the board.
+    /// </summary>
+    public static float RailInset(Vector2 canvas, float boardWidth) => MathF.Max(0f, MARGIN + ((Room(canvas).X - boardWidth) * 0.5f) - RAIL_GAP);
 
     /// <summary>
     /// Places the groups in play, <paramref name="rows"/> of them (each row's slot count), centred over a

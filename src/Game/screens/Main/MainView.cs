@@ -20,6 +20,12 @@ public sealed class MainView : UIView
     public const string RANK_ATLAS = "RankIcon";
     public const string RANK_SPRITE = "star_";
 
+    /// <summary>How long the panels and their content take to fade in.</summary>
+    public const float PanelFadeSeconds = 0.6f;
+
+    /// <summary>How long after the panels the second group begins to fade in.</summary>
+    public const float SecondGroupDelay = 0.2f;
+
     public UIVisitor? Vis_main;
 
     /// <summary>Set until the fade-in of this instance starts.</summary>
@@ -87,6 +93,11 @@ public sealed class MainView : UIView
         buttons[Buttons.Rank].OnClick.Add(StatrRating);
         buttons[Buttons.Exam].OnClick.Add(StatrRating);
         buttons[Buttons.NewGame].OnClick.Add(ShowChooseDiff);
+        foreach (var (button, difficult) in DifficultyButtons)
+        {
+            buttons[button].OnClick.Add(() => StartNewGame(difficult));
+        }
+
         buttons[Buttons.Settings].OnClick.Add(OpenSettingView);
         buttons[Buttons.Cups].OnClick.Add(OpenCupView);
         buttons[Buttons.Continue].OnClick.Add(ContinueGame);
@@ -174,9 +185,8 @@ public sealed class MainView : UIView
     }
 
     /// <summary>
-    /// The fade-in: the first two backgrounds are revealed together over a second, then the third;
-    /// then the first group fades in over a second and, 0.2 s after it began, the second over 0.8 s.
-    /// With reduced motion the backgrounds are shown at once and both groups fade in quickly.
+    /// The fade-in: the header and the two cards fade in together with what stands on them (the first group), so that
+    /// no panel is ever seen empty; the second group follows a moment later. Reduced motion makes both quick fades.
     /// </summary>
     private void FadeIn()
     {
@@ -184,40 +194,47 @@ public sealed class MainView : UIView
         var vis = Vis;
         var first = vis.nodes[Nodes.FirstGroup].GetComponent<CanvasGroup>()!;
         var second = vis.nodes[Nodes.SecondGroup].GetComponent<CanvasGroup>()!;
-        first.Alpha = 0f;
-        second.Alpha = 0f;
-        var header = vis.images[Images.Header];
-        var dailyCard = vis.images[Images.DailyCard];
-        var newGameCard = vis.images[Images.NewGameCard];
-        if (ReducedMotion.IsOn)
+        Image[] panels = [vis.images[Images.Header], vis.images[Images.DailyCard], vis.images[Images.NewGameCard]];
+        var reduced = ReducedMotion.IsOn;
+        var seconds = reduced ? ReducedMotion.FadeSeconds : PanelFadeSeconds;
+        var shown = 0f;
+        void Show(float alpha)
         {
-            foreach (var revealed in (Image[])[header, dailyCard, newGameCard])
+            shown = alpha;
+            first.Alpha = alpha;
+            foreach (var panel in panels)
             {
-                revealed.Material.SetFloat(Material.NowTime, 1f);
+                panel.Color = panel.Color with { A = alpha };
             }
+        }
 
-            Tween.Alpha(first, 1f, ReducedMotion.FadeSeconds);
-            Tween.Alpha(second, 1f, ReducedMotion.FadeSeconds).OnComplete(SDKManager.inst.RequestPermissionIfNecessary);
+        foreach (var panel in panels)
+        {
+            panel.Material.SetFloat(Material.NowTime, 1f);
+        }
+
+        Show(0f);
+        second.Alpha = 0f;
+        Tween.Float(() => shown, Show, 1f, seconds);
+        void FadeInSecond() => Tween.Alpha(second, 1f, seconds).OnComplete(SDKManager.inst.RequestPermissionIfNecessary);
+        if (reduced)
+        {
+            FadeInSecond();
             return;
         }
 
-        foreach (var revealed in (Image[])[header, dailyCard, newGameCard])
-        {
-            revealed.Material.SetFloat(Material.NowTime, 0f);
-        }
-
-        Reveal(header);
-        Reveal(dailyCard).OnComplete(() => Reveal(newGameCard).OnComplete(() =>
-        {
-            Tween.Alpha(first, 1f, 1f);
-            var wait = 0f;
-            Tween.Float(() => wait, value => wait = value, 1f, 0.2f).OnComplete(() =>
-                Tween.Alpha(second, 1f, 0.8f).OnComplete(SDKManager.inst.RequestPermissionIfNecessary));
-        }));
+        var wait = 0f;
+        Tween.Float(() => wait, value => wait = value, 1f, SecondGroupDelay).OnComplete(FadeInSecond);
     }
 
-    private static TweenHandle Reveal(Image image) =>
-        Tween.Float(() => image.Material.GetFloat(Material.NowTime), value => image.Material.SetFloat(Material.NowTime, value), 1f, 1f);
+    /// <summary>The buttons that start a new game of their difficulty at once.</summary>
+    private static readonly (int Button, E_Difficult Difficult)[] DifficultyButtons =
+    [
+        (Buttons.Easy, E_Difficult.Easy),
+        (Buttons.Normal, E_Difficult.Normal),
+        (Buttons.Hard, E_Difficult.Hard),
+        (Buttons.Expert, E_Difficult.Expert),
+    ];
 
     /// <summary>Indexes of the buttons; the daily card and its action button take the tap the daily state calls for.</summary>
     public static class Buttons
@@ -226,6 +243,7 @@ public sealed class MainView : UIView
         public const int DailyPlay = 1;
         public const int Rank = 2;
         public const int Exam = 3;
+        /// <summary>The new game's caption: opens the difficulty chooser.</summary>
         public const int NewGame = 4;
         public const int Settings = 5;
         public const int Cups = 6;
@@ -233,6 +251,12 @@ public sealed class MainView : UIView
         /// <summary>Shown while there is a saved new game to continue.</summary>
         public const int Continue = 7;
         public const int Replays = 8;
+
+        /// <summary>The difficulty icons: each starts a new game of its difficulty.</summary>
+        public const int Easy = 9;
+        public const int Normal = 10;
+        public const int Hard = 11;
+        public const int Expert = 12;
     }
 
     /// <summary>Indexes of the localised texts; index 6, the cups caption, is left to the template.</summary>
@@ -276,7 +300,7 @@ public sealed class MainView : UIView
         public const int ContinueTime = 0;
     }
 
-    /// <summary>Indexes of the images: the rank badge, then the three backgrounds the fade-in reveals.</summary>
+    /// <summary>Indexes of the images: the rank badge, then the three panels that fade in with the first group.</summary>
     public static class Images
     {
         public const int RankBadge = 0;

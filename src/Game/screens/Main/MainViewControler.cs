@@ -24,8 +24,9 @@ public sealed class MainViewControler : Singleton<MainViewControler>
     /// <summary>Runs the main screen's refresh, when it is shown.</summary>
     public void RefreshView() => UIViewManager.inst.requestRefreshUI(E_UI_TYPE.MainView, null);
 
-    /// <summary>Deals a fresh new game of the difficulty, replacing the saved one.</summary>
-    public void StartNewGame(E_Difficult difficult) => GamePlayController.inst.StartGame(difficult, E_GameMode.NewGame, 0, null);
+    /// <summary>Deals a fresh new game of the difficulty, replacing the saved one once the player agrees to give it up (<see cref="AbandonQuestion"/>).</summary>
+    public void StartNewGame(E_Difficult difficult) =>
+        AbandonQuestion.Confirm(ManagerBinder.DataMgr.info().newGameModelData, () => GamePlayController.inst.StartGame(difficult, E_GameMode.NewGame, 0, null));
 
     /// <summary>Resumes the saved new game, if there is one.</summary>
     public void ContinueNewGame()

@@ -11,7 +11,7 @@ namespace Gupai.Game.Screens;
 
 /// <summary>
 /// The settings pop-up: sound effects and music on or off (each with its "off" mark) and their
-/// volumes, full screen, reduced motion, the language chooser, the tutorial from its first page, and
+/// volumes, full screen, reduced motion, the question before a new game replaces one in progress, the language chooser, the tutorial from its first page, and
 /// the application's version.
 /// </summary>
 public sealed class SettingView : UIView
@@ -21,15 +21,15 @@ public sealed class SettingView : UIView
     /// <summary>A volume beside its slider: "{0}%" with the volume from 0 to 100.</summary>
     public const int VolumeText = 28103;
 
-    /// <summary>The texts of Localization[0..10], in index order.</summary>
-    public static readonly int[] StaticTexts = [21001, 21009, 21004, 21005, 21010, 21008, 21011, 21012, 28100, 28101, 28102];
+    /// <summary>The texts of Localization[0..11], in index order.</summary>
+    public static readonly int[] StaticTexts = [21001, 21009, 21004, 21005, 21010, 21008, 21011, 21012, 28100, 28101, 28102, 28705];
 
     /// <summary>The full-screen state last shown, to follow a change made elsewhere (a key) while the pop-up is open.</summary>
     private bool shownFullScreen;
 
     public UIVisitor? Vis_main;
 
-    /// <summary>The images, buttons, texts, sliders, toggles and the panel by name; Localization[0..10] the static texts.</summary>
+    /// <summary>The images, buttons, texts, sliders, toggles and the panel by name; Localization[0..11] the static texts.</summary>
     public static WidgetContract Contract { get; } = new WidgetContract(typeof(UIVisitor))
         .Named("images", typeof(Images), typeof(Image))
         .Named("buttons", typeof(Buttons), typeof(Button))
@@ -113,6 +113,13 @@ public sealed class SettingView : UIView
         ReducedMotion.IsOn = on;
     }
 
+    /// <summary>Asks before a new game takes the place of a game in progress, or starts it at once.</summary>
+    public void SetAskBeforeAbandon(bool on)
+    {
+        PlayClick();
+        AskBeforeAbandon.IsOn = on;
+    }
+
     /// <summary>Opens the language chooser above the settings.</summary>
     public void ChangeLanguage() => UIViewManager.inst.Show(E_UI_TYPE.ChangeLanguageView);
 
@@ -144,6 +151,7 @@ public sealed class SettingView : UIView
 
         main.toggles[Toggles.FullScreen].OnValueChanged.Add(SetFullScreen);
         main.toggles[Toggles.ReducedMotion].OnValueChanged.Add(SetReducedMotion);
+        main.toggles[Toggles.AskBeforeAbandon].OnValueChanged.Add(SetAskBeforeAbandon);
         for (var i = 0; i < StaticTexts.Length; i++)
         {
             main.Localization[i].SetString(GUIHelper.GetString(StaticTexts[i]), null);
@@ -176,7 +184,7 @@ public sealed class SettingView : UIView
 
     private static void PlayClick() => MusicManager.inst.PlaySound(MusicManager.ButtonClip, 1f, false);
 
-    /// <summary>Shows the stored switches, volumes, full screen and reduced motion.</summary>
+    /// <summary>Shows the stored switches, volumes, full screen, reduced motion and the question before a new game.</summary>
     private void RefreshMarks()
     {
         var music = MusicManager.inst;
@@ -185,6 +193,7 @@ public sealed class SettingView : UIView
         Main.sliders[Sliders.SoundVolume].SetValueWithoutNotify(music.SoundVolume);
         Main.sliders[Sliders.MusicVolume].SetValueWithoutNotify(music.BgmVolume);
         Main.toggles[Toggles.ReducedMotion].SetIsOnWithoutNotify(ReducedMotion.IsOn);
+        Main.toggles[Toggles.AskBeforeAbandon].SetIsOnWithoutNotify(Framework.AskBeforeAbandon.IsOn);
         ShowFullScreen();
         ShowVolumes();
     }
@@ -258,6 +267,9 @@ public sealed class SettingView : UIView
 
         /// <summary>Animations kept short and still: <see cref="Framework.ReducedMotion"/>.</summary>
         public const int ReducedMotion = 1;
+
+        /// <summary>A new game over a game in progress asks first: <see cref="Framework.AskBeforeAbandon"/>.</summary>
+        public const int AskBeforeAbandon = 2;
     }
 
     /// <summary>Indexes of the transforms.</summary>
