@@ -43,28 +43,7 @@ public sealed class InputState
     public StringBuilder Text { get; } = new();
 
     /// <summary>The frame's presses and releases in order: <see cref="PointerButtons"/>, or else the primary button's flags, a press before a release.</summary>
-    public IEnumerable<PointerButtonEvent> ButtonEvents()
-    {
-        if (PointerButtons.Count > 0)
-        {
-            foreach (var e in PointerButtons)
-            {
-                yield return e;
-            }
-
-            yield break;
-        }
-
-        if (PrimaryPressed)
-        {
-            yield return new PointerButtonEvent(PointerButton.Primary, true, PointerPosition);
-        }
-
-        if (PrimaryReleased)
-        {
-            yield return new PointerButtonEvent(PointerButton.Primary, false, PointerPosition);
-        }
-    }
+    public ButtonEventSequence ButtonEvents() => new(this);
 
     public void BeginFrame()
     {
@@ -74,6 +53,57 @@ public sealed class InputState
         Wheel = 0;
         KeysPressed.Clear();
         Text.Clear();
+    }
+}
+
+/// <summary>The presses and releases of one frame (<see cref="InputState.ButtonEvents"/>), walked by <c>foreach</c> without allocating.</summary>
+public readonly struct ButtonEventSequence(InputState input)
+{
+    public ButtonEventEnumerator GetEnumerator() => new(input);
+}
+
+/// <summary>Walks a <see cref="ButtonEventSequence"/>.</summary>
+public struct ButtonEventEnumerator(InputState input)
+{
+    private int next;
+
+    public PointerButtonEvent Current { get; private set; }
+
+    public bool MoveNext()
+    {
+        var buttons = input.PointerButtons;
+        if (buttons.Count > 0)
+        {
+            if (next >= buttons.Count)
+            {
+                return false;
+            }
+
+            Current = buttons[next++];
+            return true;
+        }
+
+        if (next == 0)
+        {
+            next = 1;
+            if (input.PrimaryPressed)
+            {
+                Current = new PointerButtonEvent(PointerButton.Primary, true, input.PointerPosition);
+                return true;
+            }
+        }
+
+        if (next == 1)
+        {
+            next = 2;
+            if (input.PrimaryReleased)
+            {
+                Current = new PointerButtonEvent(PointerButton.Primary, false, input.PointerPosition);
+                return true;
+            }
+        }
+
+        return false;
     }
 }
 

@@ -6,10 +6,21 @@ namespace Gupai.Engine.Hosts;
 /// </summary>
 internal static class WindowKeys
 {
+    /// <summary>Takes the window's keys out of the frame's presses (without allocating: it runs every frame).</summary>
     public static void Take(InputState input)
     {
-        var alt = IsAlt(input.KeysHeld) || IsAlt(input.KeysPressed);
-        var taken = input.KeysPressed.RemoveAll(key => key == (int)Key.F11 || (alt && key == (int)Key.Enter));
+        var pressed = input.KeysPressed;
+        var alt = IsAlt(input.KeysHeld) || IsAlt(pressed);
+        var taken = 0;
+        for (var i = pressed.Count - 1; i >= 0; i--)
+        {
+            if (pressed[i] == (int)Key.F11 || (alt && pressed[i] == (int)Key.Enter))
+            {
+                pressed.RemoveAt(i);
+                taken++;
+            }
+        }
+
         if (taken % 2 == 1)
         {
             Platform.FullScreen = !Platform.FullScreen;

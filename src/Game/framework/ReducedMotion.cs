@@ -11,7 +11,7 @@ public static class ReducedMotion
 {
     public const string Key = "reducedMotion";
 
-    /// <summary>How long a movement that reduced motion replaces by a fade takes, in seconds.</summary>
+    /// <summary>How long a movement that reduced motion replaces by a fade takes, in seconds: a tenth at most.</summary>
     public const float FadeSeconds = 0.1f;
 
     /// <summary>Whether animations keep still; setting it persists it at once.</summary>

@@ -26,13 +26,21 @@ internal static class PictureCommand
         var pose = new Option<PicturePose?>("--pose") { Description = "Photograph this screen instead: the question before a new game replaces one in progress, a won new game's or daily challenge's screen, or the settings." };
         var show = new Option<FeelShow?>("--show") { Description = "With --play: photograph the win's wave half-way, a refused swap, or a hint." };
         var output = new Option<FileInfo>("--out") { Description = "The PNG file to write.", Required = true };
-        var command = new Command("picture", "Photograph the menu or the play screen in a window of a given size.") { size, language, play, pose, show, output };
+        var swapAt = new Option<int?>("--swap-at") { Description = "With --play: make the hint's swap and photograph its tiles this many milliseconds into their flight." };
+        var command = new Command("picture", "Photograph the menu or the play screen in a window of a given size.") { size, language, play, pose, show, output, swapAt };
         command.Hidden = true;
         command.SetAction(result =>
         {
             if (!TryParseSize(result.GetValue(size)!, out var width, out var height))
             {
                 Console.Error.WriteLine("picture: --size takes WIDTHxHEIGHT, such as 1600x900");
+                return 2;
+            }
+
+            var swapMs = result.GetValue(swapAt);
+            if (swapMs is { } ms && (ms < 0 || result.GetValue(play) is null || result.GetValue(pose) is not null || result.GetValue(show) is not null))
+            {
+                Console.Error.WriteLine("picture: --swap-at takes milliseconds from 0 on, with --play and without --pose or --show");
                 return 2;
             }
 
@@ -57,7 +65,7 @@ internal static class PictureCommand
                     Entry = () =>
                     {
                         GameEntry.Start(result.GetValue(language), isDebug: false);
-                        new Node(nameof(Pose)).AddComponent<Pose>().Arm(difficulty, result.GetValue(pose), moment, path);
+                        new Node(nameof(Pose)).AddComponent<Pose>().Arm(difficulty, result.GetValue(pose), moment, path, swapMs);
                     },
                 };
                 using (var host = new WindowHost(hostOptions, width, height))
@@ -92,26 +100,34 @@ internal static class PictureCommand
         new PlayerInfoData { isGuide = true, Rank = 2 }.SaveInfoToLocal(Path.Combine(data, "gamefile.txt"));
     }
 
-    /// <summary>Waits for the menu, starts the game asked for, and saves the window once it is at rest.</summary>
+    /// <summary>
+    /// Waits for the menu, starts the game asked for, and saves the window once it is at rest; or, asked for a swap, makes
+    /// the hint's swap and saves the window with the game's time stopped that far into the flight.
+    /// </summary>
     private sealed class Pose : Component
     {
         /// <summary>Frames in a row with nothing to draw and no tween running before the picture is taken.</summary>
         private const int RestFrames = 10;
+
+        /// <summary>How fast the game's time runs while a swap is photographed.</summary>
+        private const float SlowMotion = 0.1f;
 
         private E_Difficult? difficulty;
         private PicturePose? pose;
         private FeelShow? moment;
         private string picture = string.Empty;
         private SwapCard? hint;
+        private int? swapAt;
 
         public static bool Failed { get; private set; }
 
-        public void Arm(E_Difficult? play, PicturePose? screen, FeelShow? show, string path)
+        public void Arm(E_Difficult? play, PicturePose? screen, FeelShow? show, string path, int? swapAtMs)
         {
             difficulty = play;
             pose = screen;
             moment = show;
             picture = path;
+            swapAt = swapAtMs;
             Node.SurvivesSceneChanges = true;
         }
 
@@ -226,11 +242,41 @@ internal static class PictureCommand
                 // A moment in motion is taken as it is, not at rest.
                 yield return FeelPose.Reach(show);
             }
+            else if (swapAt is { } ms)
+            {
+                yield return IntoTheFlight(ms / 1000f);
+            }
 
             EngineLoop.MarkDirty();
             yield return WaitEndOfFrame.Instance;
             Failed = !ScreenshotExit.SaveWindow(picture);
             Platform.Quit();
+        }
+
+        /// <summary>Makes the hint's swap by the controller's taps, then stops the game's time <paramref name="seconds"/> into the tiles' flight (to within a tenth of a frame).</summary>
+        private IEnumerator IntoTheFlight(float seconds)
+        {
+            var play = GamePlayController.inst;
+            EventCtrl.inst.AddEventListener<SwapCard>(GameEventType.EVENT_SWAP_HITN, shown => hint = shown);
+
+            // In slow motion, so that a slow frame of the window moves the tiles little: the picture is taken close to the time asked.
+            Time.TimeScale = SlowMotion;
+            PlayHintedMove(play);
+            if (hint is null)
+            {
+                Failed = true;
+                yield break;
+            }
+
+            // The flight's tween takes this frame's time too.
+            var flown = Time.DeltaTime;
+            while (flown < seconds)
+            {
+                yield return null;
+                flown += Time.DeltaTime;
+            }
+
+            Time.TimeScale = 0f;
         }
     }
 }

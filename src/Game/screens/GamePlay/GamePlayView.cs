@@ -58,6 +58,7 @@ public sealed class GamePlayView : UIView
     private Vector2 m_arrangedFor;
     private WinCascade? m_cascade;
     private HintMarks? m_hint;
+    private TileFlight? m_flight;
 
     public GamePlayView()
     {
@@ -95,6 +96,9 @@ public sealed class GamePlayView : UIView
 
     /// <summary>The hint's pulsing frames and line.</summary>
     public HintMarks Hint => m_hint ?? throw new InvalidOperationException("GamePlayView used before its first frame");
+
+    /// <summary>The exchanged tiles moving between their groups after a swap, an undo or a redo.</summary>
+    public TileFlight Flight => m_flight ?? throw new InvalidOperationException("GamePlayView used before its first frame");
 
     /// <summary>Redraws the whole screen from the controller's game.</summary>
     public override void RefreshUI(object? param) => Redraw();
@@ -182,6 +186,7 @@ public sealed class GamePlayView : UIView
     /// </summary>
     public void Arrange()
     {
+        m_flight?.Complete();
         var canvas = Screen.CanvasSize;
         m_arrangedFor = canvas;
         var wide = PlayArrangement.IsWide(canvas);
@@ -272,6 +277,7 @@ public sealed class GamePlayView : UIView
             return;
         }
 
+        Flight.Complete();
         StopRoutine(TIMER_ROUTINE);
         GUIHelper.SetA(Vis.images[Images.PauseCover], true);
         foreach (var item in cardGroupList)
@@ -465,6 +471,7 @@ public sealed class GamePlayView : UIView
             }
         }
 
+        m_flight = Node.AddComponent<TileFlight>();
         KeyFocus.Allow(Vis_main.images[Images.PauseCover]);
         KeyFocus.Allow(Vis_main.images[Images.WinTap]);
         SetText();
@@ -512,6 +519,7 @@ public sealed class GamePlayView : UIView
         bus.RemoveEventListener(GameEventType.EVENT_SWAP_HITN, m_showHint);
         bus.RemoveEventListener(GameEventType.EVENT_GAME_WIN, m_win);
         Input.SecondaryButtonPressed -= OnSecondaryButton;
+        m_flight?.Complete();
         StopRoutine(FLASH_ROUTINE);
         StopRoutine(TIMER_ROUTINE);
         StopFeel();
@@ -653,6 +661,11 @@ public sealed class GamePlayView : UIView
         {
             if (item.m_index == groupId)
             {
+                if (Flight.IsLanding(item, cardIndex))
+                {
+                    Flight.Complete();
+                }
+
                 item.SelectedCard(cardIndex);
             }
         }
@@ -674,6 +687,7 @@ public sealed class GamePlayView : UIView
         }
     }
 
+    /// <summary>The hints go out, and the exchanged tiles fly to their new groups as the board is redrawn.</summary>
     private void onSwapCard()
     {
         foreach (var item in cardGroupList)
@@ -686,7 +700,7 @@ public sealed class GamePlayView : UIView
             feel.Stop();
         }
 
-        Redraw();
+        Flight.Fly(cardGroupList, Play.swapCard, m_refreshUI);
     }
 
     /// <summary>Redraws, flashes red, and shakes each group in play that the refused swap would have left no combination.</summary>

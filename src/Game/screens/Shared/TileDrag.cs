@@ -28,12 +28,15 @@ public sealed class TileDrag
     private readonly CardGroupItem[] groups;
     private readonly Node ghost;
     private readonly Vector2 grab;
+    private readonly TileFlight? flight;
     private (CardGroupItem Item, int Position)? target;
 
     private TileDrag(Node screen, CardGroupItem source, int position, Vector2 pressed)
     {
         this.source = source;
         this.position = position;
+        flight = screen.GetComponent<TileFlight>();
+        flight?.Complete();
         groups = screen.GetComponentsInChildren<CardGroupItem>();
         picture = source.m_cardsImg[position];
         var from = picture.Rect.WorldRect;
@@ -79,10 +82,14 @@ public sealed class TileDrag
         Light(target, true);
     }
 
-    /// <summary>Drops the tile where the pointer is: the two taps on a tile of another group, or nothing.</summary>
+    /// <summary>
+    /// Drops the tile where the pointer is: the two taps on a tile of another group, or nothing. A swap flies the
+    /// dropped tile on from where it was let go.
+    /// </summary>
     public void Drop(Vector2 at)
     {
         var over = TargetAt(at);
+        var letGo = ghost.IsDestroyed ? picture.Rect.WorldRect : ghost.Rect.WorldRect;
         Cancel();
         var play = GamePlayController.inst;
         if (over is not var (item, index) || play.isPause || play.isBackPlay)
@@ -96,7 +103,21 @@ public sealed class TileDrag
         }
 
         play.SelectedCard(source.m_index, position);
-        play.SelectedCard(item.m_index, index);
+        if (flight is null)
+        {
+            play.SelectedCard(item.m_index, index);
+            return;
+        }
+
+        flight.DropPoint = (source, position, letGo);
+        try
+        {
+            play.SelectedCard(item.m_index, index);
+        }
+        finally
+        {
+            flight.DropPoint = null;
+        }
     }
 
     /// <summary>Takes the ghost away and shows the tiles as they were.</summary>
