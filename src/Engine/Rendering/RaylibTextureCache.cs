@@ -5,7 +5,8 @@ namespace Gupai.Engine.Rendering;
 /// <summary>
 /// Uploads engine textures to the GPU on first use and keeps the upload in the texture's
 /// <c>GpuHandle</c> slot; a texture whose <c>Version</c> moved on is uploaded again. GPU copies of
-/// textures that were garbage-collected are released from time to time. Textures are sampled
+/// textures that were garbage-collected are released from time to time. Once uploaded, a texture
+/// that can remake its pixels lets go of them (a texture's CPU copy is as large as its GPU copy). Textures are sampled
 /// bilinearly: at the default window (half the reference canvas) that averages 2 x 2 texels, and
 /// it costs a fraction of trilinear filtering on software OpenGL.
 /// </summary>
@@ -91,6 +92,7 @@ internal sealed class RaylibTextureCache : IDisposable
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         upload.Version = texture.Version;
+        texture.DropPixels();
     }
 
     /// <summary>One texture's copy on the GPU.</summary>
