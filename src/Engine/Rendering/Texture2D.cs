@@ -62,12 +62,16 @@ public sealed class Texture2D : IAsset
     /// Lets go of the pixels when they can be made again; the renderer calls it once they are on the
     /// GPU. A texture without a way to remake them (one written to at run time) keeps them.
     /// </summary>
-    internal void DropPixels()
+    /// <returns>Whether the pixels were let go of.</returns>
+    internal bool DropPixels()
     {
-        if (remake is not null)
+        if (remake is null || held is null)
         {
-            held = null;
+            return false;
         }
+
+        held = null;
+        return true;
     }
 
     public void MarkChanged()
