@@ -8,6 +8,11 @@ if (args is [FirstFrame.Verb, var which])
     return FirstFrame.Run(which);
 }
 
+if (args is [BarePeak.Verb, ..])
+{
+    return BarePeak.Run(args);
+}
+
 if (ModelCommand.Handles(args))
 {
     return ModelCommand.Run(args);

@@ -1,3 +1,4 @@
+using System.Runtime;
 using Raylib_cs;
 
 namespace Gupai.Engine.Rendering;
@@ -5,16 +6,21 @@ namespace Gupai.Engine.Rendering;
 /// <summary>
 /// Uploads engine textures to the GPU on first use and keeps the upload in the texture's
 /// <c>GpuHandle</c> slot; a texture whose <c>Version</c> moved on is uploaded again. GPU copies of
-/// textures that were garbage-collected are released from time to time. Textures are sampled
+/// textures that were garbage-collected are released from time to time. Once uploaded, a texture
+/// that can remake its pixels lets go of them (a texture's CPU copy is as large as its GPU copy);
+/// once many bytes were let go of, a full, compacting collection hands them back to the system at
+/// once, before the next screen decodes its images on top of them. Textures are sampled
 /// bilinearly: at the default window (half the reference canvas) that averages 2 x 2 texels, and
 /// it costs a fraction of trilinear filtering on software OpenGL.
 /// </summary>
 internal sealed class RaylibTextureCache : IDisposable
 {
     private const int SweepEvery = 240;
+    private const long CollectAfterDroppedBytes = 8L << 20;
 
     private readonly List<(WeakReference<Texture2D> Owner, Upload Upload)> uploads = [];
     private int sinceSweep;
+    private long droppedBytes;
 
     /// <summary>The GL texture id for <paramref name="texture"/>, uploading it when needed.</summary>
     public uint IdFor(Texture2D texture)
@@ -36,9 +42,16 @@ internal sealed class RaylibTextureCache : IDisposable
         return fresh.Id;
     }
 
-    /// <summary>Once per frame: now and then frees GPU copies whose textures are gone.</summary>
+    /// <summary>Once per frame: collects the pixels let go of when they add up, and now and then frees GPU copies whose textures are gone.</summary>
     public void Sweep()
     {
+        if (droppedBytes >= CollectAfterDroppedBytes)
+        {
+            droppedBytes = 0;
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect();
+        }
+
         if (++sinceSweep < SweepEvery)
         {
             return;
@@ -67,7 +80,7 @@ internal sealed class RaylibTextureCache : IDisposable
         uploads.Clear();
     }
 
-    private static unsafe void Refresh(Upload upload, Texture2D texture)
+    private unsafe void Refresh(Upload upload, Texture2D texture)
     {
         var width = Math.Max(1, texture.Width);
         var height = Math.Max(1, texture.Height);
@@ -91,6 +104,10 @@ internal sealed class RaylibTextureCache : IDisposable
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         upload.Version = texture.Version;
+        if (texture.DropPixels())
+        {
+            droppedBytes += 4L * width * height;
+        }
     }
 
     /// <summary>One texture's copy on the GPU.</summary>

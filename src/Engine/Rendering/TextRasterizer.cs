@@ -130,6 +130,12 @@ public static class TextRasterizer
     {
         var width = Math.Max(1, (int)MathF.Ceiling(layout.Width * resolution));
         var height = Math.Max(1, (int)MathF.Ceiling(layout.Height * resolution));
+        return new Texture2D(width, height, Paint(layout, resolution, width, height), () => Paint(layout, resolution, width, height));
+    }
+
+    /// <summary>The RGBA texels of <paramref name="layout"/> drawn white on transparent, <paramref name="width"/> x <paramref name="height"/>.</summary>
+    private static byte[] Paint(TextLayout layout, float resolution, int width, int height)
+    {
         using var coverage = new SKBitmap(new SKImageInfo(width, height, SKColorType.Alpha8, SKAlphaType.Premul));
         coverage.Erase(SKColors.Transparent);
         using (var canvas = new SKCanvas(coverage))
@@ -171,7 +177,7 @@ public static class TextRasterizer
             }
         }
 
-        return new Texture2D(width, height, rgba);
+        return rgba;
     }
 
     /// <summary>The fonts of a host's language.</summary>

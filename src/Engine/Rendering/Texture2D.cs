@@ -6,10 +6,15 @@ namespace Gupai.Engine;
 /// <summary>
 /// An image in CPU memory: rows of RGBA bytes from the top, straight (not premultiplied) alpha.
 /// <see cref="Version"/> goes up whenever the pixels change, so that a renderer knows to upload
-/// them again; <see cref="GpuHandle"/> is the renderer's slot for its uploaded copy.
+/// them again; <see cref="GpuHandle"/> is the renderer's slot for its uploaded copy. A texture that
+/// can make its pixels again (a decoded image, a rasterised text) lets the renderer drop them once
+/// they are on the GPU; reading <see cref="Pixels"/> afterwards makes them again.
 /// </summary>
 public sealed class Texture2D : IAsset
 {
+    private readonly Func<byte[]>? remake;
+    private byte[]? held;
+
     public Texture2D(int width, int height, byte[]? pixels = null, string path = "")
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
@@ -23,8 +28,15 @@ public sealed class Texture2D : IAsset
 
         Width = width;
         Height = height;
-        Pixels = pixels;
+        held = pixels;
         Path = path;
+    }
+
+    /// <summary>A texture whose pixels <paramref name="remake"/> makes again, the same each time, after <see cref="DropPixels"/>.</summary>
+    internal Texture2D(int width, int height, byte[] pixels, Func<byte[]> remake, string path = "")
+        : this(width, height, pixels, path)
+    {
+        this.remake = remake;
     }
 
     public string Path { get; }
@@ -36,12 +48,31 @@ public sealed class Texture2D : IAsset
     public int Height { get; }
 
     /// <summary>Width × height × 4 bytes, RGBA, rows from the top. Call <see cref="MarkChanged"/> after writing.</summary>
-    public byte[] Pixels { get; }
+    public byte[] Pixels => held ??= remake!();
+
+    /// <summary>Whether the pixels are held in memory now (false once dropped, until read again).</summary>
+    internal bool HoldsPixels => held is not null;
 
     public int Version { get; private set; }
 
     /// <summary>Whatever the renderer keeps for this texture (its GPU upload); the engine core never reads it.</summary>
     public object? GpuHandle { get; set; }
+
+    /// <summary>
+    /// Lets go of the pixels when they can be made again; the renderer calls it once they are on the
+    /// GPU. A texture without a way to remake them (one written to at run time) keeps them.
+    /// </summary>
+    /// <returns>Whether the pixels were let go of.</returns>
+    internal bool DropPixels()
+    {
+        if (remake is null || held is null)
+        {
+            return false;
+        }
+
+        held = null;
+        return true;
+    }
 
     public void MarkChanged()
     {
@@ -52,6 +83,13 @@ public sealed class Texture2D : IAsset
     /// <summary>Decodes PNG (or any format the image library reads) to RGBA.</summary>
     /// <exception cref="InvalidDataException">The bytes are not an image.</exception>
     public static Texture2D Decode(ReadOnlySpan<byte> encoded, string path = "")
+    {
+        var kept = encoded.ToArray();
+        var (info, pixels) = DecodePixels(kept, path);
+        return new Texture2D(info.Width, info.Height, pixels, () => DecodePixels(kept, path).Pixels, path);
+    }
+
+    private static (SKImageInfo Info, byte[] Pixels) DecodePixels(byte[] encoded, string path)
     {
         using var data = SKData.CreateCopy(encoded);
         using var codec = SKCodec.Create(data)
@@ -72,7 +110,7 @@ public sealed class Texture2D : IAsset
             handle.Free();
         }
 
-        return new Texture2D(info.Width, info.Height, pixels, path);
+        return (info, pixels);
     }
 
     private static string Describe(string path) => path.Length == 0 ? "image" : path;

@@ -134,6 +134,30 @@ public sealed class WindowHostTests : IDisposable
     }
 
     [WindowFact]
+    public void UploadedImageLetsGoOfItsPixelsAndIsDrawnAgainInAnotherWindow()
+    {
+        var blue = new Color32(0, 128, 255, 255);
+        using var bitmap = new SKBitmap(new SKImageInfo(4, 4, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        bitmap.Erase(new SKColor(blue.R, blue.G, blue.B, blue.A));
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        var image = Texture2D.Decode(png.AsSpan());
+        for (var window = 0; window < 2; window++)
+        {
+            using var host = StartHost();
+            EngineLoop.DrawListBuilder = list => list.Add(Quad(image, new RectF(0, 0, 1080, 1920), Color32.White));
+            host.Step();
+
+            Assert.False(image.HoldsPixels, $"window {window}: the image kept its pixels after the upload");
+            Assert.Equal(blue, PixelAt(host.Backend.ReadPixels(new RectInt(270, 480, 1, 1)), 1, 0, 0));
+            byte[]? jpeg = null;
+            Capture.RequestJpeg(new RectInt(0, 0, 540, 960), bytes => jpeg = bytes);
+            host.Step();
+            using var captured = SKBitmap.Decode(jpeg);
+            Assert.InRange(captured.GetPixel(270, 480).Blue, 235, 255);
+        }
+    }
+
+    [WindowFact]
     public void CanvasIsLetterboxedAfterAResize()
     {
         using var host = StartHost();
