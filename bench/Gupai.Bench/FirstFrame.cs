@@ -1,3 +1,5 @@
+using Gupai.Engine.Hosts;
+
 namespace Gupai.Bench;
 
 /// <summary>
@@ -18,6 +20,7 @@ internal static class FirstFrame
                 using (var window = new BareWindow())
                 {
                     window.DrawFrame(BenchSprites.Count);
+                    StartupMarks.Mark(StartupMarks.FirstFrame);
                 }
 
                 return 0;
