@@ -3,7 +3,7 @@
 # beside it: a bare raylib window, then each command given. Each process says when it drew its first frame, counted
 # from the process's start as the system recorded it (GUPAI_STARTUP_MARKS=1); the time to its exit is given too.
 #   bench/startup.sh [--runs N] [-- NAME=COMMAND ...]
-# Without commands it times the build ./play.sh runs. Each game launch gets a fresh data folder and closes after its
+# Without commands it times the build ./play.sh runs (made by ./play.sh --version). Each game launch gets a fresh data folder and closes after its
 # first frame (--exit-after). Needs a display (xvfb-run -a); bench/Gupai.Bench built for the bare window.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -17,7 +17,9 @@ bench=bench/Gupai.Bench/bin/Release/net10.0/Gupai.Bench.dll
 [ -f "$bench" ] || { echo "startup.sh: build the bench first (dotnet build bench/Gupai.Bench -c Release)" >&2; exit 1; }
 targets=("bare=dotnet $bench first-frame bare")
 if [ $# -eq 0 ]; then
-  targets+=("play=dotnet src/Gupai/bin/Release/net10.0/gupai.dll")
+  play=$(echo artifacts/play-*/gupai/gupai)
+  [ -x "$play" ] || { echo "startup.sh: no build of ./play.sh; make it with ./play.sh --version" >&2; exit 1; }
+  targets+=("play=$play")
 else
   targets+=("$@")
 fi
