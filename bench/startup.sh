@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Times processes from their start to their first drawn frame, in one run, so that every figure has its yardstick
 # beside it: a bare raylib window, then each command given. Each process says when it drew its first frame, counted
-# from the process's start as the system recorded it (GUPAI_STARTUP_MARKS=1); the time to its exit is given too.
+# from the process's start as the system recorded it (the game with GUPAI_STARTUP_MARKS=1); the time to its exit too.
 #   bench/startup.sh [--runs N] [-- NAME=COMMAND ...]
 # Without commands it times the build ./play.sh runs (made by ./play.sh --version). Each game launch gets a fresh data folder and closes after its
 # first frame (--exit-after). Needs a display (xvfb-run -a); bench/Gupai.Bench built for the bare window.
