@@ -182,10 +182,11 @@ cd "$(dirname "$0")"
 # The build has folders of its own under artifacts/ (not bin/ and obj/, which a running build or test may be using),
 # kept between runs so that the next install builds only what changed. The build, like every build here, runs no
 # vulnerability audit (Directory.Build.props): the install needs only the packages this machine already has.
+# ReadyToRun compiles the code ahead, so that the game reaches its first screen sooner (bench/startup.sh).
 echo "building a self-contained Gupai for $runtime ..."
 dotnet publish src/Gupai/Gupai.csproj -c Release -r "$runtime" --self-contained --disable-build-servers -nologo -v q \
   --artifacts-path "artifacts/install-$runtime" -o "$work/gupai" \
-  -p:PublishDocumentationFiles=false -p:PublishReferencesDocumentationFiles=false >"$work/publish.log" 2>&1 \
+  -p:PublishReadyToRun=true -p:PublishDocumentationFiles=false -p:PublishReferencesDocumentationFiles=false >"$work/publish.log" 2>&1 \
   || { cat "$work/publish.log" >&2; fail "the build failed; nothing was installed"; }
 [ -x "$work/gupai/gupai" ] || fail "the build wrote no gupai executable; nothing was installed"
 

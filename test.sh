@@ -43,6 +43,14 @@ fi
 export GUPAI_PING_HOSTS="127.0.0.1,127.0.0.1"
 dotnet build Gupai.slnx -c Release -nologo -v q
 dotnet run --project src/Gupai -c Release --no-build -- check
+# The install tests build offline: the packs of install.sh's self-contained ReadyToRun build are fetched here first.
+case $(uname -m) in
+  x86_64) install_runtime=linux-x64 ;;
+  aarch64 | arm64) install_runtime=linux-arm64 ;;
+  *) install_runtime="" ;;
+esac
+[ -z "$install_runtime" ] || dotnet restore src/Gupai/Gupai.csproj -r "$install_runtime" -p:PublishReadyToRun=true \
+  --artifacts-path "artifacts/install-$install_runtime" -nologo -v q
 
 scratch=$(mktemp -d)
 xservers=()

@@ -1,8 +1,11 @@
+using Gupai.Engine.Hosts;
+
 namespace Gupai.Bench;
 
 /// <summary>
 /// What the start-up benchmark launches: this executable opens a window, draws its first frame
-/// of sprites and exits, either as a bare raylib window or through the engine's window host.
+/// of sprites and exits, either as a bare raylib window or through the engine's window host; the bare window says
+/// when its frame was drawn, as the game does for bench/startup.sh.
 /// </summary>
 internal static class FirstFrame
 {
@@ -15,9 +18,11 @@ internal static class FirstFrame
         switch (which)
         {
             case Bare:
+                StartupMarks.Enabled = true;
                 using (var window = new BareWindow())
                 {
                     window.DrawFrame(BenchSprites.Count);
+                    StartupMarks.Mark(StartupMarks.FirstFrame);
                 }
 
                 return 0;

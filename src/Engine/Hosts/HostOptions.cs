@@ -41,4 +41,11 @@ public sealed class HostOptions
 
     /// <summary>The game's entry point, run once the host is up (it creates the start-up component).</summary>
     public Action? Entry { get; init; }
+
+    /// <summary>
+    /// Readies the game's own code for its first screen on a background thread while the window opens (a
+    /// window host only; <see cref="Entry"/> runs once it is done). It must leave alone every state the game
+    /// uses, working on samples of its own; a failure is passed over, as the game meets the same fault again.
+    /// </summary>
+    public Action? WarmUp { get; init; }
 }

@@ -8,9 +8,9 @@ namespace Gupai.Engine.Hosts;
 /// <summary>
 /// Work done on a background thread while the window opens, so that the first screen does not pay
 /// for it: loading the image library and decoding one picture, starting the font manager and finding
-/// the fonts texts fall back on, reading JSON, and compiling the engine's code. The text part must
-/// be finished before the main thread draws text (<see cref="WaitForFonts"/>); compiling is only a
-/// head start and stops when the host is ready.
+/// the fonts texts fall back on, reading JSON, the game's own warm-up (<see cref="HostOptions.WarmUp"/>),
+/// and compiling the engine's code. The text and the game's part must be finished before the main thread
+/// goes on (<see cref="WaitForFonts"/>); compiling is only a head start and stops when the host is ready.
 /// </summary>
 internal sealed class StartupWarmUp
 {
@@ -19,20 +19,22 @@ internal sealed class StartupWarmUp
         "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAAC0lEQVR4nGP4DwQACfsD/fteaysAAAAASUVORK5CYII=");
 
     private readonly Task fonts;
+    private readonly Task game;
     private volatile bool stopCompiling;
 
-    private StartupWarmUp(IReadOnlyList<Assembly> assemblies)
+    private StartupWarmUp(Action? gameWarmUp, IReadOnlyList<Assembly> assemblies)
     {
         fonts = Task.Run(WarmUpLibraries);
+        game = gameWarmUp is null ? Task.CompletedTask : Task.Run(gameWarmUp);
         _ = Task.Run(() => Compile(assemblies));
     }
 
-    /// <summary>Starts warming up the libraries and compiling the given assemblies' code.</summary>
-    public static StartupWarmUp Begin(params Assembly[] assemblies) => new(assemblies);
+    /// <summary>Starts warming up the libraries and the game, and compiling the given assemblies' code.</summary>
+    public static StartupWarmUp Begin(Action? gameWarmUp, params Assembly[] assemblies) => new(gameWarmUp, assemblies);
 
     /// <summary>
-    /// Waits until the font and image work is done (the text caches are the main thread's from then
-    /// on) and stops compiling ahead. A failure here is not reported: the same fault shows again, and
+    /// Waits until the font and image work and the game's warm-up are done (the text caches are the main
+    /// thread's from then on) and stops compiling ahead. A failure here is not reported: the same fault shows again, and
     /// is reported, where the main thread meets it.
     /// </summary>
     public void WaitForFonts()
@@ -40,7 +42,7 @@ internal sealed class StartupWarmUp
         stopCompiling = true;
         try
         {
-            fonts.Wait();
+            Task.WaitAll(fonts, game);
         }
         catch (AggregateException)
         {

@@ -206,6 +206,10 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
         renderer.Draw(list);
         Raylib.SwapScreenBuffer();
         DrawnFrames++;
+        if (DrawnFrames == 1)
+        {
+            StartupMarks.Mark(StartupMarks.FirstFrame);
+        }
     }
 
     /// <summary>Puts the window where it was last left (see <see cref="WindowWatch.Restore"/>).</summary>

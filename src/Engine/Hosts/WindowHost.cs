@@ -26,8 +26,9 @@ public sealed class WindowHost : IDisposable
     public WindowHost(HostOptions? options = null, int width = DefaultWidth, int height = DefaultHeight, string? title = null)
     {
         Options = options ?? new HostOptions();
-        var warmUp = StartupWarmUp.Begin(typeof(WindowHost).Assembly, System.Reflection.Assembly.GetEntryAssembly() ?? typeof(WindowHost).Assembly);
+        var warmUp = StartupWarmUp.Begin(Options.WarmUp, typeof(WindowHost).Assembly, System.Reflection.Assembly.GetEntryAssembly() ?? typeof(WindowHost).Assembly);
         backend = new WindowBackend(width, height, title ?? Options.AppName ?? string.Empty);
+        StartupMarks.Mark("window open");
         var data = Options.DataFolder ?? (Options.AppName is { } app ? Platform.UserDataFolder(app) : null);
         Context = EngineContext.ForHost(backend, Options, data, Options.PicturesFolder);
         Context.ErrorHandler = error => Console.Error.WriteLine(error);
@@ -43,6 +44,7 @@ public sealed class WindowHost : IDisposable
         lastFrame = clock.Elapsed;
         warmUp.WaitForFonts();
         Options.Entry?.Invoke();
+        StartupMarks.Mark("game entered");
     }
 
     public HostOptions Options { get; }

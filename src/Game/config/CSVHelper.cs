@@ -77,6 +77,9 @@ public static class CSVHelper
         return Parse(text, path, hasSecondNotes);
     }
 
+    /// <summary>Parses a small table of its own, so that the reader's code is loaded and compiled before a table is needed.</summary>
+    internal static void WarmUp() => Parse("id,name\nthe id,the name\n1,\"one, first\"\n# a comment\n2, two \n", "warm-up", hasSecondNotes: true);
+
     /// <summary>Parses table text; <paramref name="source"/> names the table in errors and rows.</summary>
     internal static CsvTable Parse(string text, string source, bool hasSecondNotes)
     {

@@ -24,6 +24,7 @@ internal static class PlayCommand
                 AppName = Program.AppName,
                 IconPath = AppIcon.Window,
                 DataFolder = options.DataFolder(result),
+                WarmUp = GameEntry.WarmUp,
                 Entry = () =>
                 {
                     GameEntry.Start(language, isDebug: false);

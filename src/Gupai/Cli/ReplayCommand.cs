@@ -27,6 +27,7 @@ internal static class ReplayCommand
                 AppName = Program.AppName,
                 IconPath = AppIcon.Window,
                 DataFolder = options.DataFolder(result),
+                WarmUp = GameEntry.WarmUp,
                 Entry = () =>
                 {
                     GameEntry.Start(language, isDebug: false);

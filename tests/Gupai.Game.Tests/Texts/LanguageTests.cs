@@ -36,6 +36,19 @@ public class LanguageTests
     }
 
     [Fact]
+    public void A_chosen_language_is_written_with_the_frame_that_shows_it()
+    {
+        using var host = new TextHost();
+        var file = Path.Combine(host.DataFolder, Preferences.FileName);
+
+        SystemLanguageConfigManager.Instance().SetCurrLanguage(10002);
+        host.Host.Step();
+
+        using var written = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+        Assert.Equal(10002, written.RootElement.GetProperty(StrConfigManager.LanguagePreference).GetInt32());
+    }
+
+    [Fact]
     public void Every_platform_language_name_has_a_row()
     {
         using var host = new TextHost();

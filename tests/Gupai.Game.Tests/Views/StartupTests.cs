@@ -15,6 +15,13 @@ public sealed class StartupTests : IDisposable
     public void Dispose() => data.Delete(recursive: true);
 
     [Fact]
+    public void TheWarmUpParsesItsSampleTableOutsideAnyHost()
+    {
+        // A fault here would pass unseen in the window, where the warm-up's failures are passed over.
+        GameEntry.WarmUp();
+    }
+
+    [Fact]
     public void EachLaunchIsCountedAndOnlyTheFirstIsTheFirstGame()
     {
         for (var launch = 0; launch < 3; launch++)

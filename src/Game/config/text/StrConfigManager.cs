@@ -79,14 +79,14 @@ public sealed class StrConfigManager
     /// <summary>
     /// Loads the text table of <see cref="GameConfigs.LanguageId"/> and stores the id as the chosen
     /// language. The table is read before the map is emptied, so a table that cannot be read leaves
-    /// the previous texts, and their language tag, in force.
+    /// the previous texts, and their language tag, in force. The id is written with the frame's
+    /// other preferences, once the frame is drawn.
     /// </summary>
     public void ChangeLanguage()
     {
         var languageId = GameConfigs.LanguageId;
         var language = LanguageConfigManager.Instance().GetConfig(languageId);
         Preferences.SetInt(LanguagePreference, languageId);
-        Preferences.Save();
         if (language?.patch is not { Length: > 0 } patch)
         {
             Logger.LogErrorFormat("language {0} has no row in {1}; the texts stay as they were", languageId, LanguageConfigManager.CONFIG_NAME);

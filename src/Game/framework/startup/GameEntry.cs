@@ -24,6 +24,12 @@ public static class GameEntry
         return GameScene.Build(isDebug);
     }
 
+    /// <summary>
+    /// Readies the code the first screen runs, off the main thread while the window opens: the table
+    /// reader parses a sample table of its own (the game's tables are read on the main thread).
+    /// </summary>
+    public static void WarmUp() => CSVHelper.WarmUp();
+
     /// <summary>Makes the data folder if it is missing; one that cannot be made, or is a file, is told to the player.</summary>
     private static void CheckDataFolder()
     {
