@@ -43,7 +43,7 @@ public sealed class KillPointTests : IDisposable
             ManagerBinder.DataMgr.Flush();
             using var kill = FileFaults.Install((at, target) =>
             {
-                if (at == step && Path.GetFileName(target) == file)
+                if (at == step && target == path)
                 {
                     // Up to the rename the file holds its old content, after it the new one.
                     left = File.ReadAllBytes(target);
