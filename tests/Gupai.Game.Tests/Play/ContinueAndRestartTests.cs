@@ -5,8 +5,6 @@ namespace Gupai.Game.Tests.Play;
 
 public sealed class ContinueAndRestartTests : IDisposable
 {
-    private static readonly int[] EasyDeal = [14, 11, 23, 45, 11, 44, 16, 44];
-
     private readonly PlayHost host = new();
 
     public void Dispose() => host.Dispose();
@@ -31,7 +29,7 @@ public sealed class ContinueAndRestartTests : IDisposable
         Moves.AssertBoardInStep(host.Play);
 
         host.Play.Revocation();
-        Assert.Equal(EasyDeal, saved.cards!);
+        Assert.Equal(SampleAssets.EasyDeal, saved.cards!);
         Assert.Empty(saved.operationList!);
         Moves.AssertBoardInStep(host.Play);
 

@@ -7,9 +7,6 @@ namespace Gupai.Game.Tests.Play;
 
 public sealed class GamePlayControllerTests : IDisposable
 {
-    // The first Easy board: (14, 11, 23), (45, 11, 44), (16, 44).
-    private static readonly int[] EasyDeal = [14, 11, 23, 45, 11, 44, 16, 44];
-
     private readonly PlayHost host = new();
     private readonly PlayEvents events;
 
@@ -29,8 +26,8 @@ public sealed class GamePlayControllerTests : IDisposable
     [Fact]
     public void ANewGameIsDealtFreshAndBecomesTheProfilesNewGame()
     {
-        Assert.Equal(EasyDeal, Game.cards!);
-        Assert.Equal(EasyDeal, Game.initCards);
+        Assert.Equal(SampleAssets.EasyDeal, Game.cards!);
+        Assert.Equal(SampleAssets.EasyDeal, Game.initCards);
         Assert.NotSame(Game.cards, Game.initCards);
         Assert.Equal(24, Game.unuseCards!.Length);
         Assert.Equal(Game.unuseCards, Game.initUnuseCards);
@@ -79,7 +76,7 @@ public sealed class GamePlayControllerTests : IDisposable
         Assert.Equal(group1, Play.swapCard.group1_id);
         Assert.Equal(picks1, Play.swapCard.swapCards1);
         Assert.Equal(picks2, Play.swapCard.swapCards2);
-        Assert.Equal(EasyDeal, Game.cards!);
+        Assert.Equal(SampleAssets.EasyDeal, Game.cards!);
         Assert.Equal(0, Game.errNum);
     }
 
@@ -97,7 +94,7 @@ public sealed class GamePlayControllerTests : IDisposable
 
         Play.Revocation();
         Assert.Equal(["uncheck -1 -1", "success", "uncheck -1 -1"], events.Take());
-        Assert.Equal(EasyDeal, Game.cards!);
+        Assert.Equal(SampleAssets.EasyDeal, Game.cards!);
         Moves.AssertBoardInStep(Play);
         Assert.Empty(Game.operationList!);
 
@@ -178,7 +175,7 @@ public sealed class GamePlayControllerTests : IDisposable
         Moves.Swap(Play, 0, [0], 1, [0]);
         Assert.Equal(["select 0 0", "select 1 0", "uncheck -1 -1", "error", "uncheck -1 -1"], events.Take());
         Assert.Equal(1, Game.errNum);
-        Assert.Equal(EasyDeal, Game.cards!);
+        Assert.Equal(SampleAssets.EasyDeal, Game.cards!);
         Assert.Empty(Game.operationList!);
 
         // A two-for-one never forms: the second group completes the selection only with as many picks.
@@ -256,7 +253,7 @@ public sealed class GamePlayControllerTests : IDisposable
         Play.SeekHelp();
         Assert.Equal(["uncheck -1 -1", "uncheck -1 -1", "hint count", "hint"], events.Take());
         Assert.Equal(4, Game.helpNum);
-        Assert.Equal(EasyDeal, Game.cards!);
+        Assert.Equal(SampleAssets.EasyDeal, Game.cards!);
         Assert.False(Play.swapCard.selected);
         var hint = Assert.Single(events.Hints);
         Assert.Contains(Play.cardsList, group => group.m_id == hint.group1_id);

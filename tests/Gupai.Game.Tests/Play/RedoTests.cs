@@ -5,8 +5,7 @@ namespace Gupai.Game.Tests.Play;
 
 public sealed class RedoTests : IDisposable
 {
-    // The first Easy board, after its first move, and won after its second.
-    private static readonly int[] EasyDeal = [14, 11, 23, 45, 11, 44, 16, 44];
+    // The first Easy board (SampleAssets.EasyDeal), after its first move, and won after its second.
     private static readonly int[] AfterFirstMove = [16, 11, 44, 45, 11, 44, 14, 23];
     private static readonly int[] EasyWon = [16, 11, 11, 45, 44, 44, 14, 23];
 
@@ -125,7 +124,7 @@ public sealed class RedoTests : IDisposable
         Assert.Empty(after.Take());
         Assert.Equal(board, Game.cards!);
         Assert.Empty(Game.operationList!);
-        Assert.Equal(start != "restart", EasyDeal.SequenceEqual(board));
+        Assert.Equal(start != "restart", SampleAssets.EasyDeal.SequenceEqual(board));
     }
 
     [Fact]

@@ -32,6 +32,9 @@ internal static class SampleAssets
 
     public static string Folder => Made.Value;
 
+    /// <summary>The first Easy board: (14, 11, 23), (45, 11, 44), (16, 44).</summary>
+    public static readonly int[] EasyDeal = [14, 11, 23, 45, 11, 44, 16, 44];
+
     /// <summary>The moves that win the first Easy board, as (group, positions, group, positions).</summary>
     public static readonly (int Group1, int[] Picks1, int Group2, int[] Picks2)[] EasyWin =
     [
