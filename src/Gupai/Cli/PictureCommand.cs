@@ -25,15 +25,22 @@ internal static class PictureCommand
         var play = new Option<E_Difficult?>("--play") { Description = "Start a new game of this difficulty (default: the menu)." };
         var pose = new Option<PicturePose?>("--pose") { Description = "Photograph this screen instead: the question before a new game replaces one in progress, a won new game's or daily challenge's screen, or the settings." };
         var show = new Option<FeelShow?>("--show") { Description = "With --play: photograph the win's wave half-way, a refused swap, or a hint." };
-        var output = new Option<FileInfo>("--out") { Description = "The PNG file to write.", Required = true };
+        var output = new Option<FileInfo?>("--out") { Description = "The PNG file to write." };
+        var stay = new Option<bool>("--stay") { Description = "Leave the window open at rest instead of photographing it (for bench/idle-cpu.sh); the window's close ends it." };
         var swapAt = new Option<int?>("--swap-at") { Description = "With --play: make the hint's swap and photograph its tiles this many milliseconds into their flight." };
-        var command = new Command("picture", "Photograph the menu or the play screen in a window of a given size.") { size, language, play, pose, show, output, swapAt };
+        var command = new Command("picture", "Photograph the menu or the play screen in a window of a given size.") { size, language, play, pose, show, output, stay, swapAt };
         command.Hidden = true;
         command.SetAction(result =>
         {
             if (!TryParseSize(result.GetValue(size)!, out var width, out var height))
             {
                 Console.Error.WriteLine("picture: --size takes WIDTHxHEIGHT, such as 1600x900");
+                return 2;
+            }
+
+            if ((result.GetValue(output) is null) != result.GetValue(stay))
+            {
+                Console.Error.WriteLine("picture: give either --out or --stay");
                 return 2;
             }
 
@@ -48,7 +55,7 @@ internal static class PictureCommand
             try
             {
                 PrepareProfile(data.FullName);
-                var path = result.GetValue(output)!.FullName;
+                var path = result.GetValue(output)?.FullName;
                 var difficulty = result.GetValue(play);
                 var moment = result.GetValue(show);
                 if (moment is not null && difficulty is null)
@@ -115,13 +122,14 @@ internal static class PictureCommand
         private E_Difficult? difficulty;
         private PicturePose? pose;
         private FeelShow? moment;
-        private string picture = string.Empty;
+        private string? picture;
         private SwapCard? hint;
         private int? swapAt;
 
         public static bool Failed { get; private set; }
 
-        public void Arm(E_Difficult? play, PicturePose? screen, FeelShow? show, string path, int? swapAtMs)
+        /// <summary>Arms the pose; without a <paramref name="path"/> the window is left open once at rest.</summary>
+        public void Arm(E_Difficult? play, PicturePose? screen, FeelShow? show, string? path, int? swapAtMs)
         {
             difficulty = play;
             pose = screen;
@@ -245,6 +253,11 @@ internal static class PictureCommand
             else if (swapAt is { } ms)
             {
                 yield return IntoTheFlight(ms / 1000f);
+            }
+
+            if (picture is null)
+            {
+                yield break;
             }
 
             EngineLoop.MarkDirty();
