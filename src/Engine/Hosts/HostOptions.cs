@@ -43,6 +43,12 @@ public sealed class HostOptions
     public Action? Entry { get; init; }
 
     /// <summary>
+    /// When set (a window host only), each frame presented is compared with the same list drawn whole off screen and
+    /// the <see cref="FrameCheck"/> line is handed here: for tests of the partial redraw. It costs a whole frame more.
+    /// </summary>
+    public Action<string>? FrameCheck { get; init; }
+
+    /// <summary>
     /// Readies the game's own code for its first screen on a background thread while the window opens (a
     /// window host only; <see cref="Entry"/> runs once it is done). It must leave alone every state the game
     /// uses, working on samples of its own; a failure is passed over, as the game meets the same fault again.

@@ -10,8 +10,8 @@ namespace Gupai.Engine.Hosts;
 /// pointer converted to canvas units, and on X every button press and release read in order
 /// (<see cref="XInputButtons"/>), frames drawn only when the draw list changed or the window
 /// changed (moved, resized, focused or not, maximised, full screen, or a part of it uncovered:
-/// <see cref="XExposures"/>), none while it is minimised, and captures re-drawn off screen from the
-/// last presented list.
+/// <see cref="XExposures"/>), none while it is minimised. The frame shown is kept (<see cref="PresentedFrame"/>):
+/// a new list draws again only where it differs, and captures read what was presented.
 /// </summary>
 internal sealed class WindowBackend : IHostBackend, IDisposable
 {
@@ -20,6 +20,8 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
 
     private readonly ShaderLibrary shaders;
     private readonly RaylibRenderer renderer;
+    private readonly PresentedFrame frame;
+    private readonly Action<string>? frameCheck;
     private readonly RaylibAudioBackend audio;
     private readonly HashSet<int> held = [];
     private readonly XInputButtons? buttons = XInputButtons.TryOpen();
@@ -33,7 +35,8 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
     private bool repaint = true;
     private bool showsHand;
 
-    public WindowBackend(int width, int height, string title)
+    /// <param name="frameCheck">When set, each frame presented is compared with the same list drawn whole off screen, and the result told here.</param>
+    public WindowBackend(int width, int height, string title, Action<string>? frameCheck = null)
     {
         using (WindowDisplayCheck.Hold())
         {
@@ -54,6 +57,8 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
         Raylib.SetTargetFPS(0);
         shaders = ShaderLibrary.LoadAndWarmUp();
         renderer = new RaylibRenderer(shaders);
+        frame = new PresentedFrame(renderer);
+        this.frameCheck = frameCheck;
         audio = new RaylibAudioBackend();
         watch = new WindowWatch();
         exposures = XExposures.TryOpen();
@@ -201,15 +206,22 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
 
         lastList = list;
         lastVersion = list.Version;
+        var drawn = frame.Update(list, whole: repaint);
         repaint = false;
+        if (drawn == FrameDraw.None)
+        {
+            return;
+        }
+
         Raylib.BeginDrawing();
-        renderer.Draw(list);
-        Raylib.SwapScreenBuffer();
+        frame.Show(drawn);
         DrawnFrames++;
         if (DrawnFrames == 1)
         {
             StartupMarks.Mark(StartupMarks.FirstFrame);
         }
+
+        frameCheck?.Invoke(FrameCheck.Line(drawn, frame.Regions, frame.Read(), frame.DrawAside(list)));
     }
 
     /// <summary>Puts the window where it was last left (see <see cref="WindowWatch.Restore"/>).</summary>
@@ -261,6 +273,7 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
     {
     }
 
+    /// <summary>A rectangle of the frame presented last (black outside it, or before the first).</summary>
     public byte[] ReadPixels(RectInt area)
     {
         var width = Math.Max(0, area.Width);
@@ -271,17 +284,17 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
             result[i] = 255;
         }
 
-        if (lastList == null || width == 0 || height == 0)
+        if (width == 0 || height == 0)
         {
             return result;
         }
 
-        var frame = RedrawOffscreen(lastList);
+        var shown = frame.Read();
         var left = Math.Max(area.X, 0);
-        var right = Math.Min(area.Right, frame.Width);
-        for (var y = Math.Max(area.Y, 0); y < Math.Min(area.Bottom, frame.Height) && right > left; y++)
+        var right = Math.Min(area.Right, shown.Width);
+        for (var y = Math.Max(area.Y, 0); y < Math.Min(area.Bottom, shown.Height) && right > left; y++)
         {
-            frame.Rgba.AsSpan(((y * frame.Width) + left) * 4, (right - left) * 4)
+            shown.Rgba.AsSpan(((y * shown.Width) + left) * 4, (right - left) * 4)
                 .CopyTo(result.AsSpan((((y - area.Y) * width) + (left - area.X)) * 4));
         }
 
@@ -293,43 +306,9 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
         buttons?.Dispose();
         exposures?.Dispose();
         audio.Dispose();
+        frame.Dispose();
         renderer.Dispose();
         shaders.Dispose();
         Raylib.CloseWindow();
-    }
-
-    /// <summary>Draws the list into a texture the size of the window and reads it back, rows from the top.</summary>
-    private unsafe (byte[] Rgba, int Width, int Height) RedrawOffscreen(DrawList list)
-    {
-        var width = WindowWidth;
-        var height = WindowHeight;
-        var target = Raylib.LoadRenderTexture(width, height);
-        try
-        {
-            Raylib.BeginTextureMode(target);
-            renderer.Draw(list);
-            Raylib.EndTextureMode();
-            var image = Raylib.LoadImageFromTexture(target.Texture);
-            try
-            {
-                Raylib.ImageFlipVertical(ref image);
-                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-                var rgba = new ReadOnlySpan<byte>(image.Data, width * height * 4).ToArray();
-                for (var i = 3; i < rgba.Length; i += 4)
-                {
-                    rgba[i] = 255;
-                }
-
-                return (rgba, width, height);
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
-        finally
-        {
-            Raylib.UnloadRenderTexture(target);
-        }
     }
 }

@@ -27,7 +27,7 @@ public sealed class WindowHost : IDisposable
     {
         Options = options ?? new HostOptions();
         var warmUp = StartupWarmUp.Begin(Options.WarmUp, typeof(WindowHost).Assembly, System.Reflection.Assembly.GetEntryAssembly() ?? typeof(WindowHost).Assembly);
-        backend = new WindowBackend(width, height, title ?? Options.AppName ?? string.Empty);
+        backend = new WindowBackend(width, height, title ?? Options.AppName ?? string.Empty, Options.FrameCheck);
         StartupMarks.Mark("window open");
         var data = Options.DataFolder ?? (Options.AppName is { } app ? Platform.UserDataFolder(app) : null);
         Context = EngineContext.ForHost(backend, Options, data, Options.PicturesFolder);

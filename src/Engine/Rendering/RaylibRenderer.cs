@@ -5,10 +5,11 @@ using Raylib_cs;
 namespace Gupai.Engine.Rendering;
 
 /// <summary>
-/// Draws a <see cref="DrawList"/> into the window: the canvas is scaled and centred by the
-/// letterbox, every command becomes a textured quad (or a fill of one) in list order, with the
-/// grey and reveal shaders and scroll-view clipping switched only where the list changes them.
-/// Each list drawn is observed for textures drawn beyond their own pixels (<see cref="Magnification"/>).
+/// Draws a <see cref="DrawList"/> into the window (or a target the window's size): the canvas is scaled and
+/// centred by the letterbox, every command becomes a textured quad (or a fill of one) in list order, with the
+/// grey and reveal shaders and scroll-view clipping switched only where the list changes them. It draws the
+/// whole list, or only some rectangles of it over the frame drawn before. Each list drawn is observed whole
+/// for textures drawn beyond their own pixels (<see cref="Magnification"/>).
 /// </summary>
 internal sealed class RaylibRenderer : IDisposable
 {
@@ -16,54 +17,82 @@ internal sealed class RaylibRenderer : IDisposable
 
     private readonly ShaderLibrary shaders;
     private readonly RaylibTextureCache textures = new();
+    private RectInt[] bounds = [];
 
     public RaylibRenderer(ShaderLibrary shaders) => this.shaders = shaders;
 
-    /// <summary>Draws the list; call between BeginDrawing and the buffer swap.</summary>
+    /// <summary>Draws the whole list; call between BeginDrawing (or BeginTextureMode) and the buffer swap.</summary>
     public void Draw(DrawList list)
     {
+        var mapping = PixelMapping.Current;
+        Begin(list, mapping);
         Raylib.ClearBackground(Bars);
-        Rlgl.DisableBackfaceCulling();
-        var scale = Screen.Scale;
-        var offset = Screen.Offset;
-        Magnification.Current.Observe(list, scale);
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(offset.X, offset.Y, 0);
-        Rlgl.Scalef(scale, scale, 1);
-
-        var shader = ShaderKind.Default;
-        RectF? clip = null;
+        var state = default(DrawState);
         for (var i = 0; i < list.Count; i++)
         {
             ref readonly var command = ref list[i];
-            if (command.Clip != clip)
-            {
-                SetClip(command.Clip);
-                clip = command.Clip;
-            }
-
-            if (command.Shader != shader)
-            {
-                SetShader(command.Shader);
-                shader = command.Shader;
-            }
-
-            DrawCommand(command);
+            DrawIn(command, command.Clip is { } clip ? mapping.Clip(clip) : null, ref state);
         }
 
-        if (shader != ShaderKind.Default)
+        End(ref state);
+    }
+
+    /// <summary>
+    /// Draws again only the window rectangles given, over what the target holds: each is cleared and gets, in list
+    /// order, every command whose pixels can meet it, each within its clip, with its shader.
+    /// </summary>
+    public void DrawRegions(DrawList list, IReadOnlyList<RectInt> regions)
+    {
+        var mapping = PixelMapping.Current;
+        Begin(list, mapping);
+        if (bounds.Length < list.Count)
         {
-            Raylib.EndShaderMode();
+            bounds = new RectInt[list.Count];
         }
 
-        if (clip != null)
+        for (var i = 0; i < list.Count; i++)
         {
-            Raylib.EndScissorMode();
+            bounds[i] = DrawListDiff.Bounds(list[i], mapping);
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.PopMatrix();
-        textures.Sweep();
+        var state = default(DrawState);
+        foreach (var region in regions)
+        {
+            SetScissor(region, ref state);
+
+            // What the batch holds of the rectangle before goes to the target before the clear.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.ClearBackground(Bars);
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (!DrawListDiff.Overlap(bounds[i], region))
+                {
+                    continue;
+                }
+
+                ref readonly var command = ref list[i];
+                DrawIn(command, command.Clip is { } clip ? DrawListDiff.Intersect(mapping.Clip(clip), region) : region, ref state);
+            }
+        }
+
+        End(ref state);
+    }
+
+    /// <summary>
+    /// Whether a command of the list shows a texture whose copy on the GPU is out of date (its pixels changed) or
+    /// was let go of: what the window shows of it may differ from what drawing it again would.
+    /// </summary>
+    public bool HasStaleTextures(DrawList list)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].Texture is { } texture && textures.IsStale(texture))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void Dispose() => textures.Dispose();
@@ -121,16 +150,69 @@ internal sealed class RaylibRenderer : IDisposable
         }
     }
 
-    private static void SetClip(RectF? clip)
+    private static void Begin(DrawList list, in PixelMapping mapping)
     {
-        Raylib.EndScissorMode();
-        if (clip is { } area)
+        Rlgl.DisableBackfaceCulling();
+        Magnification.Current.Observe(list, mapping.Scale);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(mapping.Offset.X, mapping.Offset.Y, 0);
+        Rlgl.Scalef(mapping.Scale, mapping.Scale, 1);
+    }
+
+    private void End(ref DrawState state)
+    {
+        if (state.Shader != ShaderKind.Default)
         {
-            var topLeft = Screen.CanvasToPixel(area.Position);
-            var bottomRight = Screen.CanvasToPixel(new Vector2(area.Right, area.Bottom));
-            var x = (int)MathF.Round(topLeft.X);
-            var y = (int)MathF.Round(topLeft.Y);
-            Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Round(bottomRight.X) - x), Math.Max(0, (int)MathF.Round(bottomRight.Y) - y));
+            Raylib.EndShaderMode();
         }
+
+        if (state.Scissor != null)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
+        textures.Sweep();
+    }
+
+    /// <summary>Draws a command within the scissor rectangle (none: the whole target), switching scissor and shader only when they change.</summary>
+    private void DrawIn(in DrawCommand command, RectInt? scissor, ref DrawState state)
+    {
+        if (scissor is { } area && DrawListDiff.IsEmpty(area))
+        {
+            return;
+        }
+
+        SetScissor(scissor, ref state);
+        if (command.Shader != state.Shader)
+        {
+            SetShader(command.Shader);
+            state.Shader = command.Shader;
+        }
+
+        DrawCommand(command);
+    }
+
+    private static void SetScissor(RectInt? scissor, ref DrawState state)
+    {
+        if (scissor == state.Scissor)
+        {
+            return;
+        }
+
+        state.Scissor = scissor;
+        Raylib.EndScissorMode();
+        if (scissor is { } area)
+        {
+            Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
+        }
+    }
+
+    /// <summary>The shader and scissor in force while a list is drawn.</summary>
+    private struct DrawState
+    {
+        public ShaderKind Shader;
+        public RectInt? Scissor;
     }
 }

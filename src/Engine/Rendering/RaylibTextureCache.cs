@@ -42,6 +42,10 @@ internal sealed class RaylibTextureCache : IDisposable
         return fresh.Id;
     }
 
+    /// <summary>Whether the texture was uploaded here and its copy is out of date or was let go of.</summary>
+    public bool IsStale(Texture2D texture) =>
+        texture.GpuHandle is Upload upload && upload.Cache == this && (upload.Released || upload.Version != texture.Version);
+
     /// <summary>Once per frame: collects the pixels let go of when they add up, and now and then frees GPU copies whose textures are gone.</summary>
     public void Sweep()
     {

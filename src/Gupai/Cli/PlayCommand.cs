@@ -25,6 +25,7 @@ internal static class PlayCommand
                 IconPath = AppIcon.Window,
                 DataFolder = options.DataFolder(result),
                 WarmUp = GameEntry.WarmUp,
+                FrameCheck = result.GetValue(options.CheckFrames) ? line => DebugLog.Write(DebugLogLevel.Debug, line) : null,
                 Entry = () =>
                 {
                     GameEntry.Start(language, isDebug: false);

@@ -41,6 +41,12 @@ internal sealed class PlayOptions
         Hidden = true,
     };
 
+    public Option<bool> CheckFrames { get; } = new("--check-frames")
+    {
+        Description = "Draw each presented frame again whole off screen and write to the debug log how many pixels differ (for tests of the partial redraw).",
+        Hidden = true,
+    };
+
     public Option<string?> WindowSize { get; } = new("--window-size")
     {
         Description = "Open the window at this size in pixels, as WIDTHxHEIGHT (for tests that try the window's shapes).",
@@ -80,6 +86,7 @@ internal sealed class PlayOptions
         command.Options.Add(Screenshot);
         command.Options.Add(ExitAfter);
         command.Options.Add(ReportRest);
+        command.Options.Add(CheckFrames);
         command.Options.Add(WindowSize);
         command.Validators.Add(result =>
         {

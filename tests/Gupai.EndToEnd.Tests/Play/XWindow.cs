@@ -207,6 +207,9 @@ internal sealed class XWindow
     /// <summary>Asks the window manager to maximise the window.</summary>
     public void Maximise() => Run("wmctrl", "-i", "-r", Id, "-b", "add,maximized_vert,maximized_horz");
 
+    /// <summary>Asks the window manager to give the window back the size it had before it was maximised.</summary>
+    public void Unmaximise() => Run("wmctrl", "-i", "-r", Id, "-b", "remove,maximized_vert,maximized_horz");
+
     /// <summary>Minimises the window and waits for it to be unmapped.</summary>
     public void Minimise() => Run("xdotool", "windowminimize", "--sync", Id);
 

@@ -73,16 +73,49 @@ public sealed class WindowHostTests : IDisposable
     public void StillScreenIsNotRedrawnUntilSomethingChanges()
     {
         using var host = StartHost();
-        EngineLoop.DrawListBuilder = list => list.Add(Quad(null, new RectF(0, 0, 1080, 1920), Felt));
+        var colour = Felt;
+        EngineLoop.DrawListBuilder = list => list.Add(Quad(null, new RectF(0, 0, 1080, 1920), colour));
 
         host.Step(2);
         var drawn = host.DrawnFrames;
         host.Step(10);
         Assert.Equal(drawn, host.DrawnFrames);
 
+        // A list built again that draws the same: nothing to draw.
+        EngineLoop.MarkDirty();
+        host.Step();
+        Assert.Equal(drawn, host.DrawnFrames);
+
+        colour = new Color32(200, 10, 10, 255);
         EngineLoop.MarkDirty();
         host.Step();
         Assert.Equal(drawn + 1, host.DrawnFrames);
+        Assert.Equal(colour, PixelAt(host.Backend.ReadPixels(new RectInt(100, 100, 1, 1)), 1, 0, 0));
+    }
+
+    [WindowFact]
+    public void AMovedQuadIsDrawnWhereItIsAndLeavesNothingWhereItWas()
+    {
+        using var host = StartHost();
+        var x = 100f;
+        EngineLoop.DrawListBuilder = list =>
+        {
+            list.Add(Quad(null, new RectF(0, 0, 1080, 1920), Felt));
+            list.Add(Quad(null, new RectF(x, 100, 40, 40), Color32.White));
+            var clipped = Quad(null, new RectF(x, 400, 200, 40), new Color32(255, 0, 0, 255));
+            clipped.Clip = new RectF(0, 0, 250, 1920);
+            list.Add(clipped);
+        };
+        host.Step();
+        x = 600;
+        EngineLoop.MarkDirty();
+        host.Step();
+
+        var frame = host.Backend.ReadPixels(new RectInt(0, 0, 540, 960));
+        Assert.Equal(Felt, PixelAt(frame, 540, 60, 60));
+        Assert.Equal(Color32.White, PixelAt(frame, 540, 310, 60));
+        Assert.Equal(Felt, PixelAt(frame, 540, 60, 210));
+        Assert.Equal(Felt, PixelAt(frame, 540, 310, 210));
     }
 
     [WindowFact]
