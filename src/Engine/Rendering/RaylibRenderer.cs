@@ -27,6 +27,7 @@ internal sealed class RaylibRenderer : IDisposable
         var scale = Screen.Scale;
         var offset = Screen.Offset;
         Magnification.Current.Observe(list, scale);
+        textures.Prepare(list, scale);
         Rlgl.PushMatrix();
         Rlgl.Translatef(offset.X, offset.Y, 0);
         Rlgl.Scalef(scale, scale, 1);
