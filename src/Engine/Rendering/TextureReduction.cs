@@ -11,8 +11,8 @@ internal static class TextureReduction
     /// <summary>The largest reduction along each side.</summary>
     public const int Most = 8;
 
-    /// <summary>Textures of fewer bytes than this are always uploaded whole: they cost little, and are often scaled by tweens.</summary>
-    public const long LeastBytes = 1L << 20;
+    /// <summary>No upload is made smaller than this many bytes: small copies save little, and each step is one more upload when a tween grows the texture.</summary>
+    public const long LeastBytes = 64L << 10;
 
     /// <summary>
     /// The largest reduction at which <paramref name="texture"/>, drawn at <paramref name="factor"/> window pixels per
@@ -21,13 +21,9 @@ internal static class TextureReduction
     /// </summary>
     public static int For(Texture2D texture, float factor)
     {
-        if (4L * texture.Width * texture.Height < LeastBytes)
-        {
-            return 1;
-        }
-
+        var bytes = 4L * texture.Width * texture.Height;
         var reduction = 1;
-        while (reduction < Most && factor * reduction * 2 <= Magnification.Tolerance)
+        while (reduction < Most && factor * reduction * 2 <= Magnification.Tolerance && bytes / (4L * reduction * reduction) >= LeastBytes)
         {
             reduction *= 2;
         }

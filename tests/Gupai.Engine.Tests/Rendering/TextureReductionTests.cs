@@ -14,7 +14,8 @@ public class TextureReductionTests
     [InlineData(2048, 2048, 0.6f, 1)]
     [InlineData(2048, 2048, 1.5f, 1)]
     [InlineData(2560, 1920, 0.5f, 2)]
-    [InlineData(256, 256, 0.1f, 1)]
+    [InlineData(256, 256, 0.1f, 2)]
+    [InlineData(128, 128, 0.1f, 1)]
     public void ReductionLeavesNoTextureDrawnBeyondItsUploadedPixels(int width, int height, float factor, int reduction)
     {
         Assert.Equal(reduction, TextureReduction.For(new Texture2D(width, height), factor));
