@@ -6,7 +6,8 @@ namespace Gupai.Engine.Rendering;
 /// <summary>
 /// Uploads engine textures to the GPU on first use and keeps the upload in the texture's
 /// <c>GpuHandle</c> slot; a texture whose <c>Version</c> moved on is uploaded again. GPU copies of
-/// textures that were garbage-collected are released from time to time. Once uploaded, a texture
+/// textures that were garbage-collected, or that no list drew since the previous sweep, are released
+/// from time to time (one drawn again is uploaded again). Once uploaded, a texture
 /// that can remake its pixels lets go of them (a texture's CPU copy is as large as its GPU copy);
 /// once many bytes were let go of, a full, compacting collection hands them back to the system at
 /// once, before the next screen decodes its images on top of them. A large texture drawn at a fraction of its
@@ -17,12 +18,14 @@ namespace Gupai.Engine.Rendering;
 /// </summary>
 internal sealed class RaylibTextureCache : IDisposable
 {
-    private const int SweepEvery = 240;
+    /// <summary>Draws between two sweeps of the uploads.</summary>
+    internal const int SweepEvery = 240;
     private const long CollectAfterDroppedBytes = 8L << 20;
 
     private readonly List<(WeakReference<Texture2D> Owner, Upload Upload)> uploads = [];
     private readonly Dictionary<Texture2D, float> drawnAt = new(ReferenceEqualityComparer.Instance);
     private int sinceSweep;
+    private int sweeps;
     private long droppedBytes;
 
     /// <summary>
@@ -45,7 +48,7 @@ internal sealed class RaylibTextureCache : IDisposable
 
         foreach (var (texture, factor) in drawnAt)
         {
-            UploadOf(texture, TextureReduction.For(texture, factor));
+            UploadOf(texture, TextureReduction.For(texture, factor)).LastSweep = sweeps;
         }
     }
 
@@ -69,14 +72,14 @@ internal sealed class RaylibTextureCache : IDisposable
             return upload;
         }
 
-        var fresh = new Upload(this);
+        var fresh = new Upload(this) { LastSweep = sweeps };
         Refresh(fresh, texture, reduction ?? 1);
         texture.GpuHandle = fresh;
         uploads.Add((new WeakReference<Texture2D>(texture), fresh));
         return fresh;
     }
 
-    /// <summary>Once per frame: collects the pixels let go of when they add up, and now and then frees GPU copies whose textures are gone.</summary>
+    /// <summary>Once per frame: collects the pixels let go of when they add up, and now and then frees GPU copies of textures that are gone or were not drawn.</summary>
     public void Sweep()
     {
         if (droppedBytes >= CollectAfterDroppedBytes)
@@ -92,9 +95,10 @@ internal sealed class RaylibTextureCache : IDisposable
         }
 
         sinceSweep = 0;
+        var sweep = sweeps++;
         uploads.RemoveAll(entry =>
         {
-            if (entry.Owner.TryGetTarget(out var owner) && owner.GpuHandle == entry.Upload)
+            if (entry.Owner.TryGetTarget(out var owner) && owner.GpuHandle == entry.Upload && entry.Upload.LastSweep >= sweep)
             {
                 return false;
             }
@@ -165,6 +169,9 @@ internal sealed class RaylibTextureCache : IDisposable
 
         /// <summary>How many times smaller than the texture's own pixels the upload is, along each side.</summary>
         public int Reduction { get; set; } = 1;
+
+        /// <summary>The last sweep period in which a list drew the texture.</summary>
+        public int LastSweep { get; set; }
 
         public int Version { get; set; } = -1;
 

@@ -198,6 +198,40 @@ public sealed class WindowHostTests : IDisposable
     }
 
     [WindowFact]
+    public void ImageNoLongerDrawnLetsGoOfItsUploadAndIsUploadedAgainWhenDrawn()
+    {
+        var kept = Checkered(64, 64);
+        var image = Checkered(64, 64);
+        var showImage = true;
+        using var host = StartHost();
+        EngineLoop.DrawListBuilder = list =>
+        {
+            list.Add(Quad(kept, new RectF(0, 0, 540, 540), Color32.White));
+            if (showImage)
+            {
+                list.Add(Quad(image, new RectF(540, 0, 540, 540), Color32.White));
+            }
+        };
+        host.Step();
+        var first = Assert.IsType<RaylibTextureCache.Upload>(image.GpuHandle);
+
+        showImage = false;
+        for (var i = 0; i < 2 * RaylibTextureCache.SweepEvery; i++)
+        {
+            EngineLoop.MarkDirty();
+            host.Step();
+        }
+
+        Assert.True(first.Released, "the upload of an image not drawn for a whole sweep was kept");
+        Assert.False(Assert.IsType<RaylibTextureCache.Upload>(kept.GpuHandle).Released);
+        showImage = true;
+        EngineLoop.MarkDirty();
+        host.Step();
+        Assert.False(Assert.IsType<RaylibTextureCache.Upload>(image.GpuHandle).Released);
+        Assert.Equal(new Color32(240, 230, 210, 255), PixelAt(host.Backend.ReadPixels(new RectInt(271, 1, 1, 1)), 1, 0, 0));
+    }
+
+    [WindowFact]
     public void CanvasIsLetterboxedAfterAResize()
     {
         using var host = StartHost();
