@@ -120,8 +120,7 @@ internal sealed class RaylibTextureCache : IDisposable
 
     private unsafe void Refresh(Upload upload, Texture2D texture, int reduction)
     {
-        var whole = texture.Pixels;
-        var pixels = reduction == 1 ? whole : TextureReduction.Reduce(whole, texture.Width, texture.Height, reduction);
+        var pixels = reduction == 1 ? texture.Pixels : texture.ReducedPixels(reduction);
         var (width, height) = TextureReduction.SizeAt(texture.Width, texture.Height, reduction);
         fixed (byte* bytes = pixels)
         {
@@ -151,7 +150,7 @@ internal sealed class RaylibTextureCache : IDisposable
 
         if (texture.DropPixels())
         {
-            droppedBytes += whole.Length;
+            droppedBytes += 4L * texture.Width * texture.Height;
         }
     }
 

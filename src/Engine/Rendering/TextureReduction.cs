@@ -44,6 +44,14 @@ internal static class TextureReduction
     {
         var (smallWidth, smallHeight) = SizeAt(width, height, reduction);
         var reduced = new byte[smallWidth * smallHeight * 4];
+        Reduce(pixels, width, height, reduction, reduced);
+        return reduced;
+    }
+
+    /// <summary>Writes <paramref name="pixels"/> made <paramref name="reduction"/> times smaller into <paramref name="reduced"/>, rows from the top.</summary>
+    public static void Reduce(ReadOnlySpan<byte> pixels, int width, int height, int reduction, Span<byte> reduced)
+    {
+        var (smallWidth, smallHeight) = SizeAt(width, height, reduction);
         for (var y = 0; y < smallHeight; y++)
         {
             var top = y * reduction;
@@ -77,7 +85,5 @@ internal static class TextureReduction
                 }
             }
         }
-
-        return reduced;
     }
 }

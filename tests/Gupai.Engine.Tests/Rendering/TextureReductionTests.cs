@@ -1,4 +1,5 @@
 using Gupai.Engine.Rendering;
+using SkiaSharp;
 
 namespace Gupai.Engine.Tests.Rendering;
 
@@ -61,5 +62,29 @@ public class TextureReductionTests
             Assert.InRange(red[0], 245, 255);
             Assert.InRange(red[3], 60, 68);
         }
+    }
+
+    [Theory]
+    [InlineData(37, 23, 4)]
+    [InlineData(64, 48, 2)]
+    public void DecodedImageIsMadeSmallerStraightFromItsFileWithoutHoldingItWhole(int width, int height, int reduction)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                bitmap.SetPixel(x, y, new SKColor((byte)(x * 7), (byte)(y * 11), (byte)((x * y) % 256), (byte)((x + y) % 3 == 0 ? 0 : 255 - x)));
+            }
+        }
+
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        var texture = Texture2D.Decode(png.AsSpan(), "Textures/Test/art.png");
+
+        var reduced = texture.ReducedPixels(reduction);
+
+        Assert.False(texture.HoldsPixels);
+        Assert.Equal(TextureReduction.Reduce(texture.Pixels, width, height, reduction), reduced);
+        Assert.Equal(reduced, texture.ReducedPixels(reduction));
     }
 }
