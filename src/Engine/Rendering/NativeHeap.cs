@@ -6,7 +6,7 @@ namespace Gupai.Engine;
 /// The C library's allocator (glibc). By default it raises the size from which a block gets a mapping of its
 /// own each time such a block is freed, so that after one large image is decoded and freed the next one lands
 /// in the heap and stays resident once freed. A fixed threshold keeps every large block mapped on its own and
-/// handed back to the system when freed.
+/// handed back to the system when freed; <see cref="Trim"/> hands back the free pages inside the heap.
 /// </summary>
 internal static partial class NativeHeap
 {
@@ -25,6 +25,18 @@ internal static partial class NativeHeap
         mapped = true;
         _ = SetOption(MmapThreshold, LargeBlockBytes);
     }
+
+    /// <summary>Hands the free pages of the C heap back to the system, after much was freed.</summary>
+    public static void Trim()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            _ = TrimHeap(0);
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int TrimHeap(nuint pad);
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int SetOption(int option, int value);

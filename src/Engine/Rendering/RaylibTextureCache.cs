@@ -87,6 +87,7 @@ internal sealed class RaylibTextureCache : IDisposable
             droppedBytes = 0;
             GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
             GC.Collect();
+            NativeHeap.Trim();
         }
 
         if (++sinceSweep < SweepEvery)
@@ -96,7 +97,7 @@ internal sealed class RaylibTextureCache : IDisposable
 
         sinceSweep = 0;
         var sweep = sweeps++;
-        uploads.RemoveAll(entry =>
+        var released = uploads.RemoveAll(entry =>
         {
             if (entry.Owner.TryGetTarget(out var owner) && owner.GpuHandle == entry.Upload && entry.Upload.LastSweep >= sweep)
             {
@@ -106,6 +107,10 @@ internal sealed class RaylibTextureCache : IDisposable
             entry.Upload.Release();
             return true;
         });
+        if (released > 0)
+        {
+            NativeHeap.Trim();
+        }
     }
 
     public void Dispose()
