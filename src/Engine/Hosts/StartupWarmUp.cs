@@ -51,7 +51,7 @@ internal sealed class StartupWarmUp
 
     private static void WarmUpLibraries()
     {
-        Texture2D.Decode(OnePixelPng);
+        _ = Texture2D.Decode(OnePixelPng).Pixels;
         using (JsonDocument.Parse("""{ "name": "WarmUp", "children": [ { "pos": [0, 1.5] } ] }"""))
         {
         }

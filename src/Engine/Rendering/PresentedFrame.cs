@@ -54,7 +54,7 @@ internal sealed class PresentedFrame(RaylibRenderer renderer) : IDisposable
             whole = true;
         }
 
-        whole = whole || mapping != shownMapping || renderer.HasStaleTextures(list);
+        whole = whole || mapping != shownMapping || renderer.PrepareTextures(list, mapping.Scale);
         regions.Clear();
         if (!whole)
         {

@@ -79,20 +79,19 @@ internal sealed class RaylibRenderer : IDisposable
     }
 
     /// <summary>
-    /// Whether a command of the list shows a texture whose copy on the GPU is out of date (its pixels changed) or
-    /// was let go of: what the window shows of it may differ from what drawing it again would.
+    /// Uploads what the list's textures need before it is drawn (<see cref="RaylibTextureCache.Prepare"/>) and tells
+    /// whether a command of the list shows a texture whose copy on the GPU was out of date (its pixels changed), let go
+    /// of, or uploaded again at another size: what the window shows of it may differ from what drawing it again would.
     /// </summary>
-    public bool HasStaleTextures(DrawList list)
+    public bool PrepareTextures(DrawList list, float pixelsPerUnit)
     {
-        for (var i = 0; i < list.Count; i++)
+        var stale = false;
+        for (var i = 0; i < list.Count && !stale; i++)
         {
-            if (list[i].Texture is { } texture && textures.IsStale(texture))
-            {
-                return true;
-            }
+            stale = list[i].Texture is { } texture && textures.IsStale(texture);
         }
 
-        return false;
+        return textures.Prepare(list, pixelsPerUnit) || stale;
     }
 
     public void Dispose() => textures.Dispose();
@@ -150,10 +149,11 @@ internal sealed class RaylibRenderer : IDisposable
         }
     }
 
-    private static void Begin(DrawList list, in PixelMapping mapping)
+    private void Begin(DrawList list, in PixelMapping mapping)
     {
         Rlgl.DisableBackfaceCulling();
         Magnification.Current.Observe(list, mapping.Scale);
+        textures.Prepare(list, mapping.Scale);
         Rlgl.PushMatrix();
         Rlgl.Translatef(mapping.Offset.X, mapping.Offset.Y, 0);
         Rlgl.Scalef(mapping.Scale, mapping.Scale, 1);

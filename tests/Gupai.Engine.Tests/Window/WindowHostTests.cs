@@ -191,6 +191,80 @@ public sealed class WindowHostTests : IDisposable
     }
 
     [WindowFact]
+    public void LargeImageDrawnSmallIsUploadedSmallAndAgainLargerWhenDrawnLarger()
+    {
+        const int Size = 1024;
+        using var bitmap = new SKBitmap(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        bitmap.Erase(new SKColor(255, 0, 0, 255));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var blue = new SKPaint { Color = new SKColor(0, 0, 255, 255) })
+        {
+            canvas.DrawRect(Size / 2, 0, Size / 2, Size, blue);
+        }
+
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        var image = Texture2D.Decode(png.AsSpan());
+        byte[] whole = [.. image.Pixels];
+        var drawn = new RectF(0, 0, 256, 256);
+        using var host = StartHost();
+        EngineLoop.DrawListBuilder = list => list.Add(Quad(image, drawn, Color32.White));
+        (int Width, int Height) Uploaded() => image.GpuHandle is RaylibTextureCache.Upload upload ? (upload.Width, upload.Height) : default;
+
+        host.Step();
+        Assert.Equal((Size / 8, Size / 8), Uploaded());
+        Assert.False(image.HoldsPixels);
+        var frame = host.Backend.ReadPixels(new RectInt(0, 0, 128, 128));
+        Assert.Equal(new Color32(255, 0, 0, 255), PixelAt(frame, 128, 30, 64));
+        Assert.Equal(new Color32(0, 0, 255, 255), PixelAt(frame, 128, 98, 64));
+
+        drawn = new RectF(0, 0, 1080, 1080);
+        EngineLoop.MarkDirty();
+        host.Step();
+        Assert.Equal((Size, Size), Uploaded());
+        Assert.Equal(new Color32(0, 0, 255, 255), PixelAt(host.Backend.ReadPixels(new RectInt(400, 270, 1, 1)), 1, 0, 0));
+
+        drawn = new RectF(0, 0, 256, 256);
+        EngineLoop.MarkDirty();
+        host.Step();
+        Assert.Equal((Size, Size), Uploaded());
+        Assert.Equal(whole, image.Pixels);
+    }
+
+    [WindowFact]
+    public void ImageNoLongerDrawnLetsGoOfItsUploadAndIsUploadedAgainWhenDrawn()
+    {
+        var kept = Checkered(64, 64);
+        var image = Checkered(64, 64);
+        var showImage = true;
+        using var host = StartHost();
+        EngineLoop.DrawListBuilder = list =>
+        {
+            list.Add(Quad(kept, new RectF(0, 0, 540, 540), Color32.White));
+            if (showImage)
+            {
+                list.Add(Quad(image, new RectF(540, 0, 540, 540), Color32.White));
+            }
+        };
+        host.Step();
+        var first = Assert.IsType<RaylibTextureCache.Upload>(image.GpuHandle);
+
+        showImage = false;
+        for (var i = 0; i < 2 * RaylibTextureCache.SweepEvery; i++)
+        {
+            EngineLoop.MarkDirty();
+            host.Step();
+        }
+
+        Assert.True(first.Released, "the upload of an image not drawn for a whole sweep was kept");
+        Assert.False(Assert.IsType<RaylibTextureCache.Upload>(kept.GpuHandle).Released);
+        showImage = true;
+        EngineLoop.MarkDirty();
+        host.Step();
+        Assert.False(Assert.IsType<RaylibTextureCache.Upload>(image.GpuHandle).Released);
+        Assert.Equal(new Color32(240, 230, 210, 255), PixelAt(host.Backend.ReadPixels(new RectInt(271, 1, 1, 1)), 1, 0, 0));
+    }
+
+    [WindowFact]
     public void CanvasIsLetterboxedAfterAResize()
     {
         using var host = StartHost();
