@@ -236,10 +236,12 @@ public sealed class WindowHostTests : IDisposable
         var kept = Checkered(64, 64);
         var image = Checkered(64, 64);
         var showImage = true;
+        var frame = 0;
         using var host = StartHost();
         EngineLoop.DrawListBuilder = list =>
         {
-            list.Add(Quad(kept, new RectF(0, 0, 540, 540), Color32.White));
+            // A tint that changes every frame, so that every frame draws (a list that draws the same presents nothing).
+            list.Add(Quad(kept, new RectF(0, 0, 540, 540), frame++ % 2 == 0 ? Color32.White : new Color32(254, 254, 254, 255)));
             if (showImage)
             {
                 list.Add(Quad(image, new RectF(540, 0, 540, 540), Color32.White));
