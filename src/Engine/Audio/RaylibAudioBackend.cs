@@ -99,6 +99,26 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether a music stream is playing: raylib's stream holds a few hundredths of a second of sound, so it must be
+    /// fed (<see cref="Update"/>) at the full frame rate.
+    /// </summary>
+    public bool Streams
+    {
+        get
+        {
+            foreach (var voice in voices.Values)
+            {
+                if (voice.IsStreaming)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Feeds the music streams and frees one-shots that have ended.</summary>
     public void Update(float deltaSeconds)
     {
@@ -197,6 +217,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         public bool IsPlaying => !paused && (isStream ? Raylib.IsMusicStreamPlaying(music) : Raylib.IsSoundPlaying(sound));
+
+        public bool IsStreaming => isStream && IsPlaying;
 
         public bool HasEnded => !paused && !isStream && !Raylib.IsSoundPlaying(sound);
 

@@ -31,6 +31,7 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
     private int lastVersion = -1;
     private readonly WindowWatch watch;
     private bool repaint = true;
+    private bool windowChanged;
     private bool showsHand;
 
     public WindowBackend(int width, int height, string title)
@@ -82,9 +83,22 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
     /// <summary>Frames actually drawn (not skipped as unchanged).</summary>
     public int DrawnFrames { get; private set; }
 
+    /// <summary>
+    /// Whether the window changed in the last poll (size, place, focus, minimised or not), or music plays: then the
+    /// frame loop is not to rest (see <see cref="FrameRest"/>).
+    /// </summary>
+    public bool Stirred => windowChanged || audio.Streams;
+
+    /// <summary>Whether <see cref="WaitForEvent"/> can wait: the X server's input and window events are read on connections of our own.</summary>
+    public bool CanWait => buttons is not null && exposures is not null;
+
+    /// <summary>Waits until the X server sends input or a change of the window, or <paramref name="timeout"/> passed; true when an event came.</summary>
+    public bool WaitForEvent(TimeSpan timeout) => Xlib.WaitForEvent([buttons!.Display, exposures!.Display], timeout);
+
     public void PollInput(InputState input)
     {
         ShowPointerShape();
+        windowChanged = false;
         sampled.Clear();
         xButtons.Clear();
         PollWindow(input);
@@ -115,7 +129,12 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
     private void PollWindow(InputState input)
     {
         Raylib.PollInputEvents();
-        repaint |= watch.Changed();
+        if (watch.Changed())
+        {
+            repaint = true;
+            windowChanged = true;
+        }
+
         if (exposures?.Exposed() == true)
         {
             // What is seen changed though the game did not: it comes to rest again once the window is whole.

@@ -15,6 +15,8 @@ internal sealed unsafe partial class XExposures : IDisposable
     private const string X11 = Xlib.Library;
     private const int Expose = 12;
     private const nint ExposureMask = 1 << 15;
+    private const nint StructureNotifyMask = 1 << 17;
+    private const nint FocusChangeMask = 1 << 21;
     private const nuint CardinalAtom = 6;
 
     private readonly nint display;
@@ -24,6 +26,12 @@ internal sealed unsafe partial class XExposures : IDisposable
 
     /// <summary>A reader of the window's exposures, or none where there is none to read; call once the window is open.</summary>
     public static XExposures? TryOpen() => Xlib.TryOpen(Open);
+
+    /// <summary>
+    /// The connection, for <see cref="Xlib.WaitForEvent"/>: the window's changes (size, place, shown or not, focus) come
+    /// on it too, only to be passed over, so that they end the frame loop's wait at rest.
+    /// </summary>
+    public nint Display => display;
 
     /// <summary>Whether the server said since the last call that a part of the window is to be drawn again.</summary>
     public bool Exposed()
@@ -84,7 +92,7 @@ internal sealed unsafe partial class XExposures : IDisposable
 
         foreach (var window in windows)
         {
-            XSelectInput(display, window, ExposureMask);
+            XSelectInput(display, window, ExposureMask | StructureNotifyMask | FocusChangeMask);
         }
 
         Xlib.XFlush(display);
