@@ -113,7 +113,7 @@ public sealed class EngineLoop
     internal TimeSpan RestSpan()
     {
         using var entered = context.Enter();
-        return Rest.Span(context.Time.UnscaledSeconds, context.Routines.SecondsUntilDue(context.Time.TimeScale));
+        return Rest.IsStill(context.Time.UnscaledSeconds) ? FrameRest.Span(context.Routines.SecondsUntilDue(context.Time.TimeScale)) : TimeSpan.Zero;
     }
 
     internal static void ReportError(Exception error)

@@ -47,19 +47,15 @@ internal sealed class FrameRest
     /// <summary>Counts an event the loop was woken by (or a change of the window) as input: the next frames run at the full rate.</summary>
     public void Wake() => woken = true;
 
-    /// <summary>
-    /// How long the loop may wait from the start of the last frame: zero when not at rest, else up to
-    /// <see cref="LongestRest"/>, no later than <paramref name="nextDue"/> (real seconds to the earliest timed wait).
-    /// </summary>
-    public TimeSpan Span(double now, double nextDue)
-    {
-        if (still < StillFrames || woken || now < calmFrom || nextDue <= 0)
-        {
-            return TimeSpan.Zero;
-        }
+    /// <summary>Whether the last frames changed nothing and no input came for a while, at <paramref name="now"/> (unscaled seconds).</summary>
+    public bool IsStill(double now) => still >= StillFrames && !woken && now >= calmFrom;
 
-        return nextDue < LongestRest.TotalSeconds ? TimeSpan.FromSeconds(nextDue) : LongestRest;
-    }
+    /// <summary>
+    /// How long a loop that <see cref="IsStill"/> may wait: up to <see cref="LongestRest"/>, no later than
+    /// <paramref name="nextDue"/> (real seconds to the earliest timed wait), zero when a routine waits for the next frame.
+    /// </summary>
+    public static TimeSpan Span(double nextDue) =>
+        nextDue <= 0 ? TimeSpan.Zero : nextDue < LongestRest.TotalSeconds ? TimeSpan.FromSeconds(nextDue) : LongestRest;
 
     private bool TookInput(InputState input) =>
         input.KeysPressed.Count > 0 || input.KeysHeld.Count > 0 || input.Text.Length > 0 || input.Wheel != 0

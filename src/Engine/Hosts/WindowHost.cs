@@ -23,7 +23,7 @@ public sealed class WindowHost : IDisposable
     private readonly bool clockIsSet;
     private TimeSpan lastFrame;
 
-    /// <summary>How long the loop chose to wait at rest before this frame: the frame may be that much longer than <see cref="LongestFrame"/>.</summary>
+    /// <summary>How long the loop chose to wait at rest before the next frame: the clocks may skip up to that much (and <see cref="LongestFrame"/>) beside the frame.</summary>
     private TimeSpan restAllowance;
     private bool disposed;
 
@@ -104,10 +104,19 @@ public sealed class WindowHost : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         using var entered = Context.Enter();
         var now = clock.Elapsed;
-        var delta = MathF.Min((float)(now - lastFrame).TotalSeconds, LongestFrame + (float)restAllowance.TotalSeconds);
+        var elapsed = (float)(now - lastFrame).TotalSeconds;
         lastFrame = now;
-        restAllowance = TimeSpan.Zero;
-        Tick(delta);
+        if (restAllowance > TimeSpan.Zero)
+        {
+            // Nothing moved while the loop rested: the clocks pass over that time, and the frame after it is an ordinary
+            // one, so that what starts in it (the animation of the press that woke the loop) starts from its beginning.
+            var frame = MathF.Min(elapsed, 1f / (Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60));
+            Skip(MathF.Min(elapsed - frame, (float)restAllowance.TotalSeconds + LongestFrame));
+            elapsed = frame;
+            restAllowance = TimeSpan.Zero;
+        }
+
+        Tick(MathF.Min(elapsed, LongestFrame));
     }
 
     /// <summary>
@@ -145,6 +154,16 @@ public sealed class WindowHost : IDisposable
         disposed = true;
         Context.End();
         backend.Dispose();
+    }
+
+    private void Skip(float seconds)
+    {
+        if (clockIsSet)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(seconds));
+        }
+
+        Context.Time.Skip(seconds);
     }
 
     private void Tick(float delta)
