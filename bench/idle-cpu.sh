@@ -7,8 +7,8 @@
 #     window, with the pointer outside the window and resting over the Pause button (top right in portrait, top
 #     left in landscape), beside the yardstick in the same run: a bare raylib window of the same size that polls at
 #     60 Hz and redraws a clock-sized area once a second (Gupai.Bench bare-clock); then the showcase (540x960,
-#     pointer outside). One line per case. Each --game adds a column for that build of gupai.dll (the first one
-#     also runs the showcase); without one, the build in src/Gupai/bin/Release.
+#     pointer outside). One line per case. Each --game adds a column for that build of gupai.dll; without one, the
+#     build in src/Gupai/bin/Release.
 #   bench/idle-cpu.sh [--settle 5] [--seconds 10] -- <command> [args...]
 #     One program, pointer outside, e.g. -- bench/Gupai.Bench/bin/Release/net10.0/Gupai.Bench still
 # The X server is 2560x1440, so the landscape window is not shrunk to fit; there is no window manager.
@@ -100,5 +100,7 @@ for size in 540x960 1600x900; do
   done
 done
 line="showcase 540x960, pointer outside:"
-line="$line  ${games[0]} $(measure outside dotnet "${games[0]}" showcase)"
+for game in "${games[@]}"; do
+  line="$line  $game $(measure outside dotnet "$game" showcase)"
+done
 echo "$line  | bare clock window $(measure outside "$bare" bare-clock --size 540x960)"
