@@ -20,22 +20,21 @@ internal sealed class FrameRest
 
     /// <summary>
     /// The longest wait at rest: ten frames a second keep what the game looks at without being told (a window closed
-    /// by its frame, a condition a routine waits for) within a tenth of a second, at a sixth of the frames.
+    /// by its frame, a condition a routine waits for) within a tenth of a second, and feed the music's stream in time
+    /// (<see cref="Audio.RaylibAudioBackend"/>), at a sixth of the frames.
     /// </summary>
     public static readonly TimeSpan LongestRest = TimeSpan.FromSeconds(0.1);
 
     private int still;
     private double calmFrom;
-    private bool woken;
     private Vector2 pointer;
     private bool pointerPresent;
 
     /// <summary>Takes the end of a frame: whether it changed what is seen (or will in the next frames), and its input, at <paramref name="now"/> (unscaled seconds).</summary>
     public void Observe(bool changed, InputState input, double now)
     {
-        if (woken || TookInput(input))
+        if (TookInput(input))
         {
-            woken = false;
             calmFrom = now + Calm;
         }
 
@@ -44,11 +43,14 @@ internal sealed class FrameRest
         pointerPresent = input.PointerPresent;
     }
 
-    /// <summary>Counts an event the loop was woken by (or a change of the window) as input: the next frames run at the full rate.</summary>
-    public void Wake() => woken = true;
+    /// <summary>
+    /// Takes an event that woke the loop (or a change of the window): the next <see cref="StillFrames"/> frames run at the
+    /// full rate, and input they see, which the window library may read a little after the event, keeps it so.
+    /// </summary>
+    public void Wake() => still = 0;
 
     /// <summary>Whether the last frames changed nothing and no input came for a while, at <paramref name="now"/> (unscaled seconds).</summary>
-    public bool IsStill(double now) => still >= StillFrames && !woken && now >= calmFrom;
+    public bool IsStill(double now) => still >= StillFrames && now >= calmFrom;
 
     /// <summary>
     /// How long a loop that <see cref="IsStill"/> may wait: up to <see cref="LongestRest"/>, no later than

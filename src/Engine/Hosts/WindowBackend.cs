@@ -83,11 +83,8 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
     /// <summary>Frames actually drawn (not skipped as unchanged).</summary>
     public int DrawnFrames { get; private set; }
 
-    /// <summary>
-    /// Whether the window changed in the last poll (size, place, focus, minimised or not), or music plays: then the
-    /// frame loop is not to rest (see <see cref="FrameRest"/>).
-    /// </summary>
-    public bool Stirred => windowChanged || audio.Streams;
+    /// <summary>Whether the window changed in the last poll (size, place, focus, minimised or not): the frame loop then runs at the full rate for a while (see <see cref="FrameRest"/>).</summary>
+    public bool WindowChanged => windowChanged;
 
     /// <summary>Whether <see cref="WaitForEvent"/> can wait: the X server's input and window events are read on connections of our own.</summary>
     public bool CanWait => buttons is not null && exposures is not null;

@@ -71,7 +71,7 @@ public sealed class WindowHost : IDisposable
         {
             var frameStart = clock.Elapsed;
             Step();
-            if (backend.Stirred)
+            if (backend.WindowChanged)
             {
                 Loop.Rest.Wake();
             }

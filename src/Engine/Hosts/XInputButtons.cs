@@ -17,11 +17,8 @@ internal sealed unsafe partial class XInputButtons : IDisposable
     private const string Xi = "libXi.so.6";
     private const int GenericEvent = 35;
     private const int XIAllMasterDevices = 1;
-    private const int XIRawKeyPress = 13;
-    private const int XIRawKeyRelease = 14;
     private const int XIRawButtonPress = 15;
     private const int XIRawButtonRelease = 16;
-    private const int XIRawMotion = 17;
 
     private readonly nint display;
     private readonly int opcode;
@@ -36,10 +33,10 @@ internal sealed unsafe partial class XInputButtons : IDisposable
     /// <summary>A reader of the X server's button events, or none where there is none to read.</summary>
     public static XInputButtons? TryOpen() => Xlib.TryOpen(Open);
 
-    /// <summary>The connection, for <see cref="Xlib.WaitForEvent"/>: raw keys and pointer moves come on it too, so that any input ends a wait.</summary>
+    /// <summary>The connection, for <see cref="Xlib.WaitForEvent"/>: a press or a release ends the frame loop's wait at rest.</summary>
     public nint Display => display;
 
-    /// <summary>Adds the button events the server sent since the last read, oldest first: X button number, and whether it went down; passes over the other events.</summary>
+    /// <summary>Adds the button events the server sent since the last read, oldest first: X button number, and whether it went down.</summary>
     public void Read(List<(int Button, bool Down)> into)
     {
         ArgumentNullException.ThrowIfNull(into);
@@ -95,10 +92,7 @@ internal sealed unsafe partial class XInputButtons : IDisposable
         return new XInputButtons(display, opcode);
     }
 
-    /// <summary>
-    /// Asks for raw button presses and releases on the root window, and raw keys and pointer moves, which are only
-    /// read to be passed over: they end the frame loop's wait at rest. False when the server has no XInput 2.2.
-    /// </summary>
+    /// <summary>Asks for raw presses and releases on the root window; false when the server has no XInput 2.2.</summary>
     private static bool TrySelect(nint display, out int opcode)
     {
         if (XQueryExtension(display, "XInputExtension", out opcode, out _, out _) == 0)
@@ -115,11 +109,8 @@ internal sealed unsafe partial class XInputButtons : IDisposable
         }
 
         var bits = stackalloc byte[4];
-        foreach (var type in (ReadOnlySpan<int>)[XIRawKeyPress, XIRawKeyRelease, XIRawButtonPress, XIRawButtonRelease, XIRawMotion])
-        {
-            bits[type >> 3] |= (byte)(1 << (type & 7));
-        }
-
+        bits[XIRawButtonPress >> 3] |= (byte)(1 << (XIRawButtonPress & 7));
+        bits[XIRawButtonRelease >> 3] |= (byte)(1 << (XIRawButtonRelease & 7));
         var mask = new EventMask { DeviceId = XIAllMasterDevices, MaskLength = 4, Mask = bits };
         if (XISelectEvents(display, Xlib.XDefaultRootWindow(display), &mask, 1) != 0)
         {

@@ -56,7 +56,6 @@ public sealed class FrameRestTests : EngineTest
     [InlineData("a click")]
     [InlineData("the pointer moved")]
     [InlineData("the wheel turned")]
-    [InlineData("an event woke the loop")]
     public void Input_keeps_the_full_frame_rate_for_a_while(string input)
     {
         Assert.Equal(FrameRest.LongestRest, Host.Loop.RestSpan());
@@ -78,16 +77,23 @@ public sealed class FrameRestTests : EngineTest
             case "the wheel turned":
                 Host.Wheel(1);
                 break;
-            case "an event woke the loop":
-                Host.Loop.Rest.Wake();
-                Host.Step();
-                break;
         }
 
         Assert.Equal(TimeSpan.Zero, Host.Loop.RestSpan());
         Host.Step(CalmFrames - 2);
         Assert.Equal(TimeSpan.Zero, Host.Loop.RestSpan());
         Host.Step(2);
+        Assert.Equal(FrameRest.LongestRest, Host.Loop.RestSpan());
+    }
+
+    [Fact]
+    public void An_event_that_woke_the_loop_keeps_the_full_frame_rate_for_the_frames_after_it()
+    {
+        Host.Loop.Rest.Wake();
+        Assert.Equal(TimeSpan.Zero, Host.Loop.RestSpan());
+        Host.Step(FrameRest.StillFrames - 1);
+        Assert.Equal(TimeSpan.Zero, Host.Loop.RestSpan());
+        Host.Step();
         Assert.Equal(FrameRest.LongestRest, Host.Loop.RestSpan());
     }
 
