@@ -8,6 +8,11 @@ if (args is [FirstFrame.Verb, var which])
     return FirstFrame.Run(which);
 }
 
+if (args is [BareClock.Verb, ..])
+{
+    return BareClock.Run(args);
+}
+
 if (args is [BarePeak.Verb, ..])
 {
     return BarePeak.Run(args);

@@ -11,6 +11,14 @@ namespace Gupai.Engine.Audio;
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
+    /// <summary>
+    /// Frames in each of the two halves of a music stream's buffer, a third of a second at 48 kHz: raylib refills a
+    /// half once it has played, in <see cref="Update"/>, so the stream plays on as long as frames come more often than
+    /// that, and the frame loop at rest comes ten times a second. Raylib's own size, a thirtieth of a second, would
+    /// need every frame at 60 Hz.
+    /// </summary>
+    private const int StreamFrames = 16384;
+
     private readonly Dictionary<int, Voice> voices = [];
     private readonly List<Sound> decoded = [];
     private readonly List<int> ended = [];
@@ -21,6 +29,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         RaylibAlsaQuiet.Install();
         Raylib.InitAudioDevice();
+        Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         if (!Raylib.IsAudioDeviceReady())
         {
             silent = new RecordingAudio();

@@ -58,6 +58,9 @@ public sealed class EngineLoop
 
     public DrawList DrawList { get; } = new();
 
+    /// <summary>Whether the loop is at rest, from what the frames did.</summary>
+    internal FrameRest Rest { get; } = new();
+
     /// <summary>Marks the frame as needing a new draw list (anything that changes what is seen calls this).</summary>
     public static void MarkDirty() => EngineContext.Current.Dirty = true;
 
@@ -82,7 +85,8 @@ public sealed class EngineLoop
         context.Tweens.Step(context.Time.DeltaTime);
         scene.RunLateUpdates();
         Backend.Audio.Update(unscaledDelta);
-        if (context.Dirty)
+        var rebuilt = context.Dirty;
+        if (rebuilt)
         {
             DrawList.Clear();
             if (context.DrawListBuilder is { } builder)
@@ -98,6 +102,18 @@ public sealed class EngineLoop
         context.Routines.StepEndOfFrame();
         scene.FlushDestroyed();
         Preferences.SaveIfChanged();
+        var changed = rebuilt || context.Dirty || context.Tweens.ActiveCount > 0 || context.Assets.Pending.Count > 0;
+        Rest.Observe(changed, input, context.Time.UnscaledSeconds);
+    }
+
+    /// <summary>
+    /// How long after the start of the last frame the next may wait, when the loop is at rest (see <see cref="FrameRest"/>):
+    /// zero when it is not.
+    /// </summary>
+    internal TimeSpan RestSpan()
+    {
+        using var entered = context.Enter();
+        return Rest.IsStill(context.Time.UnscaledSeconds) ? FrameRest.Span(context.Routines.SecondsUntilDue(context.Time.TimeScale)) : TimeSpan.Zero;
     }
 
     internal static void ReportError(Exception error)

@@ -33,6 +33,7 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
     private int lastVersion = -1;
     private readonly WindowWatch watch;
     private bool repaint = true;
+    private bool windowChanged;
     private bool showsHand;
 
     /// <param name="frameCheck">When set, each frame presented is compared with the same list drawn whole off screen, and the result told here.</param>
@@ -87,9 +88,19 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
     /// <summary>Frames actually drawn (not skipped as unchanged).</summary>
     public int DrawnFrames { get; private set; }
 
+    /// <summary>Whether the window changed in the last poll (size, place, focus, minimised or not): the frame loop then runs at the full rate for a while (see <see cref="FrameRest"/>).</summary>
+    public bool WindowChanged => windowChanged;
+
+    /// <summary>Whether <see cref="WaitForEvent"/> can wait: the X server's input and window events are read on connections of our own.</summary>
+    public bool CanWait => buttons is not null && exposures is not null;
+
+    /// <summary>Waits until the X server sends input or a change of the window, or <paramref name="timeout"/> passed; true when an event came.</summary>
+    public bool WaitForEvent(TimeSpan timeout) => Xlib.WaitForEvent([buttons!.Display, exposures!.Display], timeout);
+
     public void PollInput(InputState input)
     {
         ShowPointerShape();
+        windowChanged = false;
         sampled.Clear();
         xButtons.Clear();
         PollWindow(input);
@@ -120,7 +131,12 @@ internal sealed class WindowBackend : IHostBackend, IDisposable
     private void PollWindow(InputState input)
     {
         Raylib.PollInputEvents();
-        repaint |= watch.Changed();
+        if (watch.Changed())
+        {
+            repaint = true;
+            windowChanged = true;
+        }
+
         if (exposures?.Exposed() == true)
         {
             // What is seen changed though the game did not: it comes to rest again once the window is whole.

@@ -6,7 +6,8 @@ namespace Gupai.Engine.Hosts;
 /// Runs the engine in a native window: a resizable window (540 x 960 at first, then where the
 /// player left it), no smaller than 400 x 600, into which the canvas is scaled, mouse and keyboard input, audio, and a frame clock
 /// paced to <see cref="Time.TargetFrameRate"/>. A frame is drawn only when something visible
-/// changed; otherwise the loop polls input and sleeps, so a still screen costs almost nothing.
+/// changed; once the game is at rest (<see cref="FrameRest"/>) the loop waits for the X server's next input or
+/// window event, ten frames a second at most, so a still screen costs almost nothing.
 /// Closing the window (or <see cref="Platform.Quit"/>) ends <see cref="Run"/>.
 /// </summary>
 public sealed class WindowHost : IDisposable
@@ -21,6 +22,9 @@ public sealed class WindowHost : IDisposable
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly bool clockIsSet;
     private TimeSpan lastFrame;
+
+    /// <summary>How long the loop chose to wait at rest before the next frame: the clocks may skip up to that much (and <see cref="LongestFrame"/>) beside the frame.</summary>
+    private TimeSpan restAllowance;
     private bool disposed;
 
     public WindowHost(HostOptions? options = null, int width = DefaultWidth, int height = DefaultHeight, string? title = null)
@@ -67,6 +71,24 @@ public sealed class WindowHost : IDisposable
         {
             var frameStart = clock.Elapsed;
             Step();
+            if (backend.WindowChanged)
+            {
+                Loop.Rest.Wake();
+            }
+
+            var atRest = backend.CanWait ? Loop.RestSpan() : TimeSpan.Zero;
+            if (atRest > TimeSpan.Zero)
+            {
+                // Timed from the last frame's clock, so that a routine's timed wait is over when the wait ends.
+                restAllowance = atRest;
+                if (backend.WaitForEvent(lastFrame + atRest - clock.Elapsed))
+                {
+                    Loop.Rest.Wake();
+                }
+
+                continue;
+            }
+
             var frameLength = TimeSpan.FromSeconds(1.0 / (Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60));
             var rest = frameStart + frameLength - clock.Elapsed;
             if (rest > TimeSpan.Zero)
@@ -82,9 +104,19 @@ public sealed class WindowHost : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         using var entered = Context.Enter();
         var now = clock.Elapsed;
-        var delta = MathF.Min((float)(now - lastFrame).TotalSeconds, LongestFrame);
+        var elapsed = (float)(now - lastFrame).TotalSeconds;
         lastFrame = now;
-        Tick(delta);
+        if (restAllowance > TimeSpan.Zero)
+        {
+            // Nothing moved while the loop rested: the clocks pass over that time, and the frame after it is an ordinary
+            // one, so that what starts in it (the animation of the press that woke the loop) starts from its beginning.
+            var frame = MathF.Min(elapsed, 1f / (Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60));
+            Skip(MathF.Min(elapsed - frame, (float)restAllowance.TotalSeconds + LongestFrame));
+            elapsed = frame;
+            restAllowance = TimeSpan.Zero;
+        }
+
+        Tick(MathF.Min(elapsed, LongestFrame));
     }
 
     /// <summary>
@@ -122,6 +154,16 @@ public sealed class WindowHost : IDisposable
         disposed = true;
         Context.End();
         backend.Dispose();
+    }
+
+    private void Skip(float seconds)
+    {
+        if (clockIsSet)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(seconds));
+        }
+
+        Context.Time.Skip(seconds);
     }
 
     private void Tick(float delta)

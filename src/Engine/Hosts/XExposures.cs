@@ -8,13 +8,23 @@ namespace Gupai.Engine.Hosts;
 /// nothing in the game changed. The window library reports no such event, so they are read on a connection of our
 /// own, selected on the window that this process made (its <c>_NET_WM_PID</c> property). <see cref="TryOpen"/> gives
 /// none off Linux, without a display or where no such window is found, and the window is then drawn only when
-/// something changes, as before.
+/// something changes, as before. The connection also carries the window's own input (keys while it has the focus, the
+/// pointer's moves over it, in and out) and changes (size, place, shown or not, focus), only to be passed over: they
+/// end the frame loop's wait at rest, and input elsewhere on the screen does not.
 /// </summary>
 internal sealed unsafe partial class XExposures : IDisposable
 {
     private const string X11 = Xlib.Library;
     private const int Expose = 12;
+    private const nint KeyPressMask = 1 << 0;
+    private const nint KeyReleaseMask = 1 << 1;
+    private const nint EnterWindowMask = 1 << 4;
+    private const nint LeaveWindowMask = 1 << 5;
+    private const nint PointerMotionMask = 1 << 6;
     private const nint ExposureMask = 1 << 15;
+    private const nint StructureNotifyMask = 1 << 17;
+    private const nint FocusChangeMask = 1 << 21;
+    private const nint Selected = KeyPressMask | KeyReleaseMask | EnterWindowMask | LeaveWindowMask | PointerMotionMask | ExposureMask | StructureNotifyMask | FocusChangeMask;
     private const nuint CardinalAtom = 6;
 
     private readonly nint display;
@@ -24,6 +34,9 @@ internal sealed unsafe partial class XExposures : IDisposable
 
     /// <summary>A reader of the window's exposures, or none where there is none to read; call once the window is open.</summary>
     public static XExposures? TryOpen() => Xlib.TryOpen(Open);
+
+    /// <summary>The connection, for <see cref="Xlib.WaitForEvent"/>.</summary>
+    public nint Display => display;
 
     /// <summary>Whether the server said since the last call that a part of the window is to be drawn again.</summary>
     public bool Exposed()
@@ -84,7 +97,7 @@ internal sealed unsafe partial class XExposures : IDisposable
 
         foreach (var window in windows)
         {
-            XSelectInput(display, window, ExposureMask);
+            XSelectInput(display, window, Selected);
         }
 
         Xlib.XFlush(display);

@@ -33,6 +33,9 @@ internal sealed unsafe partial class XInputButtons : IDisposable
     /// <summary>A reader of the X server's button events, or none where there is none to read.</summary>
     public static XInputButtons? TryOpen() => Xlib.TryOpen(Open);
 
+    /// <summary>The connection, for <see cref="Xlib.WaitForEvent"/>: a press or a release ends the frame loop's wait at rest.</summary>
+    public nint Display => display;
+
     /// <summary>Adds the button events the server sent since the last read, oldest first: X button number, and whether it went down.</summary>
     public void Read(List<(int Button, bool Down)> into)
     {

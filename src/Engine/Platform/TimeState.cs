@@ -31,6 +31,13 @@ internal sealed class TimeState
         }
     }
 
+    /// <summary>Lets <paramref name="unscaledSeconds"/> pass between two frames, with no frame of their own: the frame after them is as long as any.</summary>
+    public void Skip(double unscaledSeconds)
+    {
+        UnscaledSeconds += unscaledSeconds;
+        ScaledSeconds += unscaledSeconds * timeScale;
+    }
+
     public void BeginFrame(float unscaledDelta)
     {
         FrameCount++;

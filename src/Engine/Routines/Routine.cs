@@ -50,6 +50,27 @@ public sealed class Routine
 
     internal bool WaitsForEndOfFrame => wait == WaitKind.EndOfFrame;
 
+    /// <summary>
+    /// Real seconds until the routine's wait may be over, at time scale <paramref name="timeScale"/>: 0 when it waits for
+    /// a frame, the time left of a timed wait, infinity for a wait that is looked at once a frame (a condition, another
+    /// routine, a load) or ends never.
+    /// </summary>
+    internal double SecondsUntilReady(float timeScale)
+    {
+        if (!IsRunning)
+        {
+            return double.PositiveInfinity;
+        }
+
+        return wait switch
+        {
+            WaitKind.Frame or WaitKind.EndOfFrame => 0,
+            WaitKind.Seconds => timeScale > 0 ? Math.Max(0, (deadline - Tolerance - Time.PreciseTimeSinceStart) / timeScale) : double.PositiveInfinity,
+            WaitKind.SecondsRealtime => Math.Max(0, deadline - Tolerance - Time.PreciseUnscaledTimeSinceStart),
+            _ => double.PositiveInfinity,
+        };
+    }
+
     /// <summary>Resumes the routine if its wait is over; true when it ran.</summary>
     internal bool ResumeIfReady(bool endOfFrame)
     {

@@ -10,6 +10,18 @@ internal sealed class Routines
 
     public void MarkFinished() => needsCompaction = true;
 
+    /// <summary>Real seconds until the first routine may resume (see <see cref="Routine.SecondsUntilReady"/>); infinity when none waits for time or a frame.</summary>
+    public double SecondsUntilDue(float timeScale)
+    {
+        var due = double.PositiveInfinity;
+        foreach (var routine in running)
+        {
+            due = Math.Min(due, routine.SecondsUntilReady(timeScale));
+        }
+
+        return due;
+    }
+
     /// <summary>Resumes every routine whose wait is over (except end-of-frame waits).</summary>
     public void StepFrame() => Step(endOfFrame: false);
 
