@@ -34,7 +34,15 @@ internal sealed class XWindow
     /// <summary>Waits for the window named Gupai to be mapped.</summary>
     public static XWindow Find(TimeSpan timeout)
     {
+        var deadline = DateTime.UtcNow + timeout;
         var (code, output) = Tool(timeout, "xdotool", "search", "--sync", "--onlyvisible", "--name", "Gupai");
+
+        // xdotool gives up when a window it walks goes away meanwhile (another program's window closing): search again.
+        while (code != 0 && output.Contains("BadWindow", StringComparison.Ordinal) && DateTime.UtcNow < deadline)
+        {
+            (code, output) = Tool(deadline - DateTime.UtcNow, "xdotool", "search", "--sync", "--onlyvisible", "--name", "Gupai");
+        }
+
         if (code != 0 || output.Split('\n', StringSplitOptions.RemoveEmptyEntries) is not [.., var id])
         {
             throw new TimeoutException($"no Gupai window appeared within {timeout.TotalSeconds} s: {output}");
