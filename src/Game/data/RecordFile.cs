@@ -24,6 +24,7 @@ public static class RecordFile
     public static T Load<T>(string path, out bool parsed) where T : class, new()
     {
         parsed = false;
+        BackgroundSaveFiles.FlushAll();
         var text = FileUtils.loadTxtFile(path);
         if (text is null)
         {

@@ -21,6 +21,7 @@ public sealed class SaveDataWriter : IDisposable
 {
     private readonly RecordTextCache<GamePlayData> games = new(RecordCopies.Copy, RecordCopies.Same);
     private readonly RecordTextCache<DailyHistoricalData> days = new(RecordCopies.Copy, RecordCopies.Same);
+    private readonly ISaveFileSink files;
     private readonly JsonSerializerOptions options;
     private readonly ArrayBufferWriter<byte> buffer = new(1 << 16);
     private readonly Utf8JsonWriter writer;
@@ -28,8 +29,16 @@ public sealed class SaveDataWriter : IDisposable
     private HashSet<GamePlayData> historyWrittenSet = new(ReferenceEqualityComparer.Instance);
     private string? historyWrittenPath;
 
+    /// <summary>A writer that writes the files itself, on the calling thread.</summary>
     public SaveDataWriter()
+        : this(new DirectSaveFiles())
     {
+    }
+
+    /// <summary>A writer that hands the files' texts to <paramref name="files"/>.</summary>
+    public SaveDataWriter(ISaveFileSink files)
+    {
+        this.files = files;
         options = RecordJson.CreateOptions(games.Converter, days.Converter);
         writer = new Utf8JsonWriter(buffer);
     }
@@ -39,10 +48,11 @@ public sealed class SaveDataWriter : IDisposable
     /// none leaves that file alone.
     /// </summary>
     /// <exception cref="SaveFileException">A file could not be written; it keeps its previous content.</exception>
+    /// <remarks>A sink that writes later reports its failures through <see cref="WriteFailed"/>.</remarks>
     public void Save(PlayerInfoData profile, string? profilePath, PlayerWinHistoryData history, string? historyPath)
     {
         ArgumentNullException.ThrowIfNull(profile);
-        if (profilePath is not null && Write(profilePath, ProfileText(profile).Span))
+        if (profilePath is not null && files.Write(profilePath, ProfileText(profile).Span))
         {
             // The file carries the count of the writes before it.
             profile.version++;
@@ -55,7 +65,7 @@ public sealed class SaveDataWriter : IDisposable
 
         try
         {
-            Write(historyPath, HistoryText(history).Span);
+            files.Write(historyPath, HistoryText(history).Span);
         }
         catch
         {
@@ -66,15 +76,15 @@ public sealed class SaveDataWriter : IDisposable
         Written(history, historyPath);
     }
 
-    private static bool Write(string path, ReadOnlySpan<byte> json)
+    /// <summary>
+    /// A write handed to the sink failed: the file keeps an older text, so the next save writes the
+    /// won games again whatever changed.
+    /// </summary>
+    public void WriteFailed(string path)
     {
-        try
+        if (path == historyWrittenPath)
         {
-            return RecordFile.Save(path, json);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SaveFileException($"{path} could not be written: {e.Message}", e) { Path = path };
+            historyWrittenPath = null;
         }
     }
 

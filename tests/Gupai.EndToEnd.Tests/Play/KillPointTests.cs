@@ -38,9 +38,12 @@ public sealed class KillPointTests : IDisposable
         using (var game = new GameHost(new HostOptions { DataFolder = data.FullName }, isDebug: false))
         {
             ContinueTheSavedGame(game);
+
+            // The saves made so far are in the files before the kill can come.
+            ManagerBinder.DataMgr.Flush();
             using var kill = FileFaults.Install((at, target) =>
             {
-                if (at == step && Path.GetFileName(target) == file)
+                if (at == step && target == path)
                 {
                     // Up to the rename the file holds its old content, after it the new one.
                     left = File.ReadAllBytes(target);

@@ -33,6 +33,7 @@ public sealed class SaveRecordCheckTests : IDisposable
         host.Data.history().AddHistoryData(profile.gameDataList[0]);
         host.Data.history().AddHistoryData(Games.Make(20240228, won: true, moves: 5));
         host.Data.SaveData();
+        host.Data.Flush();
     }
 
     private static string ProfilePath => PathUtils.GameFilePath;
@@ -119,6 +120,7 @@ public sealed class SaveRecordCheckTests : IDisposable
 
         // What was read saves and reads back without a fault.
         data.SaveData();
+        data.Flush();
         var again = new DataManager();
         again.LoadData();
         Assert.Equal([keptAs], KeptFiles());
@@ -184,6 +186,7 @@ public sealed class SaveRecordCheckTests : IDisposable
         profile.newGameModelData!.operationList = null;
 
         host.Data.SaveData();
+        host.Data.Flush();
         var data = new DataManager();
         data.LoadData();
 
