@@ -64,6 +64,9 @@ public sealed class KillPointTests : IDisposable
                     }
 
                     game.Step();
+
+                    // The files are written beside the frames: each frame's save is written before the next frame.
+                    ManagerBinder.DataMgr.Flush();
                 }
                 catch (ProcessKilledException)
                 {
