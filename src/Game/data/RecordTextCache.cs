@@ -12,7 +12,6 @@ namespace Gupai.Game.Data;
 internal sealed class RecordTextCache<T> where T : class
 {
     private readonly Dictionary<T, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<T> changed = new(ReferenceEqualityComparer.Instance);
     private readonly Func<T, T> copy;
     private readonly Func<T, T, bool> same;
     private int save;
@@ -29,15 +28,8 @@ internal sealed class RecordTextCache<T> where T : class
 
     public bool Checking { get; set; }
 
-    /// <summary>Records whose text was made or changed since <see cref="ForgetChanges"/>.</summary>
-    public IReadOnlySet<T> Changed => changed;
-
-    public int Count => entries.Count;
-
     /// <summary>Starts a new save: later lookups mark the records they see as part of it.</summary>
     public void BeginSave() => save++;
-
-    public void ForgetChanges() => changed.Clear();
 
     /// <summary>Drops the text of every record not looked up since <see cref="BeginSave"/>.</summary>
     public void DropUnseen()
@@ -57,17 +49,11 @@ internal sealed class RecordTextCache<T> where T : class
         {
             entry = new Entry(RecordJson.ToUtf8(record), Checking ? copy(record) : null);
             entries.Add(record, entry);
-            changed.Add(record);
         }
         else if (Checking && entry.Save != save && (entry.Copy is null || !same(record, entry.Copy)))
         {
-            var text = RecordJson.ToUtf8(record);
+            entry.Text = RecordJson.ToUtf8(record);
             entry.Copy = copy(record);
-            if (!text.AsSpan().SequenceEqual(entry.Text))
-            {
-                entry.Text = text;
-                changed.Add(record);
-            }
         }
 
         entry.Save = save;

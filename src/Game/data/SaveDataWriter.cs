@@ -12,10 +12,10 @@ namespace Gupai.Game.Data;
 /// wrote there.
 /// </summary>
 /// <remarks>
-/// The profile's games and day records are compared with copies taken when their text was made.
-/// Won games are the profile's own records while they are still its daily games or its new game, and
-/// are compared as such; a won game the profile no longer holds is reached by nothing that plays
-/// (a replay works on a fresh record), so its text is reused as it is.
+/// The profile's games and day records are compared with copies taken when their text was made. A
+/// won game is a copy of the game taken at its win, which nothing changes after (playing on changes
+/// the profile's record, a replay works on a fresh one): the won games' text is made again only when
+/// the list itself changed, and the text of each won game is reused as it is.
 /// </remarks>
 public sealed class SaveDataWriter : IDisposable
 {
@@ -26,7 +26,6 @@ public sealed class SaveDataWriter : IDisposable
     private readonly ArrayBufferWriter<byte> buffer = new(1 << 16);
     private readonly Utf8JsonWriter writer;
     private GamePlayData[] historyWritten = [];
-    private HashSet<GamePlayData> historyWrittenSet = new(ReferenceEqualityComparer.Instance);
     private string? historyWrittenPath;
 
     /// <summary>A writer that writes the files itself, on the calling thread.</summary>
@@ -100,10 +99,7 @@ public sealed class SaveDataWriter : IDisposable
         return text;
     }
 
-    /// <summary>
-    /// Whether the won games' text may differ from what was last written to the path. Run after
-    /// <see cref="ProfileText"/> of the same save, which compares the games the profile still holds.
-    /// </summary>
+    /// <summary>Whether the won games' text may differ from what was last written to the path: their list changed.</summary>
     public bool HistoryChanged(PlayerWinHistoryData history, string path)
     {
         ArgumentNullException.ThrowIfNull(history);
@@ -116,14 +112,6 @@ public sealed class SaveDataWriter : IDisposable
         for (var i = 0; i < historyWritten.Length; i++)
         {
             if (!ReferenceEquals(list[i], historyWritten[i]))
-            {
-                return true;
-            }
-        }
-
-        foreach (var game in games.Changed)
-        {
-            if (historyWrittenSet.Contains(game))
             {
                 return true;
             }
@@ -144,9 +132,7 @@ public sealed class SaveDataWriter : IDisposable
     private void Written(PlayerWinHistoryData history, string path)
     {
         historyWritten = [.. history.winHistoricalList ?? []];
-        historyWrittenSet = new HashSet<GamePlayData>(historyWritten, ReferenceEqualityComparer.Instance);
         historyWrittenPath = path;
-        games.ForgetChanges();
     }
 
     public void Dispose() => writer.Dispose();
