@@ -112,7 +112,9 @@ public class SaveBench
     public int Serialise()
     {
         profile.newGameModelData!.time++;
-        var length = writer.ProfileText(profile).Length;
+        var text = writer.ProfileText(profile);
+        var length = text.Length;
+        text.Release();
         return writer.HistoryChanged(history, folder + "/parts-history.txt") ? -length : length;
     }
 

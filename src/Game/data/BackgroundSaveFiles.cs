@@ -1,12 +1,12 @@
-using System.Buffers;
 using Gupai.Engine;
 
 namespace Gupai.Game.Data;
 
 /// <summary>
 /// Writes the save files apart from the frame, so that a save costs the main thread only the making
-/// of its text. The files are written one at a time, in the order their texts were handed over,
-/// each replaced atomically (<see cref="RecordFile.Save"/>); a text handed over while an older one
+/// of its text (<see cref="SaveText"/>, which the writer puts together). The files are written one at
+/// a time, in the order their texts were handed over,
+/// each replaced atomically (<see cref="RecordFile.Save(string, SaveText)"/>); a text handed over while an older one
 /// of the same file still waits takes that one's place, so only the newest is written. What each
 /// write came to waits for the main thread in <see cref="TakeOutcomes"/>. <see cref="Flush"/> waits
 /// until every text handed over is written; so do the end of the process and every load of a
@@ -40,25 +40,27 @@ public sealed class BackgroundSaveFiles : ISaveFileSink, IDisposable
 
     /// <summary>Hands the text over to the writer, which writes it soon after.</summary>
     /// <returns>Whether the text counts as a write of the file: it is not "{}".</returns>
-    public bool Write(string path, ReadOnlySpan<byte> json)
+    public bool Write(string path, SaveText text)
     {
         ArgumentNullException.ThrowIfNull(path);
-        var bytes = ArrayPool<byte>.Shared.Rent(json.Length);
-        json.CopyTo(bytes);
-        var job = new Job(path, bytes, json.Length);
+        ArgumentNullException.ThrowIfNull(text);
+
+        // Asked before the text is handed over: from then on the writer may release it at any time.
+        var counts = !text.IsEmptyRecord;
+        var job = new Job(path, text);
         lock (gate)
         {
-            ObjectDisposedException.ThrowIf(disposed, this);
-            if (killed)
+            if (disposed || killed)
             {
-                Return(job);
+                text.Release();
+                ObjectDisposedException.ThrowIf(disposed, this);
                 return false;
             }
 
             var older = waiting.FindIndex(j => j.Path == path);
             if (older >= 0)
             {
-                Return(waiting[older]);
+                waiting[older].Text.Release();
                 waiting[older] = job;
             }
             else
@@ -74,7 +76,7 @@ public sealed class BackgroundSaveFiles : ISaveFileSink, IDisposable
             }
         }
 
-        return !json.SequenceEqual("{}"u8);
+        return counts;
     }
 
     /// <summary>Waits until every text handed over so far is written (or has failed).</summary>
@@ -157,7 +159,7 @@ public sealed class BackgroundSaveFiles : ISaveFileSink, IDisposable
                 if (outcome is null)
                 {
                     killed = true;
-                    waiting.ForEach(Return);
+                    waiting.ForEach(j => j.Text.Release());
                     waiting.Clear();
                 }
                 else
@@ -173,7 +175,7 @@ public sealed class BackgroundSaveFiles : ISaveFileSink, IDisposable
     {
         try
         {
-            RecordFile.Save(job.Path, job.Bytes.AsSpan(0, job.Length));
+            RecordFile.Save(job.Path, job.Text);
             return new SaveOutcome(job.Path, null);
         }
         catch (ProcessKilledException)
@@ -187,13 +189,11 @@ public sealed class BackgroundSaveFiles : ISaveFileSink, IDisposable
         }
         finally
         {
-            Return(job);
+            job.Text.Release();
         }
     }
 
-    private static void Return(Job job) => ArrayPool<byte>.Shared.Return(job.Bytes);
-
-    private readonly record struct Job(string Path, byte[] Bytes, int Length);
+    private readonly record struct Job(string Path, SaveText Text);
 }
 
 /// <summary>What the write of a save file came to: an error of none when it went through.</summary>

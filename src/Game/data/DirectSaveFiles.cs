@@ -5,15 +5,20 @@ public sealed class DirectSaveFiles : ISaveFileSink
 {
     /// <inheritdoc/>
     /// <exception cref="SaveFileException">The file could not be written; it keeps its previous content.</exception>
-    public bool Write(string path, ReadOnlySpan<byte> json)
+    public bool Write(string path, SaveText text)
     {
+        ArgumentNullException.ThrowIfNull(text);
         try
         {
-            return RecordFile.Save(path, json);
+            return RecordFile.Save(path, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new SaveFileException($"{path} could not be written: {e.Message}", e) { Path = path };
+        }
+        finally
+        {
+            text.Release();
         }
     }
 }

@@ -5,8 +5,8 @@ public interface ISaveFileSink
 {
     /// <summary>
     /// Replaces the file's content with the record's JSON text, atomically; a text of "{}" writes
-    /// nothing. The bytes are the sink's to copy: they are valid only during the call.
+    /// nothing. The text is the sink's from the call on, whatever comes of it: the sink releases it.
     /// </summary>
     /// <returns>Whether the text counts as a write of the file.</returns>
-    bool Write(string path, ReadOnlySpan<byte> json);
+    bool Write(string path, SaveText text);
 }

@@ -19,8 +19,9 @@ namespace Gupai.Game.Data;
 /// </remarks>
 public sealed class SaveDataWriter : IDisposable
 {
-    private readonly RecordTextCache<GamePlayData> games = new(RecordCopies.Copy, RecordCopies.Same);
-    private readonly RecordTextCache<DailyHistoricalData> days = new(RecordCopies.Copy, RecordCopies.Same);
+    private readonly TextInserts inserts = new();
+    private readonly RecordTextCache<GamePlayData> games;
+    private readonly RecordTextCache<DailyHistoricalData> days;
     private readonly ISaveFileSink files;
     private readonly JsonSerializerOptions options;
     private readonly ArrayBufferWriter<byte> buffer = new(1 << 16);
@@ -38,6 +39,8 @@ public sealed class SaveDataWriter : IDisposable
     public SaveDataWriter(ISaveFileSink files)
     {
         this.files = files;
+        games = new(RecordCopies.Copy, RecordCopies.Same, inserts);
+        days = new(RecordCopies.Copy, RecordCopies.Same, inserts);
         options = RecordJson.CreateOptions(games.Converter, days.Converter);
         writer = new Utf8JsonWriter(buffer);
     }
@@ -51,7 +54,7 @@ public sealed class SaveDataWriter : IDisposable
     public void Save(PlayerInfoData profile, string? profilePath, PlayerWinHistoryData history, string? historyPath)
     {
         ArgumentNullException.ThrowIfNull(profile);
-        if (profilePath is not null && files.Write(profilePath, ProfileText(profile).Span))
+        if (profilePath is not null && files.Write(profilePath, ProfileText(profile)))
         {
             // The file carries the count of the writes before it.
             profile.version++;
@@ -64,7 +67,7 @@ public sealed class SaveDataWriter : IDisposable
 
         try
         {
-            files.Write(historyPath, HistoryText(history).Span);
+            files.Write(historyPath, HistoryText(history));
         }
         catch
         {
@@ -87,8 +90,8 @@ public sealed class SaveDataWriter : IDisposable
         }
     }
 
-    /// <summary>The profile's JSON text; valid until the next text is made.</summary>
-    public ReadOnlyMemory<byte> ProfileText(PlayerInfoData profile)
+    /// <summary>The profile's JSON text, the caller's to release.</summary>
+    public SaveText ProfileText(PlayerInfoData profile)
     {
         games.BeginSave();
         days.BeginSave();
@@ -120,8 +123,8 @@ public sealed class SaveDataWriter : IDisposable
         return false;
     }
 
-    /// <summary>The won games' JSON text; valid until the next text is made.</summary>
-    public ReadOnlyMemory<byte> HistoryText(PlayerWinHistoryData history)
+    /// <summary>The won games' JSON text, the caller's to release.</summary>
+    public SaveText HistoryText(PlayerWinHistoryData history)
     {
         games.Checking = false;
         var text = Serialize(history);
@@ -137,12 +140,13 @@ public sealed class SaveDataWriter : IDisposable
 
     public void Dispose() => writer.Dispose();
 
-    private ReadOnlyMemory<byte> Serialize<T>(T record)
+    private SaveText Serialize<T>(T record)
     {
         buffer.ResetWrittenCount();
         writer.Reset(buffer);
+        inserts.Begin();
         JsonSerializer.Serialize(writer, record, options);
         writer.Flush();
-        return buffer.WrittenMemory;
+        return inserts.Take(buffer.WrittenSpan);
     }
 }

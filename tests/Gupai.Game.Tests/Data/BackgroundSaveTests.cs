@@ -1,6 +1,7 @@
 using System.Text;
 using Gupai.Engine;
 using Gupai.Game.Data;
+using Gupai.Game.Gameplay;
 using Gupai.Game.Tests.Framework;
 
 namespace Gupai.Game.Tests.Data;
@@ -98,6 +99,45 @@ public sealed class BackgroundSaveTests : IDisposable
     }
 
     [Fact]
+    public void TheWriterWritesTheRecordsAsTheyWereAtTheSaveWhileTheyChange()
+    {
+        using var host = new TestHost();
+        host.Data.LoadData();
+        var profile = host.Data.info();
+        var daily = Games.Make(20240301, E_GameMode.Daily, moves: 3);
+        profile.SetGameData(daily);
+        profile.newGameModelData = Games.Make(20240305, moves: 2);
+        host.Data.SaveData();
+        host.Data.Flush();
+        daily.time = 40;
+        var atTheSave = Encoding.UTF8.GetString(RecordJson.ToUtf8(profile));
+        using var writing = new ManualResetEventSlim();
+        using var changed = new ManualResetEventSlim();
+        using (FileFaults.Install((step, path) =>
+        {
+            if (step == FileStep.WriteTemporary && path.StartsWith(host.DataFolder, StringComparison.Ordinal) && Path.GetFileName(path) == "gamefile.txt")
+            {
+                writing.Set();
+                changed.Wait();
+            }
+        }))
+        {
+            host.Data.SaveData();
+            writing.Wait();
+
+            // While the writer puts the file together, the game goes on changing the records in place.
+            daily.time = 41;
+            daily.cards![0] = daily.cards[1];
+            daily.operationList!.Clear();
+            profile.newGameModelData.time++;
+            changed.Set();
+            host.Data.Flush();
+        }
+
+        Assert.Equal(atTheSave, File.ReadAllText(PathUtils.GameFilePath));
+    }
+
+    [Fact]
     public void TheEndOfTheRunWritesWhatWasHandedOver()
     {
         using var held = new ManualResetEventSlim();
@@ -145,5 +185,5 @@ public sealed class BackgroundSaveTests : IDisposable
         Assert.Single(PlayerWinHistoryData.LoadInfoByLocal(PathUtils.historyFilePath).winHistoricalList);
     }
 
-    private static byte[] Text(string json) => Encoding.UTF8.GetBytes(json);
+    private static SaveText Text(string json) => new(Encoding.UTF8.GetBytes(json));
 }
