@@ -5,9 +5,9 @@ namespace Gupai.Game.Data;
 /// <summary>
 /// Writes the save files apart from the frame, so that a save costs the main thread only the making
 /// of its text (<see cref="SaveText"/>, which the writer puts together). The files are written one at
-/// a time, in the order their texts were handed over,
-/// each replaced atomically (<see cref="RecordFile.Save(string, SaveText)"/>); a text handed over while an older one
-/// of the same file still waits takes that one's place, so only the newest is written. What each
+/// a time, in the order their texts were handed over, each replaced atomically
+/// (<see cref="RecordFile.Save(string, SaveText)"/>); a text handed over while an older one of the
+/// same file still waits takes that one's place, so only the newest is written. What each
 /// write came to waits for the main thread in <see cref="TakeOutcomes"/>. <see cref="Flush"/> waits
 /// until every text handed over is written; so do the end of the process and every load of a
 /// record file in it (<see cref="FlushAll"/>), so that a reader always finds the newest save.
