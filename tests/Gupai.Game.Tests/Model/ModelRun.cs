@@ -227,6 +227,7 @@ public sealed class ModelRun : IDisposable
     /// <summary>Both save files parse, write back byte for byte, and hold won games as they were won; nothing was set aside.</summary>
     private void CheckFiles(List<string> problems)
     {
+        BackgroundSaveFiles.FlushAll();
         if (UnreadableSaveFiles.Files.Count > 0)
         {
             problems.Add("a save file was set aside as unreadable: " + UnreadableSaveFiles.Files[0]);
