@@ -12,7 +12,9 @@ namespace Gupai.Bench.Data;
 /// game in play, then both files are saved, flushed to the disk. The profile holds three years of
 /// daily play (1,100 daily games and day records); the won games are 10 or 10,000. The parts of the
 /// save are measured apart: making the text, writing the profile without and with the flush. The
-/// baseline makes and writes the whole text of both files on every save.
+/// baseline makes and writes the whole text of both files on every save. The game's save writes the
+/// files on a thread of its own; the same save with the files written on the calling thread shows
+/// what the frame paid before.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -26,6 +28,7 @@ public class SaveBench
     private PlayerInfoData profile = null!;
     private PlayerWinHistoryData history = null!;
     private SaveDataWriter writer = null!;
+    private SaveDataWriter onTheFrame = null!;
     private byte[] profileText = [];
 
     [Params(10, 10_000)]
@@ -71,18 +74,24 @@ public class SaveBench
         writer = new SaveDataWriter();
         writer.Save(profile, folder + "/parts-profile.txt", history, folder + "/parts-history.txt");
         profileText = RecordJson.ToUtf8(profile);
+        onTheFrame = new SaveDataWriter();
+        onTheFrame.Save(profile, folder + "/frame-profile.txt", history, folder + "/frame-history.txt");
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
         writer.Dispose();
+        onTheFrame.Dispose();
         data.Dispose();
         host.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 
-    /// <summary>The save as the game makes it.</summary>
+    /// <summary>
+    /// The save as the game makes it, as far as the main thread waits for it: the texts are made and
+    /// handed to the writer, which writes them on a thread of its own.
+    /// </summary>
     [Benchmark]
     public void SaveData()
     {
@@ -90,12 +99,22 @@ public class SaveBench
         data.SaveData();
     }
 
+    /// <summary>The same save with the files written on the calling thread, as the frame once waited for it.</summary>
+    [Benchmark]
+    public void SaveDataOnTheFrame()
+    {
+        profile.newGameModelData!.time++;
+        onTheFrame.Save(profile, folder + "/frame-profile.txt", history, folder + "/frame-history.txt");
+    }
+
     /// <summary>Part: making the text of both files (the won games' only when changed).</summary>
     [Benchmark]
     public int Serialise()
     {
         profile.newGameModelData!.time++;
-        var length = writer.ProfileText(profile).Length;
+        var text = writer.ProfileText(profile);
+        var length = text.Length;
+        text.Release();
         return writer.HistoryChanged(history, folder + "/parts-history.txt") ? -length : length;
     }
 

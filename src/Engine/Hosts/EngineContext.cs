@@ -108,8 +108,10 @@ public sealed class EngineContext
     }
 
     /// <summary>
-    /// A host's last act: writes the run's unsaved preferences, saying rather than throwing what
-    /// fails (the end of a run ends cleanly), and stops being the current context of the calling flow.
+    /// A host's last act: writes the run's unsaved preferences, ends the run's single instances that
+    /// hold something to end (what they still have to write, they write), saying rather than
+    /// throwing what fails (the end of a run ends cleanly), and stops being the current context of
+    /// the calling flow.
     /// </summary>
     internal void End()
     {
@@ -122,6 +124,18 @@ public sealed class EngineContext
             catch (Exception e)
             {
                 Console.Error.WriteLine(e);
+            }
+
+            foreach (var instance in Instances.OfType<IDisposable>())
+            {
+                try
+                {
+                    instance.Dispose();
+                }
+                catch (Exception e)
+                {
+                    Console.Error.WriteLine(e);
+                }
             }
         }
 

@@ -3,12 +3,15 @@ namespace Gupai.Game.Data;
 /// <summary>The player data kept between runs: the profile and the won games in their save files, and the example games.</summary>
 public sealed class DataManager : IDataManager, IDisposable
 {
-    private readonly SaveDataWriter writer = new();
+    private readonly BackgroundSaveFiles files = new();
+    private readonly SaveDataWriter writer;
     private readonly HashSet<string> unreadable = [];
     private PlayerInfoData? localPlayerInfo;
     private PlayerInfoData? playerInfo;
     private PlayerWinHistoryData? localWinData;
     private GuideHistroyData? localGuideHistoryData;
+
+    public DataManager() => writer = new SaveDataWriter(files);
 
     public PlayerInfoData info() => playerInfo ?? throw NotLoaded();
 
@@ -29,6 +32,7 @@ public sealed class DataManager : IDataManager, IDisposable
     /// </summary>
     public void LoadLocalData()
     {
+        Flush();
         unreadable.Clear();
         localPlayerInfo = ReadOrFresh(PathUtils.GameFilePath, PlayerInfoData.LoadInfoByLocal);
         localWinData = ReadOrFresh(PathUtils.historyFilePath, PlayerWinHistoryData.LoadInfoByLocal);
@@ -40,28 +44,54 @@ public sealed class DataManager : IDataManager, IDisposable
     }
 
     /// <summary>
-    /// Writes the profile, then the won games. A file that cannot be written keeps its last good
-    /// content; the player is told once that progress cannot be saved, and the next save tries again.
+    /// Makes the text of the profile, then of the won games, and hands them to the writer, which
+    /// writes them apart from the frame. A file that cannot be written keeps its last good content;
+    /// the player is told once that progress cannot be saved (at the next save or
+    /// <see cref="Flush"/> after the failure), and the next save tries again.
     /// </summary>
     public void SaveData()
     {
-        try
-        {
-            writer.Save(info(), Writable(PathUtils.GameFilePath), history(), Writable(PathUtils.historyFilePath));
-        }
-        catch (SaveFileException e)
-        {
-            StorageNotices.SaveFailed(e.Path, e.InnerException ?? e);
-            return;
-        }
+        writer.Save(info(), Writable(PathUtils.GameFilePath), history(), Writable(PathUtils.historyFilePath));
+        TellOutcomes();
+    }
 
-        StorageNotices.Saved();
+    /// <summary>Waits until every save made so far is in its file, then tells what failed.</summary>
+    public void Flush()
+    {
+        files.Flush();
+        TellOutcomes();
     }
 
     public void UnloadData() => playerInfo?.UploadGameFile();
 
-    /// <summary>Lets go of the save writer once the run is over.</summary>
-    public void Dispose() => writer.Dispose();
+    /// <summary>Writes what is still to be saved, then lets go of the save writer once the run is over.</summary>
+    public void Dispose()
+    {
+        Flush();
+        files.Dispose();
+        writer.Dispose();
+    }
+
+    /// <summary>Tells the player what the writes finished since the last look came to.</summary>
+    private void TellOutcomes()
+    {
+        var outcomes = files.TakeOutcomes();
+        var failed = false;
+        foreach (var outcome in outcomes)
+        {
+            if (outcome.Error is { } error)
+            {
+                failed = true;
+                writer.WriteFailed(outcome.Path);
+                StorageNotices.SaveFailed(outcome.Path, error);
+            }
+        }
+
+        if (!failed && outcomes.Count > 0)
+        {
+            StorageNotices.Saved();
+        }
+    }
 
     /// <summary>Makes the profile read from the file the profile in use.</summary>
     private void GameDataMatchVersion() => playerInfo = localPlayerInfo;

@@ -22,5 +22,8 @@ public interface IDataManager
     /// <summary>Writes the profile, then the won games; a file that cannot be written is told to the player, not thrown.</summary>
     void SaveData();
 
+    /// <summary>Waits until every save made so far is in its file.</summary>
+    void Flush();
+
     void UnloadData();
 }

@@ -7,7 +7,10 @@ public sealed class PlayerWinHistoryData
 {
     public List<GamePlayData> winHistoricalList = [];
 
-    /// <summary>Appends the game itself (no copy is made).</summary>
+    /// <summary>
+    /// Appends the game itself (no copy is made): the game adds a copy taken at the win, which nothing
+    /// changes after, so that the save writes the won games again only when the list changes.
+    /// </summary>
     public void AddHistoryData(GamePlayData gameData)
     {
         ArgumentNullException.ThrowIfNull(gameData);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Gupai.Engine;
@@ -24,6 +25,7 @@ public static class RecordFile
     public static T Load<T>(string path, out bool parsed) where T : class, new()
     {
         parsed = false;
+        BackgroundSaveFiles.FlushAll();
         var text = FileUtils.loadTxtFile(path);
         if (text is null)
         {
@@ -128,6 +130,22 @@ public static class RecordFile
 
         FileUtils.saveFile(json, path);
         return true;
+    }
+
+    /// <inheritdoc cref="Save(string, ReadOnlySpan{byte})"/>
+    public static bool Save(string path, SaveText text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var bytes = ArrayPool<byte>.Shared.Rent(text.Length);
+        try
+        {
+            text.CopyTo(bytes);
+            return Save(path, bytes.AsSpan(0, text.Length));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(bytes);
+        }
     }
 
 }

@@ -7,20 +7,30 @@ namespace Gupai.Game.Data;
 /// The JSON text of records of one kind, kept per record object so that a save can reuse the text
 /// of a record that did not change. A checked lookup compares the record with a copy taken when its
 /// text was made and makes the text again when they differ; a trusted lookup reuses the text as it
-/// is, for records that nothing changes any more. Main thread only.
+/// is, for records that nothing changes any more. A text, once made, is never changed: a record that
+/// changes gets a new one, so that a save text made before (<see cref="SaveText"/>) keeps the old one.
+/// Records are written as inserts of their text (<see cref="TextInserts"/>). A save meets the records
+/// in the order the one before met them but for what changed, so each is looked for first where the
+/// last save met it. Main thread only.
 /// </summary>
 internal sealed class RecordTextCache<T> where T : class
 {
     private readonly Dictionary<T, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<T> changed = new(ReferenceEqualityComparer.Instance);
     private readonly Func<T, T> copy;
     private readonly Func<T, T, bool> same;
+    private readonly TextInserts inserts;
+    private Met[] lastOrder = [];
+    private Met[] order = [];
+    private int lastCount;
+    private int count;
+    private int seen;
     private int save;
 
-    public RecordTextCache(Func<T, T> copy, Func<T, T, bool> same)
+    public RecordTextCache(Func<T, T> copy, Func<T, T, bool> same, TextInserts inserts)
     {
         this.copy = copy;
         this.same = same;
+        this.inserts = inserts;
         Converter = new TextConverter(this);
     }
 
@@ -29,19 +39,24 @@ internal sealed class RecordTextCache<T> where T : class
 
     public bool Checking { get; set; }
 
-    /// <summary>Records whose text was made or changed since <see cref="ForgetChanges"/>.</summary>
-    public IReadOnlySet<T> Changed => changed;
-
-    public int Count => entries.Count;
-
     /// <summary>Starts a new save: later lookups mark the records they see as part of it.</summary>
-    public void BeginSave() => save++;
-
-    public void ForgetChanges() => changed.Clear();
+    public void BeginSave()
+    {
+        save++;
+        (lastOrder, order) = (order, lastOrder);
+        lastCount = count;
+        count = 0;
+        seen = 0;
+    }
 
     /// <summary>Drops the text of every record not looked up since <see cref="BeginSave"/>.</summary>
     public void DropUnseen()
     {
+        if (seen == entries.Count)
+        {
+            return;
+        }
+
         foreach (var (record, entry) in entries)
         {
             if (entry.Save != save)
@@ -53,26 +68,39 @@ internal sealed class RecordTextCache<T> where T : class
 
     public byte[] TextOf(T record)
     {
-        if (!entries.TryGetValue(record, out var entry))
+        Entry? entry;
+        if (count < lastCount && ReferenceEquals(lastOrder[count].Record, record))
+        {
+            entry = lastOrder[count].Entry;
+        }
+        else if (!entries.TryGetValue(record, out entry))
         {
             entry = new Entry(RecordJson.ToUtf8(record), Checking ? copy(record) : null);
             entries.Add(record, entry);
-            changed.Add(record);
-        }
-        else if (Checking && entry.Save != save && (entry.Copy is null || !same(record, entry.Copy)))
-        {
-            var text = RecordJson.ToUtf8(record);
-            entry.Copy = copy(record);
-            if (!text.AsSpan().SequenceEqual(entry.Text))
-            {
-                entry.Text = text;
-                changed.Add(record);
-            }
         }
 
-        entry.Save = save;
+        if (Checking && entry.Save != save && (entry.Copy is null || !same(record, entry.Copy)))
+        {
+            entry.Text = RecordJson.ToUtf8(record);
+            entry.Copy = copy(record);
+        }
+
+        if (entry.Save != save)
+        {
+            entry.Save = save;
+            seen++;
+        }
+
+        if (count == order.Length)
+        {
+            Array.Resize(ref order, Math.Max(256, count * 2));
+        }
+
+        order[count++] = new Met(record, entry);
         return entry.Text;
     }
+
+    private readonly record struct Met(T Record, Entry Entry);
 
     private sealed class Entry(byte[] text, T? copy)
     {
@@ -87,6 +115,6 @@ internal sealed class RecordTextCache<T> where T : class
             throw new NotSupportedException("The record text cache only writes.");
 
         public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) =>
-            writer.WriteRawValue(cache.TextOf(value), skipInputValidation: true);
+            cache.inserts.Put(writer, cache.TextOf(value));
     }
 }

@@ -12,24 +12,35 @@ namespace Gupai.Game.Data;
 /// wrote there.
 /// </summary>
 /// <remarks>
-/// The profile's games and day records are compared with copies taken when their text was made.
-/// Won games are the profile's own records while they are still its daily games or its new game, and
-/// are compared as such; a won game the profile no longer holds is reached by nothing that plays
-/// (a replay works on a fresh record), so its text is reused as it is.
+/// The profile's games and day records are compared with copies taken when their text was made. A
+/// won game is a copy of the game taken at its win, which nothing changes after (playing on changes
+/// the profile's record, a replay works on a fresh one): the won games' text is made again only when
+/// the list itself changed, and the text of each won game is reused as it is.
 /// </remarks>
 public sealed class SaveDataWriter : IDisposable
 {
-    private readonly RecordTextCache<GamePlayData> games = new(RecordCopies.Copy, RecordCopies.Same);
-    private readonly RecordTextCache<DailyHistoricalData> days = new(RecordCopies.Copy, RecordCopies.Same);
+    private readonly TextInserts inserts = new();
+    private readonly RecordTextCache<GamePlayData> games;
+    private readonly RecordTextCache<DailyHistoricalData> days;
+    private readonly ISaveFileSink files;
     private readonly JsonSerializerOptions options;
     private readonly ArrayBufferWriter<byte> buffer = new(1 << 16);
     private readonly Utf8JsonWriter writer;
     private GamePlayData[] historyWritten = [];
-    private HashSet<GamePlayData> historyWrittenSet = new(ReferenceEqualityComparer.Instance);
     private string? historyWrittenPath;
 
+    /// <summary>A writer that writes the files itself, on the calling thread.</summary>
     public SaveDataWriter()
+        : this(new DirectSaveFiles())
     {
+    }
+
+    /// <summary>A writer that hands the files' texts to <paramref name="files"/>.</summary>
+    public SaveDataWriter(ISaveFileSink files)
+    {
+        this.files = files;
+        games = new(RecordCopies.Copy, RecordCopies.Same, inserts);
+        days = new(RecordCopies.Copy, RecordCopies.Same, inserts);
         options = RecordJson.CreateOptions(games.Converter, days.Converter);
         writer = new Utf8JsonWriter(buffer);
     }
@@ -39,10 +50,11 @@ public sealed class SaveDataWriter : IDisposable
     /// none leaves that file alone.
     /// </summary>
     /// <exception cref="SaveFileException">A file could not be written; it keeps its previous content.</exception>
+    /// <remarks>A sink that writes later reports its failures through <see cref="WriteFailed"/>.</remarks>
     public void Save(PlayerInfoData profile, string? profilePath, PlayerWinHistoryData history, string? historyPath)
     {
         ArgumentNullException.ThrowIfNull(profile);
-        if (profilePath is not null && Write(profilePath, ProfileText(profile).Span))
+        if (profilePath is not null && files.Write(profilePath, ProfileText(profile)))
         {
             // The file carries the count of the writes before it.
             profile.version++;
@@ -55,7 +67,7 @@ public sealed class SaveDataWriter : IDisposable
 
         try
         {
-            Write(historyPath, HistoryText(history).Span);
+            files.Write(historyPath, HistoryText(history));
         }
         catch
         {
@@ -66,20 +78,20 @@ public sealed class SaveDataWriter : IDisposable
         Written(history, historyPath);
     }
 
-    private static bool Write(string path, ReadOnlySpan<byte> json)
+    /// <summary>
+    /// A write handed to the sink failed: the file keeps an older text, so the next save writes the
+    /// won games again whatever changed.
+    /// </summary>
+    public void WriteFailed(string path)
     {
-        try
+        if (path == historyWrittenPath)
         {
-            return RecordFile.Save(path, json);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SaveFileException($"{path} could not be written: {e.Message}", e) { Path = path };
+            historyWrittenPath = null;
         }
     }
 
-    /// <summary>The profile's JSON text; valid until the next text is made.</summary>
-    public ReadOnlyMemory<byte> ProfileText(PlayerInfoData profile)
+    /// <summary>The profile's JSON text, the caller's to release.</summary>
+    public SaveText ProfileText(PlayerInfoData profile)
     {
         games.BeginSave();
         days.BeginSave();
@@ -90,10 +102,7 @@ public sealed class SaveDataWriter : IDisposable
         return text;
     }
 
-    /// <summary>
-    /// Whether the won games' text may differ from what was last written to the path. Run after
-    /// <see cref="ProfileText"/> of the same save, which compares the games the profile still holds.
-    /// </summary>
+    /// <summary>Whether the won games' text may differ from what was last written to the path: their list changed.</summary>
     public bool HistoryChanged(PlayerWinHistoryData history, string path)
     {
         ArgumentNullException.ThrowIfNull(history);
@@ -111,19 +120,11 @@ public sealed class SaveDataWriter : IDisposable
             }
         }
 
-        foreach (var game in games.Changed)
-        {
-            if (historyWrittenSet.Contains(game))
-            {
-                return true;
-            }
-        }
-
         return false;
     }
 
-    /// <summary>The won games' JSON text; valid until the next text is made.</summary>
-    public ReadOnlyMemory<byte> HistoryText(PlayerWinHistoryData history)
+    /// <summary>The won games' JSON text, the caller's to release.</summary>
+    public SaveText HistoryText(PlayerWinHistoryData history)
     {
         games.Checking = false;
         var text = Serialize(history);
@@ -134,19 +135,18 @@ public sealed class SaveDataWriter : IDisposable
     private void Written(PlayerWinHistoryData history, string path)
     {
         historyWritten = [.. history.winHistoricalList ?? []];
-        historyWrittenSet = new HashSet<GamePlayData>(historyWritten, ReferenceEqualityComparer.Instance);
         historyWrittenPath = path;
-        games.ForgetChanges();
     }
 
     public void Dispose() => writer.Dispose();
 
-    private ReadOnlyMemory<byte> Serialize<T>(T record)
+    private SaveText Serialize<T>(T record)
     {
         buffer.ResetWrittenCount();
         writer.Reset(buffer);
+        inserts.Begin();
         JsonSerializer.Serialize(writer, record, options);
         writer.Flush();
-        return buffer.WrittenMemory;
+        return inserts.Take(buffer.WrittenSpan);
     }
 }

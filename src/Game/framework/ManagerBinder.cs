@@ -32,21 +32,23 @@ public static class ManagerBinder
     }
 
     /// <summary>Ends the services of a run that is over; the next run fills the slots again.</summary>
-    internal static void EndRun()
-    {
-        var slots = Run;
-        (slots.dataMgr as IDisposable)?.Dispose();
-        slots.resourceMgr = null;
-        slots.dataMgr = null;
-    }
+    internal static void EndRun() => Run.Dispose();
 
     private static InvalidOperationException Empty(string slot) =>
         new($"ManagerBinder.{slot} is empty: ManagerBinder.Init() has not run yet.");
 
-    /// <summary>The two slots of one run, empty at first.</summary>
-    private sealed class Slots
+    /// <summary>The two slots of one run, empty at first; the host ends them with the run.</summary>
+    private sealed class Slots : IDisposable
     {
         public IResourceInterface? resourceMgr;
         public IDataManager? dataMgr;
+
+        /// <summary>Ends the data manager (its last saves are written) and empties both slots.</summary>
+        public void Dispose()
+        {
+            (dataMgr as IDisposable)?.Dispose();
+            resourceMgr = null;
+            dataMgr = null;
+        }
     }
 }

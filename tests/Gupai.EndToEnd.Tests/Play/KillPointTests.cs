@@ -38,9 +38,12 @@ public sealed class KillPointTests : IDisposable
         using (var game = new GameHost(new HostOptions { DataFolder = data.FullName }, isDebug: false))
         {
             ContinueTheSavedGame(game);
+
+            // The saves made so far are in the files before the kill can come.
+            ManagerBinder.DataMgr.Flush();
             using var kill = FileFaults.Install((at, target) =>
             {
-                if (at == step && Path.GetFileName(target) == file)
+                if (at == step && target == path)
                 {
                     // Up to the rename the file holds its old content, after it the new one.
                     left = File.ReadAllBytes(target);
@@ -61,6 +64,9 @@ public sealed class KillPointTests : IDisposable
                     }
 
                     game.Step();
+
+                    // The files are written beside the frames: each frame's save is written before the next frame.
+                    ManagerBinder.DataMgr.Flush();
                 }
                 catch (ProcessKilledException)
                 {

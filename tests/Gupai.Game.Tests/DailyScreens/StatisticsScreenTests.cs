@@ -124,6 +124,7 @@ public sealed class StatisticsScreenTests : IDisposable
         Assert.Empty(host.Profile.historicalDataList);
         Assert.Single(host.Profile.cupList);
         Assert.Equal(["0", "0", "0%", "00:00"], Figures());
+        ManagerBinder.DataMgr.Flush();
         Assert.DoesNotContain("historicalDataList\":[{", File.ReadAllText(Path.Combine(host.DataFolder, "gamefile.txt")).Replace(" ", string.Empty));
     }
 

@@ -36,10 +36,12 @@ public sealed class DataManagerTests : IDisposable
     {
         host.Data.LoadData();
         host.Data.SaveData();
+        host.Data.Flush();
         Assert.Equal(1u, host.Data.info().version);
         Assert.StartsWith("{\"version\":0,", File.ReadAllText(ProfilePath), StringComparison.Ordinal);
 
         host.Data.SaveData();
+        host.Data.Flush();
         Assert.StartsWith("{\"version\":1,", File.ReadAllText(ProfilePath), StringComparison.Ordinal);
 
         var reloaded = new DataManager();
@@ -74,6 +76,7 @@ public sealed class DataManagerTests : IDisposable
     {
         host.Data.LoadData();
         host.Data.SaveData();
+        host.Data.Flush();
         Assert.Contains("\"newGameModelData\":{\"id\":0,", File.ReadAllText(ProfilePath), StringComparison.Ordinal);
 
         var reloaded = new DataManager();
@@ -111,6 +114,7 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal(1, host.Data.info().Rank);
 
         host.Data.SaveData();
+        host.Data.Flush();
         Assert.Equal("{\"Rank\":4,\"gameDataList\":[{\"id\":", File.ReadAllText(kept.KeptAs));
     }
 

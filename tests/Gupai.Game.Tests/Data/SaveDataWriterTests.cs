@@ -21,7 +21,8 @@ public sealed class SaveDataWriterTests : IDisposable
             profile.historicalDataList.Add(new DailyHistoricalData { date = game.date });
             if (game.isWin)
             {
-                history.AddHistoryData(game);
+                // As the game does: the won games hold a copy taken at the win.
+                history.AddHistoryData(RecordCopies.Copy(game));
             }
         }
 
@@ -49,7 +50,8 @@ public sealed class SaveDataWriterTests : IDisposable
         ["a day's counter"] = (p, _) => p.historicalDataList[4].Num[1]++,
         ["a new day record"] = (p, _) => p.historicalDataList.Add(new DailyHistoricalData { date = 20240130 }),
         ["no new game"] = (p, _) => p.newGameModelData = null,
-        ["a won game appended"] = (p, h) => h.AddHistoryData(p.newGameModelData!),
+        ["a won game appended"] = (p, h) => h.AddHistoryData(RecordCopies.Copy(p.newGameModelData!)),
+        ["a won daily game played on"] = (p, _) => p.gameDataList[1].time++,
         ["a won game removed"] = (_, h) => h.winHistoricalList.RemoveAt(0),
         ["nothing"] = (_, _) => { },
     };
@@ -69,7 +71,7 @@ public sealed class SaveDataWriterTests : IDisposable
     {
         SaveAndCheck();
         var game = profile.gameDataList[1];
-        Assert.Contains(game, history.winHistoricalList);
+        Assert.True(game.isWin);
         foreach (var field in typeof(GamePlayData).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             field.SetValue(game, Changed(field.FieldType, field.GetValue(game)));
@@ -93,6 +95,9 @@ public sealed class SaveDataWriterTests : IDisposable
 
         profile.newGameModelData!.time++;
         profile.gameDataList[0].time++;
+
+        // A won daily game played on: its won game is the copy taken at the win.
+        profile.gameDataList[1].time++;
         SaveAndCheck();
 
         Assert.Equal(written, File.GetLastWriteTimeUtc(HistoryPath));
@@ -103,7 +108,7 @@ public sealed class SaveDataWriterTests : IDisposable
     {
         SaveAndCheck();
         var before = File.ReadAllBytes(HistoryPath);
-        history.AddHistoryData(profile.newGameModelData!);
+        history.AddHistoryData(RecordCopies.Copy(profile.newGameModelData!));
         Directory.CreateDirectory(HistoryPath + ".tmp");
 
         Assert.ThrowsAny<Exception>(() => writer.Save(profile, ProfilePath, history, HistoryPath));

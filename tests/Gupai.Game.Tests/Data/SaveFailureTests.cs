@@ -23,6 +23,7 @@ public sealed class SaveFailureTests
         host.Data.LoadData();
         host.Data.history().AddHistoryData(Games.Make(20240301, won: true));
         host.Data.SaveData();
+        host.Data.Flush();
         var path = Path.Combine(host.DataFolder, file);
         var good = File.ReadAllText(path);
         host.Data.info().Rank = 3;
@@ -48,6 +49,7 @@ public sealed class SaveFailureTests
             host.Data.SaveData();
         }
 
+        host.Data.Flush();
         var notice = Assert.Single(PlayerNotices.Pending);
         Assert.Equal((StorageNotices.Title, StorageNotices.SaveFailedContent), (notice.Title, notice.Content));
         Assert.Equal(PathUtils.GameFilePath.Replace("gamefile.txt", file, StringComparison.Ordinal), notice.Arguments[0]);
@@ -62,6 +64,7 @@ public sealed class SaveFailureTests
         }
 
         host.Data.SaveData();
+        host.Data.Flush();
         var reloaded = new DataManager();
         reloaded.LoadData();
         Assert.Equal(3, reloaded.info().Rank);
@@ -86,10 +89,14 @@ public sealed class SaveFailureTests
         using (FileFaults.Fail(FileStep.WriteTemporary, "gamefile.txt", fault))
         {
             menus.Host.RunFor(3);
+            ManagerBinder.DataMgr.Flush();
+            menus.Host.RunFor(0.5f);
             Assert.True(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.MsgBox), "the player was not told");
             Assert.Contains(reason is { } why ? MenusHost.Text(why) : "not a disk fault", MsgBoxControler.inst.data!.ContentText, StringComparison.Ordinal);
             MsgBoxControler.inst.HideMsgBox();
             menus.Host.RunFor(3);
+            ManagerBinder.DataMgr.Flush();
+            menus.Host.RunFor(0.5f);
             Assert.False(UIViewManager.inst.IsAlreadyShowed(E_UI_TYPE.MsgBox), "the notice came again");
         }
 
@@ -109,6 +116,7 @@ public sealed class SaveFailureTests
         host.Data.info().Rank = 3;
         host.Data.history().AddHistoryData(Games.Make(20240301, won: true));
         host.Data.SaveData();
+        host.Data.Flush();
         var path = Path.Combine(host.DataFolder, file);
         var before = File.ReadAllBytes(path);
 
@@ -122,6 +130,7 @@ public sealed class SaveFailureTests
         host.Data.info().Rank = 4;
         host.Data.history().AddHistoryData(Games.Make(20240302, won: true));
         host.Data.SaveData();
+        host.Data.Flush();
         Assert.Equal(before, File.ReadAllBytes(path));
     }
 }

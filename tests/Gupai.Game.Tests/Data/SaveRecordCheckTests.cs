@@ -30,9 +30,10 @@ public sealed class SaveRecordCheckTests : IDisposable
         profile.historicalDataList.Add(new DailyHistoricalData { date = 20240302, Num = [1, 0, 0, 0, 0] });
         profile.cupList.Add(new CupData { date = 20240200, quality = 2 });
         profile.newGameModelData = Games.Make(20240305, difficult: E_Difficult.Easy, moves: 4);
-        host.Data.history().AddHistoryData(profile.gameDataList[0]);
+        host.Data.history().AddHistoryData(RecordCopies.Copy(profile.gameDataList[0]));
         host.Data.history().AddHistoryData(Games.Make(20240228, won: true, moves: 5));
         host.Data.SaveData();
+        host.Data.Flush();
     }
 
     private static string ProfilePath => PathUtils.GameFilePath;
@@ -119,6 +120,7 @@ public sealed class SaveRecordCheckTests : IDisposable
 
         // What was read saves and reads back without a fault.
         data.SaveData();
+        data.Flush();
         var again = new DataManager();
         again.LoadData();
         Assert.Equal([keptAs], KeptFiles());
@@ -182,16 +184,18 @@ public sealed class SaveRecordCheckTests : IDisposable
         profile.gameDataList[1].operationList![1] = null!;
         profile.historicalDataList[0].Num = null!;
         profile.newGameModelData!.operationList = null;
+        var won = RecordCopies.Copy(profile.gameDataList[0]);
+        host.Data.history().AddHistoryData(won);
 
         host.Data.SaveData();
+        host.Data.Flush();
         var data = new DataManager();
         data.LoadData();
 
-        // The first won game is the first daily game itself.
         Assert.Empty(data.info().gameDataList);
         Assert.Single(data.info().historicalDataList);
         Assert.Null(data.info().newGameModelData);
-        Assert.Equal(20240228, Assert.Single(data.history().winHistoricalList).date);
+        Assert.Equal([20240301, 20240228], data.history().winHistoricalList.Select(game => game.date));
         Assert.Equal(2, PlayerNotices.Pending.Count);
     }
 

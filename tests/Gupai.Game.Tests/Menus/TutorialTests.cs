@@ -32,6 +32,7 @@ public sealed class TutorialTests : IDisposable
         Assert.False(MenusHost.Shown(UI.GuideView));
         Assert.True(MenusHost.Shown(UI.MenuView));
         Assert.True(MenusHost.Shown(UI.MainView));
+        ManagerBinder.DataMgr.Flush();
         Assert.Contains("\"isGuide\":true", File.ReadAllText(Path.Combine(host.DataFolder, "gamefile.txt")).Replace(" ", string.Empty, StringComparison.Ordinal));
 
         host.Restart();

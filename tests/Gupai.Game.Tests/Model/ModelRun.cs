@@ -227,6 +227,7 @@ public sealed class ModelRun : IDisposable
     /// <summary>Both save files parse, write back byte for byte, and hold won games as they were won; nothing was set aside.</summary>
     private void CheckFiles(List<string> problems)
     {
+        BackgroundSaveFiles.FlushAll();
         if (UnreadableSaveFiles.Files.Count > 0)
         {
             problems.Add("a save file was set aside as unreadable: " + UnreadableSaveFiles.Files[0]);
@@ -249,6 +250,7 @@ public sealed class ModelRun : IDisposable
     /// <summary>A new run holds exactly what the save files hold.</summary>
     private void CheckReadAsSaved(List<string> problems)
     {
+        BackgroundSaveFiles.FlushAll();
         if (File.Exists(game.ProfileFile) && File.ReadAllText(game.ProfileFile) != Json(ModelGame.Profile))
         {
             problems.Add("the new run's profile is not the one in the profile file");
@@ -290,9 +292,13 @@ public sealed class ModelRun : IDisposable
     private static string Json<T>(T record) => Encoding.UTF8.GetString(RecordJson.ToUtf8(record));
 
     /// <summary>The statistics of the profile file, as a new run would read them.</summary>
-    private Statistics SavedStatistics() => File.Exists(game.ProfileFile)
-        ? Statistics.Of(RecordJson.Parse<PlayerInfoData>(File.ReadAllText(game.ProfileFile)) ?? new PlayerInfoData())
-        : Statistics.Empty;
+    private Statistics SavedStatistics()
+    {
+        BackgroundSaveFiles.FlushAll();
+        return File.Exists(game.ProfileFile)
+            ? Statistics.Of(RecordJson.Parse<PlayerInfoData>(File.ReadAllText(game.ProfileFile)) ?? new PlayerInfoData())
+            : Statistics.Empty;
+    }
 
     /// <summary>What the model sees before and after an action.</summary>
     private sealed record Observation(GamePlayData? Game, bool Replaying, bool Won, int Errors, string ProfileJson, Statistics Statistics);

@@ -31,13 +31,13 @@ public sealed class PackagedGamesTests : IDisposable
         Assert.Equal(game.cards, saved.cards!);
         Assert.Equal(moves, saved.operationList!.Count);
 
-        var historyFile = File.ReadAllBytes(host.HistoryFile);
+        var historyFile = PlayHost.Saved(host.HistoryFile);
         events = new PlayEvents();
         host.Play.StartBackPlay(saved);
         host.Host.RunFor((moves * 6) + 1);
         Assert.Single(events.Take(), name => name == "win");
         Assert.Equal(saved.cards, host.Play.gameData!.cards!);
         Assert.Equal(moves, saved.operationList.Count);
-        Assert.Equal(historyFile, File.ReadAllBytes(host.HistoryFile));
+        Assert.Equal(historyFile, PlayHost.Saved(host.HistoryFile));
     }
 }

@@ -46,6 +46,13 @@ internal sealed class PlayHost : IDisposable
 
     public string HistoryFile => Path.Combine(DataFolder, "historyFile.txt");
 
+    /// <summary>The bytes of a save file once every save made so far has reached it.</summary>
+    public static byte[] Saved(string file)
+    {
+        ManagerBinder.DataMgr.Flush();
+        return File.ReadAllBytes(file);
+    }
+
     /// <summary>The title of the message box on show, or none.</summary>
     public string? BoxTitle => BoxOpen ? MsgBoxControler.inst.data?.Title : null;
 

@@ -30,8 +30,8 @@ public sealed class ReplayTests : IDisposable
     [Fact]
     public void AReplayPlaysTheMovesBackToTheSameBoardAndLeavesTheSavedRecordsAlone()
     {
-        var profileFile = File.ReadAllBytes(host.ProfileFile);
-        var historyFile = File.ReadAllBytes(host.HistoryFile);
+        var profileFile = PlayHost.Saved(host.ProfileFile);
+        var historyFile = PlayHost.Saved(host.HistoryFile);
         string[] beforeMoves = [.. won.operationList!.Select(Describe)];
         int[] beforeCards = [.. won.cards!];
 
@@ -60,8 +60,8 @@ public sealed class ReplayTests : IDisposable
         Assert.Single(host.History.winHistoricalList);
         Assert.Same(won, host.Profile.newGameModelData);
         Assert.Equal(1, host.Profile.historicalDataList[0].WinNum[0]);
-        Assert.Equal(profileFile, File.ReadAllBytes(host.ProfileFile));
-        Assert.Equal(historyFile, File.ReadAllBytes(host.HistoryFile));
+        Assert.Equal(profileFile, PlayHost.Saved(host.ProfileFile));
+        Assert.Equal(historyFile, PlayHost.Saved(host.HistoryFile));
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public sealed class ReplayTests : IDisposable
     [MemberData(nameof(PlayerActionNames))]
     public void WhatThePlayerDoesToTheBoardDuringAReplayIsIgnoredAndReachesNothingOfThePlayers(string action)
     {
-        var profileFile = File.ReadAllBytes(host.ProfileFile);
+        var profileFile = PlayHost.Saved(host.ProfileFile);
         var profile = RecordJson.ToUtf8(host.Profile);
         var history = RecordJson.ToUtf8(host.History);
 
@@ -131,7 +131,7 @@ public sealed class ReplayTests : IDisposable
         Assert.Null(host.BoxTitle);
         Assert.Equal(profile, RecordJson.ToUtf8(host.Profile));
         Assert.Equal(history, RecordJson.ToUtf8(host.History));
-        Assert.Equal(profileFile, File.ReadAllBytes(host.ProfileFile));
+        Assert.Equal(profileFile, PlayHost.Saved(host.ProfileFile));
     }
 
     private static string Describe(SwapCard move) =>

@@ -25,7 +25,7 @@ public sealed class WonHistoryTests : IDisposable
 
         Assert.True(daily.isCurrWin);
         var atTheWin = HistoryText();
-        var historyFile = File.ReadAllBytes(host.HistoryFile);
+        var historyFile = PlayHost.Saved(host.HistoryFile);
 
         MainViewControler.inst.StatrDailyChallenges();
         Assert.Same(daily, host.Play.gameData);
@@ -35,7 +35,7 @@ public sealed class WonHistoryTests : IDisposable
         Assert.False(host.Play.CheckWin(host.Play.cardsList));
 
         Assert.Equal(atTheWin, HistoryText());
-        Assert.Equal(historyFile, File.ReadAllBytes(host.HistoryFile));
+        Assert.Equal(historyFile, PlayHost.Saved(host.HistoryFile));
         Assert.True(Replays(host.History.winHistoricalList[0]));
 
         // Won again on the same record: the day's win stays counted and listed once.

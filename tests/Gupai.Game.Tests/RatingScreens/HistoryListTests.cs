@@ -80,7 +80,7 @@ public sealed class HistoryListTests : IDisposable
 
         var won = host.Play.gameData!;
         Assert.True(won.isCurrWin);
-        var historyFile = File.ReadAllBytes(host.HistoryFile);
+        var historyFile = PlayHost.Saved(host.HistoryFile);
         host.Play.HideGamePlayView();
 
         var rows = Rows(Open());
@@ -93,7 +93,7 @@ public sealed class HistoryListTests : IDisposable
         host.Host.RunFor(12f);
         Assert.Equal(won.cards, host.Play.gameData!.cards!);
         Assert.True(host.Play.gameData.isCurrWin);
-        Assert.Equal(historyFile, File.ReadAllBytes(host.HistoryFile));
+        Assert.Equal(historyFile, PlayHost.Saved(host.HistoryFile));
         Assert.Single(host.History.winHistoricalList);
 
         var example = ManagerBinder.DataMgr.guideHistoty().guideList[0];
