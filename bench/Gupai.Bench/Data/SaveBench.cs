@@ -30,6 +30,10 @@ public class SaveBench
     private SaveDataWriter writer = null!;
     private SaveDataWriter onTheFrame = null!;
     private byte[] profileText = [];
+    private byte[]? coldMemory;
+
+    /// <summary>More memory than the processor's caches hold, walked between cold saves.</summary>
+    private const int ColdBytes = 64 << 20;
 
     [Params(10, 10_000)]
     public int WonGames { get; set; }
@@ -97,6 +101,28 @@ public class SaveBench
     {
         profile.newGameModelData!.time++;
         data.SaveData();
+    }
+
+    /// <summary>
+    /// The same save as the game meets it once a second: the writer idle and the records no longer in the processor's
+    /// caches (the frames in between touched other memory), so that walking them costs what it does in play.
+    /// </summary>
+    [Benchmark]
+    public void SaveDataCold()
+    {
+        profile.newGameModelData!.time++;
+        data.SaveData();
+    }
+
+    [IterationSetup(Target = nameof(SaveDataCold))]
+    public void LetTheCachesGoCold()
+    {
+        data.Flush();
+        var other = coldMemory ??= new byte[ColdBytes];
+        for (var i = 0; i < other.Length; i += 64)
+        {
+            other[i]++;
+        }
     }
 
     /// <summary>The same save with the files written on the calling thread, as the frame once waited for it.</summary>
