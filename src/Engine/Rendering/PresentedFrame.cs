@@ -54,7 +54,9 @@ internal sealed class PresentedFrame(RaylibRenderer renderer) : IDisposable
             whole = true;
         }
 
-        whole = whole || mapping != shownMapping || renderer.PrepareTextures(list, mapping.Scale);
+        // Uploaded before the list is compared: a texture uploaded again shows differently wherever it is drawn.
+        var texturesChanged = renderer.PrepareTextures(list, mapping.Scale);
+        whole = whole || mapping != shownMapping || texturesChanged;
         regions.Clear();
         if (!whole)
         {

@@ -79,7 +79,8 @@ internal sealed class RaylibRenderer : IDisposable
     }
 
     /// <summary>
-    /// Uploads what the list's textures need before it is drawn (<see cref="RaylibTextureCache.Prepare"/>) and tells
+    /// Uploads what the list's textures need before it is drawn (<see cref="RaylibTextureCache.Prepare"/>; call it
+    /// before <see cref="Draw"/> or <see cref="DrawRegions"/> with a new list or scale) and tells
     /// whether a command of the list shows a texture whose copy on the GPU was out of date (its pixels changed), let go
     /// of, or uploaded again at another size: what the window shows of it may differ from what drawing it again would.
     /// </summary>
@@ -149,11 +150,10 @@ internal sealed class RaylibRenderer : IDisposable
         }
     }
 
-    private void Begin(DrawList list, in PixelMapping mapping)
+    private static void Begin(DrawList list, in PixelMapping mapping)
     {
         Rlgl.DisableBackfaceCulling();
         Magnification.Current.Observe(list, mapping.Scale);
-        textures.Prepare(list, mapping.Scale);
         Rlgl.PushMatrix();
         Rlgl.Translatef(mapping.Offset.X, mapping.Offset.Y, 0);
         Rlgl.Scalef(mapping.Scale, mapping.Scale, 1);
