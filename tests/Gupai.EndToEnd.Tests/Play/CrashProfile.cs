@@ -96,6 +96,21 @@ internal static class CrashProfile
     }
 
     /// <summary>
+    /// Takes the saved game's errors back to none, so that the random clicks of the next runs never reach the error limit
+    /// and end the game (the main screen then offers no game to continue): the kills are what is tested, not the rules.
+    /// </summary>
+    public static void KeepInPlay(string data)
+    {
+        var path = Path.Combine(data, "gamefile.txt");
+        var profile = SavedFiles.Profile(path);
+        if (profile.newGameModelData is { errNum: > 0 } game)
+        {
+            game.errNum = 0;
+            profile.SaveInfoToLocal(path);
+        }
+    }
+
+    /// <summary>
     /// A start over a copy of the folder finds the profile, <paramref name="wonGames"/> won games and the saved
     /// game, and sets nothing aside.
     /// </summary>

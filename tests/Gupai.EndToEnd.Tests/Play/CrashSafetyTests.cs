@@ -62,6 +62,7 @@ public sealed class CrashSafetyTests
                 }
 
                 CrashProfile.AssertLoads(data.FullName, $"run {run}");
+                CrashProfile.KeepInPlay(data.FullName);
             }
         }
         finally
